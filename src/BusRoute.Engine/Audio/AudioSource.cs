@@ -1,0 +1,56 @@
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Engine.Audio;
+
+/// <summary>Plays one clip at a time from the start; the clip can be read and replaced.</summary>
+public sealed class AudioSource : Component
+{
+    private double _startedAt = double.NaN;
+
+    public AudioClip? Clip { get; set; }
+
+    public bool Loop { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>Starts the clip from its beginning (again, if it was playing).</summary>
+    public void Play()
+    {
+        if (Clip is null || Object.Scene is null)
+        {
+            return;
+        }
+
+        _startedAt = World.Clock.RealTime;
+        World.Audio.Backend.Play(this);
+        World.Trace.Write("sound", ("source", Object.Name), ("clip", Clip.Name));
+    }
+
+    public void Stop()
+    {
+        if (double.IsNaN(_startedAt))
+        {
+            return;
+        }
+
+        _startedAt = double.NaN;
+        if (Object.Scene is not null)
+        {
+            World.Audio.Backend.Stop(this);
+        }
+    }
+
+    public bool IsPlaying =>
+        !double.IsNaN(_startedAt) && Clip is not null && Object.Scene is not null &&
+        (Loop || World.Clock.RealTime - _startedAt < Clip.Duration);
+
+    internal override void OnActiveChanged(bool active)
+    {
+        if (!active)
+        {
+            Stop();
+        }
+    }
+
+    internal override void OnDestroyed() => Stop();
+}

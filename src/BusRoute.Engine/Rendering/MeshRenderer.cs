@@ -1,0 +1,33 @@
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's world transform while the object is active and the renderer enabled.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshRenderer()
+    {
+    }
+
+    public MeshRenderer(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public Mesh? Mesh { get; set; }
+
+    public Material Material { get; set; } = new("Default");
+}
+
+/// <summary>The camera the scene is seen through: the first enabled one on an active object, highest priority first.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfViewDegrees { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.3f;
+
+    public float Far { get; set; } = 600f;
+
+    public int Priority { get; set; }
+}

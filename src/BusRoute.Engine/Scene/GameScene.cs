@@ -1,0 +1,200 @@
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scripts;
+
+namespace BusRoute.Engine.Scene;
+
+/// <summary>A loaded scene: its root objects, their scripts, and the scene-wide look (sky, fog).</summary>
+public sealed class GameScene
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<SceneScript> _scripts = [];
+    private readonly List<ILateFrame> _late = [];
+
+    internal GameScene(GameWorld world, int buildIndex, string name)
+    {
+        World = world;
+        BuildIndex = buildIndex;
+        Name = name;
+    }
+
+    public GameWorld World { get; }
+
+    /// <summary>-1 for the scene that holds objects surviving scene loads.</summary>
+    public int BuildIndex { get; }
+
+    public string Name { get; }
+
+    /// <summary>True once creation callbacks have run; objects added later are created as they become active.</summary>
+    public bool IsStarted { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Sky, fog and sun of this scene; set by content, read by the renderer.</summary>
+    public SceneLook Look { get; } = new();
+
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.Parent is not null)
+        {
+            throw new InvalidOperationException($"'{root.Name}' has a parent; add its root instead");
+        }
+
+        if (root.Scene is { } other && !ReferenceEquals(other, this))
+        {
+            other._roots.Remove(root);
+            other.ForgetSubtree(root);
+            root.DetachFromScene();
+        }
+
+        if (!_roots.Contains(root))
+        {
+            _roots.Add(root);
+        }
+
+        root.AttachToScene(this);
+        root.RefreshActive();
+        if (IsStarted)
+        {
+            CreateSubtree(root);
+        }
+
+        return root;
+    }
+
+    public SceneObject Add(string name, string tag = "Untagged") => Add(new SceneObject(name, tag));
+
+    public IEnumerable<SceneObject> AllObjects() => _roots.ToArray().SelectMany(r => r.SelfAndDescendants());
+
+    internal IEnumerable<SceneScript> Scripts => _scripts;
+
+    internal void Start()
+    {
+        IsStarted = true;
+        foreach (var root in _roots.ToArray())
+        {
+            CreateSubtree(root);
+        }
+    }
+
+    internal void RunFrame()
+    {
+        foreach (var script in _scripts.ToArray())
+        {
+            script.RunFrame();
+        }
+    }
+
+    internal void RunPhysicsStep()
+    {
+        foreach (var script in _scripts.ToArray())
+        {
+            script.RunPhysicsStep();
+        }
+    }
+
+    internal void RunLateFrame()
+    {
+        foreach (var late in _late.ToArray())
+        {
+            if (late is Component { IsLive: true })
+            {
+                late.LateFrame();
+            }
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        switch (component)
+        {
+            case SceneScript script when !_scripts.Contains(script):
+                _scripts.Add(script);
+                if (IsStarted && component.Object.ActiveInHierarchy)
+                {
+                    script.RunCreated();
+                }
+
+                break;
+        }
+
+        if (component is ILateFrame late && !_late.Contains(late))
+        {
+            _late.Add(late);
+        }
+
+        World.OnComponentAdded(component);
+    }
+
+    internal void OnObjectActivated(SceneObject obj)
+    {
+        if (IsStarted)
+        {
+            foreach (var script in obj.GetComponents<SceneScript>().ToArray())
+            {
+                script.RunCreated();
+            }
+        }
+    }
+
+    internal void OnObjectDestroyed(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        ForgetSubtree(obj);
+    }
+
+    /// <summary>Destroys everything; the scene is gone after this.</summary>
+    internal void Unload()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            root.Destroy();
+        }
+
+        _roots.Clear();
+        _scripts.Clear();
+        _late.Clear();
+    }
+
+    private void CreateSubtree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var script in obj.GetComponents<SceneScript>().ToArray())
+        {
+            script.RunCreated();
+        }
+
+        foreach (var child in obj.Children.ToArray())
+        {
+            CreateSubtree(child);
+        }
+    }
+
+    private void ForgetSubtree(SceneObject obj)
+    {
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is SceneScript s)
+                {
+                    _scripts.Remove(s);
+                }
+
+                if (c is ILateFrame l)
+                {
+                    _late.Remove(l);
+                }
+            }
+        }
+    }
+}
+
+/// <summary>Engine components that update after scripts and routines each frame (paths, animation, audio).</summary>
+public interface ILateFrame
+{
+    void LateFrame();
+}

@@ -1,0 +1,382 @@
+using System.Numerics;
+
+namespace BusRoute.Engine.Scene;
+
+/// <summary>
+/// A node of the scene graph: a name, a tag, an active switch, a transform relative to its parent,
+/// ordered children and components.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private SceneObject? _parent;
+    private bool _activeSelf = true;
+    private bool _lastActiveInHierarchy;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public SceneObject(string name, string tag = "Untagged")
+    {
+        Name = name;
+        Tag = tag;
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; }
+
+    /// <summary>The scene this object belongs to; null until it is added to one.</summary>
+    public GameScene? Scene { get; private set; }
+
+    public GameWorld World => Scene?.World ?? throw new InvalidOperationException($"'{Name}' is not in a loaded scene");
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Bumped whenever this object's or an ancestor's transform changes; renderers cache against it.</summary>
+    public int TransformVersion { get; private set; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (_parent?.ActiveInHierarchy ?? true);
+
+    public SceneObject GetChild(int index) => _children[index];
+
+    public SceneObject? FindChild(string name) => _children.FirstOrDefault(c => c.Name == name);
+
+    /// <summary>Depth-first search of this object's descendants by name.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            var found = child.FindDescendant(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in _children)
+        {
+            foreach (var d in child.SelfAndDescendants())
+            {
+                yield return d;
+            }
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        PropagateActive();
+    }
+
+    /// <summary>Adds a child at the end of the child list, keeping its local transform.</summary>
+    public SceneObject AddChild(SceneObject child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    public void SetParent(SceneObject? parent)
+    {
+        if (ReferenceEquals(parent, _parent))
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException($"'{Name}' cannot be parented under its own descendant");
+            }
+        }
+
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (parent?.Scene is { } scene)
+        {
+            AttachToScene(scene);
+        }
+
+        MarkTransformChanged();
+        PropagateActive();
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.Object is not null)
+        {
+            throw new InvalidOperationException("A component belongs to one object only");
+        }
+
+        component.Object = this;
+        _components.Add(component);
+        Scene?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class => _components.OfType<T>();
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        foreach (var o in SelfAndDescendants())
+        {
+            if (o.GetComponent<T>() is { } t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>() where T : class =>
+        SelfAndDescendants().SelectMany(o => o.GetComponents<T>());
+
+    /// <summary>Removes the object and its children from the scene; their components stop at once.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var child in _children.ToArray())
+        {
+            child.Destroy();
+        }
+
+        var wasActive = ActiveInHierarchy;
+        IsDestroyed = true;
+        if (wasActive)
+        {
+            foreach (var c in _components)
+            {
+                c.OnActiveChanged(false);
+            }
+        }
+
+        foreach (var c in _components)
+        {
+            c.OnDestroyed();
+        }
+
+        _parent?._children.Remove(this);
+        _parent = null;
+        Scene?.OnObjectDestroyed(this);
+    }
+
+    // ---- transform ----
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkTransformChanged();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkTransformChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkTransformChanged();
+        }
+    }
+
+    /// <summary>Local-to-world matrix (System.Numerics row-vector convention: v * M).</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                        Matrix4x4.CreateTranslation(_localPosition);
+            return _parent is null ? local : local * _parent.WorldMatrix;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.WorldMatrix);
+        set
+        {
+            if (_parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(_parent.WorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent is null ? _localRotation : Quaternion.Normalize(_localRotation * _parent.Rotation);
+        set => LocalRotation = _parent is null ? value : value * Quaternion.Inverse(_parent.Rotation);
+    }
+
+    /// <summary>The object's forward axis (+Z) in world space.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>The object's right-hand side in world space (forward × up; -X for an unturned object).</summary>
+    public Vector3 Right => Vector3.Cross(Forward, Up);
+
+    /// <summary>Rotates about the object's own axes by Euler angles in degrees (yaw about Y, pitch about X, roll about Z).</summary>
+    public void RotateLocal(Vector3 eulerDegrees)
+    {
+        var q = Quaternion.CreateFromYawPitchRoll(Deg(eulerDegrees.Y), Deg(eulerDegrees.X), Deg(eulerDegrees.Z));
+        LocalRotation = q * _localRotation;
+    }
+
+    /// <summary>Turns the object about a world-space axis through a world point.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), Deg(degrees));
+        Position = point + Vector3.Transform(Position - point, q);
+        Rotation = Rotation * q;
+    }
+
+    /// <summary>Turns the object so that its forward axis points at a world target.</summary>
+    public void LookAt(Vector3 target) => Rotation = LookRotation(target - Position);
+
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-10f)
+        {
+            return Quaternion.Identity;
+        }
+
+        var d = Vector3.Normalize(direction);
+        var yaw = MathF.Atan2(d.X, d.Z);
+        var pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+    }
+
+    private static float Deg(float degrees) => degrees * MathF.PI / 180f;
+
+    private void MarkTransformChanged()
+    {
+        TransformVersion++;
+        foreach (var child in _children)
+        {
+            child.MarkTransformChanged();
+        }
+    }
+
+    internal void AttachToScene(GameScene scene)
+    {
+        if (ReferenceEquals(Scene, scene))
+        {
+            return;
+        }
+
+        Scene = scene;
+        foreach (var c in _components)
+        {
+            scene.OnComponentAdded(c);
+        }
+
+        foreach (var child in _children)
+        {
+            child.AttachToScene(scene);
+        }
+    }
+
+    internal void DetachFromScene()
+    {
+        Scene = null;
+        foreach (var child in _children)
+        {
+            child.DetachFromScene();
+        }
+    }
+
+    private void PropagateActive()
+    {
+        var now = ActiveInHierarchy && !IsDestroyed;
+        if (now != _lastActiveInHierarchy)
+        {
+            _lastActiveInHierarchy = now;
+            foreach (var c in _components.ToArray())
+            {
+                c.OnActiveChanged(now);
+            }
+
+            if (now)
+            {
+                Scene?.OnObjectActivated(this);
+            }
+        }
+
+        foreach (var child in _children.ToArray())
+        {
+            child.PropagateActive();
+        }
+    }
+
+    /// <summary>Re-evaluates the cached hierarchy activity after the object joins a loaded scene.</summary>
+    internal void RefreshActive() => PropagateActive();
+
+    public override string ToString() => $"{Name} [{Tag}]";
+}

@@ -1,0 +1,44 @@
+namespace BusRoute.Engine.Timing;
+
+/// <summary>Game time (scaled, frozen at scale 0) and real time (unscaled), advanced once per frame.</summary>
+public sealed class GameClock
+{
+    /// <summary>Physics runs at a fixed 50 Hz of game time.</summary>
+    public const double FixedStep = 0.02;
+
+    private double _timeScale = 1;
+
+    public double TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = double.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite value of 0 or more");
+    }
+
+    /// <summary>Game seconds since start.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Unscaled seconds since start.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Game seconds of the current frame.</summary>
+    public double DeltaTime { get; private set; }
+
+    /// <summary>Real seconds of the current frame.</summary>
+    public double UnscaledDeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public void Advance(double realSeconds)
+    {
+        if (!double.IsFinite(realSeconds) || realSeconds < 0)
+        {
+            realSeconds = 0;
+        }
+
+        UnscaledDeltaTime = realSeconds;
+        DeltaTime = realSeconds * _timeScale;
+        RealTime += realSeconds;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,64 @@
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Engine.UI;
+
+/// <summary>Marks the root of a UI tree; canvases are drawn over the 3D view, in sort order.</summary>
+public sealed class UiCanvas : Component
+{
+    public int SortOrder { get; set; }
+}
+
+/// <summary>A filled rectangle, optionally showing a named sprite drawn by the renderer.</summary>
+public sealed class UiImage : Component
+{
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>A sprite name the renderer knows (icons such as "pause", "music"), or null for a plain fill.</summary>
+    public string? Sprite { get; set; }
+
+    public float CornerRadius { get; set; } = 8f;
+
+    public Rgba? Outline { get; set; }
+}
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>A line or block of text inside its rectangle.</summary>
+public sealed class UiText : Component
+{
+    public string Text { get; set; } = "";
+
+    public float FontSize { get; set; } = 24f;
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    public bool Shadow { get; set; } = true;
+}
+
+/// <summary>A pressable control: click listeners run when it is pressed while interactable.</summary>
+public sealed class UiButton : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    public CallbackList OnClick { get; } = new();
+
+    /// <summary>Pressing becomes the UI's current selection, then runs the listeners.</summary>
+    public void Press()
+    {
+        if (!Interactable || !IsLive)
+        {
+            return;
+        }
+
+        World.Ui.CurrentSelection = Object;
+        OnClick.Invoke();
+    }
+}
