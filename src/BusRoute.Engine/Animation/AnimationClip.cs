@@ -1,0 +1,45 @@
+using System.Numerics;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Engine.Animation;
+
+/// <summary>
+/// A property animation: a duration, a loop flag and a sample function given the normalized time
+/// (0 at the start, 1 at the end) that poses whatever the clip moves.
+/// </summary>
+public sealed class AnimationClip(string name, float seconds, Action<float> sample, bool loop = false)
+{
+    public string Name { get; } = name;
+
+    public float Duration { get; } = MathF.Max(seconds, 0f);
+
+    public bool Loop { get; } = loop;
+
+    public void Sample(float normalizedTime) => sample(normalizedTime);
+
+    /// <summary>The normalized time after some seconds of play: wrapped when looping, else held at 1.</summary>
+    public float NormalizedAt(double elapsed)
+    {
+        if (Duration <= 0f)
+        {
+            return 1f;
+        }
+
+        var t = elapsed / Duration;
+        return (float)(Loop ? t - Math.Floor(t) : Math.Min(t, 1.0));
+    }
+
+    public bool IsFinishedAt(double elapsed) => !Loop && elapsed >= Duration;
+
+    /// <summary>Slides and turns a target between two local poses, easing in and out (doors, a kneeling bus body).</summary>
+    public static AnimationClip Tween(SceneObject target, Vector3 fromLocalPos, Vector3 toLocalPos, Quaternion fromRot, Quaternion toRot,
+        float seconds, bool loop = false) =>
+        new($"{target.Name} tween", seconds, t =>
+        {
+            var eased = t * t * (3f - 2f * t);
+            target.LocalPosition = Vector3.Lerp(fromLocalPos, toLocalPos, eased);
+            target.LocalRotation = Quaternion.Slerp(fromRot, toRot, eased);
+        }, loop);
+
+    public override string ToString() => Name;
+}
