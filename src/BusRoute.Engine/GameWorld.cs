@@ -83,6 +83,9 @@ public sealed class GameWorld : IDisposable
     /// <summary>Set by game code that asks the screen to stay awake; the desktop host honours it.</summary>
     public bool KeepScreenOn { get; set; }
 
+    /// <summary>Set by game code (the driving bot when it is done) to ask the host to end the run.</summary>
+    public bool QuitRequested { get; set; }
+
     /// <summary>One frame: clock, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
     public void Step(double realSeconds)
     {
