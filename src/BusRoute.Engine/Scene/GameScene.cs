@@ -41,23 +41,15 @@ public sealed class GameScene
 
         if (root.Scene is { } other && !ReferenceEquals(other, this))
         {
-            other._roots.Remove(root);
-            other.ForgetSubtree(root);
+            other.RemoveRoot(root);
+            other.Forget(root);
             root.DetachFromScene();
         }
 
-        if (!_roots.Contains(root))
-        {
-            _roots.Add(root);
-        }
-
+        AddRoot(root);
         root.AttachToScene(this);
         root.RefreshActive();
-        if (IsStarted)
-        {
-            CreateSubtree(root);
-        }
-
+        CreateIfStarted(root);
         return root;
     }
 
@@ -103,18 +95,22 @@ public sealed class GameScene
         }
     }
 
+    /// <summary>A component added to an object of this scene; a script on an active object of a started scene is created at once.</summary>
     internal void OnComponentAdded(Component component)
     {
-        switch (component)
+        Register(component);
+        if (IsStarted && component is SceneScript script && component.Object.ActiveInHierarchy)
         {
-            case SceneScript script when !_scripts.Contains(script):
-                _scripts.Add(script);
-                if (IsStarted && component.Object.ActiveInHierarchy)
-                {
-                    script.RunCreated();
-                }
+            script.RunCreated();
+        }
+    }
 
-                break;
+    /// <summary>Joins the scene's frame work without running creation, so a whole subtree can attach before any script is created.</summary>
+    internal void Register(Component component)
+    {
+        if (component is SceneScript script && !_scripts.Contains(script))
+        {
+            _scripts.Add(script);
         }
 
         if (component is ILateFrame late && !_late.Contains(late))
@@ -123,6 +119,25 @@ public sealed class GameScene
         }
 
         World.OnComponentAdded(component);
+    }
+
+    internal void AddRoot(SceneObject root)
+    {
+        if (!_roots.Contains(root))
+        {
+            _roots.Add(root);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+
+    /// <summary>Creates the scripts of an active subtree that joined a scene already running.</summary>
+    internal void CreateIfStarted(SceneObject obj)
+    {
+        if (IsStarted)
+        {
+            CreateSubtree(obj);
+        }
     }
 
     internal void OnObjectActivated(SceneObject obj)
@@ -139,7 +154,7 @@ public sealed class GameScene
     internal void OnObjectDestroyed(SceneObject obj)
     {
         _roots.Remove(obj);
-        ForgetSubtree(obj);
+        Forget(obj);
     }
 
     /// <summary>Destroys everything; the scene is gone after this.</summary>
@@ -173,7 +188,8 @@ public sealed class GameScene
         }
     }
 
-    private void ForgetSubtree(SceneObject obj)
+    /// <summary>Drops a subtree's scripts and late updates from this scene's frame work.</summary>
+    internal void Forget(SceneObject obj)
     {
         foreach (var o in obj.SelfAndDescendants())
         {

@@ -118,16 +118,34 @@ public sealed class SceneObject
             }
         }
 
+        var oldScene = Scene;
+        if (_parent is null)
+        {
+            oldScene?.RemoveRoot(this);
+        }
+
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        if (parent?.Scene is { } scene)
+        var newScene = parent is null ? oldScene : parent.Scene;
+        if (!ReferenceEquals(oldScene, newScene))
         {
-            AttachToScene(scene);
+            oldScene?.Forget(this);
+            DetachFromScene();
+            if (newScene is not null)
+            {
+                AttachToScene(newScene);
+            }
+        }
+
+        if (parent is null)
+        {
+            newScene?.AddRoot(this);
         }
 
         MarkTransformChanged();
         PropagateActive();
+        newScene?.CreateIfStarted(this);
     }
 
     public T AddComponent<T>(T component) where T : Component
@@ -270,8 +288,9 @@ public sealed class SceneObject
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_localRotation * _parent.Rotation);
-        set => LocalRotation = _parent is null ? value : value * Quaternion.Inverse(_parent.Rotation);
+        // Quaternion products apply the right-hand factor first: the local turn, then the parent's.
+        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     /// <summary>The object's forward axis (+Z) in world space.</summary>
@@ -286,7 +305,7 @@ public sealed class SceneObject
     public void RotateLocal(Vector3 eulerDegrees)
     {
         var q = Quaternion.CreateFromYawPitchRoll(Deg(eulerDegrees.Y), Deg(eulerDegrees.X), Deg(eulerDegrees.Z));
-        LocalRotation = q * _localRotation;
+        LocalRotation = _localRotation * q;
     }
 
     /// <summary>Turns the object about a world-space axis through a world point.</summary>
@@ -294,7 +313,7 @@ public sealed class SceneObject
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), Deg(degrees));
         Position = point + Vector3.Transform(Position - point, q);
-        Rotation = Rotation * q;
+        Rotation = q * Rotation;
     }
 
     /// <summary>Turns the object so that its forward axis points at a world target.</summary>
@@ -334,7 +353,7 @@ public sealed class SceneObject
         Scene = scene;
         foreach (var c in _components)
         {
-            scene.OnComponentAdded(c);
+            scene.Register(c);
         }
 
         foreach (var child in _children)

@@ -16,6 +16,7 @@ public sealed class Routine
     private double _resumeAt;
     private bool _realTime;
     private bool _nextFrame;
+    private long _waitFrame = -1;
 
     internal Routine(IEnumerator body, object? owner)
     {
@@ -31,6 +32,12 @@ public sealed class Routine
 
     internal bool IsDue(GameClock clock)
     {
+        // Every wait lasts at least until a later frame, even one started before this frame's resume pass.
+        if (clock.FrameCount <= _waitFrame)
+        {
+            return false;
+        }
+
         if (_nextFrame)
         {
             return true;
@@ -44,6 +51,7 @@ public sealed class Routine
     internal void Step(GameClock clock)
     {
         _nextFrame = false;
+        _waitFrame = clock.FrameCount;
         while (!IsFinished)
         {
             var top = _stack.Peek();

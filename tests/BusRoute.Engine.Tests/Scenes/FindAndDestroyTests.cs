@@ -1,0 +1,104 @@
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Engine.Tests;
+
+public sealed class FindAndDestroyTests : IDisposable
+{
+    private readonly SceneHarness _game = new();
+    private readonly List<string> _journal = [];
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("Player", "bus")]
+    [InlineData("player", "toy")]
+    [InlineData("Play", null)]
+    [InlineData("Player ", null)]
+    public void FindWithTagMatchesExactlyAndCaseSensitively(string tag, string? expectedName)
+    {
+        _game.Load(scene =>
+        {
+            scene.Add("toy", "player");
+            scene.Add("bus", "Player");
+        });
+
+        Assert.Equal(expectedName, _game.World.FindWithTag(tag)?.Name);
+    }
+
+    [Fact]
+    public void FindWithTagSkipsInactiveObjectsAndChildrenOfInactiveParents()
+    {
+        _game.Load(scene =>
+        {
+            scene.Add("parked", "Traffic").SetActive(false);
+            var depot = scene.Add("depot");
+            depot.AddChild(new SceneObject("inDepot", "Traffic"));
+            depot.SetActive(false);
+            scene.Add("parent").AddChild(new SceneObject("driving", "Traffic"));
+        });
+
+        Assert.Equal("driving", _game.World.FindWithTag("Traffic")?.Name);
+    }
+
+    [Fact]
+    public void FindWithTagLooksInSurvivingObjectsToo()
+    {
+        _game.Load(scene => _game.World.Scenes.SurviveLoad(scene.Add("ads", "Ads")));
+
+        Assert.Equal("ads", _game.World.FindWithTag("Ads")?.Name);
+    }
+
+    [Fact]
+    public void FindObjectOfTypeSkipsInactiveObjects()
+    {
+        Probe active = null!;
+        _game.Load(scene =>
+        {
+            var hidden = scene.Add("hidden");
+            hidden.AddComponent(new Probe("hidden", _journal));
+            hidden.SetActive(false);
+            active = scene.Add("shown").AddComponent(new Probe("shown", _journal));
+        });
+
+        Assert.Same(active, _game.World.FindObjectOfType<Probe>());
+    }
+
+    [Fact]
+    public void DestroyRemovesTheObjectAndChildrenAndStopsTheirScripts()
+    {
+        SceneObject bus = null!;
+        Probe passenger = null!;
+        _game.Load(scene =>
+        {
+            bus = scene.Add("bus", "Player");
+            passenger = bus.AddChild(new SceneObject("passenger", "Passenger_1")).AddComponent(new Probe("passenger", _journal));
+        });
+        passenger.StartRoutine(passenger.Ticking());
+        _game.Frames(1);
+
+        bus.Destroy();
+        _game.Frames(2);
+
+        Assert.True(passenger.Object.IsDestroyed);
+        Assert.Null(_game.World.FindWithTag("Player"));
+        Assert.Null(_game.World.FindWithTag("Passenger_1"));
+        Assert.Equal(1, passenger.Frames);
+        Assert.Equal(2, _journal.Count(e => e == "passenger.tick"));
+    }
+
+    [Fact]
+    public void DestroyingAChildDetachesItFromItsParent()
+    {
+        SceneObject bus = null!;
+        _game.Load(scene =>
+        {
+            bus = scene.Add("bus");
+            bus.AddChild(new SceneObject("door"));
+            bus.AddChild(new SceneObject("seat"));
+        });
+
+        bus.GetChild(0).Destroy();
+
+        Assert.Equal(["seat"], bus.Children.Select(c => c.Name));
+    }
+}

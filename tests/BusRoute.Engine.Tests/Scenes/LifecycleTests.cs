@@ -1,0 +1,135 @@
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Engine.Tests;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly SceneHarness _game = new();
+    private readonly List<string> _journal = [];
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void EveryScriptIsCreatedBeforeAnyFirstFrameOfTheLoadedScene()
+    {
+        _game.Load(scene =>
+        {
+            var a = scene.Add("A");
+            a.AddComponent(new Probe("a", _journal));
+            a.AddChild(new SceneObject("B")).AddComponent(new Probe("b", _journal));
+            scene.Add("C").AddComponent(new Probe("c", _journal));
+        });
+
+        Assert.Equal(["a.created", "b.created", "c.created"], _journal);
+        _game.Frames(1);
+        Assert.Equal(["a.first", "a.frame", "b.first", "b.frame", "c.first", "c.frame"], _journal.Skip(3));
+    }
+
+    [Fact]
+    public void DisabledScriptIsCreatedButStartsOnlyOnceEnabled()
+    {
+        Probe probe = null!;
+        _game.Load(scene => probe = scene.Add("A").AddComponent(new Probe("a", _journal) { Enabled = false }));
+        _game.Frames(2);
+        Assert.Equal(["a.created"], _journal);
+
+        probe.Enabled = true;
+        _game.Frames(1);
+        probe.Enabled = false;
+        _game.Frames(1);
+        probe.Enabled = true;
+        _game.Frames(1);
+        Assert.Equal(["a.created", "a.first", "a.frame", "a.frame"], _journal);
+    }
+
+    [Fact]
+    public void ObjectSwitchedOnLaterIsCreatedThenAndRunsFromTheNextFrame()
+    {
+        SceneObject parent = null!;
+        _game.Load(scene =>
+        {
+            parent = scene.Add("Parent");
+            parent.SetActive(false);
+            parent.AddChild(new SceneObject("Child")).AddComponent(new Probe("child", _journal));
+        });
+        _game.Frames(2);
+        Assert.Empty(_journal);
+
+        parent.SetActive(true);
+        Assert.Equal(["child.created"], _journal);
+        _game.Frames(1);
+        Assert.Equal(["child.created", "child.first", "child.frame"], _journal);
+    }
+
+    [Fact]
+    public void ScriptAddedToActiveObjectOfStartedSceneIsCreatedAtOnce()
+    {
+        var obj = _game.Load(scene => scene.Add("A")).Roots[0];
+        obj.AddComponent(new Probe("late", _journal));
+        Assert.Equal(["late.created"], _journal);
+    }
+
+    [Fact]
+    public void SubtreeAddedToStartedSceneIsWholeInTheSceneWhenItsRootIsCreated()
+    {
+        var scene = _game.Load(_ => { });
+        var root = new SceneObject("Root");
+        var child = root.AddChild(new SceneObject("Child")).AddComponent(new Probe("child", _journal));
+        root.AddComponent(new Probe("root", _journal) { OnCreated = () => child.StartRoutine(child.Ticking()) });
+
+        scene.Add(root);
+
+        Assert.Equal(["root.created", "child.tick", "child.created"], _journal);
+    }
+
+    [Fact]
+    public void InactiveObjectGetsNoFrames()
+    {
+        SceneObject obj = null!;
+        _game.Load(scene => obj = scene.Add("A"));
+        var probe = obj.AddComponent(new Probe("a", _journal));
+        _game.Frames(1);
+        obj.SetActive(false);
+        _game.Frames(3);
+        Assert.Equal(1, probe.Frames);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchingAnObjectOffStopsItsRoutines(bool switchParent)
+    {
+        SceneObject parent = null!;
+        Probe probe = null!;
+        _game.Load(scene =>
+        {
+            parent = scene.Add("Parent");
+            probe = parent.AddChild(new SceneObject("Child")).AddComponent(new Probe("child", _journal));
+        });
+        probe.StartRoutine(probe.Ticking());
+        _game.Frames(2);
+        var ticks = _journal.Count(e => e == "child.tick");
+
+        (switchParent ? parent : probe.Object).SetActive(false);
+        _game.Frames(3);
+        (switchParent ? parent : probe.Object).SetActive(true);
+        _game.Frames(3);
+
+        Assert.Equal(3, ticks);
+        Assert.Equal(ticks, _journal.Count(e => e == "child.tick"));
+    }
+
+    [Fact]
+    public void RoutineOnInactiveObjectIsNotStartedAndIsLogged()
+    {
+        Probe probe = null!;
+        _game.Load(scene => probe = scene.Add("A").AddComponent(new Probe("a", _journal)));
+        probe.Object.SetActive(false);
+
+        var routine = probe.StartRoutine(probe.Ticking());
+
+        Assert.True(routine.IsFinished);
+        Assert.DoesNotContain("a.tick", _journal);
+        Assert.Contains(_game.World.Log.Lines, l => l.Contains("inactive"));
+    }
+}

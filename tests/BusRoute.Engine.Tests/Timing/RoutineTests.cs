@@ -1,0 +1,153 @@
+using System.Collections;
+using BusRoute.Engine.Timing;
+
+namespace BusRoute.Engine.Tests;
+
+public sealed class RoutineTests : IDisposable
+{
+    private readonly SceneHarness _game = new();
+    private readonly List<string> _journal = [];
+    private readonly Probe _probe;
+
+    public RoutineTests()
+    {
+        Probe probe = null!;
+        _game.Load(scene => probe = scene.Add("Runner").AddComponent(new Probe("runner", [])));
+        _probe = probe;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(false, 1.0, 0.9, false)]
+    [InlineData(false, 1.0, 1.0, true)]
+    [InlineData(false, 0.5, 1.5, false)]
+    [InlineData(false, 0.5, 2.0, true)]
+    [InlineData(false, 0.0, 30.0, false)]
+    [InlineData(true, 1.0, 1.0, true)]
+    [InlineData(true, 0.0, 0.9, false)]
+    [InlineData(true, 0.0, 1.0, true)]
+    [InlineData(true, 0.5, 1.0, true)]
+    public void OneSecondWaitResumesAfterItsOwnKindOfTime(bool realTime, double timeScale, double realSecondsPassed, bool resumed)
+    {
+        _game.World.Clock.TimeScale = timeScale;
+        _probe.StartRoutine(Steps(realTime ? Wait.Real(1) : Wait.Game(1)));
+
+        _game.Seconds(realSecondsPassed);
+
+        Assert.Equal(resumed ? ["before", "after"] : ["before"], _journal);
+    }
+
+    [Fact]
+    public void FirstStepRunsInsideTheStartCall()
+    {
+        var routine = _probe.StartRoutine(Steps(Wait.Game(1)));
+
+        Assert.Equal(["before"], _journal);
+        Assert.False(routine.IsFinished);
+    }
+
+    [Fact]
+    public void NestedIteratorRunsToItsEndBeforeTheOuterGoesOn()
+    {
+        _probe.StartRoutine(Outer());
+
+        _game.Seconds(0.4);
+        Assert.Equal(["outer", "inner"], _journal);
+        _game.Seconds(0.1);
+        Assert.Equal(["outer", "inner", "inner done", "outer done"], _journal);
+
+        IEnumerator Outer()
+        {
+            _journal.Add("outer");
+            yield return Inner();
+            _journal.Add("outer done");
+        }
+
+        IEnumerator Inner()
+        {
+            _journal.Add("inner");
+            yield return Wait.Game(0.5);
+            _journal.Add("inner done");
+        }
+    }
+
+    [Fact]
+    public void NullWaitsForTheNextFrameEvenWhenStartedDuringAFrame()
+    {
+        var frames = new List<long>();
+        _probe.OnFrame = () =>
+        {
+            _probe.OnFrame = null;
+            _probe.StartRoutine(EachFrame());
+        };
+
+        _game.Frames(3);
+
+        Assert.Equal([1, 2, 3], frames);
+
+        IEnumerator EachFrame()
+        {
+            while (true)
+            {
+                frames.Add(_game.World.Clock.FrameCount);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void ErrorInsideARoutineEndsOnlyThatRoutine()
+    {
+        var failing = _probe.StartRoutine(Failing());
+        _probe.StartRoutine(Steps(Wait.Game(0.5)));
+
+        _game.Seconds(0.5);
+
+        Assert.True(failing.IsFinished);
+        Assert.Equal(["before", "after"], _journal);
+        Assert.Contains(_game.World.Log.Lines, l => l.Contains("flat tyre"));
+
+        static IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("flat tyre");
+        }
+    }
+
+    [Theory]
+    [InlineData(1.0, 0.9, false)]
+    [InlineData(1.0, 1.0, true)]
+    [InlineData(0.0, 30.0, false)]
+    public void DelayedCallWaitsGameSeconds(double timeScale, double realSecondsPassed, bool called)
+    {
+        _game.World.Clock.TimeScale = timeScale;
+        var calls = 0;
+        _probe.Invoke(() => calls++, 1.0);
+
+        _game.Seconds(realSecondsPassed);
+
+        Assert.Equal(called ? 1 : 0, calls);
+    }
+
+    [Fact]
+    public void DelayedCallSurvivesSwitchingOffButNotDestruction()
+    {
+        var calls = 0;
+        _probe.Invoke(() => calls++, 0.5);
+        _probe.Invoke(() => calls += 10, 1.0);
+        _probe.Object.SetActive(false);
+        _game.Seconds(0.5);
+        _probe.Object.Destroy();
+        _game.Seconds(1);
+
+        Assert.Equal(1, calls);
+    }
+
+    private IEnumerator Steps(Wait wait)
+    {
+        _journal.Add("before");
+        yield return wait;
+        _journal.Add("after");
+    }
+}
