@@ -1,0 +1,101 @@
+using System.Numerics;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+
+namespace BusRoute.Game.Vehicles;
+
+/// <summary>
+/// The driving camera: chases the bus from behind and above on a critically damped spring, so it
+/// neither overshoots nor shakes, at any frame rate. It runs after every script so it sees where the
+/// bus ended up this frame.
+/// </summary>
+public sealed class FollowCamera : SceneScript, ILateFrame
+{
+    /// <summary>The interior-view flag: true while the driver's-eye view is on. Lives for the whole run.</summary>
+    public static bool isInterior;
+
+    // A jump further than this is a teleport (level start, restart): cut to the new place instead of flying there.
+    private const float CutDistance = 40f;
+
+    private Vector3 _velocity;
+    private float _heading;
+    private bool _placed;
+
+    /// <summary>The bus to follow; when unset, the active object tagged "Player".</summary>
+    public SceneObject? Target { get; set; }
+
+    /// <summary>How far behind the bus the camera rides, in metres.</summary>
+    public float Distance { get; set; } = 12f;
+
+    public float Height { get; set; } = 5f;
+
+    /// <summary>How far ahead of the bus the camera looks.</summary>
+    public float LookAhead { get; set; } = 6f;
+
+    public float LookHeight { get; set; } = 1.8f;
+
+    /// <summary>Spring stiffness of the position, as an angular frequency (1/s); higher follows tighter.</summary>
+    public float PositionResponse { get; set; } = 4f;
+
+    /// <summary>How quickly the camera swings round behind a turning bus (1/s).</summary>
+    public float HeadingResponse { get; set; } = 2.5f;
+
+    void ILateFrame.LateFrame()
+    {
+        var target = Target is { ActiveInHierarchy: true } t ? t : World.FindWithTag("Player");
+        if (target is null)
+        {
+            return;
+        }
+
+        var busHeading = HeadingOf(target.Forward);
+        var dt = (float)Clock.DeltaTime;
+        if (!_placed || Vector3.Distance(Object.Position, Goal(target.Position, busHeading)) > CutDistance)
+        {
+            Cut(target.Position, busHeading);
+        }
+        else if (dt > 0f)
+        {
+            Follow(target.Position, busHeading, dt);
+        }
+    }
+
+    private void Cut(Vector3 busPosition, float busHeading)
+    {
+        _heading = busHeading;
+        _velocity = Vector3.Zero;
+        _placed = true;
+        Object.Position = Goal(busPosition, _heading);
+        Object.LookAt(LookPoint(busPosition, _heading));
+    }
+
+    private void Follow(Vector3 busPosition, float busHeading, float dt)
+    {
+        _heading += WrapAngle(busHeading - _heading) * (1f - MathF.Exp(-HeadingResponse * dt));
+        Object.Position = Spring(Object.Position, Goal(busPosition, _heading), dt);
+        Object.LookAt(LookPoint(busPosition, _heading));
+    }
+
+    /// <summary>The exact critically damped spring step: stable for any frame time.</summary>
+    private Vector3 Spring(Vector3 position, Vector3 goal, float dt)
+    {
+        var offset = position - goal;
+        var decay = MathF.Exp(-PositionResponse * dt);
+        var drift = (_velocity + PositionResponse * offset) * dt;
+        _velocity = (_velocity - PositionResponse * drift) * decay;
+        return goal + (offset + drift) * decay;
+    }
+
+    private Vector3 Goal(Vector3 busPosition, float heading) =>
+        busPosition - Direction(heading) * Distance + Vector3.UnitY * Height;
+
+    private Vector3 LookPoint(Vector3 busPosition, float heading) =>
+        busPosition + Direction(heading) * LookAhead + Vector3.UnitY * LookHeight;
+
+    private static Vector3 Direction(float heading) => new(MathF.Sin(heading), 0f, MathF.Cos(heading));
+
+    private static float HeadingOf(Vector3 forward) => MathF.Atan2(forward.X, forward.Z);
+
+    private static float WrapAngle(float radians) =>
+        radians - MathF.Tau * MathF.Floor((radians + MathF.PI) / MathF.Tau);
+}
