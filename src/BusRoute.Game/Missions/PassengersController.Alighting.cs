@@ -1,0 +1,148 @@
+using System.Collections;
+using BusRoute.Engine.Paths;
+using BusRoute.Engine.Timing;
+using BusRoute.Game.Ads;
+using BusRoute.Game.Level;
+using BusRoute.Game.State;
+
+namespace BusRoute.Game.Missions;
+
+/// <summary>The drop stops, the final drop and the level completion.</summary>
+public sealed partial class PassengersController
+{
+    /// <summary>The first drop stop: entries 0 and 1 get off.</summary>
+    public IEnumerator DropPassengers_1() => DropStop(tourFirst: false, [0, 1], StationIndex.Drop1(LevelNumber));
+
+    /// <summary>The second drop stop: entries 2 and 3 get off.</summary>
+    public IEnumerator DropPassengers_2() => DropStop(tourFirst: false, [2, 3], StationIndex.Drop2(LevelNumber));
+
+    /// <summary>The third drop stop: the last two entries get off.</summary>
+    public IEnumerator DropPassengers_3()
+    {
+        var n = passengers?.Length ?? 0;
+        return DropStop(tourFirst: true, [n - 2, n - 1], StationIndex.Drop3(LevelNumber));
+    }
+
+    /// <summary>The final drop: entries 0 and 1 get off, then the level is complete.</summary>
+    public IEnumerator DropPassengers_Final()
+    {
+        gameplayPanel.SetActive(false);
+        StartRoutine(ChangeDropCam());
+        HoldBus(true);
+        doorOpenSound.Play();
+        yield return Wait.Game(0.5);
+        SetAnimatorTrigger("Open");
+        DoorOpenStep();
+        yield return Wait.Game(0.2);
+        ExitWalk(0);
+        ExitWalk(1);
+        yield return Wait.Game(5);
+        DoorCloseStep();
+        StartRoutine(LevelComplete());
+    }
+
+    /// <summary>Ends the level: countdown off, next level unlocked, orbit, thank-you, ad break, complete panel.</summary>
+    public IEnumerator LevelComplete()
+    {
+        otherCamera.SetActive(false);
+        gameplayPanel.SetActive(false);
+        mainCamera.SetActive(true);
+        rotateCamera = true;
+        World.Trace.Write("camera", ("mode", "orbit"));
+        gameplaySound.Stop();
+        thanxSound.Clip = thnxN;
+        thanxSound.Play();
+        Timer.GameOverChecker = 2;
+        Timer.stop = true;
+        Unlock(LevelNumber);
+        HoldBus(true);
+        World.Trace.Write("level_completed", ("level", LevelNumber));
+        yield return Wait.Game(3);
+        gameplayPanel.SetActive(false);
+        loading.SetActive(true);
+        yield return Wait.Game(0.5);
+        World.Audio.ListenerVolume = 0;
+        AdsController.RunSafely(ads => ads.CompleteAds(), "PassengersController.LevelComplete");
+        yield return Wait.Game(1.5);
+        completePanel.SetActive(true);
+        loading.SetActive(false);
+    }
+
+    private IEnumerator DropStop(bool tourFirst, int[] leaving, int station)
+    {
+        if (tourFirst)
+        {
+            StartRoutine(ChangeDropCam());
+        }
+
+        HoldBus(true);
+        doorOpenSound.Play();
+        gameplaySound.Stop();
+        if (!tourFirst)
+        {
+            StartRoutine(ChangeDropCam());
+        }
+
+        yield return Wait.Game(0.5);
+        SetAnimatorTrigger("Open");
+        DoorOpenStep();
+        yield return Wait.Game(0.2);
+        foreach (var i in leaving)
+        {
+            ExitWalk(i);
+        }
+
+        yield return Wait.Game(8);
+        doorOpenSound.Play();
+        yield return Wait.Game(0.5);
+        DoorCloseStep();
+        HoldBus(false);
+        SetAnimatorTrigger("Close");
+        yield return Wait.Game(3);
+        Announce(station);
+        yield return Wait.Game(2);
+        ResumeMusic();
+    }
+
+    /// <summary>A seated passenger's walking copy comes back at the seat and walks its path backwards, out of the bus.</summary>
+    private void ExitWalk(int i)
+    {
+        if (Passenger(i) is not { } p)
+        {
+            return;
+        }
+
+        p.SetActive(true);
+        SetEnabled(passengerAnimators![i], true);
+        passengerAnimators[i]?.SetBool("Walk", false);
+        passengerAnimators[i]?.SetBool("SittingExit", true);
+        passengerAnimators[i]?.SetBool("WalkBack", true);
+        if (p.GetComponent<PathFollower>() is { } follower)
+        {
+            follower.Enabled = true;
+            follower.Reverse = true;
+            follower.MoveToPath = false;
+            follower.StartMove();
+        }
+
+        World.Trace.Write("passenger_walk", ("name", p.Name), ("dir", "out"));
+        World.Trace.Write("passenger_alighted", ("name", p.Name));
+    }
+
+    /// <summary>Completing the highest open level of a map opens the next one.</summary>
+    private void Unlock(int level)
+    {
+        var store = World.Store;
+        var city = store.GetInt(SavedKeys.UnLockedLevelsCity);
+        if (level >= city && level <= 10)
+        {
+            store.SetInt(SavedKeys.UnLockedLevelsCity, city + 1);
+        }
+
+        var offroad = store.GetInt(SavedKeys.UnLockedLevelsOffroad);
+        if (level >= offroad)
+        {
+            store.SetInt(SavedKeys.UnLockedLevelsOffroad, offroad + 1);
+        }
+    }
+}

@@ -1,0 +1,308 @@
+using System.Collections;
+using System.Numerics;
+using BusRoute.Engine.Animation;
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Paths;
+using BusRoute.Engine.Physics;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+using BusRoute.Engine.Timing;
+using BusRoute.Game.Menu;
+using BusRoute.Game.Vehicles;
+
+namespace BusRoute.Game.Missions;
+
+/// <summary>
+/// The mission controller on the bus: lays out the level's passengers, paints the bus, starts the
+/// traffic, runs the completion orbit and the interior override, the camera tours and the stop sequences.
+/// </summary>
+public sealed partial class PassengersController : SceneScript
+{
+    /// <summary>The gameplay music is switched on; stops bring it back only while this is set.</summary>
+    public static bool sound = true;
+
+    public SceneObject mainCamera = null!;
+    public SceneObject otherCamera = null!;
+    public SceneObject gameplayPanel = null!;
+    public SceneObject completePanel = null!;
+    public SceneObject loading = null!;
+    public SceneObject? rain;
+    public SceneObject? waterDropsPNG;
+    public SceneObject? final_5;
+    public SceneObject? final_15;
+    public SceneObject? drop_5;
+    public SceneObject? drop_15;
+    public SceneObject? pathManager;
+    public Animator[] doors = [];
+    public Animator[] bus = [];
+    public SceneObject[] sittingCubes = [];
+    public SceneObject[] level_5_barriers = [];
+    public SceneObject[] busParts = [];
+    public SceneObject[] trafficVehicles = [];
+    public PathContainer? path_1;
+    public PathContainer? path_2;
+    public AudioSource doorOpenSound = null!;
+    public AudioSource thanxSound = null!;
+    public AudioSource gameplaySound = null!;
+    public AudioClip[] stationNames = [];
+    public AudioClip? thnxN;
+    public Material red = null!;
+    public Material green = null!;
+    public Material blue = null!;
+    public Material yellow = null!;
+    public bool rotateCamera;
+    public SceneObject?[]? passengers;
+    public Animator?[]? passengerAnimators;
+    public int counter;
+    public PathContainer[] Paths = [];
+    public SceneObject AnmationHadler = null!;
+
+    /// <summary>Degrees per second of the completion orbit.</summary>
+    private const float OrbitSpeed = 30f;
+
+    private static int LevelNumber => MenuManager.levelNumber;
+
+    protected override void FirstFrame()
+    {
+        Invoke(StartInitial, 2);
+        var count = BoardingGroups.PassengerCount(LevelNumber);
+        if (LevelNumber is >= 1 and <= 20)
+        {
+            StartRoutine(PassengersInit(count));
+        }
+
+        Paint();
+        thnxN = thanxSound.Clip;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (rotateCamera)
+        {
+            if (mainCamera.GetComponent<FollowCamera>() is { } follow)
+            {
+                follow.Enabled = false;
+            }
+
+            mainCamera.RotateAround(Object.Position, Vector3.UnitY, (float)(Clock.DeltaTime * OrbitSpeed));
+        }
+
+        if (FollowCamera.isInterior)
+        {
+            mainCamera.SetActive(false);
+            otherCamera.SetActive(true);
+            otherCamera.Position = World.FindWithTag("InteriorView")?.Position ?? otherCamera.Position;
+            otherCamera.Rotation = World.FindWithTag("InteriorView")?.Rotation ?? otherCamera.Rotation;
+        }
+    }
+
+    /// <summary>The passenger lay-out: finds the level's passengers, hides them, then shows the first group.</summary>
+    public IEnumerator PassengersInit(int index)
+    {
+        passengers = new SceneObject?[index];
+        passengerAnimators = new Animator?[index];
+        yield return Wait.Game(0.75);
+        for (var i = 0; i < index; i++)
+        {
+            passengers[i] = World.FindWithTag("Passenger_" + (i + 1));
+            passengerAnimators[i] = passengers[i]?.GetComponent<Animator>();
+        }
+
+        yield return Wait.Game(0.5);
+        foreach (var p in passengers)
+        {
+            if (p is null)
+            {
+                continue;
+            }
+
+            p.SetActive(false);
+            SetEnabled(p.GetComponent<Animator>(), false);
+            SetEnabled(p.GetComponent<PathFollower>(), false);
+        }
+
+        yield return Wait.Game(0.5);
+        while (counter < BoardingGroups.FirstGroupSize(LevelNumber))
+        {
+            ActivatePassenger(counter);
+            counter++;
+        }
+    }
+
+    /// <summary>Puts the traffic vehicles on their two paths and starts them.</summary>
+    public void StartInitial()
+    {
+        pathManager = World.FindWithTag("PathManager");
+        if (pathManager is null || pathManager.ChildCount < 2)
+        {
+            World.Log.Error(nameof(PassengersController), "no \"PathManager\" with two traffic paths");
+            return;
+        }
+
+        path_1 = pathManager.GetChild(0).GetComponent<PathContainer>();
+        path_2 = pathManager.GetChild(1).GetComponent<PathContainer>();
+        for (var i = 0; i < trafficVehicles.Length; i++)
+        {
+            var follower = trafficVehicles[i].GetComponent<PathFollower>();
+            if (follower is null)
+            {
+                continue;
+            }
+
+            follower.Path = i <= 3 ? path_1 : path_2;
+            follower.StartMove();
+        }
+    }
+
+    /// <summary>The boarding tour: both camera poses for 10 s each, the tour camera's animator running.</summary>
+    public IEnumerator ChangeCamPositions() => CameraTour(10, animate: true);
+
+    /// <summary>The alighting tour: both camera poses for 3 s each.</summary>
+    public IEnumerator ChangeDropCam() => CameraTour(3, animate: false);
+
+    private IEnumerator CameraTour(double holdSeconds, bool animate)
+    {
+        mainCamera.SetActive(false);
+        otherCamera.SetActive(true);
+        var tourAnimator = otherCamera.GetComponent<Animator>();
+        if (animate)
+        {
+            SetEnabled(tourAnimator, true);
+        }
+
+        FollowCamera.isInterior = false;
+        World.Trace.Write("camera", ("mode", "tour"));
+        for (var k = 1; k <= 2; k++)
+        {
+            if (World.FindWithTag("CamPos_" + k) is { } pose)
+            {
+                otherCamera.Position = pose.Position;
+                otherCamera.Rotation = pose.Rotation;
+            }
+
+            yield return Wait.Game(holdSeconds);
+            if (animate)
+            {
+                SetEnabled(tourAnimator, false);
+            }
+        }
+
+        yield return Wait.Game(0.5);
+        otherCamera.SetActive(false);
+        mainCamera.SetActive(true);
+        World.Trace.Write("camera", ("mode", "driving"));
+    }
+
+    private void Paint()
+    {
+        var paint = MenuManager.carSelected switch
+        {
+            0 => red,
+            1 => green,
+            2 => blue,
+            3 => yellow,
+            _ => null,
+        };
+        if (paint is null)
+        {
+            return;
+        }
+
+        foreach (var part in busParts.Take(2))
+        {
+            if (part.GetComponent<MeshRenderer>() is { } renderer)
+            {
+                renderer.Material = paint;
+            }
+        }
+    }
+
+    // ---- shared steps of the stop sequences ----
+
+    private void HoldBus(bool held)
+    {
+        if (Object.GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = held;
+        }
+
+        World.Trace.Write("bus_held", ("held", held));
+    }
+
+    private void DoorOpenStep() => DoorStep(open: true);
+
+    private void DoorCloseStep() => DoorStep(open: false);
+
+    private void DoorStep(bool open)
+    {
+        for (var j = 0; j < doors.Length; j++)
+        {
+            doors[j].SetBool(open ? "DoorOpen" : "DoorClose", true);
+            doors[j].SetBool(open ? "DoorClose" : "DoorOpen", false);
+            if (j <= 1 && j < bus.Length)
+            {
+                bus[j].SetBool(open ? "Down" : "Up", true);
+                bus[j].SetBool(open ? "Up" : "Down", false);
+            }
+        }
+
+        World.Trace.Write("doors", ("open", open));
+    }
+
+    private void ActivatePassenger(int i)
+    {
+        if (Passenger(i) is not { } p)
+        {
+            return;
+        }
+
+        p.SetActive(true);
+        SetEnabled(passengerAnimators![i], true);
+        SetEnabled(p.GetComponent<PathFollower>(), true);
+    }
+
+    /// <summary>The passenger at an index, or null when the level has no lay-out or no such entry.</summary>
+    private SceneObject? Passenger(int i) =>
+        passengers is not null && i >= 0 && i < passengers.Length ? passengers[i] : null;
+
+    private void SetSeatTriggers(bool on)
+    {
+        foreach (var cube in sittingCubes.Take(9))
+        {
+            cube.SetActive(on);
+        }
+    }
+
+    private void SetAnimatorTrigger(string trigger) => AnmationHadler.GetComponent<Animator>()?.SetTrigger(trigger);
+
+    /// <summary>Plays a station name; an index the level has no name for is skipped with a log line.</summary>
+    private void Announce(int index)
+    {
+        if (index < 0 || index >= stationNames.Length)
+        {
+            World.Log.Error(nameof(PassengersController), $"no station name {index} for level {LevelNumber}");
+            return;
+        }
+
+        thanxSound.Clip = stationNames[index];
+        thanxSound.Play();
+        World.Trace.Write("station", ("index", index), ("name", stationNames[index].Subtitle ?? stationNames[index].Name));
+    }
+
+    private void ResumeMusic()
+    {
+        if (sound)
+        {
+            gameplaySound.Play();
+        }
+    }
+
+    private static void SetEnabled(Component? component, bool enabled)
+    {
+        if (component is not null)
+        {
+            component.Enabled = enabled;
+        }
+    }
+}

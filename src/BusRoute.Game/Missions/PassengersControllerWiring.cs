@@ -1,0 +1,108 @@
+using BusRoute.Engine.Animation;
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Paths;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Game.Missions;
+
+/// <summary>The level scene's objects a mission controller works with, besides the bus's own parts.</summary>
+public sealed record MissionSceneRefs
+{
+    public required SceneObject MainCamera { get; init; }
+
+    public required SceneObject OtherCamera { get; init; }
+
+    public required SceneObject GameplayPanel { get; init; }
+
+    public required SceneObject CompletePanel { get; init; }
+
+    public required SceneObject Loading { get; init; }
+
+    public required AudioSource DoorOpenSound { get; init; }
+
+    public required AudioSource ThanxSound { get; init; }
+
+    public required AudioSource GameplaySound { get; init; }
+
+    public required AudioClip[] StationNames { get; init; }
+
+    /// <summary>Red, green, blue and yellow, in the carousel's paint order.</summary>
+    public required Material[] Paints { get; init; }
+
+    public SceneObject[] TrafficVehicles { get; init; } = [];
+
+    public SceneObject? Final5 { get; init; }
+
+    public SceneObject? Drop5 { get; init; }
+
+    public SceneObject? Final15 { get; init; }
+
+    public SceneObject? Drop15 { get; init; }
+
+    public SceneObject[] Level5Barriers { get; init; } = [];
+}
+
+/// <summary>Puts a mission controller on a bus built to the bus layout and links it to the scene.</summary>
+public static class PassengersControllerWiring
+{
+    public const int SeatCount = 9;
+
+    public static PassengersController Attach(SceneObject bus, MissionSceneRefs refs)
+    {
+        var controller = new PassengersController
+        {
+            mainCamera = refs.MainCamera,
+            otherCamera = refs.OtherCamera,
+            gameplayPanel = refs.GameplayPanel,
+            completePanel = refs.CompletePanel,
+            loading = refs.Loading,
+            doorOpenSound = refs.DoorOpenSound,
+            thanxSound = refs.ThanxSound,
+            gameplaySound = refs.GameplaySound,
+            stationNames = refs.StationNames,
+            red = refs.Paints[0],
+            green = refs.Paints[1],
+            blue = refs.Paints[2],
+            yellow = refs.Paints[3],
+            trafficVehicles = refs.TrafficVehicles,
+            final_5 = refs.Final5,
+            drop_5 = refs.Drop5,
+            final_15 = refs.Final15,
+            drop_15 = refs.Drop15,
+            level_5_barriers = refs.Level5Barriers,
+            doors = Animators(bus, "Door_"),
+            bus = Animators(bus, "Kneel_"),
+            busParts = [Part(bus, "Paint_0"), Part(bus, "Paint_1")],
+            AnmationHadler = Part(bus, "AnmationHadler"),
+            sittingCubes = Enumerable.Range(0, SeatCount).Select(i => Part(bus, "SeatTrigger_" + i)).ToArray(),
+            Paths = Enumerable.Range(0, SeatCount)
+                .Select(i => Part(bus, "Path_" + i).GetComponent<PathContainer>() ?? throw Missing(bus, "Path_" + i))
+                .ToArray(),
+        };
+        foreach (var i in Enumerable.Range(0, SeatCount))
+        {
+            var seatModels = Part(bus, "Seat_" + i);
+            var models = seatModels.Children.ToArray();
+            foreach (var model in models)
+            {
+                model.AddComponent<DropPassengers>();
+            }
+
+            controller.sittingCubes[i].AddComponent(new PassengerSitting { passengers = models });
+        }
+
+        bus.AddComponent(controller);
+        return controller;
+    }
+
+    private static Animator[] Animators(SceneObject bus, string prefix) =>
+        Enumerable.Range(0, 2)
+            .Select(i => bus.FindDescendant(prefix + i)?.GetComponent<Animator>())
+            .OfType<Animator>()
+            .ToArray();
+
+    private static SceneObject Part(SceneObject bus, string name) => bus.FindDescendant(name) ?? throw Missing(bus, name);
+
+    private static InvalidOperationException Missing(SceneObject bus, string name) => new($"Bus '{bus.Name}' has no part '{name}'");
+}

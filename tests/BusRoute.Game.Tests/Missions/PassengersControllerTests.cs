@@ -1,0 +1,267 @@
+using BusRoute.Engine.Paths;
+using BusRoute.Game.Missions;
+using BusRoute.Game.State;
+using Timer = BusRoute.Game.Level.Timer;
+
+namespace BusRoute.Game.Tests.Missions;
+
+public sealed class PassengersControllerTests
+{
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(8, 2)]
+    [InlineData(17, 3)]
+    [InlineData(20, 3)]
+    public void First_group_stands_visible_after_the_lay_out(int level, int firstGroup)
+    {
+        using var f = new MissionFixture(level);
+        f.Run(1.7);
+        Assert.All(f.Walkers.Take(BoardingGroups.PassengerCount(level)), w => Assert.False(w.ActiveSelf));
+        f.Run(0.1);
+        var visible = f.Walkers.Where(w => w.ActiveSelf).Select(w => w.Tag).ToArray();
+        Assert.Equal(Enumerable.Range(1, firstGroup).Select(i => "Passenger_" + i), visible.Take(firstGroup));
+        Assert.Equal(firstGroup, f.Controller.counter);
+        Assert.All(f.Walkers.Take(firstGroup), w => Assert.True(w.GetComponent<PathFollower>()!.Enabled));
+    }
+
+    [Fact]
+    public void Level_zero_lays_out_nobody_and_a_stop_still_runs_to_its_end()
+    {
+        using var f = new MissionFixture(0);
+        f.Run(2);
+        Assert.Null(f.Controller.passengers);
+        var start = f.World.Clock.Time;
+        f.Zone("Pickup");
+        f.Run(0.1);
+        f.RunUntil(start, 29);
+        Assert.False(f.Body.IsKinematic);
+        Assert.True(f.GameplayPanel.ActiveSelf);
+        Assert.DoesNotContain(f.World.Log.Lines, l => l.Contains("error [routine]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Pickup_holds_the_bus_and_keeps_seats_live_for_their_times()
+    {
+        using var f = new MissionFixture(1);
+        f.Run(2);
+        var start = f.World.Clock.Time;
+        f.Zone("Pickup");
+        f.Run(0.05);
+        Assert.True(f.Body.IsKinematic);
+        Assert.False(f.GameplayPanel.ActiveSelf);
+        Assert.All(f.Controller.sittingCubes, c => Assert.True(c.ActiveSelf || f.Seats.Any(s => s.Object == c)));
+        f.RunUntil(start, 21.4);
+        Assert.True(f.Body.IsKinematic);
+        f.RunUntil(start, 21.6);
+        Assert.False(f.Body.IsKinematic);
+        Assert.True(f.GameplayPanel.ActiveSelf);
+        f.RunUntil(start, 28.4);
+        Assert.Contains(f.Controller.sittingCubes, c => c.ActiveSelf);
+        f.RunUntil(start, 28.6);
+        Assert.All(f.Controller.sittingCubes, c => Assert.False(c.ActiveSelf));
+    }
+
+    [Fact]
+    public void Boarding_passengers_walk_to_their_seats_and_are_replaced_by_seated_models()
+    {
+        using var f = new MissionFixture(1);
+        f.Run(2);
+        f.Zone("Pickup");
+        f.Run(22);
+        Assert.False(f.Walkers[0].ActiveSelf);
+        Assert.False(f.Walkers[1].ActiveSelf);
+        Assert.True(f.Seats[0].passengers[0].ActiveSelf);
+        Assert.True(f.Seats[1].passengers[1].ActiveSelf);
+        Assert.False(f.Seats[0].Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_seat_trigger_seats_the_first_passenger_only()
+    {
+        using var f = new MissionFixture(1);
+        f.Run(2);
+        var seat = f.Seats[0];
+        seat.Object.SetActive(true);
+        foreach (var walker in f.Walkers.Take(2))
+        {
+            walker.SetActive(true);
+            walker.Position = seat.Object.Position;
+        }
+
+        f.Run(0.1);
+        Assert.Single(seat.passengers, p => p.ActiveSelf);
+        Assert.False(seat.Object.ActiveSelf);
+        Assert.Single(f.Walkers.Take(2), w => w.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Model_M_Salesman_01", true)]
+    [InlineData("Civilian_Male01", true)]
+    [InlineData("Traffic_Car", false)]
+    public void Exit_zone_goes_away_when_a_known_passenger_arrives(string name, bool leaves)
+    {
+        using var f = new MissionFixture(1);
+        var seatedModel = f.Seats[2].passengers[0];
+        seatedModel.SetActive(true);
+        var visitor = f.Scene.Add(name);
+        visitor.AddComponent(new Engine.Physics.CircleCollider { IsTrigger = true, Radius = 0.3f });
+        visitor.Position = seatedModel.Position;
+        f.Run(0.1);
+        Assert.Equal(!leaves, seatedModel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Pickup")]
+    [InlineData("Pick_2")]
+    [InlineData("Drop")]
+    [InlineData("FinalDrop")]
+    [InlineData("Final")]
+    public void A_stop_zone_fires_once_and_switches_itself_off(string tag)
+    {
+        using var f = new MissionFixture(4);
+        var fired = 0;
+        f.World.Trace.Listen((ev, _) => fired += ev == "stop_zone" ? 1 : 0);
+        f.Run(2);
+        var zone = f.Zone(tag);
+        f.Run(3);
+        Assert.False(zone.ActiveSelf);
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void Other_tags_start_nothing()
+    {
+        using var f = new MissionFixture(4);
+        f.Run(2);
+        var zone = f.Zone("Traffic");
+        f.Run(1);
+        Assert.True(zone.ActiveSelf);
+        Assert.False(f.Body.IsKinematic);
+    }
+
+    [Fact]
+    public void Drop_stop_lets_two_passengers_out_and_releases_the_bus_after_9_2_seconds()
+    {
+        using var f = new MissionFixture(4);
+        f.Run(2);
+        f.Zone("Pickup");
+        f.Run(30);
+        var start = f.World.Clock.Time;
+        f.Zone("Drop");
+        f.Run(0.05);
+        Assert.True(f.Body.IsKinematic);
+        f.RunUntil(start, 0.8);
+        Assert.True(f.Walkers[0].ActiveSelf);
+        Assert.True(f.Walkers[0].GetComponent<PathFollower>()!.Reverse);
+        f.RunUntil(start, 9.1);
+        Assert.True(f.Body.IsKinematic);
+        f.RunUntil(start, 9.3);
+        Assert.False(f.Body.IsKinematic);
+        Assert.False(f.Seats[0].passengers[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void Completion_writes_the_hand_over_at_once_and_shows_the_panel_at_5_seconds()
+    {
+        using var f = new MissionFixture(3);
+        f.World.Store.SetInt(SavedKeys.UnLockedLevelsCity, 3);
+        f.World.Store.SetInt(SavedKeys.UnLockedLevelsOffroad, 11);
+        f.Run(2);
+        var start = f.World.Clock.Time;
+        f.Zone("Final");
+        f.Run(0.05);
+        Assert.Equal(2, Timer.GameOverChecker);
+        Assert.True(Timer.stop);
+        Assert.Equal(4, f.World.Store.GetInt(SavedKeys.UnLockedLevelsCity));
+        Assert.True(f.Controller.rotateCamera);
+        f.RunUntil(start, 3.1);
+        Assert.True(f.Loading.ActiveSelf);
+        f.RunUntil(start, 4.9);
+        Assert.False(f.CompletePanel.ActiveSelf);
+        Assert.Equal(0f, f.World.Audio.ListenerVolume);
+        f.RunUntil(start, 5.1);
+        Assert.True(f.CompletePanel.ActiveSelf);
+        Assert.False(f.Loading.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 11, 4, 11)]
+    [InlineData(3, 5, 11, 5, 11)]
+    [InlineData(10, 10, 11, 11, 11)]
+    [InlineData(11, 7, 11, 7, 12)]
+    [InlineData(20, 11, 20, 11, 21)]
+    [InlineData(15, 11, 18, 11, 18)]
+    public void Completing_the_highest_open_level_opens_the_next(int level, int city, int offroad, int cityAfter, int offroadAfter)
+    {
+        using var f = new MissionFixture(level);
+        f.World.Store.SetInt(SavedKeys.UnLockedLevelsCity, city);
+        f.World.Store.SetInt(SavedKeys.UnLockedLevelsOffroad, offroad);
+        f.Zone("Final");
+        f.Run(0.1);
+        Assert.Equal(cityAfter, f.World.Store.GetInt(SavedKeys.UnLockedLevelsCity));
+        Assert.Equal(offroadAfter, f.World.Store.GetInt(SavedKeys.UnLockedLevelsOffroad));
+    }
+
+    [Fact]
+    public void Pausing_freezes_a_stop_sequence_where_it_stands()
+    {
+        using var f = new MissionFixture(1);
+        f.Run(2);
+        var start = f.World.Clock.Time;
+        f.Zone("Pickup");
+        f.RunUntil(start, 10);
+        f.World.Clock.TimeScale = 0;
+        for (var i = 0; i < 60 * 30; i++)
+        {
+            f.World.Step(MissionFixture.Frame);
+        }
+
+        Assert.True(f.Body.IsKinematic);
+        f.World.Clock.TimeScale = 1;
+        f.RunUntil(start, 21.6);
+        Assert.False(f.Body.IsKinematic);
+    }
+
+    [Fact]
+    public void Level_5_first_pickup_opens_its_later_zones_and_swaps_barriers()
+    {
+        using var f = new MissionFixture(5);
+        var final5 = f.Scene.Add("final_5");
+        var drop5 = f.Scene.Add("drop_5");
+        var barriers = new[] { f.Scene.Add("barrier_0"), f.Scene.Add("barrier_1") };
+        final5.SetActive(false);
+        drop5.SetActive(false);
+        barriers[0].SetActive(false);
+        f.Controller.final_5 = final5;
+        f.Controller.drop_5 = drop5;
+        f.Controller.level_5_barriers = barriers;
+        f.Zone("Pickup");
+        f.Run(0.1);
+        Assert.True(final5.ActiveSelf);
+        Assert.True(drop5.ActiveSelf);
+        Assert.True(barriers[0].ActiveSelf);
+        Assert.False(barriers[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void Stations_are_announced_after_each_stop()
+    {
+        using var f = new MissionFixture(20);
+        var stations = new List<int>();
+        f.World.Trace.Listen((ev, fields) =>
+        {
+            if (ev == "station")
+            {
+                stations.Add((int)fields["index"]!);
+            }
+        });
+        f.Run(2);
+        f.Zone("Pickup");
+        f.Run(30);
+        f.Zone("Pick_2");
+        f.Run(30);
+        f.Zone("Pick_3");
+        f.Run(30);
+        Assert.Equal([19, 18, 17], stations);
+    }
+}
