@@ -1,0 +1,110 @@
+using System.Numerics;
+using BusRoute.Engine.Scene;
+using static BusRoute.Engine.Tests.PathBuilder;
+
+namespace BusRoute.Engine.Tests;
+
+public sealed class PathContainerTests
+{
+    private static readonly Vector3[] Walk = [new(0, 0, 0), new(2, 0, 0), new(2.5f, 0, 6), new(9, 1, 7)];
+
+    private readonly SceneObject _root = new("Root");
+
+    [Fact]
+    public void TwoWaypointsMakeAStraightLine()
+    {
+        var path = _root.AddPath(new Vector3(1, 0, 0), new Vector3(1, 0, 10));
+
+        Assert.Equal(10f, path.Length, 3);
+        AssertNear(new Vector3(1, 0, 2.5f), path.PointAt(2.5f));
+        AssertNear(Vector3.UnitZ, path.TangentAt(7f));
+    }
+
+    [Fact]
+    public void CurvePassesThroughEveryWaypointInOrder()
+    {
+        var path = _root.AddPath(Walk);
+        var samples = Enumerable.Range(0, 2001).Select(i => path.PointAt(path.Length * i / 2000f)).ToArray();
+
+        var nearest = Walk.Select(w => Array.FindIndex(samples, s => Vector3.Distance(s, w) < 0.02f)).ToArray();
+
+        Assert.DoesNotContain(-1, nearest);
+        Assert.Equal(nearest.Order(), nearest);
+        AssertNear(Walk[0], path.PointAt(0));
+        AssertNear(Walk[^1], path.PointAt(path.Length));
+        Assert.Equal(4, path.WaypointCount);
+        AssertNear(Walk[2], path.Waypoint(2));
+    }
+
+    [Fact]
+    public void DistanceIsMeasuredAlongTheCurve()
+    {
+        var path = _root.AddPath(Walk);
+        var chords = Walk.Zip(Walk.Skip(1), Vector3.Distance).Sum();
+
+        Assert.True(path.Length >= chords - 1e-3f);
+        for (var d = 0f; d + 0.25f <= path.Length; d += 0.25f)
+        {
+            Assert.Equal(0.25f, Vector3.Distance(path.PointAt(d), path.PointAt(d + 0.25f)), 0.01f);
+        }
+    }
+
+    [Theory]
+    [InlineData(-5f, 0)]
+    [InlineData(1e6f, 3)]
+    public void DistancesOffThePathAreClampedToItsEnds(float distance, int waypoint)
+    {
+        var path = _root.AddPath(Walk);
+
+        AssertNear(Walk[waypoint], path.PointAt(distance));
+    }
+
+    [Fact]
+    public void MovedWaypointOrCarryingParentReshapesThePath()
+    {
+        var bus = _root.AddChild(new SceneObject("Bus"));
+        var path = bus.AddPath(new Vector3(0, 0, 0), new Vector3(0, 0, 4));
+        Assert.Equal(4f, path.Length, 3);
+
+        path.Object.GetChild(1).LocalPosition = new Vector3(0, 0, 6);
+        Assert.Equal(6f, path.Length, 3);
+
+        bus.LocalPosition = new Vector3(5, 0, 0);
+        AssertNear(new Vector3(5, 0, 3), path.PointAt(3));
+    }
+
+    [Fact]
+    public void RepeatedWaypointsGiveAFinitePath()
+    {
+        var path = _root.AddPath(new Vector3(0, 0, 0), new Vector3(0, 0, 0), new Vector3(3, 0, 0), new Vector3(3, 0, 0));
+
+        Assert.Equal(3f, path.Length, 2);
+        for (var d = 0f; d <= 3f; d += 0.1f)
+        {
+            Assert.True(float.IsFinite(path.PointAt(d).X) && float.IsFinite(path.TangentAt(d).X));
+        }
+    }
+
+    [Fact]
+    public void ClosedPathReturnsToItsFirstWaypoint()
+    {
+        var open = _root.AddPath(new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10), new Vector3(0, 0, 10));
+        var closed = _root.AddPath(new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10), new Vector3(0, 0, 10));
+        closed.Closed = true;
+
+        Assert.True(closed.Length > open.Length + 9f);
+        AssertNear(Vector3.Zero, closed.PointAt(closed.Length));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void PathWithoutALegStaysAtItsOnlyPoint(int waypoints)
+    {
+        var holder = _root.AddChild(new SceneObject("Holder") { LocalPosition = new Vector3(4, 0, 4) });
+        var path = holder.AddPath([.. Enumerable.Repeat(new Vector3(1, 0, 0), waypoints)]);
+
+        Assert.Equal(0f, path.Length);
+        AssertNear(waypoints == 0 ? new Vector3(4, 0, 4) : new Vector3(5, 0, 4), path.PointAt(2f));
+    }
+}
