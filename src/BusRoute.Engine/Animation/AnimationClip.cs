@@ -9,6 +9,9 @@ namespace BusRoute.Engine.Animation;
 /// </summary>
 public sealed class AnimationClip(string name, float seconds, Action<float> sample, bool loop = false)
 {
+    // Sums of frame times land a hair short of round numbers; a half-second clip still ends on its 30th frame.
+    private const double FrameSumSlack = 1e-6;
+
     public string Name { get; } = name;
 
     public float Duration { get; } = MathF.Max(seconds, 0f);
@@ -20,16 +23,16 @@ public sealed class AnimationClip(string name, float seconds, Action<float> samp
     /// <summary>The normalized time after some seconds of play: wrapped when looping, else held at 1.</summary>
     public float NormalizedAt(double elapsed)
     {
-        if (Duration <= 0f)
+        if (Duration <= 0f || IsFinishedAt(elapsed))
         {
             return 1f;
         }
 
         var t = elapsed / Duration;
-        return (float)(Loop ? t - Math.Floor(t) : Math.Min(t, 1.0));
+        return (float)(Loop ? t - Math.Floor(t) : t);
     }
 
-    public bool IsFinishedAt(double elapsed) => !Loop && elapsed >= Duration;
+    public bool IsFinishedAt(double elapsed) => !Loop && elapsed + FrameSumSlack >= Duration;
 
     /// <summary>Slides and turns a target between two local poses, easing in and out (doors, a kneeling bus body).</summary>
     public static AnimationClip Tween(SceneObject target, Vector3 fromLocalPos, Vector3 toLocalPos, Quaternion fromRot, Quaternion toRot,

@@ -1,0 +1,168 @@
+using System.Numerics;
+using BusRoute.Engine.Animation;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Engine.Tests;
+
+public sealed class AnimatorTests : IDisposable
+{
+    private readonly SceneHarness _game = new();
+    private readonly Animator _animator;
+    private readonly List<(string Clip, float T)> _samples = [];
+
+    public AnimatorTests()
+    {
+        Animator animator = null!;
+        _game.Load(scene => animator = scene.Add("Door").AddComponent(new Animator()));
+        _animator = animator;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void TriggerPlaysItsClipOnceAndIsConsumed()
+    {
+        _animator.AddTriggerClip("Open", Clip("open", 1));
+        _animator.SetTrigger("Open");
+        Assert.True(_animator.IsTriggerSet("Open"));
+
+        _game.Frames(1);
+        Assert.False(_animator.IsTriggerSet("Open"));
+        _game.Seconds(3);
+
+        Assert.Single(_samples, s => s.T == 0f);
+        Assert.Equal(("open", 1f), _samples[^1]);
+        Assert.All(_samples, s => Assert.Equal("open", s.Clip));
+    }
+
+    [Fact]
+    public void TriggerWithoutAClipStaysSetUntilReset()
+    {
+        _animator.SetTrigger("Close");
+        _game.Frames(3);
+        Assert.True(_animator.IsTriggerSet("Close"));
+
+        _animator.ResetTrigger("Close");
+        Assert.False(_animator.IsTriggerSet("Close"));
+    }
+
+    [Fact]
+    public void BoolStatePlaysWhileTrueAndHoldsItsLastPose()
+    {
+        _animator.AddBoolState("DoorOpen", Clip("open", 0.5f));
+        _game.Seconds(1);
+        Assert.Empty(_samples);
+
+        _animator.SetBool("DoorOpen", true);
+        _game.Seconds(2);
+        Assert.Equal(("open", 1f), _samples[^1]);
+        Assert.Single(_samples, s => s.T == 0f);
+
+        _animator.SetBool("DoorOpen", false);
+        var count = _samples.Count;
+        _game.Seconds(1);
+        Assert.Equal(count, _samples.Count);
+        Assert.Null(_animator.CurrentClip);
+    }
+
+    [Fact]
+    public void LoopedBoolStateWrapsAround()
+    {
+        _animator.AddBoolState("Walk", Clip("walk", 1, loop: true));
+        _animator.SetBool("Walk", true);
+
+        _game.Frames(1 + SceneHarness.FramesFor(1.5));
+
+        Assert.Equal(0.5f, _samples[^1].T, 3);
+    }
+
+    [Fact]
+    public void FirstTrueBoolWinsAndFalseClipPlaysWhenNoneIsTrue()
+    {
+        _animator.AddBoolState("Walk", Clip("walk", 1, loop: true), Clip("idle", 1, loop: true));
+        _animator.AddBoolState("WalkBack", Clip("walkBack", 1, loop: true));
+
+        _game.Frames(1);
+        Assert.Equal("idle", _animator.CurrentClip?.Name);
+
+        _animator.SetBool("WalkBack", true);
+        _game.Frames(1);
+        Assert.Equal("walkBack", _animator.CurrentClip?.Name);
+
+        _animator.SetBool("Walk", true);
+        _game.Frames(1);
+        Assert.Equal("walk", _animator.CurrentClip?.Name);
+    }
+
+    [Fact]
+    public void TriggerClipInterruptsABoolStateWhichResumesFromItsStartAfterwards()
+    {
+        _animator.AddBoolState("Walk", Clip("walk", 1, loop: true));
+        _animator.AddTriggerClip("Wave", Clip("wave", 0.5f));
+        _animator.SetBool("Walk", true);
+        _game.Seconds(0.5);
+
+        _animator.SetTrigger("Wave");
+        _game.Frames(1);
+        Assert.Equal("wave", _animator.CurrentClip?.Name);
+
+        _game.Seconds(0.5);
+        Assert.Equal("walk", _animator.CurrentClip?.Name);
+        Assert.Equal(("walk", 0f), _samples[^1]);
+    }
+
+    [Fact]
+    public void DisabledAnimatorKeepsItsParametersAndDoesNotAdvance()
+    {
+        _animator.AddBoolState("Down", Clip("kneel", 1));
+        _animator.AddTriggerClip("Open", Clip("open", 1));
+        _animator.Enabled = false;
+        _animator.SetBool("Down", true);
+        _animator.SetTrigger("Open");
+
+        _game.Seconds(2);
+        Assert.Empty(_samples);
+        Assert.True(_animator.GetBool("Down"));
+        Assert.True(_animator.IsTriggerSet("Open"));
+
+        _animator.Enabled = true;
+        _game.Frames(1);
+        Assert.Equal(("open", 0f), _samples[^1]);
+    }
+
+    [Fact]
+    public void PausedGameTimeFreezesTheClip()
+    {
+        _animator.AddBoolState("Walk", Clip("walk", 1, loop: true));
+        _animator.SetBool("Walk", true);
+        _game.Seconds(0.25);
+        var pose = _samples[^1].T;
+
+        _game.World.Clock.TimeScale = 0;
+        _game.Seconds(2);
+
+        Assert.All(_samples.TakeLast(SceneHarness.FramesFor(2)), s => Assert.Equal(pose, s.T));
+    }
+
+    [Fact]
+    public void TweenEasesBetweenTwoLocalPoses()
+    {
+        var door = new SceneObject("Door");
+        var shut = Quaternion.Identity;
+        var open = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var clip = AnimationClip.Tween(door, Vector3.Zero, new Vector3(0, 0, 1), shut, open, 0.8f);
+
+        Assert.Equal(0.8f, clip.Duration);
+        clip.Sample(0f);
+        Assert.Equal(Vector3.Zero, door.LocalPosition);
+        clip.Sample(0.5f);
+        Assert.Equal(0.5f, door.LocalPosition.Z, 4);
+        clip.Sample(0.25f);
+        Assert.True(door.LocalPosition.Z < 0.25f);
+        clip.Sample(1f);
+        Assert.Equal(1f, door.LocalPosition.Z, 4);
+        Assert.True(Quaternion.Dot(open, door.LocalRotation) > 0.9999f);
+    }
+
+    private AnimationClip Clip(string name, float seconds, bool loop = false) => new(name, seconds, t => _samples.Add((name, t)), loop);
+}
