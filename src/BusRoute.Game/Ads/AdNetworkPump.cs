@@ -1,0 +1,9 @@
+using BusRoute.Engine.Scripts;
+
+namespace BusRoute.Game.Ads;
+
+/// <summary>Runs the ad networks every frame from the object that carries the ad service.</summary>
+internal sealed class AdNetworkPump(AdNetworks networks) : SceneScript
+{
+    protected override void EveryFrame() => networks.Update();
+}

@@ -1,0 +1,64 @@
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.UI;
+
+namespace BusRoute.Game.Ads;
+
+/// <summary>
+/// Where the simulated ads are drawn: a canvas above the game's own UI, hung under the surviving ads
+/// object. It holds at most one full-screen ad at a time.
+/// </summary>
+public sealed class AdScreen
+{
+    public const int SortOrder = 100;
+    public const string CanvasName = "AdCanvas";
+
+    private static readonly Rgba BannerColour = Rgba.FromHex(0xF2C230);
+
+    private readonly SimulatedAdServer _server;
+    private SceneObject? _canvas;
+    private FullScreenAd? _current;
+
+    internal AdScreen(SimulatedAdServer server) => _server = server;
+
+    public bool IsFullScreenShowing => _current is { IsOver: false };
+
+    /// <summary>Builds the ad canvas under the object that carries the ad service.</summary>
+    public void Attach(SceneObject host)
+    {
+        _canvas = host.AddChild(new SceneObject(CanvasName));
+        _canvas.AddComponent(new UiCanvas { SortOrder = SortOrder });
+    }
+
+    internal SceneObject AddBanner(BannerSize size, BannerPosition position)
+    {
+        var strip = AdWidgets.Box(Canvas, size == BannerSize.Standard ? "AdBanner" : "AdNativeBanner", BannerColour, position.ToAnchor(), size.Pixels());
+        AdWidgets.Label(strip, "AdBannerLabel", "Test Ad", 22).Color = Rgba.Black;
+        strip.SetActive(false);
+        return strip;
+    }
+
+    /// <summary>Opens a full-screen ad unless one is already up; false when it was not opened.</summary>
+    internal bool TryPresent(Func<SceneObject, double, FullScreenAd> open)
+    {
+        if (IsFullScreenShowing)
+        {
+            return false;
+        }
+
+        _current = open(Canvas, _server.RealTime);
+        return true;
+    }
+
+    internal void Tick()
+    {
+        if (IsFullScreenShowing)
+        {
+            _current!.Tick(_server.RealTime);
+        }
+    }
+
+    private SceneObject Canvas => _canvas is { IsDestroyed: false } canvas
+        ? canvas
+        : throw new InvalidOperationException("Ads cannot be drawn: no ads object carries the ad canvas");
+}
