@@ -1,26 +1,134 @@
+using System.Numerics;
 using BusRoute.Engine.Scene;
+using nkast.Aether.Physics2D.Dynamics;
+using PlanePoint = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace BusRoute.Engine.Physics;
 
-/// <summary>The ground-plane physics world: solid collisions, trigger reports, kinematic switching.</summary>
-public sealed class PhysicsWorld(GameWorld world)
+/// <summary>
+/// The ground-plane physics world: solid collisions, trigger reports, kinematic switching. Top-down,
+/// so there is no gravity; world X/Z is the plane. Each step applies the rigid bodies' forces, moves
+/// the bodies, writes dynamic bodies back to their objects (X/Z and yaw), then reports trigger
+/// overlaps to the scripts on both objects: enter once, stay every step, leave once. A collider whose
+/// object is switched off or destroyed, or that is disabled, leaves the world at once and no leave is
+/// reported for it; when it comes back while still overlapping, a fresh enter is reported. Colliders
+/// of one object line (an object with its ancestors and descendants) never collide with or report
+/// each other.
+/// </summary>
+public sealed class PhysicsWorld
 {
-    internal GameWorld GameWorld { get; } = world;
+    private readonly World _space = new(PlanePoint.Zero);
+    private readonly Dictionary<SceneObject, PhysicsBody> _bodies = [];
+    private readonly TriggerReports _triggers;
+    private int _registered;
 
-    internal void Register(Component component)
+    public PhysicsWorld(GameWorld world)
     {
+        GameWorld = world;
+        _triggers = new TriggerReports(_space);
+        _space.ContactManager.ContactFilter = static (a, b) => !PhysicsBody.AreKin(a, b);
     }
 
-    internal void Unregister(Collider collider)
-    {
-    }
+    internal GameWorld GameWorld { get; }
 
-    internal void OnColliderChanged(Collider collider)
+    /// <summary>
+    /// The nearest collider hit by a ray along the ground plane, with its distance, as the world stood
+    /// after the last step. The ray's Y is ignored; a ray starting inside a shape does not hit that
+    /// shape. Triggers are hit too unless the filter turns them away.
+    /// </summary>
+    public (Collider Collider, float Distance)? Raycast(Vector3 from, Vector3 direction, float maxDistance, Func<Collider, bool>? filter = null)
     {
+        var along = GroundPlane.ToPlane(direction);
+        var length = along.Length();
+        if (length < 1e-6f || !(maxDistance > 0f) || !float.IsFinite(maxDistance))
+        {
+            return null;
+        }
+
+        var start = GroundPlane.ToPlane(from);
+        var end = start + along * (maxDistance / length);
+        Collider? nearest = null;
+        var nearestFraction = 1f;
+        _space.RayCast(
+            (fixture, _, _, fraction) =>
+            {
+                var collider = (Collider)fixture.Tag;
+                if (filter is not null && !filter(collider))
+                {
+                    return -1f;
+                }
+
+                if (nearest is null || fraction < nearestFraction)
+                {
+                    nearest = collider;
+                    nearestFraction = fraction;
+                }
+
+                return fraction;
+            },
+            start,
+            end);
+        return nearest is null ? null : (nearest, nearestFraction * maxDistance);
     }
 
     /// <summary>One fixed step: bodies move, contacts resolve, trigger reports reach the scripts.</summary>
     public void Step(double seconds)
     {
+        foreach (var body in _bodies.Values)
+        {
+            body.PrepareStep();
+        }
+
+        _space.Step((float)seconds);
+        foreach (var body in _bodies.Values)
+        {
+            body.FinishStep();
+        }
+
+        _triggers.Update(_bodies.Values);
+    }
+
+    /// <summary>A component joined an object of a scene; registering again is harmless.</summary>
+    internal void Register(Component component)
+    {
+        if (component is Collider or RigidBody)
+        {
+            Refresh(component.Object);
+        }
+    }
+
+    internal void OnColliderChanged(Collider collider) => Refresh(collider.Object);
+
+    internal void OnRigidBodyChanged(RigidBody rigid) => Refresh(rigid.Object);
+
+    private void Refresh(SceneObject obj)
+    {
+        foreach (var collider in obj.GetComponents<Collider>())
+        {
+            if (collider.Order == 0)
+            {
+                collider.Order = ++_registered;
+            }
+        }
+
+        if (!_bodies.TryGetValue(obj, out var body))
+        {
+            if (!obj.Components.Any(c => c is Collider or RigidBody && c.IsLive))
+            {
+                return;
+            }
+
+            body = new PhysicsBody(_space, obj, GameWorld.Log);
+            _bodies.Add(obj, body);
+        }
+
+        body.Refresh();
+        if (body.IsEmpty)
+        {
+            body.Remove();
+            _bodies.Remove(obj);
+        }
+
+        _triggers.ForgetDeparted();
     }
 }

@@ -1,0 +1,293 @@
+using System.Numerics;
+using BusRoute.Engine.Diagnostics;
+using BusRoute.Engine.Scene;
+using nkast.Aether.Physics2D.Dynamics;
+using PlanePoint = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace BusRoute.Engine.Physics;
+
+/// <summary>
+/// One scene object in the plane world: a body carrying a fixture for each live collider on the
+/// object. Dynamic while the object has a live, non-kinematic <see cref="RigidBody"/>; kinematic while
+/// that body is kinematic; otherwise static and moved to wherever the object's transform goes.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly World _space;
+    private readonly GameLog _log;
+    private readonly List<Attachment> _attached = [];
+    private RigidBody? _rigid;
+    private int _seenTransform;
+    private float _builtMass = float.NaN;
+    private GroundPose _pose;
+
+    public PhysicsBody(World space, SceneObject obj, GameLog log)
+    {
+        _space = space;
+        _log = log;
+        Object = obj;
+        _pose = GroundPlane.PoseOf(obj);
+        _seenTransform = obj.TransformVersion;
+        Body = space.CreateBody(_pose.Position, _pose.Angle, BodyType.Static);
+        Body.Tag = this;
+    }
+
+    public SceneObject Object { get; }
+
+    public Body Body { get; }
+
+    public bool IsEmpty => _attached.Count == 0 && _rigid is null;
+
+    public void CollectTriggers(List<Fixture> into)
+    {
+        foreach (var attachment in _attached)
+        {
+            if (attachment.Collider.IsTrigger)
+            {
+                into.Add(attachment.Fixture);
+            }
+        }
+    }
+
+    /// <summary>Takes in the object's live colliders and rigid body, and lets go of those no longer live.</summary>
+    public void Refresh()
+    {
+        for (var i = _attached.Count - 1; i >= 0; i--)
+        {
+            if (!InWorld(_attached[i].Collider))
+            {
+                Detach(_attached[i]);
+                _attached.RemoveAt(i);
+            }
+        }
+
+        foreach (var collider in Object.GetComponents<Collider>())
+        {
+            if (collider.Fixture is null && InWorld(collider))
+            {
+                _attached.Add(Attach(collider));
+            }
+        }
+
+        var rigid = Object.GetComponent<RigidBody>();
+        _rigid = rigid is not null && InWorld(rigid) ? rigid : null;
+        ApplyKind();
+        SpreadMass();
+    }
+
+    public void Remove()
+    {
+        foreach (var attachment in _attached)
+        {
+            attachment.Collider.Fixture = null;
+        }
+
+        _attached.Clear();
+        _rigid = null;
+        _space.Remove(Body);
+    }
+
+    /// <summary>Before a step: rebuilt shapes, teleports, the kinematic switch, mass, damping, velocity and forces.</summary>
+    public void PrepareStep()
+    {
+        RebuildChangedShapes();
+        FollowObject();
+        ApplyKind();
+        if (_rigid is null)
+        {
+            return;
+        }
+
+        if (Body.BodyType == BodyType.Kinematic)
+        {
+            Body.LinearVelocity = PlanePoint.Zero;
+            Body.AngularVelocity = 0f;
+            _rigid.ReportMotion(Vector3.Zero, 0f);
+            _rigid.PendingForce = Vector3.Zero;
+            _rigid.PendingTorque = 0f;
+            return;
+        }
+
+        SpreadMass();
+        Body.LinearDamping = _rigid.LinearDamping;
+        Body.AngularDamping = _rigid.AngularDamping;
+        if (_rigid.MotionSet)
+        {
+            Body.LinearVelocity = GroundPlane.ToPlane(_rigid.Velocity);
+            Body.AngularVelocity = GroundPlane.AngleOf(_rigid.AngularVelocity);
+            _rigid.MotionSet = false;
+        }
+
+        Body.ApplyForce(GroundPlane.ToPlane(_rigid.PendingForce));
+        Body.ApplyTorque(GroundPlane.AngleOf(_rigid.PendingTorque));
+        _rigid.PendingForce = Vector3.Zero;
+        _rigid.PendingTorque = 0f;
+    }
+
+    /// <summary>After a step: a dynamic body hands its place, yaw and motion to the object; others follow their object.</summary>
+    public void FinishStep()
+    {
+        if (Body.BodyType != BodyType.Dynamic || _rigid is null)
+        {
+            FollowObject();
+            return;
+        }
+
+        if (Body.Position != _pose.Position || Body.Rotation != _pose.Angle)
+        {
+            WriteBack();
+        }
+
+        _rigid.ReportMotion(GroundPlane.ToWorld(Body.LinearVelocity), GroundPlane.YawOf(Body.AngularVelocity));
+    }
+
+    /// <summary>
+    /// Fixtures of one object line (an object and its ancestors or descendants) neither collide nor
+    /// report each other: a bus's seat triggers sit inside its own box, a traffic sensor touches its car.
+    /// </summary>
+    public static bool AreKin(Fixture a, Fixture b)
+    {
+        var first = ((Collider)a.Tag).Object;
+        var second = ((Collider)b.Tag).Object;
+        return IsWithin(first, second) || IsWithin(second, first);
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool InWorld(Component component) => component.IsLive && component.Object.Scene is not null;
+
+    // The object keeps its height and its pitch and roll; only the turn about world up comes from the body.
+    private void WriteBack()
+    {
+        var yaw = GroundPlane.YawOf(Body.Rotation);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw - GroundPlane.YawOf(Object.Rotation));
+        Object.Position = GroundPlane.ToWorld(Body.Position, Object.Position.Y);
+        Object.Rotation = Quaternion.Concatenate(Object.Rotation, turn);
+        _seenTransform = Object.TransformVersion;
+        _pose = _pose with { Position = Body.Position, Yaw = yaw };
+    }
+
+    private void FollowObject()
+    {
+        if (Object.TransformVersion == _seenTransform)
+        {
+            return;
+        }
+
+        _seenTransform = Object.TransformVersion;
+        var pose = GroundPlane.PoseOf(Object);
+        var rescaled = MathF.Abs(pose.ScaleX - _pose.ScaleX) > 1e-5f || MathF.Abs(pose.ScaleZ - _pose.ScaleZ) > 1e-5f;
+        _pose = pose;
+        Body.SetTransform(pose.Position, pose.Angle);
+        if (rescaled)
+        {
+            for (var i = 0; i < _attached.Count; i++)
+            {
+                Rebuild(i);
+            }
+        }
+    }
+
+    private void RebuildChangedShapes()
+    {
+        for (var i = 0; i < _attached.Count; i++)
+        {
+            if (_attached[i].Version != _attached[i].Collider.ShapeVersion)
+            {
+                Rebuild(i);
+            }
+        }
+    }
+
+    private void Rebuild(int index)
+    {
+        Detach(_attached[index]);
+        _attached[index] = Attach(_attached[index].Collider);
+        _builtMass = float.NaN;
+    }
+
+    private void ApplyKind()
+    {
+        var kind = _rigid is null ? BodyType.Static : _rigid.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        if (Body.BodyType == kind)
+        {
+            return;
+        }
+
+        Body.BodyType = kind;
+        Body.IsBullet = kind == BodyType.Dynamic;
+        Body.SleepingAllowed = kind != BodyType.Dynamic;
+        _builtMass = float.NaN;
+        if (kind == BodyType.Dynamic && _rigid is not null)
+        {
+            Body.LinearVelocity = GroundPlane.ToPlane(_rigid.Velocity);
+            Body.AngularVelocity = GroundPlane.AngleOf(_rigid.AngularVelocity);
+        }
+    }
+
+    // Aether derives mass from fixture densities; the solid fixtures share the body's mass by area.
+    private void SpreadMass()
+    {
+        if (_rigid is null || Body.BodyType != BodyType.Dynamic || _rigid.Mass == _builtMass)
+        {
+            return;
+        }
+
+        _builtMass = _rigid.Mass;
+        var mass = _rigid.Mass;
+        if (!(mass > 0f) || !float.IsFinite(mass))
+        {
+            _log.Error("physics", $"rigid body on '{Object.Name}' has an unusable mass ({mass}); using 1 kg");
+            mass = 1f;
+        }
+
+        var solidArea = _attached.Where(a => !a.Collider.IsTrigger).Sum(a => a.Area);
+        foreach (var attachment in _attached)
+        {
+            attachment.Fixture.Shape.Density = attachment.Collider.IsTrigger || solidArea <= 0f ? 0f : mass / solidArea;
+        }
+
+        Body.ResetMassData();
+        if (solidArea <= 0f)
+        {
+            Body.Mass = mass;
+        }
+    }
+
+    private Attachment Attach(Collider collider)
+    {
+        var shape = ColliderShapes.Build(collider, _pose, _log);
+        var fixture = Body.CreateFixture(shape);
+        fixture.Tag = collider;
+        fixture.IsSensor = collider.IsTrigger;
+        if (collider.IsTrigger)
+        {
+            // Trigger overlaps are found by our own queries; the solver never needs to see them.
+            fixture.CollidesWith = Category.None;
+        }
+
+        collider.Fixture = fixture;
+        _builtMass = float.NaN;
+        return new Attachment(collider, fixture, collider.ShapeVersion, ColliderShapes.AreaOf(shape));
+    }
+
+    private void Detach(Attachment attachment)
+    {
+        Body.Remove(attachment.Fixture);
+        attachment.Collider.Fixture = null;
+        _builtMass = float.NaN;
+    }
+
+    private sealed record Attachment(Collider Collider, Fixture Fixture, int Version, float Area);
+}

@@ -1,0 +1,142 @@
+using BusRoute.Engine.Scripts;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace BusRoute.Engine.Physics;
+
+/// <summary>
+/// Finds which colliders overlap a trigger after each step and tells the scripts on both objects.
+/// The solver makes no contacts between two bodies that are not dynamic (a stop zone and a walking
+/// passenger, a traffic sensor and another car), so every trigger is probed here against the
+/// broad phase and then with an exact shape test, whatever the body kinds.
+/// </summary>
+internal sealed class TriggerReports
+{
+    private readonly World _space;
+    private readonly QueryReportFixtureDelegate _onCandidate;
+    private readonly List<Fixture> _triggers = [];
+    private readonly List<(TriggerPair Pair, TriggerPhase Phase)> _reports = [];
+    private HashSet<TriggerPair> _overlaps = [];
+    private HashSet<TriggerPair> _found = [];
+    private Fixture? _probe;
+    private Transform _probeTransform;
+
+    public TriggerReports(World space)
+    {
+        _space = space;
+        _onCandidate = OnCandidate;
+    }
+
+    private enum TriggerPhase
+    {
+        Enter,
+        Stay,
+        Leave,
+    }
+
+    /// <summary>Overlaps that involve a collider no longer in the world end silently: no leave is reported.</summary>
+    public void ForgetDeparted() => _overlaps.RemoveWhere(static p => p.First.Fixture is null || p.Second.Fixture is null);
+
+    /// <summary>Compares this step's overlaps with the last step's and delivers enter, stay and leave in registration order.</summary>
+    public void Update(IEnumerable<PhysicsBody> bodies)
+    {
+        _triggers.Clear();
+        foreach (var body in bodies)
+        {
+            body.CollectTriggers(_triggers);
+        }
+
+        _found.Clear();
+        foreach (var trigger in _triggers)
+        {
+            Probe(trigger);
+        }
+
+        _probe = null;
+        _reports.Clear();
+        foreach (var pair in _found)
+        {
+            _reports.Add((pair, _overlaps.Contains(pair) ? TriggerPhase.Stay : TriggerPhase.Enter));
+        }
+
+        foreach (var pair in _overlaps)
+        {
+            if (!_found.Contains(pair))
+            {
+                _reports.Add((pair, TriggerPhase.Leave));
+            }
+        }
+
+        (_overlaps, _found) = (_found, _overlaps);
+        _reports.Sort(static (a, b) => a.Pair.CompareTo(b.Pair));
+        foreach (var (pair, phase) in _reports)
+        {
+            Tell(pair.First, pair.Second, phase);
+            Tell(pair.Second, pair.First, phase);
+        }
+    }
+
+    // Scripts may switch objects off while reports go out; a collider that left the world hears and causes nothing more.
+    private static void Tell(Collider self, Collider other, TriggerPhase phase)
+    {
+        var components = self.Object.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not SceneScript { IsLive: true } script || self.Fixture is null || other.Fixture is null)
+            {
+                continue;
+            }
+
+            switch (phase)
+            {
+                case TriggerPhase.Enter:
+                    script.TriggerEnter(other);
+                    break;
+                case TriggerPhase.Stay:
+                    script.TriggerStay(other);
+                    break;
+                default:
+                    script.TriggerLeave(other);
+                    break;
+            }
+        }
+    }
+
+    private void Probe(Fixture trigger)
+    {
+        _probe = trigger;
+        trigger.Body.GetTransform(out _probeTransform);
+        trigger.Shape.ComputeAABB(out var bounds, ref _probeTransform, 0);
+        _space.QueryAABB(_onCandidate, ref bounds);
+    }
+
+    private bool OnCandidate(Fixture other)
+    {
+        var probe = _probe!;
+        if (ReferenceEquals(other.Body, probe.Body) || PhysicsBody.AreKin(probe, other))
+        {
+            return true;
+        }
+
+        other.Body.GetTransform(out var otherTransform);
+        if (Collision.TestOverlap(probe.Shape, 0, other.Shape, 0, ref _probeTransform, ref otherTransform))
+        {
+            _found.Add(TriggerPair.Of((Collider)probe.Tag, (Collider)other.Tag));
+        }
+
+        return true;
+    }
+
+    /// <summary>An overlapping pair, the earlier registered collider first, so each pair is counted once.</summary>
+    private readonly record struct TriggerPair(Collider First, Collider Second) : IComparable<TriggerPair>
+    {
+        public static TriggerPair Of(Collider a, Collider b) => a.Order < b.Order ? new(a, b) : new(b, a);
+
+        public int CompareTo(TriggerPair other)
+        {
+            var byFirst = First.Order.CompareTo(other.First.Order);
+            return byFirst != 0 ? byFirst : Second.Order.CompareTo(other.Second.Order);
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using BusRoute.Engine.Physics;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+using static BusRoute.Engine.Tests.Physics.PhysicsStage;
+
+namespace BusRoute.Engine.Tests.Physics;
+
+public sealed class RigidBodyTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(90f)]
+    public void A_pushed_body_stops_at_a_thin_wall_however_fast_it_comes(float startSpeed)
+    {
+        using var stage = new PhysicsStage();
+        stage.Add("wall", 10f, 0f, Box(0.1f, 10f));
+        var car = stage.Add("car", 0f, 0f, Box(1f, 1f), Motion.Dynamic);
+        var rigid = car.GetComponent<RigidBody>()!;
+        rigid.Velocity = new Vector3(startSpeed, 0f, 0f);
+        car.AddComponent(new Pusher(new Vector3(20f, 0f, 0f)));
+
+        stage.Seconds(3);
+
+        Assert.InRange(car.Position.X, 9f, 9.5f);
+        Assert.InRange(rigid.Velocity.X, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void Going_kinematic_holds_the_body_where_it_is_and_going_back_resumes_physics()
+    {
+        using var stage = new PhysicsStage();
+        var car = stage.Add("car", 0f, 0f, Box(1f, 1f), Motion.Dynamic);
+        var rigid = car.GetComponent<RigidBody>()!;
+        rigid.Velocity = new Vector3(4f, 0f, 0f);
+        stage.Steps(25);
+
+        rigid.IsKinematic = true;
+        stage.Steps(1);
+        var held = car.Position;
+        stage.Steps(10);
+        Assert.Equal(held, car.Position);
+        Assert.Equal(Vector3.Zero, rigid.Velocity);
+
+        rigid.IsKinematic = false;
+        stage.Steps(10);
+        Assert.Equal(held, car.Position);
+        rigid.AddForce(new Vector3(0f, 0f, 100f));
+        stage.Steps(10);
+        Assert.True(car.Position.Z > held.Z + 0.1f, $"resumed at {car.Position}");
+        Assert.InRange(car.Position.X, held.X - 0.001f, held.X + 0.001f);
+    }
+
+    [Fact]
+    public void A_held_body_follows_its_transform_and_still_blocks()
+    {
+        using var stage = new PhysicsStage();
+        var bus = stage.Add("bus", 0f, 0f, Box(2f, 2f), Motion.Kinematic);
+        var car = stage.Add("car", 10f, 0f, Box(1f, 1f), Motion.Dynamic);
+        car.GetComponent<RigidBody>()!.Velocity = new Vector3(-5f, 0f, 0f);
+
+        bus.Position = new Vector3(5f, 0f, 0f);
+        stage.Seconds(2);
+
+        Assert.Equal(new Vector3(5f, 0f, 0f), bus.Position);
+        Assert.InRange(car.Position.X, 6.4f, 6.6f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_turn_rate_turns_the_object_with_positive_yaw_toward_plus_x(float turnRate)
+    {
+        using var stage = new PhysicsStage();
+        var car = stage.Add("car", 0f, 0f, Box(1f, 2f), Motion.Dynamic);
+        var rigid = car.GetComponent<RigidBody>()!;
+        rigid.AngularVelocity = turnRate;
+
+        stage.Steps(25);
+
+        Assert.Equal(0.5f * turnRate, YawOf(car), 2);
+        Assert.Equal(MathF.Sign(turnRate), MathF.Sign(car.Forward.X));
+        Assert.Equal(turnRate, rigid.AngularVelocity, 3);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(-5f)]
+    public void A_torque_turns_the_object_in_its_own_sense(float torque)
+    {
+        using var stage = new PhysicsStage();
+        var car = stage.Add("car", 0f, 0f, Box(1f, 2f), Motion.Dynamic);
+        car.GetComponent<RigidBody>()!.AddTorque(torque);
+
+        stage.Steps(5);
+
+        Assert.Equal(MathF.Sign(torque), MathF.Sign(YawOf(car)));
+    }
+
+    [Fact]
+    public void Driving_along_forward_moves_the_object_along_its_forward_axis()
+    {
+        using var stage = new PhysicsStage();
+        var car = stage.Add("car", 0f, 0f, Box(1f, 2f), Motion.Dynamic, yawDegrees: 30f);
+        car.GetComponent<RigidBody>()!.Velocity = car.Forward * 2f;
+
+        stage.Steps(50);
+
+        Assert.True(Vector3.Distance(car.Forward * 2f, car.Position) < 0.01f, $"at {car.Position}");
+    }
+
+    [Fact]
+    public void The_body_sets_position_and_yaw_only_keeping_height_pitch_and_roll()
+    {
+        using var stage = new PhysicsStage();
+        var bus = stage.Add("bus", 0f, 0f, Box(2f, 4f), Motion.Dynamic);
+        bus.Position = new Vector3(0f, 1.5f, 0f);
+        bus.Rotation = Quaternion.CreateFromYawPitchRoll(0f, 0.2f, 0.1f);
+        var rigid = bus.GetComponent<RigidBody>()!;
+        rigid.Velocity = new Vector3(1f, 0f, 0f);
+        rigid.AngularVelocity = 1f;
+
+        stage.Steps(25);
+
+        Assert.Equal(1.5f, bus.Position.Y);
+        Assert.Equal(0.5f, bus.Position.X, 3);
+        var expected = Quaternion.CreateFromYawPitchRoll(0.5f, 0.2f, 0.1f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, bus.Rotation)) > 0.99999f, $"rotation {bus.Rotation}");
+    }
+
+    [Fact]
+    public void Moving_a_dynamic_object_from_game_code_teleports_its_body()
+    {
+        using var stage = new PhysicsStage();
+        var car = stage.Add("car", 0f, 0f, Box(1f, 1f), Motion.Dynamic);
+        stage.Steps(2);
+
+        car.Position = new Vector3(20f, 0f, 5f);
+        car.Rotation = Yaw(90f);
+        stage.Steps(2);
+
+        Assert.Equal(new Vector3(20f, 0f, 5f), car.Position);
+        Assert.Equal(MathF.PI / 2f, YawOf(car), 3);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void The_body_is_dynamic_whatever_the_order_of_adding(bool rigidFirst, bool sceneFirst)
+    {
+        using var stage = new PhysicsStage();
+        var car = new SceneObject("car");
+        if (sceneFirst)
+        {
+            stage.Scene.Add(car);
+        }
+
+        var rigid = new RigidBody { LinearDamping = 0f };
+        Component[] parts = rigidFirst ? [rigid, Box(1f, 1f)] : [Box(1f, 1f), rigid];
+        foreach (var part in parts)
+        {
+            car.AddComponent(part);
+        }
+
+        if (!sceneFirst)
+        {
+            stage.Scene.Add(car);
+        }
+
+        rigid.Velocity = new Vector3(2f, 0f, 0f);
+        stage.Steps(50);
+
+        Assert.Equal(2f, car.Position.X, 2);
+    }
+
+    [Fact]
+    public void Unusable_size_and_mass_are_logged_and_the_body_still_moves()
+    {
+        using var stage = new PhysicsStage();
+        var car = stage.Add("car", 0f, 0f, Box(0f, 1f), Motion.Dynamic);
+        var rigid = car.GetComponent<RigidBody>()!;
+        rigid.Mass = 0f;
+        rigid.Velocity = new Vector3(1f, 0f, 0f);
+
+        stage.Steps(50);
+
+        Assert.Contains(stage.World.Log.Lines, l => l.Contains("'car' has an unusable size"));
+        Assert.Contains(stage.World.Log.Lines, l => l.Contains("'car' has an unusable mass"));
+        Assert.Equal(1f, car.Position.X, 2);
+    }
+
+    private static float YawOf(SceneObject obj) => MathF.Atan2(obj.Forward.X, obj.Forward.Z);
+
+    /// <summary>Pushes its object's rigid body with a steady force every physics step.</summary>
+    private sealed class Pusher(Vector3 force) : SceneScript
+    {
+        protected override void EveryPhysicsStep() => GetComponent<RigidBody>()!.AddForce(force);
+    }
+}
