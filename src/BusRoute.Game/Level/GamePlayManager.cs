@@ -1,0 +1,278 @@
+using System.Collections;
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Physics;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+using BusRoute.Engine.Timing;
+using BusRoute.Game.Ads;
+using BusRoute.Game.Menu;
+using BusRoute.Game.Missions;
+using BusRoute.Game.State;
+
+namespace BusRoute.Game.Level;
+
+/// <summary>
+/// The level scene's controller: sets the scene up for the chosen level or free drive, carries out the
+/// player's pause, resume, restart, next, home, music and link buttons, and fails the level when the bus
+/// enters its trigger volume or the countdown runs out.
+/// </summary>
+public sealed class GamePlayManager : SceneScript
+{
+    public const string TimeOutReason = "time-out";
+    public const string FailZoneReason = "fail-zone";
+
+    private const int FreeCityStarts = 10;
+    private const int FirstFreeOffroadStart = 10;
+    private const int FreeOffroadStartsEnd = 19;
+
+    public SceneObject gameObj = null!;
+    public SceneObject? player;
+    public SceneObject gameplayPanel = null!;
+    public SceneObject failPanel = null!;
+    public SceneObject city = null!;
+    public SceneObject offRoad = null!;
+    public SceneObject loading = null!;
+    public SceneObject canves = null!;
+    public SceneObject TimerImg = null!;
+    public SceneObject pausePanel = null!;
+    public SceneObject[] levels = [];
+    public Skybox skyboxOffroad = null!;
+    public Skybox skyboxCity = null!;
+    public AudioSource gamePlayMusic = null!;
+    public int temp = 1;
+    public SceneObject[] Buses = [];
+
+    protected override void Created()
+    {
+        gameObj.SetActive(true);
+        Buses[BusIndex()].SetActive(true);
+    }
+
+    protected override void FirstFrame()
+    {
+        Clock.TimeScale = 1;
+        World.Audio.ListenerVolume = 1;
+        World.KeepScreenOn = true;
+        AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.FirstFrame");
+
+        int start;
+        var mode = PlayMode.Normalize(World.Store.GetInt(SavedKeys.ModeFre));
+        switch (mode)
+        {
+            case PlayMode.FreeCity:
+                city.SetActive(true);
+                offRoad.SetActive(false);
+                player = Buses[BusIndex()];
+                start = World.Random.Next(0, FreeCityStarts);
+                break;
+            case PlayMode.FreeOffroad:
+                city.SetActive(false);
+                offRoad.SetActive(true);
+                player = World.FindWithTag("Player");
+                start = World.Random.Next(FirstFreeOffroadStart, FreeOffroadStartsEnd);
+                break;
+            default:
+                start = SetUpLevel();
+                TraceStart(mode, start);
+                return;
+        }
+
+        PlaceBus(levels[start]);
+        levels[start].SetActive(true);
+        TimerImg.SetActive(false);
+        if (canves.GetComponent<Timer>() is { } timer)
+        {
+            timer.Enabled = false;
+        }
+
+        TraceStart(mode, start);
+    }
+
+    /// <summary>Level mode: the level's map, sky and own objects, and the bus on its start point.</summary>
+    private int SetUpLevel()
+    {
+        if (!Levels.IsLevel(MenuManager.levelNumber) || MenuManager.levelNumber > levels.Length)
+        {
+            World.Log.Error(nameof(GamePlayManager), $"level {MenuManager.levelNumber} does not exist; starting level 1");
+            MenuManager.levelNumber = 1;
+        }
+
+        var n = MenuManager.levelNumber;
+        foreach (var level in levels)
+        {
+            level.SetActive(false);
+        }
+
+        Object.Scene!.Look.Sky = n <= Levels.LastCity ? skyboxCity : skyboxOffroad;
+        city.SetActive(n <= Levels.LastCity);
+        offRoad.SetActive(n >= Levels.LastCity);
+        levels[n - 1].SetActive(true);
+        player = World.FindWithTag("Player");
+        PlaceBus(levels[n - 1]);
+        return n - 1;
+    }
+
+    private void PlaceBus(SceneObject startPoint)
+    {
+        if (player is null)
+        {
+            World.Log.Error(nameof(GamePlayManager), "no active bus tagged \"Player\" to place");
+            return;
+        }
+
+        player.Position = startPoint.Position;
+        player.Rotation = startPoint.Rotation;
+    }
+
+    /// <summary>The stored bus, or the first one when the stored index has no bus.</summary>
+    private int BusIndex()
+    {
+        var bus = World.Store.GetInt(SavedKeys.Bus);
+        if (bus >= 0 && bus < Buses.Length)
+        {
+            return bus;
+        }
+
+        World.Log.Error(nameof(GamePlayManager), $"bus {bus} does not exist; driving bus 0");
+        return 0;
+    }
+
+    private void TraceStart(int mode, int start) =>
+        World.Trace.Write("level_started", ("level", MenuManager.levelNumber), ("mode", mode),
+            ("bus", Array.IndexOf(Buses, player)), ("start", start));
+
+    protected override void TriggerEnter(Collider other)
+    {
+        if (other.Object.Tag == "Player")
+        {
+            FailLevel(FailZoneReason);
+        }
+    }
+
+    /// <summary>Starts the failure sequence, telling the trace why the level failed.</summary>
+    public void FailLevel(string reason)
+    {
+        World.Trace.Write("level_failed", ("level", MenuManager.levelNumber), ("reason", reason));
+        StartRoutine(LevelFail());
+    }
+
+    /// <summary>The failure sequence: the bus stops, the ad break runs, the failure panel comes up.</summary>
+    public IEnumerator LevelFail()
+    {
+        Clock.TimeScale = 1;
+        yield return Wait.Real(1.5);
+        PanelSwitch.Hide(gameplayPanel);
+        World.Audio.ListenerVolume = 0;
+        if (player?.GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = true;
+        }
+
+        if (player?.GetComponent<BoxCollider>() is { } box)
+        {
+            box.Enabled = false;
+        }
+
+        PanelSwitch.Show(loading);
+        yield return Wait.Game(0.5);
+        AdsController.RunSafely(ads => ads.CompleteAds(), "GamePlayManager.LevelFail");
+        yield return Wait.Real(1);
+        PanelSwitch.Hide(loading);
+        PanelSwitch.Show(failPanel);
+    }
+
+    public void Pause()
+    {
+        World.Audio.ListenerVolume = 0;
+        StartRoutine(PauseAds());
+    }
+
+    /// <summary>The pause sequence: game time stops at once, the pause panel comes up after the ad break.</summary>
+    public IEnumerator PauseAds()
+    {
+        Clock.TimeScale = 0;
+        PanelSwitch.Show(loading);
+        yield return Wait.Real(0.5);
+        AdsController.RunSafely(ads => ads.CompleteAds(), "GamePlayManager.PauseAds");
+        yield return Wait.Real(0.5);
+        yield return Wait.Real(1);
+        PanelSwitch.Hide(loading);
+        PanelSwitch.Show(pausePanel);
+    }
+
+    /// <summary>Sound and game time back on; the button that calls this also hides the pause panel.</summary>
+    public void Resume()
+    {
+        World.Audio.ListenerVolume = 1;
+        Clock.TimeScale = 1;
+        AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.Resume");
+    }
+
+    public void Restart() => World.Scenes.LoadSceneAsync(World.Scenes.ActiveBuildIndex);
+
+    /// <summary>Back to the menu, which opens on the level panel of the map just played.</summary>
+    public void Next()
+    {
+        Timer.stop = false;
+        Timer.GameOverChecker = 0;
+        MenuManager.next = MenuManager.levelNumber > Levels.LastCity;
+        MenuManager.nextCity = !MenuManager.next;
+        PanelSwitch.Show(loading);
+        AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.Next");
+        StartRoutine(LoadLevel());
+    }
+
+    /// <summary>Back to the menu as it is laid out.</summary>
+    public void Home()
+    {
+        Timer.stop = false;
+        Timer.GameOverChecker = 0;
+        MenuManager.nextCity = false;
+        MenuManager.next = false;
+        AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.Home");
+        StartRoutine(LoadLevel());
+    }
+
+    /// <summary>The return to the menu scene.</summary>
+    public IEnumerator LoadLevel()
+    {
+        Clock.TimeScale = 1;
+        yield return Wait.Real(0.5);
+        yield return Wait.Game(1);
+        World.Scenes.LoadSceneAsync(GameInstaller.MenuSceneIndex);
+    }
+
+    /// <summary>Opens a web link from a panel; only web addresses are handed to the browser.</summary>
+    public void OpenURL(string URL)
+    {
+        if (!Uri.TryCreate(URL, UriKind.Absolute, out var address) ||
+            (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            World.Log.Error(nameof(GamePlayManager), $"not a web link, ignored: '{URL}'");
+            return;
+        }
+
+        if (!World.Links.Open(address))
+        {
+            World.Log.Info($"no browser to open {address}");
+        }
+    }
+
+    /// <summary>Switches the gameplay music on and off; the first press after a scene start switches it on.</summary>
+    public void changeSound()
+    {
+        if (temp % 2 != 0)
+        {
+            gamePlayMusic.Play();
+            PassengersController.sound = true;
+        }
+        else
+        {
+            gamePlayMusic.Stop();
+            PassengersController.sound = false;
+        }
+
+        temp++;
+    }
+}

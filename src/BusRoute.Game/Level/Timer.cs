@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Globalization;
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Scripts;
+using BusRoute.Engine.Timing;
+using BusRoute.Engine.UI;
+using BusRoute.Game.Menu;
+
+namespace BusRoute.Game.Level;
+
+/// <summary>
+/// The level countdown: one tick per second of game time (so the pause freezes it), the remaining time as
+/// minutes and seconds, a beep on each of the last ten ticks, and the failure once the time has run out.
+/// </summary>
+public sealed class Timer : SceneScript
+{
+    /// <summary>Hand-over with the level end: 0 nothing pending, 1 the time ran out, 2 the level was completed.</summary>
+    public static int GameOverChecker;
+
+    /// <summary>The level ended before the countdown began.</summary>
+    public static bool stop;
+
+    private const int WarningSeconds = 9;
+
+    public AudioSource timeEndAudio = null!;
+    public UiText Timetxt = null!;
+    public int TimeCounter;
+
+    protected override void FirstFrame()
+    {
+        stop = false;
+        Clock.TimeScale = 1;
+        StartRoutine(TimeFunction());
+    }
+
+    protected override void EveryFrame()
+    {
+        if (MenuManager.levelNumber == 0)
+        {
+            return;
+        }
+
+        if (GameOverChecker == 1)
+        {
+            StartRoutine(LevelFailed());
+            GameOverChecker = 0;
+        }
+        else if (GameOverChecker == 2)
+        {
+            TimeCounter = -1;
+        }
+    }
+
+    /// <summary>The countdown itself.</summary>
+    public IEnumerator TimeFunction()
+    {
+        yield return Wait.Game(0.25);
+        TimeCounter = TimeLimits.For(MenuManager.levelNumber);
+        if (stop || MenuManager.levelNumber == 0)
+        {
+            yield break;
+        }
+
+        while (TimeCounter >= 0)
+        {
+            ShowRemaining();
+            if (TimeCounter <= WarningSeconds)
+            {
+                timeEndAudio.Play();
+            }
+
+            yield return Wait.Game(1);
+            if (TimeCounter == 0)
+            {
+                GameOverChecker = 1;
+            }
+
+            TimeCounter--;
+        }
+    }
+
+    /// <summary>Hands the time-out to the level controller a second after it was noticed.</summary>
+    public IEnumerator LevelFailed()
+    {
+        yield return Wait.Game(1);
+        if (World.FindObjectOfType<GamePlayManager>() is { } manager)
+        {
+            manager.FailLevel(GamePlayManager.TimeOutReason);
+        }
+        else
+        {
+            World.Log.Error(nameof(Timer), "time ran out but the scene has no level controller");
+        }
+    }
+
+    private void ShowRemaining()
+    {
+        var minutes = (int)Math.Floor(TimeCounter / 60.0);
+        var seconds = TimeCounter - 60 * minutes;
+        Timetxt.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        World.Trace.Write("timer_text", ("text", Timetxt.Text));
+    }
+}

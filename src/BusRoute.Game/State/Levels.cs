@@ -1,0 +1,40 @@
+using BusRoute.Engine.Storage;
+
+namespace BusRoute.Game.State;
+
+/// <summary>Level numbering: 1-10 on the city map, 11-20 on the off-road map; 0 means none chosen yet.</summary>
+public static class Levels
+{
+    public const int Count = 20;
+
+    public const int LastCity = 10;
+
+    public const int FirstOffroad = 11;
+
+    /// <summary>What a fresh store opens: the first level of each map.</summary>
+    public const int FirstUnlockedCity = 1;
+
+    public const int FirstUnlockedOffroad = FirstOffroad;
+
+    public static bool IsLevel(int n) => n is >= 1 and <= Count;
+
+    public static bool IsCity(int n) => n is >= 1 and <= LastCity;
+
+    public static bool IsOffroad(int n) => n is >= FirstOffroad and <= Count;
+
+    /// <summary>
+    /// Open when n is at most the highest unlocked city level, or an off-road level at most the highest
+    /// unlocked off-road level. The city key reaching 11 opens level 11 as well, as the menu does.
+    /// </summary>
+    public static bool IsUnlocked(int n, IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (!IsLevel(n))
+        {
+            return false;
+        }
+
+        return n <= store.GetInt(SavedKeys.UnLockedLevelsCity) ||
+               (n >= FirstOffroad && n <= store.GetInt(SavedKeys.UnLockedLevelsOffroad));
+    }
+}

@@ -1,0 +1,164 @@
+using BusRoute.Game.Level;
+using BusRoute.Game.Menu;
+using BusRoute.Game.State;
+
+namespace BusRoute.Game.Tests.Level;
+
+public sealed class LevelSetUpTests
+{
+    [Theory]
+    [InlineData(9, true, false, "CitySky")]
+    [InlineData(10, true, true, "CitySky")]
+    [InlineData(11, false, true, "OffroadSky")]
+    [InlineData(20, false, true, "OffroadSky")]
+    public void Level_switches_on_its_maps_sky_and_own_entry(int level, bool city, bool offroad, string sky)
+    {
+        using var rig = new LevelRig(level);
+        rig.Step();
+
+        Assert.Equal(city, rig.Manager.city.ActiveSelf);
+        Assert.Equal(offroad, rig.Manager.offRoad.ActiveSelf);
+        Assert.Equal(sky, rig.World.Scenes.Active!.Look.Sky.Name);
+        Assert.Equal([level - 1], ActiveEntries(rig));
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(14, 3)]
+    public void Bus_is_the_chosen_one_on_the_level_start_point(int level, int bus)
+    {
+        using var rig = new LevelRig(level, bus: bus);
+        rig.Step();
+
+        var start = rig.LevelEntries[level - 1];
+        Assert.Equal([bus], ActiveBuses(rig));
+        Assert.Same(rig.Buses[bus], rig.Manager.player);
+        Assert.Equal(start.Position, rig.Buses[bus].Position);
+        Assert.Equal(start.Rotation, rig.Buses[bus].Rotation);
+        Assert.True(rig.Manager.gameObj.ActiveSelf);
+        Assert.True(rig.Countdown.Enabled);
+    }
+
+    [Fact]
+    public void Start_is_traced_with_level_mode_bus_and_start_entry()
+    {
+        using var rig = new LevelRig(7, bus: 1);
+        rig.Step();
+
+        var started = Assert.Single(rig.Named("level_started"));
+        Assert.Equal((7, 0, 1, 6), ((int)started["level"]!, (int)started["mode"]!, (int)started["bus"]!, (int)started["start"]!));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(21)]
+    [InlineData(-4)]
+    public void Level_mode_without_a_level_plays_level_1_and_says_so(int level)
+    {
+        using var rig = new LevelRig(level);
+        rig.Step();
+
+        Assert.Equal(1, MenuManager.levelNumber);
+        Assert.Equal([0], ActiveEntries(rig));
+        Assert.Contains(rig.World.Log.Lines, l => l.Contains($"level {level} does not exist", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(-1)]
+    public void Stored_bus_without_a_bus_drives_bus_0_and_says_so(int bus)
+    {
+        using var rig = new LevelRig(3, bus: bus);
+        rig.Step();
+
+        Assert.Equal([0], ActiveBuses(rig));
+        Assert.Contains(rig.World.Log.Lines, l => l.Contains($"bus {bus} does not exist", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void Unknown_stored_mode_plays_level_mode(int mode)
+    {
+        using var rig = new LevelRig(4, mode);
+        rig.Step();
+
+        Assert.Equal([3], ActiveEntries(rig));
+        Assert.True(rig.Countdown.Enabled);
+    }
+
+    [Fact]
+    public void Absent_mode_key_plays_level_mode()
+    {
+        using var rig = new LevelRig(12, storeMode: false);
+        rig.Step();
+
+        Assert.Equal([11], ActiveEntries(rig));
+        Assert.True(rig.Countdown.Enabled);
+    }
+
+    [Theory]
+    [InlineData(PlayMode.FreeCity, 0, 9)]
+    [InlineData(PlayMode.FreeOffroad, 10, 18)]
+    public void Free_drive_starts_on_a_random_entry_of_its_map(int mode, int first, int last)
+    {
+        var drawn = new HashSet<int>();
+        for (var seed = 0; seed < 150; seed++)
+        {
+            using var rig = new LevelRig(5, mode, seed: seed);
+            rig.Step();
+            var start = (int)rig.Named("level_started").Single()["start"]!;
+            drawn.Add(start);
+            Assert.Equal(rig.LevelEntries[start].Position, rig.Manager.player!.Position);
+        }
+
+        Assert.Equal(Enumerable.Range(first, last - first + 1), drawn.Order());
+    }
+
+    [Theory]
+    [InlineData(PlayMode.FreeCity, true, false)]
+    [InlineData(PlayMode.FreeOffroad, false, true)]
+    public void Free_drive_has_its_map_no_countdown_and_keeps_the_scene_sky(int mode, bool city, bool offroad)
+    {
+        using var rig = new LevelRig(5, mode);
+        var sky = rig.World.Scenes.Active!.Look.Sky;
+        rig.Step();
+
+        Assert.Equal(city, rig.Manager.city.ActiveSelf);
+        Assert.Equal(offroad, rig.Manager.offRoad.ActiveSelf);
+        Assert.False(rig.Manager.TimerImg.ActiveSelf);
+        Assert.False(rig.Countdown.Enabled);
+        Assert.Same(sky, rig.World.Scenes.Active.Look.Sky);
+        Assert.Single(ActiveEntries(rig));
+    }
+
+    [Fact]
+    public void Free_drive_after_a_level_never_fails_on_time()
+    {
+        using var rig = new LevelRig(1, PlayMode.FreeCity);
+        rig.Run(TimeLimits.For(1) + 5);
+
+        Assert.Empty(rig.Named("level_failed"));
+        Assert.Empty(rig.TimerTexts);
+        Assert.False(rig.Manager.failPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void First_frame_restores_time_sound_and_keeps_the_screen_on()
+    {
+        using var rig = new LevelRig(2);
+        rig.World.Clock.TimeScale = 0;
+        rig.World.Audio.ListenerVolume = 0;
+        rig.Step();
+
+        Assert.Equal(1, rig.World.Clock.TimeScale);
+        Assert.Equal(1, rig.World.Audio.ListenerVolume);
+        Assert.True(rig.World.KeepScreenOn);
+    }
+
+    private static int[] ActiveEntries(LevelRig rig) =>
+        Enumerable.Range(0, rig.LevelEntries.Length).Where(i => rig.LevelEntries[i].ActiveSelf).ToArray();
+
+    private static int[] ActiveBuses(LevelRig rig) =>
+        Enumerable.Range(0, rig.Buses.Length).Where(i => rig.Buses[i].ActiveSelf).ToArray();
+}

@@ -1,0 +1,212 @@
+using BusRoute.Engine.Physics;
+using BusRoute.Game.Ads;
+using BusRoute.Game.Level;
+using BusRoute.Game.Menu;
+using BusRoute.Game.Missions;
+using Timer = BusRoute.Game.Level.Timer;
+
+namespace BusRoute.Game.Tests.Level;
+
+public sealed class PlayControlTests
+{
+    [Fact]
+    public void Pause_stops_game_time_at_once_and_shows_the_panel_after_the_ad_break()
+    {
+        using var rig = new LevelRig(4);
+        rig.Run(1);
+        var pressedAt = rig.World.Clock.RealTime;
+        rig.Manager.Pause();
+
+        Assert.Equal(0, rig.World.Clock.TimeScale);
+        Assert.Equal(0, rig.World.Audio.ListenerVolume);
+        Assert.True(rig.Manager.loading.ActiveSelf);
+        var waited = rig.RunUntil(() => rig.Manager.pausePanel.ActiveSelf);
+        Assert.InRange(rig.World.Clock.RealTime - pressedAt, 2 - 1e-6, 2 + LevelRig.Frame + 1e-6);
+        Assert.True(waited > 0);
+        Assert.False(rig.Manager.loading.ActiveSelf);
+    }
+
+    [Fact]
+    public void Resume_restores_sound_and_time_but_leaves_the_panel_to_its_button()
+    {
+        using var rig = new LevelRig(4);
+        rig.Step();
+        rig.Manager.Pause();
+        rig.RunUntil(() => rig.Manager.pausePanel.ActiveSelf);
+        rig.Manager.Resume();
+
+        Assert.Equal(1, rig.World.Clock.TimeScale);
+        Assert.Equal(1, rig.World.Audio.ListenerVolume);
+        Assert.True(rig.Manager.pausePanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(AdNetworkMode.Normal)]
+    [InlineData(AdNetworkMode.Error)]
+    public void Pause_and_failure_go_on_whatever_the_ad_networks_do(AdNetworkMode ads)
+    {
+        using var rig = new LevelRig(4, ads: ads);
+        rig.Step();
+        rig.Manager.Pause();
+        rig.Run(2.1);
+        rig.Manager.Resume();
+        rig.Manager.FailLevel(GamePlayManager.FailZoneReason);
+        rig.Run(3.1);
+
+        Assert.True(rig.Manager.pausePanel.ActiveSelf);
+        Assert.True(rig.Manager.failPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Failure_sequence_stops_the_bus_then_shows_the_fail_panel_three_seconds_in()
+    {
+        using var rig = new LevelRig(6);
+        rig.Step();
+        var bus = rig.Manager.player!;
+        var startedAt = rig.World.Clock.RealTime;
+        rig.Manager.FailLevel(GamePlayManager.FailZoneReason);
+
+        rig.RunUntil(() => !rig.Manager.gameplayPanel.ActiveSelf);
+        Assert.InRange(rig.World.Clock.RealTime - startedAt, 1.5 - 1e-6, 1.5 + LevelRig.Frame + 1e-6);
+        Assert.Equal(0, rig.World.Audio.ListenerVolume);
+        Assert.True(bus.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.False(bus.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(rig.Manager.loading.ActiveSelf);
+
+        rig.RunUntil(() => rig.Manager.failPanel.ActiveSelf);
+        Assert.InRange(rig.World.Clock.RealTime - startedAt, 3 - 1e-6, 3 + 2 * LevelRig.Frame + 1e-6);
+        Assert.False(rig.Manager.loading.ActiveSelf);
+    }
+
+    [Fact]
+    public void Failure_sequence_sets_time_going_again_if_it_was_paused()
+    {
+        using var rig = new LevelRig(6);
+        rig.Step();
+        rig.World.Clock.TimeScale = 0;
+        rig.Manager.FailLevel(GamePlayManager.FailZoneReason);
+
+        Assert.Equal(1, rig.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Bus_driving_into_the_fail_volume_fails_the_level()
+    {
+        using var rig = new LevelRig(6);
+        rig.Step();
+        rig.Manager.player!.Position = LevelRig.FailBoxCentre;
+        rig.Step(3);
+
+        var failed = Assert.Single(rig.Named("level_failed"));
+        Assert.Equal(GamePlayManager.FailZoneReason, failed["reason"]);
+        rig.Run(3.1);
+        Assert.True(rig.Manager.failPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Something_else_in_the_fail_volume_fails_nothing()
+    {
+        using var rig = new LevelRig(6);
+        var car = rig.World.Scenes.Active!.Add("Car", "Traffic");
+        car.AddComponent(new RigidBody());
+        car.AddComponent(new BoxCollider { Size = new(2, 2, 4) });
+        rig.Step();
+        car.Position = LevelRig.FailBoxCentre;
+        rig.Run(1);
+
+        Assert.Empty(rig.Named("level_failed"));
+    }
+
+    [Theory]
+    [InlineData(12, true, false)]
+    [InlineData(11, true, false)]
+    [InlineData(10, false, true)]
+    [InlineData(1, false, true)]
+    public void Next_opens_the_menu_on_the_panel_of_the_map_just_played(int level, bool next, bool nextCity)
+    {
+        using var rig = new LevelRig(level);
+        rig.Step();
+        Timer.stop = true;
+        Timer.GameOverChecker = 2;
+        rig.Manager.Next();
+
+        Assert.Equal((next, nextCity), (MenuManager.next, MenuManager.nextCity));
+        Assert.Equal((false, 0), (Timer.stop, Timer.GameOverChecker));
+        Assert.True(rig.Manager.loading.ActiveSelf);
+        AssertMenuLoadsAfterTheReturn(rig);
+    }
+
+    [Fact]
+    public void Home_clears_both_panel_flags_without_the_loading_panel()
+    {
+        using var rig = new LevelRig(12);
+        rig.Step();
+        MenuManager.next = true;
+        MenuManager.nextCity = true;
+        Timer.GameOverChecker = 1;
+        rig.Manager.Home();
+
+        Assert.Equal((false, false), (MenuManager.next, MenuManager.nextCity));
+        Assert.Equal(0, Timer.GameOverChecker);
+        Assert.False(rig.Manager.loading.ActiveSelf);
+        AssertMenuLoadsAfterTheReturn(rig);
+    }
+
+    [Fact]
+    public void Restart_reloads_the_level_scene_and_keeps_a_completion_pending()
+    {
+        using var rig = new LevelRig(3);
+        rig.Step();
+        Timer.GameOverChecker = 2;
+        rig.Manager.Restart();
+        rig.Step(5);
+
+        Assert.Equal(2, rig.Named("scene_loaded").Count());
+        Assert.Equal(GameInstaller.LevelSceneIndex, rig.World.Scenes.ActiveBuildIndex);
+        Assert.Equal(2, Timer.GameOverChecker);
+    }
+
+    [Fact]
+    public void Music_button_plays_on_the_first_press_and_stops_on_the_second()
+    {
+        using var rig = new LevelRig(2);
+        rig.Step();
+        PassengersController.sound = false;
+
+        rig.Manager.changeSound();
+        Assert.True(rig.Music.IsPlaying);
+        Assert.True(PassengersController.sound);
+
+        rig.Manager.changeSound();
+        Assert.False(rig.Music.IsPlaying);
+        Assert.False(PassengersController.sound);
+
+        rig.Manager.changeSound();
+        Assert.True(PassengersController.sound);
+        Assert.Equal(4, rig.Manager.temp);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("not a link", false)]
+    public void Only_web_links_reach_the_browser(string url, bool opened)
+    {
+        using var rig = new LevelRig(2);
+        rig.Step();
+        rig.Manager.OpenURL(url);
+
+        Assert.Equal(opened, rig.Links.Requested.Count == 1);
+        Assert.Equal(!opened, rig.World.Log.Lines.Any(l => l.Contains("not a web link", StringComparison.Ordinal)));
+    }
+
+    /// <summary>The return waits 0.5 s of real time and 1 s of game time, then loads the menu in the background.</summary>
+    private static void AssertMenuLoadsAfterTheReturn(LevelRig rig)
+    {
+        var from = rig.World.Clock.RealTime;
+        rig.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == GameInstaller.MenuSceneIndex);
+        Assert.InRange(rig.World.Clock.RealTime - from, 1.5, 1.5 + 6 * LevelRig.Frame);
+    }
+}
