@@ -1,1 +1,16 @@
-return 0;
+using BusRoute.Launch;
+
+var parsed = LaunchOptionsParser.Parse(args);
+if (parsed.Options is not { } options)
+{
+    Console.Error.WriteLine($"BusRoute: {parsed.Error}; see --help");
+    return ExitCodes.BadUsage;
+}
+
+if (options.Help)
+{
+    Console.Out.Write(Usage.Text);
+    return ExitCodes.Ok;
+}
+
+return GameRun.Run(options, Console.Out, Console.Error);

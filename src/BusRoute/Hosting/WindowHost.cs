@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using BusRoute.Desktop;
+using BusRoute.Engine;
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Device;
+using BusRoute.Engine.Diagnostics;
+using BusRoute.Launch;
+
+namespace BusRoute.Hosting;
+
+/// <summary>The game in a window with sound; frames take as long as drawing them does.</summary>
+public sealed class WindowHost : IGameHost
+{
+    private readonly DesktopHost _desktop;
+    private readonly LaunchOptions _options;
+
+    private WindowHost(DesktopHost desktop, LaunchOptions options)
+    {
+        _desktop = desktop;
+        _options = options;
+    }
+
+    public IAudioBackend Audio => _desktop.Audio;
+
+    public IUrlOpener Links => _desktop.Links;
+
+    /// <summary>Opens the window; null, after one line on <paramref name="errors"/>, when there is no display.</summary>
+    public static WindowHost? TryOpen(LaunchOptions options, TextWriter errors)
+    {
+        // The window's own log goes to stderr once it is open; before that its lines explain a failure.
+        var reasons = new List<string>();
+        var open = false;
+        var log = new GameLog();
+        log.AddSink(line =>
+        {
+            if (open)
+            {
+                errors.WriteLine(line);
+            }
+            else
+            {
+                reasons.Add(line);
+            }
+        });
+        var desktop = DesktopHost.TryCreate(new DesktopOptions(), log);
+        if (desktop is null)
+        {
+            errors.WriteLine($"BusRoute: no window could be opened ({string.Join("; ", reasons)}); run with --headless, or under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return null;
+        }
+
+        open = true;
+        reasons.ForEach(errors.WriteLine);
+        return new WindowHost(desktop, options);
+    }
+
+    public int Run(GameWorld world, FrameLoop loop)
+    {
+        while (!_desktop.ShouldClose && !loop.ShouldStop(world))
+        {
+            var frameStart = Stopwatch.GetTimestamp();
+            _desktop.ReadInput(world);
+            var simulateMs = loop.Step(world, _desktop.FrameSeconds);
+            _desktop.Draw(world);
+            loop.Stats?.Add(simulateMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _desktop.LastDrawCalls);
+            if (_options.ScreenshotPath is { } path && world.Clock.RealTime >= _options.ScreenshotAfter)
+            {
+                return _desktop.SaveScreenshot(path) ? ExitCodes.Ok : ExitCodes.Failed;
+            }
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    public void Dispose() => _desktop.Dispose();
+}

@@ -1,0 +1,12 @@
+namespace BusRoute.Launch;
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+
+    /// <summary>No window could be opened, or the screenshot could not be saved.</summary>
+    public const int Failed = 1;
+
+    /// <summary>The command line or a file it names could not be used.</summary>
+    public const int BadUsage = 2;
+}

@@ -1,0 +1,72 @@
+using BusRoute.Engine;
+using BusRoute.Hosting;
+using BusRoute.ScriptedInput;
+
+namespace BusRoute.Launch;
+
+/// <summary>One run of the game for a parsed command line: input script, host, world, main loop.</summary>
+public static class GameRun
+{
+    private const int DefaultBenchFrames = 600;
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        if (LoadInput(options, errors) is not { } script)
+        {
+            return ExitCodes.BadUsage;
+        }
+
+        using IGameHost? host = options.Headless ? new HeadlessHost() : WindowHost.TryOpen(options, errors);
+        if (host is null)
+        {
+            return ExitCodes.Failed;
+        }
+
+        GameWorld world;
+        try
+        {
+            world = WorldFactory.Create(options, host, errors);
+        }
+        catch (IOException e)
+        {
+            errors.WriteLine($"BusRoute: {e.Message}");
+            return ExitCodes.BadUsage;
+        }
+
+        using (world)
+        {
+            var frames = options.Frames ?? (options.Bench ? DefaultBenchFrames : null);
+            var loop = new FrameLoop(new InputScriptPlayer(script), frames, options.Bench ? new FrameStats() : null);
+            var code = host.Run(world, loop);
+            if (loop.Stats is { } stats)
+            {
+                output.WriteLine(stats.Report(world.Clock.Time));
+            }
+
+            return code;
+        }
+    }
+
+    private static InputScript? LoadInput(LaunchOptions options, TextWriter errors)
+    {
+        if (options.InputPath is not { } path)
+        {
+            return InputScript.Empty;
+        }
+
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (FormatException e)
+        {
+            errors.WriteLine($"BusRoute: {e.Message}");
+        }
+        catch (IOException e)
+        {
+            errors.WriteLine($"BusRoute: cannot read the input file {path}: {e.Message}");
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,76 @@
+using BusRoute.Engine;
+using BusRoute.Engine.Input;
+
+namespace BusRoute.ScriptedInput;
+
+/// <summary>
+/// Feeds a scripted input file into the world, frame by frame, against the unscaled clock. Called once a
+/// frame after the device input is read and before the world steps, so scripted keys win over the device.
+/// Controls the game does not know are reported once each and skipped.
+/// </summary>
+public sealed class InputScriptPlayer(InputScript script)
+{
+    // The unscaled clock sums 1/60 s steps; allow for the rounding of that sum.
+    private const double DueSlack = 1e-6;
+
+    private readonly Dictionary<Key, double> _releaseAt = [];
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private int _next;
+
+    public bool IsFinished => _next >= script.Events.Count && _releaseAt.Count == 0;
+
+    public void Apply(GameWorld world)
+    {
+        var now = world.Clock.RealTime + DueSlack;
+        foreach (var (key, at) in _releaseAt.ToArray())
+        {
+            if (at <= now)
+            {
+                _releaseAt.Remove(key);
+                world.Input.SetHeld(key, false);
+            }
+        }
+
+        for (; _next < script.Events.Count && script.Events[_next].Time <= now; _next++)
+        {
+            Play(script.Events[_next], world);
+        }
+
+        foreach (var key in _releaseAt.Keys)
+        {
+            world.Input.SetHeld(key, true);
+        }
+    }
+
+    private void Play(ScriptedEvent e, GameWorld world)
+    {
+        switch (e)
+        {
+            case KeyEvent { Key: { } key } k:
+                // A tap is released on the next frame; a hold when its time is up.
+                var until = k.Time + (k.Hold ?? 0);
+                _releaseAt[key] = _releaseAt.TryGetValue(key, out var later) ? Math.Max(later, until) : until;
+                break;
+            case KeyEvent k:
+                ReportOnce(world, $"key:{k.Name}", $"line {k.Line}: unknown key '{k.Name}'; skipped");
+                break;
+            case ClickEvent c when !world.Ui.Click(c.Control):
+                ReportOnce(world, $"click:{c.Control}", $"line {c.Line}: no live control named '{c.Control}' at {c.Time:0.###} s; skipped");
+                break;
+            case AxisEvent { Known: true } a:
+                world.Input.SetScriptedAxis(a.Axis, a.Value);
+                break;
+            case AxisEvent a:
+                ReportOnce(world, $"axis:{a.Axis}", $"line {a.Line}: unknown axis '{a.Axis}'; skipped");
+                break;
+        }
+    }
+
+    private void ReportOnce(GameWorld world, string control, string message)
+    {
+        if (_reported.Add(control))
+        {
+            world.Log.Error("input", message);
+        }
+    }
+}

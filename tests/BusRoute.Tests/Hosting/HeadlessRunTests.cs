@@ -1,0 +1,105 @@
+using System.Text.Json;
+using BusRoute.Engine;
+using BusRoute.Engine.Scripts;
+using BusRoute.Hosting;
+using BusRoute.Launch;
+using BusRoute.ScriptedInput;
+
+namespace BusRoute.Tests.Hosting;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("busroute-run-").FullName;
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _errors = new();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Runs_its_frames_and_traces_events_as_json_lines()
+    {
+        var trace = Path.Combine(_dir, "trace.jsonl");
+
+        var code = Run($"--headless --frames 30 --trace {trace}");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Contains(events, e => e.GetProperty("ev").GetString() == "scene_loaded");
+        Assert.All(events, e =>
+        {
+            Assert.True(e.GetProperty("rt").GetDouble() < 0.5);
+            Assert.True(e.GetProperty("t").GetDouble() >= 0);
+        });
+    }
+
+    [Fact]
+    public void The_saves_are_read_from_the_data_directory_and_a_corrupt_one_is_set_aside()
+    {
+        var save = Path.Combine(_dir, "save.json");
+        File.WriteAllText(save, "{not json");
+
+        var code = Run("--headless --frames 5");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.False(File.Exists(save) && File.ReadAllText(save) == "{not json");
+        Assert.Single(Directory.GetFiles(_dir, "save.json.corrupt-*"));
+        Assert.Contains("error [store]", _errors.ToString());
+    }
+
+    [Fact]
+    public void A_malformed_input_file_ends_the_run_before_it_starts()
+    {
+        var input = Path.Combine(_dir, "in.jsonl");
+        File.WriteAllLines(input, ["""{"t": 0, "key": "P"}""", "{oops"]);
+
+        var code = Run($"--headless --frames 5 --input {input}");
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.StartsWith($"BusRoute: {input} line 2: ", _errors.ToString());
+        Assert.Single(_errors.ToString().TrimEnd().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("--input")]
+    [InlineData("--trace")]
+    public void A_file_that_cannot_be_opened_is_a_usage_error(string flag)
+    {
+        var code = Run($"--headless --frames 5 {flag} {Path.Combine(_dir, "missing", "file.jsonl")}");
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.StartsWith("BusRoute: cannot ", _errors.ToString());
+    }
+
+    [Fact]
+    public void Bench_prints_its_figures()
+    {
+        var code = Run("--headless --bench --frames 20");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Contains("frames: 20", _output.ToString());
+        Assert.Contains("x real time", _output.ToString());
+    }
+
+    [Fact]
+    public void The_run_ends_when_the_game_asks_to_quit()
+    {
+        using var world = new GameWorld();
+        world.Scenes.Register(0, "quit", scene => scene.Add("bot").AddComponent(new QuitAtFrame(12)));
+        world.Scenes.LoadNow(0);
+
+        new HeadlessHost().Run(world, new FrameLoop(new InputScriptPlayer(InputScript.Empty), null, null));
+
+        Assert.Equal(12, world.Clock.FrameCount);
+    }
+
+    private int Run(string line)
+    {
+        var options = LaunchOptionsParser.Parse([.. line.Split(' '), "--data-dir", _dir]).Options!;
+        return GameRun.Run(options, _output, _errors);
+    }
+
+    private sealed class QuitAtFrame(int frame) : SceneScript
+    {
+        protected override void EveryFrame() => World.QuitRequested = World.Clock.FrameCount >= frame;
+    }
+}

@@ -1,0 +1,88 @@
+using BusRoute.Engine;
+using BusRoute.Engine.Input;
+using BusRoute.Hosting;
+using BusRoute.ScriptedInput;
+
+namespace BusRoute.Tests.ScriptedInput;
+
+public class InputScriptPlayerTests
+{
+    private readonly GameWorld _world = new();
+    private readonly List<(string Ev, IReadOnlyDictionary<string, object?> Fields)> _trace = [];
+
+    public InputScriptPlayerTests() => _world.Trace.Listen((ev, fields) => _trace.Add((ev, fields)));
+
+    [Fact]
+    public void A_tapped_key_is_down_for_exactly_the_frame_it_is_due()
+    {
+        var frames = Record(["""{"t": 0.5, "key": "P"}"""], 40, w => w.Input.WasPressed(Key.P) && w.Input.IsHeld(Key.P));
+
+        Assert.Equal([30], frames);
+    }
+
+    [Fact]
+    public void A_held_key_stays_down_for_its_hold_time()
+    {
+        var frames = Record(["""{"t": 1, "key": "Up", "hold": 0.5}"""], 120, w => w.Input.IsHeld(Key.Up));
+
+        Assert.Equal(Enumerable.Range(60, 30), frames);
+    }
+
+    [Fact]
+    public void An_axis_keeps_its_value_until_released()
+    {
+        var steer = new List<float>();
+        Play(["""{"t": 0, "axis": "steer", "value": -0.5}""", """{"t": 0.05, "axis": "steer", "value": null}"""], 5, w => steer.Add(w.Input.Axis("steer")));
+
+        Assert.Equal([-0.5f, -0.5f, -0.5f, 0f, 0f], steer);
+    }
+
+    [Fact]
+    public void Unknown_controls_are_reported_once_each_and_skipped()
+    {
+        Play(
+        [
+            """{"t": 0, "key": "Jump"}""",
+            """{"t": 0.1, "key": "Jump"}""",
+            """{"t": 0.1, "click": "NoSuchButton"}""",
+            """{"t": 0.2, "click": "NoSuchButton"}""",
+            """{"t": 0.2, "axis": "roll", "value": 1}""",
+        ], 20, _ => { });
+
+        var errors = _trace.Where(t => t.Ev == "error").Select(t => (string)t.Fields["message"]!).ToArray();
+        Assert.Equal(3, errors.Length);
+        Assert.Contains("unknown key 'Jump'", errors[0]);
+        Assert.Contains("no live control named 'NoSuchButton'", errors[1]);
+        Assert.Contains("unknown axis 'roll'", errors[2]);
+        Assert.Equal(3, _world.Log.Lines.Count(l => l.StartsWith("error [input]", StringComparison.Ordinal)));
+        Assert.Equal(0f, _world.Input.Axis("roll"));
+    }
+
+    private List<int> Record(string[] lines, int frames, Func<GameWorld, bool> probe)
+    {
+        var hits = new List<int>();
+        var frame = 0;
+        Play(lines, frames, w =>
+        {
+            if (probe(w))
+            {
+                hits.Add(frame);
+            }
+
+            frame++;
+        });
+        return hits;
+    }
+
+    /// <summary>Runs headless frames, looking at the input after the script is applied and before the frame ends.</summary>
+    private void Play(string[] lines, int frames, Action<GameWorld> look)
+    {
+        var player = new InputScriptPlayer(InputScript.Parse(lines, "in"));
+        for (var i = 0; i < frames; i++)
+        {
+            player.Apply(_world);
+            look(_world);
+            _world.Step(HeadlessHost.FrameSeconds);
+        }
+    }
+}
