@@ -20,6 +20,14 @@ public sealed record AdNetworkConfig
 {
     public const double DefaultLoadDelaySeconds = 1.0;
 
+    private static readonly Dictionary<string, AdNetworkMode> ModeNames = new(StringComparer.Ordinal)
+    {
+        ["normal"] = AdNetworkMode.Normal,
+        ["offline"] = AdNetworkMode.Offline,
+        ["nofill"] = AdNetworkMode.NoFill,
+        ["error"] = AdNetworkMode.Error,
+    };
+
     /// <summary>Real seconds from a load to its loaded or failed report.</summary>
     public double LoadDelaySeconds { get; init; } = DefaultLoadDelaySeconds;
 
@@ -28,27 +36,7 @@ public sealed record AdNetworkConfig
 
     public AdNetworkMode Mode { get; init; } = AdNetworkMode.Normal;
 
-    public static bool TryParseMode(string text, out AdNetworkMode mode)
-    {
-        switch (text)
-        {
-            case "normal":
-                mode = AdNetworkMode.Normal;
-                return true;
-            case "offline":
-                mode = AdNetworkMode.Offline;
-                return true;
-            case "nofill":
-                mode = AdNetworkMode.NoFill;
-                return true;
-            case "error":
-                mode = AdNetworkMode.Error;
-                return true;
-            default:
-                mode = AdNetworkMode.Normal;
-                return false;
-        }
-    }
+    public static bool TryParseMode(string text, out AdNetworkMode mode) => ModeNames.TryGetValue(text, out mode);
 
     /// <summary>The config in a file, or the defaults (with a log line) when it is missing or unreadable.</summary>
     public static AdNetworkConfig FromFile(string? path, GameLog log)

@@ -5,18 +5,9 @@ public sealed partial class AdsController
 {
     public void ShowBanner()
     {
-        if (!MayRequest)
+        if (MayRequest)
         {
-            return;
-        }
-
-        if (bannerView is null)
-        {
-            RequestBanner();
-        }
-        else
-        {
-            bannerView.Show();
+            ShowOrRequest(bannerView, RequestBanner);
         }
     }
 
@@ -36,15 +27,7 @@ public sealed partial class AdsController
             return;
         }
 
-        if (NativebannerView is null)
-        {
-            RequestBannerNative();
-        }
-        else
-        {
-            NativebannerView.Show();
-        }
-
+        ShowOrRequest(NativebannerView, RequestBannerNative);
         HideBanner();
     }
 
@@ -126,6 +109,18 @@ public sealed partial class AdsController
     }
 
     public bool isRewaredVideo() => rewardBasedVideo is { IsLoaded: true };
+
+    private static void ShowOrRequest(IBannerAd? banner, Action request)
+    {
+        if (banner is null)
+        {
+            request();
+        }
+        else
+        {
+            banner.Show();
+        }
+    }
 
     // An interstitial that is still loading is waited for; only when there is none at all does the other network fill in.
     private void ShowBreakAd()

@@ -20,26 +20,19 @@ public sealed partial class AdsController
 
     private void RequestBanner()
     {
-        if (!MayRequest)
+        if (MayRequest)
         {
-            return;
+            bannerView = ReplaceBanner(bannerView, BannerSize.Standard, _BannerPostions);
         }
-
-        bannerView?.Destroy();
-        bannerView = Sdk.Primary.CreateBanner(BannerID, BannerSize.Standard, _BannerPostions);
-        bannerView.Load(request());
     }
 
+    // The large banner comes from the same ad unit as the standard one.
     private void RequestBannerNative()
     {
-        if (!MayRequest)
+        if (MayRequest)
         {
-            return;
+            NativebannerView = ReplaceBanner(NativebannerView, BannerSize.MediumRectangle, _NativeBannerPostions);
         }
-
-        NativebannerView?.Destroy();
-        NativebannerView = Sdk.Primary.CreateBanner(BannerID, BannerSize.MediumRectangle, _NativeBannerPostions);
-        NativebannerView.Load(request());
     }
 
     private void RequestInterstitial()
@@ -61,6 +54,14 @@ public sealed partial class AdsController
 
     // The rewarded video is asked for whatever the device and the network say.
     private void RequestRewardBasedVideo() => rewardBasedVideo?.Load(request(), RewardedVideoID);
+
+    private IBannerAd ReplaceBanner(IBannerAd? old, BannerSize size, BannerPosition position)
+    {
+        old?.Destroy();
+        var banner = Sdk.Primary.CreateBanner(BannerID, size, position);
+        banner.Load(request());
+        return banner;
+    }
 
     private static AdQuery request() => new AdQueryBuilder().Build();
 }

@@ -3,6 +3,7 @@ using BusRoute.Engine;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.Ads;
 
@@ -14,9 +15,6 @@ namespace BusRoute.Game.Ads;
 public sealed partial class AdsController : SceneScript
 {
     public const string TemplateName = "AdsController";
-
-    // The saved key that switches full-screen ads off; its one home moves to the shared saved-key names.
-    private const string IsAdsPlayKey = "isAdsPlay";
 
     // Weak phones on this platform level cannot carry ads.
     private const string WeakPlatformLevel = "27";
@@ -149,7 +147,7 @@ public sealed partial class AdsController : SceneScript
 
     private AdNetworks Sdk => Networks ?? throw new InvalidOperationException("Ads are not installed: register the AdsController template first");
 
-    private bool AdsSwitchedOff => Object.World.Store.GetInt(IsAdsPlayKey) != 0;
+    private bool AdsSwitchedOff => Object.World.Store.GetInt(SavedKeys.IsAdsPlay) != 0;
 
     private void SetUp()
     {
@@ -177,9 +175,9 @@ public sealed partial class AdsController : SceneScript
             }
         }
 
-        if (!Object.World.Store.HasKey(IsAdsPlayKey))
+        if (!Object.World.Store.HasKey(SavedKeys.IsAdsPlay))
         {
-            Object.World.Store.SetInt(IsAdsPlayKey, 0);
+            Object.World.Store.SetInt(SavedKeys.IsAdsPlay, 0);
         }
     }
 
