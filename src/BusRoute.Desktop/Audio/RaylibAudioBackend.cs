@@ -1,0 +1,158 @@
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace BusRoute.Desktop.Audio;
+
+/// <summary>
+/// Plays audio sources on the sound device. Each clip is converted once to a device sound; each source
+/// plays through its own alias of that sound, so several sources can play one clip at the same time.
+/// </summary>
+internal sealed class RaylibAudioBackend : IAudioBackend
+{
+    private readonly GameLog _log;
+    private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    private bool _open = true;
+
+    private RaylibAudioBackend(GameLog log) => _log = log;
+
+    /// <summary>Null when no sound device opens.</summary>
+    public static RaylibAudioBackend? TryOpen(GameLog log)
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            return new RaylibAudioBackend(log);
+        }
+
+        Raylib.CloseAudioDevice();
+        return null;
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (!_open || source.Clip is not { } clip || SoundOf(clip) is not { } sound)
+        {
+            return;
+        }
+
+        if (_voices.TryGetValue(source, out var voice) && !ReferenceEquals(voice.Clip, clip))
+        {
+            Raylib.UnloadSoundAlias(voice.Sound);
+            _voices.Remove(source);
+        }
+
+        if (!_voices.TryGetValue(source, out voice))
+        {
+            voice = new Voice(clip, Raylib.LoadSoundAlias(sound));
+            _voices.Add(source, voice);
+        }
+
+        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.PlaySound(voice.Sound);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (_open && _voices.TryGetValue(source, out var voice))
+        {
+            Raylib.StopSound(voice.Sound);
+        }
+    }
+
+    public void SetListenerVolume(float volume)
+    {
+        if (_open)
+        {
+            Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    /// <summary>Restarts finished loops, follows volume changes and lets go of destroyed sources.</summary>
+    public void Update()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        foreach (var (source, voice) in _voices.ToList())
+        {
+            if (source.Object.IsDestroyed)
+            {
+                Raylib.UnloadSoundAlias(voice.Sound);
+                _voices.Remove(source);
+                continue;
+            }
+
+            Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f));
+            if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(voice.Sound))
+            {
+                Raylib.PlaySound(voice.Sound);
+            }
+        }
+    }
+
+    /// <summary>Whether the device is playing a source's clip right now.</summary>
+    public bool IsSounding(AudioSource source) =>
+        _open && _voices.TryGetValue(source, out var voice) && Raylib.IsSoundPlaying(voice.Sound);
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        foreach (var voice in _voices.Values)
+        {
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
+
+        foreach (var sound in _sounds.Values.OfType<Sound>())
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        _voices.Clear();
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private unsafe Sound? SoundOf(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var known))
+        {
+            return known;
+        }
+
+        Sound? sound = null;
+        if (clip.Samples.Length == 0 || clip.SampleRate <= 0)
+        {
+            _log.Info($"audio: clip '{clip.Name}' has no samples to play");
+        }
+        else
+        {
+            var pcm = Pcm16.From(clip.Samples);
+            fixed (short* data = pcm)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)pcm.Length,
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = 1,
+                    Data = data,
+                };
+                sound = Raylib.LoadSoundFromWave(wave);
+            }
+        }
+
+        _sounds.Add(clip, sound);
+        return sound;
+    }
+
+    private readonly record struct Voice(AudioClip Clip, Sound Sound);
+}

@@ -1,0 +1,181 @@
+using BusRoute.Desktop.Audio;
+using BusRoute.Desktop.Device;
+using BusRoute.Desktop.Input;
+using BusRoute.Desktop.Rendering;
+using BusRoute.Desktop.Ui;
+using BusRoute.Engine;
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Device;
+using BusRoute.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace BusRoute.Desktop;
+
+/// <summary>
+/// The game's window: reads the devices into the world each frame, draws the world and its UI, plays
+/// sound, opens links and saves screenshots. One window per process at a time.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const int TargetFps = 60;
+    private const double LongestFrame = 0.1;
+
+    private static bool s_windowOpen;
+
+    private readonly GameLog _log;
+    private readonly WorldRenderer _world;
+    private readonly UiPainter _ui;
+    private GameWorld? _lastDrawn;
+    private bool _disposed;
+
+    private DesktopHost(GameLog log)
+    {
+        _log = log;
+        _world = new WorldRenderer(log);
+        _ui = new UiPainter(log);
+        Links = new XdgUrlOpener(log);
+        if (RaylibAudioBackend.TryOpen(log) is { } audio)
+        {
+            Audio = audio;
+        }
+        else
+        {
+            log.Info("audio: no sound device could be opened; playing silently");
+            Audio = new SilentAudioBackend();
+        }
+    }
+
+    public IAudioBackend Audio { get; }
+
+    public IUrlOpener Links { get; }
+
+    /// <summary>The window's close button was pressed (Escape is left to the game).</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>The last frame's duration, held to at most 0.1 s so a stall does not jump the game ahead.</summary>
+    public double FrameSeconds => Math.Clamp(Raylib.GetFrameTime(), 0.0, LongestFrame);
+
+    /// <summary>Draw calls of the last frame: one per mesh drawn, one for the sky, one per UI widget.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Null, with one log line, when no window can be opened (no display, or the display refuses).</summary>
+    public static DesktopHost? TryCreate(DesktopOptions options, GameLog log)
+    {
+        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            log.Info("desktop: no display (DISPLAY and WAYLAND_DISPLAY are unset); cannot open a window");
+            return null;
+        }
+
+        if (s_windowOpen)
+        {
+            log.Info("desktop: a window is already open; cannot open a second one");
+            return null;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Info($"desktop: the display refused a {options.Width}x{options.Height} window");
+            return null;
+        }
+
+        s_windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        log.Info($"desktop: GL renderer {GlInfo.Renderer()}");
+        return new DesktopHost(log);
+    }
+
+    public void ReadInput(GameWorld world)
+    {
+        InputReader.Read(world, Viewport());
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // Borderless full-window keeps the desktop's resolution instead of switching video modes.
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>One frame: sky, 3D scene, UI.</summary>
+    public void Draw(GameWorld world)
+    {
+        _lastDrawn = world;
+        Raylib.BeginDrawing();
+        Render(world);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes a PNG of the last drawn frame, creating the directory; false (and a log line) on failure.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_lastDrawn is null)
+        {
+            _log.Info($"desktop: no frame drawn yet; no screenshot at '{path}'");
+            return false;
+        }
+
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            path = full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Info($"desktop: cannot save screenshot '{path}': {e.Message}");
+            return false;
+        }
+
+        // The shown frame is gone from the back buffer once presented: draw it again there and read it back unshown.
+        Rlgl.LoadIdentity();
+        Render(_lastDrawn);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            _log.Info($"desktop: cannot save screenshot '{path}'");
+        }
+
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Audio.Dispose();
+        _ui.Dispose();
+        _world.Dispose();
+        Raylib.CloseWindow();
+        s_windowOpen = false;
+    }
+
+    private void Render(GameWorld world)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        LastDrawCalls = _world.Draw(world, width, height) + _ui.Paint(world, Viewport());
+    }
+
+    private static CanvasViewport Viewport() => CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+}

@@ -1,0 +1,24 @@
+using System.Runtime.InteropServices;
+
+namespace BusRoute.Desktop;
+
+/// <summary>Asks the current GL context which renderer is drawing (a GPU, or a software rasteriser).</summary>
+internal static partial class GlInfo
+{
+    private const uint GlRenderer = 0x1F01;
+
+    public static string Renderer()
+    {
+        try
+        {
+            return Marshal.PtrToStringUTF8(GlGetString(GlRenderer)) ?? "unknown";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "unknown";
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial nint GlGetString(uint name);
+}

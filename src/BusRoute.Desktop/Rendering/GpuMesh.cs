@@ -1,0 +1,78 @@
+using System.Numerics;
+using BusRoute.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = BusRoute.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace BusRoute.Desktop.Rendering;
+
+/// <summary>A mesh uploaded to the GPU with the bounding sphere the culling tests against.</summary>
+internal sealed class GpuMesh
+{
+    private GpuMesh(RlMesh mesh, Vector3 center, float radius)
+    {
+        Handle = mesh;
+        Center = center;
+        Radius = radius;
+    }
+
+    public RlMesh Handle { get; }
+
+    public Vector3 Center { get; }
+
+    public float Radius { get; }
+
+    /// <summary>Null for a mesh without triangles: there is nothing to draw.</summary>
+    public static unsafe GpuMesh? Upload(EngineMesh mesh)
+    {
+        var count = mesh.Positions.Length;
+        if (count == 0 || mesh.Indices.Length == 0)
+        {
+            return null;
+        }
+
+        var handle = new RlMesh(count, mesh.TriangleCount);
+        handle.AllocVertices();
+        handle.AllocNormals();
+        handle.AllocTexCoords();
+        handle.AllocColors();
+        handle.AllocIndices();
+        mesh.Positions.CopyTo(new Span<Vector3>(handle.Vertices, count));
+        mesh.Normals.CopyTo(new Span<Vector3>(handle.Normals, count));
+        mesh.Uvs.CopyTo(new Span<Vector2>(handle.TexCoords, count));
+        mesh.Colors.CopyTo(new Span<Rgba>(handle.Colors, count));
+        mesh.Indices.CopyTo(new Span<ushort>(handle.Indices, mesh.Indices.Length));
+        Raylib.UploadMesh(ref handle, false);
+
+        // Once on the GPU only the index pointer is still read (it tells indexed from plain drawing).
+        Raylib.MemFree(handle.Vertices);
+        Raylib.MemFree(handle.Normals);
+        Raylib.MemFree(handle.TexCoords);
+        Raylib.MemFree(handle.Colors);
+        handle.Vertices = null;
+        handle.Normals = null;
+        handle.TexCoords = null;
+        handle.Colors = null;
+
+        var center = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
+        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f;
+        return new GpuMesh(handle, center, radius);
+    }
+
+    public static void Release(GpuMesh? mesh)
+    {
+        if (mesh is not null)
+        {
+            Raylib.UnloadMesh(mesh.Handle);
+        }
+    }
+
+    /// <summary>The bounding sphere under a world matrix; the radius grows with the largest axis scale.</summary>
+    public (Vector3 Center, float Radius) WorldSphere(in Matrix4x4 world)
+    {
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return (Vector3.Transform(Center, world), Radius * scale);
+    }
+}

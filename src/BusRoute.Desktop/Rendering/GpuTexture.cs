@@ -1,0 +1,36 @@
+using BusRoute.Engine.Rendering;
+using Raylib_cs;
+
+namespace BusRoute.Desktop.Rendering;
+
+/// <summary>Uploads procedural textures with mipmaps.</summary>
+internal static class GpuTexture
+{
+    // Tiny textures are patterns (stripes, checks) that should stay crisp; larger ones are smoothed.
+    private const int PatternSize = 16;
+
+    public static unsafe Texture2D Upload(TextureData data)
+    {
+        Texture2D texture;
+        fixed (Rgba* pixels = data.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = data.Width,
+                Height = data.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        var pattern = data.Width <= PatternSize && data.Height <= PatternSize;
+        Raylib.SetTextureFilter(texture, pattern ? TextureFilter.Point : TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    public static void Release(Texture2D texture) => Raylib.UnloadTexture(texture);
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using BusRoute.Engine;
+using BusRoute.Engine.Diagnostics;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using Raylib_cs;
+using EngineMaterial = BusRoute.Engine.Rendering.Material;
+using EngineMesh = BusRoute.Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace BusRoute.Desktop.Rendering;
+
+/// <summary>
+/// Draws the sky and the 3D scene: every live mesh renderer inside the camera's view, one draw call
+/// each, opaque first, then transparent ones back to front. Faces wind counter-clockwise seen from
+/// the front; back faces of opaque meshes are culled.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private readonly SceneCollector _collector = new();
+    private readonly UploadCache<EngineMesh, GpuMesh?> _meshes = new(GpuMesh.Upload, GpuMesh.Release);
+    private readonly UploadCache<TextureData, Texture2D> _textures = new(GpuTexture.Upload, GpuTexture.Release);
+    private readonly List<(GpuMesh Mesh, MeshDraw Draw, float Depth)> _transparent = [];
+    private readonly SkyPainter _sky;
+    private readonly LitShader? _shader;
+    private readonly Texture2D _white;
+    private RlMaterial _material;
+    private GameScene? _sceneOfCaches;
+
+    public WorldRenderer(GameLog log)
+    {
+        _sky = new SkyPainter(log);
+        _shader = LitShader.Compile(log);
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader is not null)
+        {
+            _material.Shader = _shader.Shader;
+        }
+
+        _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+    }
+
+    /// <summary>Meshes currently on the GPU (empty meshes count too: they are remembered as nothing to draw).</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Paints one frame of sky and world; returns the number of draw calls made.</summary>
+    public int Draw(GameWorld world, int width, int height)
+    {
+        ReleaseUnusedAfterSceneChange(world);
+        _collector.Collect(world);
+        var look = (world.Scenes.Active ?? world.Scenes.Persistent).Look;
+        var aspect = width / (float)Math.Max(height, 1);
+        var view = _collector.Camera is { } camera ? CameraView.Of(camera, aspect) : CameraView.Level(aspect);
+        _sky.Paint(look.Sky, view, width, height);
+        if (_collector.Camera is null)
+        {
+            return 1;
+        }
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
+        _shader?.SetFrame(look, view.Position);
+        var calls = 1 + DrawOpaqueAndGatherTransparent(new ViewFrustum(view));
+        calls += DrawTransparent();
+        Raylib.EndMode3D();
+        return calls;
+    }
+
+    private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum)
+    {
+        _transparent.Clear();
+        var calls = 0;
+        foreach (var draw in _collector.Draws)
+        {
+            if (_meshes.Get(draw.Mesh) is not { } mesh)
+            {
+                continue;
+            }
+
+            var (center, radius) = mesh.WorldSphere(draw.World);
+            if (!frustum.Intersects(center, radius))
+            {
+                continue;
+            }
+
+            if (draw.Material.Transparent)
+            {
+                _transparent.Add((mesh, draw, frustum.Depth(center)));
+                continue;
+            }
+
+            DrawMesh(mesh, draw);
+            calls++;
+        }
+
+        return calls;
+    }
+
+    private int DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+        {
+            return 0;
+        }
+
+        _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+
+        // Glass and similar are often single quads seen from both sides, and must not hide what lies behind them.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (mesh, draw, _) in _transparent)
+        {
+            DrawMesh(mesh, draw);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        return _transparent.Count;
+    }
+
+    private void DrawMesh(GpuMesh mesh, MeshDraw draw)
+    {
+        var material = draw.Material;
+        var diffuse = &_material.Maps[(int)MaterialMapIndex.Diffuse];
+        diffuse->Color = material.Tint.ToColor();
+        diffuse->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+        _material.Maps[(int)MaterialMapIndex.Specular].Color = new Color(material.Unlit ? 255 : 0, 0, 0, 0);
+
+        // Scene matrices multiply row vectors; the GPU side takes column vectors.
+        Raylib.DrawMesh(mesh.Handle, _material, Matrix4x4.Transpose(draw.World));
+    }
+
+    /// <summary>After a scene change, frees the GPU copies that no loaded scene uses any more.</summary>
+    private void ReleaseUnusedAfterSceneChange(GameWorld world)
+    {
+        if (ReferenceEquals(world.Scenes.Active, _sceneOfCaches))
+        {
+            return;
+        }
+
+        _sceneOfCaches = world.Scenes.Active;
+        var meshes = new HashSet<EngineMesh>();
+        var textures = new HashSet<TextureData>();
+        SceneCollector.CollectReferenced(world, meshes, textures);
+        _meshes.KeepOnly(meshes);
+        _textures.KeepOnly(textures);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader?.Dispose();
+        _sky.Dispose();
+
+        // The material's maps are ours to free; its shader is released above and its texture is the built-in one.
+        Raylib.MemFree(_material.Maps);
+    }
+}

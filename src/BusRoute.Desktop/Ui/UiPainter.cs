@@ -1,0 +1,156 @@
+using System.Numerics;
+using BusRoute.Desktop.Rendering;
+using BusRoute.Engine;
+using BusRoute.Engine.Diagnostics;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.UI;
+using Raylib_cs;
+
+namespace BusRoute.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI canvases over the world: each canvas subtree depth-first in child order, images as
+/// rounded rectangles with optional icons, texts wrapped and centred in their rectangles, and an
+/// outline on the control that keyboard or gamepad would press. Works in canvas units; the 2D camera
+/// scales them into the letterboxed window area.
+/// </summary>
+internal sealed class UiPainter : IDisposable
+{
+    private const int CornerSegments = 8;
+    private const float LineSpacing = 1.2f;
+    private static readonly Color FocusColor = new(255, 214, 64, 255);
+    private static readonly Color DarkInk = new(34, 38, 48, 255);
+
+    private readonly UiFont _font;
+    private readonly IconPainter _icons;
+    private int _widgets;
+    private CanvasViewport _viewport;
+
+    public UiPainter(GameLog log)
+    {
+        _font = UiFont.Load(UiFont.BundledPath, log);
+        _icons = new IconPainter(_font);
+    }
+
+    /// <summary>Paints every live canvas; returns the number of widgets drawn (each at most one batched draw).</summary>
+    public int Paint(GameWorld world, CanvasViewport viewport)
+    {
+        _widgets = 0;
+        _viewport = viewport;
+        Raylib.BeginMode2D(new Camera2D(viewport.Offset, Vector2.Zero, 0f, viewport.Scale));
+        foreach (var canvas in world.Ui.Canvases())
+        {
+            PaintSubtree(canvas.Object);
+        }
+
+        if (world.Ui.Focused is { IsLive: true } focused && focused.Object.GetComponent<UiRect>() is { } rect)
+        {
+            var (position, size) = rect.CanvasRect;
+            var box = new Rectangle(position - new Vector2(4f), size + new Vector2(8f));
+            Raylib.DrawRectangleRoundedLinesEx(box, Roundness(box, 12f), CornerSegments, 4f, FocusColor);
+            _widgets++;
+        }
+
+        Raylib.EndMode2D();
+        return _widgets;
+    }
+
+    private void PaintSubtree(SceneObject obj)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<UiRect>() is { } rect)
+        {
+            var (position, size) = rect.CanvasRect;
+            var box = new Rectangle(position, size);
+            if (obj.GetComponent<UiImage>() is { Enabled: true } image)
+            {
+                PaintImage(image, box);
+            }
+
+            if (obj.GetComponent<UiText>() is { Enabled: true } text && text.Text.Length > 0)
+            {
+                PaintText(text, box);
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            PaintSubtree(child);
+        }
+    }
+
+    private void PaintImage(UiImage image, Rectangle box)
+    {
+        _widgets++;
+        var fill = image.Color.ToColor();
+        var roundness = Roundness(box, image.CornerRadius);
+        if (fill.A > 0)
+        {
+            Raylib.DrawRectangleRounded(box, roundness, CornerSegments, fill);
+        }
+
+        if (image.Outline is { } outline)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, 2f, outline.ToColor());
+        }
+
+        if (image.Sprite is { } sprite)
+        {
+            _icons.Paint(sprite, box, InkOn(image.Color), fill.A > 0 ? fill with { A = 255 } : DarkInk);
+        }
+    }
+
+    private void PaintText(UiText text, Rectangle box)
+    {
+        _widgets++;
+        var size = MathF.Max(text.FontSize, 1f);
+        var lines = TextLayout.Wrap(text.Text, box.Width, s => _font.Measure(s, size).X);
+        var lineHeight = size * LineSpacing;
+        var y = box.Y + (box.Height - (size + (lines.Count - 1) * lineHeight)) / 2f;
+        var color = text.Color.ToColor();
+        var shadow = new Color(0, 0, 0, color.A * 3 / 5);
+        var shadowOffset = new Vector2(MathF.Max(1.5f, size * 0.06f));
+        foreach (var line in lines)
+        {
+            var width = _font.Measure(line, size).X;
+            var x = text.Align switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - width,
+                _ => box.X + (box.Width - width) / 2f,
+            };
+            var position = SnapToPixel(new Vector2(x, y));
+            if (text.Shadow)
+            {
+                _font.Draw(line, position + shadowOffset, size, shadow);
+            }
+
+            _font.Draw(line, position, size, color);
+            y += lineHeight;
+        }
+    }
+
+    // Glyphs landing between window pixels come out blurred.
+    private Vector2 SnapToPixel(Vector2 canvasPoint) =>
+        _viewport.ToCanvas(Vector2.Round(_viewport.ToWindow(canvasPoint)));
+
+    private static float Roundness(Rectangle box, float radius)
+    {
+        var shorter = MathF.Min(box.Width, box.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
+    /// <summary>White on dark or see-through fills, dark on light ones.</summary>
+    private static Color InkOn(Rgba fill)
+    {
+        var luminance = 0.299f * fill.R + 0.587f * fill.G + 0.114f * fill.B;
+        return fill.A > 128 && luminance > 170f ? DarkInk : Color.White;
+    }
+
+    public void Dispose() => _font.Dispose();
+}

@@ -1,0 +1,73 @@
+using System.Runtime.Versioning;
+using BusRoute.Desktop.Device;
+using BusRoute.Engine.Diagnostics;
+
+namespace BusRoute.Desktop.Tests;
+
+public class DesktopServicesTests
+{
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "  ", false)]
+    [InlineData(":99", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void A_window_is_tried_only_with_a_display(string? display, string? wayland, bool expected)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+
+        Assert.Equal(expected, DisplayProbe.HasDisplay(name => environment.GetValueOrDefault(name)));
+    }
+
+    [Theory]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    public void Links_other_than_web_addresses_are_refused(string address)
+    {
+        var log = new GameLog();
+        var links = new XdgUrlOpener(log, "/bin/true");
+
+        Assert.False(links.Open(new Uri(address)));
+        Assert.Contains(log.Lines, l => l.Contains("only http and https", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_xdg_open_a_link_is_reported_not_opened()
+    {
+        var log = new GameLog();
+
+        Assert.False(new XdgUrlOpener(log, null).Open(new Uri("https://example.com/privacy")));
+        Assert.Contains(log.Lines, l => l.Contains("xdg-open is not installed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void A_web_link_reaches_the_opener_as_one_untouched_argument()
+    {
+        var dir = Directory.CreateTempSubdirectory("busroute-links-");
+        try
+        {
+            var opener = Path.Combine(dir.FullName, "opener");
+            var received = Path.Combine(dir.FullName, "received");
+            File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s|%s' \"$#\" \"$1\" > '{received}.tmp' && mv '{received}.tmp' '{received}'\n");
+            File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            const string address = "https://example.com/more games?a=1&b=$(touch x);c";
+            var log = new GameLog();
+
+            Assert.True(new XdgUrlOpener(log, opener).Open(new Uri(address)));
+
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!File.Exists(received) && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(20);
+            }
+
+            Assert.Equal("1|" + new Uri(address).AbsoluteUri, File.ReadAllText(received));
+            Assert.Empty(log.Lines);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
