@@ -124,12 +124,11 @@ internal sealed class PhysicsBody
         _rigid.PendingTorque = 0f;
     }
 
-    /// <summary>After a step: a dynamic body hands its place, yaw and motion to the object; others follow their object.</summary>
-    public void FinishStep()
+    /// <summary>After a step: a dynamic body hands its place, yaw and motion to its object.</summary>
+    public void HandBack()
     {
         if (Body.BodyType != BodyType.Dynamic || _rigid is null)
         {
-            FollowObject();
             return;
         }
 
@@ -139,6 +138,15 @@ internal sealed class PhysicsBody
         }
 
         _rigid.ReportMotion(GroundPlane.ToWorld(Body.LinearVelocity), GroundPlane.YawOf(Body.AngularVelocity));
+    }
+
+    /// <summary>A static or kinematic body goes wherever its object now is (children of dynamic bodies move in the step).</summary>
+    public void Follow()
+    {
+        if (Body.BodyType != BodyType.Dynamic)
+        {
+            FollowObject();
+        }
     }
 
     /// <summary>

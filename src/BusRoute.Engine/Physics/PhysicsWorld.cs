@@ -32,9 +32,10 @@ public sealed class PhysicsWorld
     internal GameWorld GameWorld { get; }
 
     /// <summary>
-    /// The nearest collider hit by a ray along the ground plane, with its distance, as the world stood
-    /// after the last step. The ray's Y is ignored; a ray starting inside a shape does not hit that
-    /// shape. Triggers are hit too unless the filter turns them away.
+    /// The nearest collider hit by a ray along the ground plane, with its distance. Bodies stand where
+    /// the last step left them: an object moved by game code since is found at its old place. The
+    /// ray's Y is ignored; a ray starting inside a shape does not hit that shape. Triggers are hit
+    /// too unless the filter turns them away.
     /// </summary>
     public (Collider Collider, float Distance)? Raycast(Vector3 from, Vector3 direction, float maxDistance, Func<Collider, bool>? filter = null)
     {
@@ -82,7 +83,12 @@ public sealed class PhysicsWorld
         _space.Step((float)seconds);
         foreach (var body in _bodies.Values)
         {
-            body.FinishStep();
+            body.HandBack();
+        }
+
+        foreach (var body in _bodies.Values)
+        {
+            body.Follow();
         }
 
         _triggers.Update(_bodies.Values);

@@ -35,6 +35,16 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_ray_starting_inside_a_shape_passes_out_of_it()
+    {
+        using var stage = AlongX();
+
+        var result = stage.World.Physics.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, 50f);
+
+        Assert.Equal("far", result?.Collider.Object.Name);
+    }
+
+    [Fact]
     public void A_switched_off_collider_is_not_hit()
     {
         using var stage = AlongX();

@@ -144,6 +144,24 @@ public sealed class RigidBodyTests
         Assert.Equal(MathF.PI / 2f, YawOf(car), 3);
     }
 
+    [Fact]
+    public void A_child_collider_keeps_up_with_its_dynamic_parent_in_the_same_step()
+    {
+        using var stage = new PhysicsStage();
+        var bus = stage.Scene.Add("bus");
+        var seat = bus.AddChild(new SceneObject("seat"));
+        seat.LocalPosition = new Vector3(0f, 0f, 2f);
+        // The child joins physics before its parent does.
+        seat.AddComponent(Box(1f, 1f, trigger: true));
+        bus.AddComponent(Box(2f, 6f));
+        bus.AddComponent(new RigidBody { LinearDamping = 0f }).Velocity = new Vector3(0f, 0f, 10f);
+
+        stage.Steps(10);
+
+        var hit = stage.World.Physics.Raycast(new Vector3(0f, 0f, 20f), -Vector3.UnitZ, 30f, c => c.Object == seat);
+        Assert.Equal(20f - 4.5f, hit?.Distance ?? 0f, 2);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, true)]
