@@ -33,7 +33,9 @@ public sealed class AdScreen
     internal SceneObject AddBanner(BannerSize size, BannerPosition position)
     {
         var strip = AdWidgets.Box(Canvas, size == BannerSize.Standard ? "AdBanner" : "AdNativeBanner", BannerColour, position.ToAnchor(), size.Pixels());
-        AdWidgets.Label(strip, "AdBannerLabel", "Test Ad", 22).Color = Rgba.Black;
+        var label = AdWidgets.Label(strip, "AdBannerLabel", "Test Ad", 22);
+        label.Color = Rgba.Black;
+        label.Shadow = false;
         strip.SetActive(false);
         return strip;
     }

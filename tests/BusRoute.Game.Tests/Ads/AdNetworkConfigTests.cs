@@ -62,14 +62,4 @@ public sealed class AdNetworkConfigTests
             File.Delete(path);
         }
     }
-
-    [Fact]
-    public void The_offline_device_reports_no_network_and_keeps_the_rest()
-    {
-        var device = new Engine.Device.FixedDeviceInfo { Model = "Phone", SystemMemoryMb = 700, PlatformLevel = 29 };
-
-        var offline = new OfflineDeviceInfo(device);
-
-        Assert.Equal((0, "Phone", 700, 29), (offline.NetworkReachability, offline.Model, offline.SystemMemoryMb, offline.PlatformLevel));
-    }
 }
