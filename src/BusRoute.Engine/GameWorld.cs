@@ -83,6 +83,9 @@ public sealed class GameWorld : IDisposable
     /// <summary>Set by game code that asks the screen to stay awake; the desktop host honours it.</summary>
     public bool KeepScreenOn { get; set; }
 
+    /// <summary>Game seconds since the last fixed physics step; drawn motion is blended across it so 50 Hz physics looks smooth at any frame rate.</summary>
+    public double PhysicsLag => _fixedAccumulator;
+
     /// <summary>Set by game code (the driving bot when it is done) to ask the host to end the run.</summary>
     public bool QuitRequested { get; set; }
 
