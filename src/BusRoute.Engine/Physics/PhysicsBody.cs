@@ -15,26 +15,24 @@ internal sealed class PhysicsBody
 {
     private readonly World _space;
     private readonly GameLog _log;
+    private readonly SceneObject _object;
+    private readonly Body _body;
     private readonly List<Attachment> _attached = [];
     private RigidBody? _rigid;
     private int _seenTransform;
-    private float _builtMass = float.NaN;
+    private float _builtMass;
+    private bool _massStale = true;
     private GroundPose _pose;
 
     public PhysicsBody(World space, SceneObject obj, GameLog log)
     {
         _space = space;
         _log = log;
-        Object = obj;
+        _object = obj;
         _pose = GroundPlane.PoseOf(obj);
         _seenTransform = obj.TransformVersion;
-        Body = space.CreateBody(_pose.Position, _pose.Angle, BodyType.Static);
-        Body.Tag = this;
+        _body = space.CreateBody(_pose.Position, _pose.Angle, BodyType.Static);
     }
-
-    public SceneObject Object { get; }
-
-    public Body Body { get; }
 
     public bool IsEmpty => _attached.Count == 0 && _rigid is null;
 
@@ -61,7 +59,7 @@ internal sealed class PhysicsBody
             }
         }
 
-        foreach (var collider in Object.GetComponents<Collider>())
+        foreach (var collider in _object.GetComponents<Collider>())
         {
             if (collider.Fixture is null && InWorld(collider))
             {
@@ -69,7 +67,7 @@ internal sealed class PhysicsBody
             }
         }
 
-        var rigid = Object.GetComponent<RigidBody>();
+        var rigid = _object.GetComponent<RigidBody>();
         _rigid = rigid is not null && InWorld(rigid) ? rigid : null;
         ApplyKind();
         SpreadMass();
@@ -83,8 +81,7 @@ internal sealed class PhysicsBody
         }
 
         _attached.Clear();
-        _rigid = null;
-        _space.Remove(Body);
+        _space.Remove(_body);
     }
 
     /// <summary>Before a step: rebuilt shapes, teleports, the kinematic switch, mass, damping, velocity and forces.</summary>
@@ -98,10 +95,10 @@ internal sealed class PhysicsBody
             return;
         }
 
-        if (Body.BodyType == BodyType.Kinematic)
+        if (_body.BodyType == BodyType.Kinematic)
         {
-            Body.LinearVelocity = PlanePoint.Zero;
-            Body.AngularVelocity = 0f;
+            _body.LinearVelocity = PlanePoint.Zero;
+            _body.AngularVelocity = 0f;
             _rigid.ReportMotion(Vector3.Zero, 0f);
             _rigid.PendingForce = Vector3.Zero;
             _rigid.PendingTorque = 0f;
@@ -109,17 +106,17 @@ internal sealed class PhysicsBody
         }
 
         SpreadMass();
-        Body.LinearDamping = _rigid.LinearDamping;
-        Body.AngularDamping = _rigid.AngularDamping;
+        _body.LinearDamping = _rigid.LinearDamping;
+        _body.AngularDamping = _rigid.AngularDamping;
         if (_rigid.MotionSet)
         {
-            Body.LinearVelocity = GroundPlane.ToPlane(_rigid.Velocity);
-            Body.AngularVelocity = GroundPlane.AngleOf(_rigid.AngularVelocity);
+            _body.LinearVelocity = GroundPlane.ToPlane(_rigid.Velocity);
+            _body.AngularVelocity = GroundPlane.AngleOf(_rigid.AngularVelocity);
             _rigid.MotionSet = false;
         }
 
-        Body.ApplyForce(GroundPlane.ToPlane(_rigid.PendingForce));
-        Body.ApplyTorque(GroundPlane.AngleOf(_rigid.PendingTorque));
+        _body.ApplyForce(GroundPlane.ToPlane(_rigid.PendingForce));
+        _body.ApplyTorque(GroundPlane.AngleOf(_rigid.PendingTorque));
         _rigid.PendingForce = Vector3.Zero;
         _rigid.PendingTorque = 0f;
     }
@@ -127,23 +124,23 @@ internal sealed class PhysicsBody
     /// <summary>After a step: a dynamic body hands its place, yaw and motion to its object.</summary>
     public void HandBack()
     {
-        if (Body.BodyType != BodyType.Dynamic || _rigid is null)
+        if (_body.BodyType != BodyType.Dynamic || _rigid is null)
         {
             return;
         }
 
-        if (Body.Position != _pose.Position || Body.Rotation != _pose.Angle)
+        if (_body.Position != _pose.Position || _body.Rotation != _pose.Angle)
         {
             WriteBack();
         }
 
-        _rigid.ReportMotion(GroundPlane.ToWorld(Body.LinearVelocity), GroundPlane.YawOf(Body.AngularVelocity));
+        _rigid.ReportMotion(GroundPlane.ToWorld(_body.LinearVelocity), GroundPlane.YawOf(_body.AngularVelocity));
     }
 
     /// <summary>A static or kinematic body goes wherever its object now is (children of dynamic bodies move in the step).</summary>
     public void Follow()
     {
-        if (Body.BodyType != BodyType.Dynamic)
+        if (_body.BodyType != BodyType.Dynamic)
         {
             FollowObject();
         }
@@ -178,26 +175,26 @@ internal sealed class PhysicsBody
     // The object keeps its height and its pitch and roll; only the turn about world up comes from the body.
     private void WriteBack()
     {
-        var yaw = GroundPlane.YawOf(Body.Rotation);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw - GroundPlane.YawOf(Object.Rotation));
-        Object.Position = GroundPlane.ToWorld(Body.Position, Object.Position.Y);
-        Object.Rotation = Quaternion.Concatenate(Object.Rotation, turn);
-        _seenTransform = Object.TransformVersion;
-        _pose = _pose with { Position = Body.Position, Yaw = yaw };
+        var yaw = GroundPlane.YawOf(_body.Rotation);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw - GroundPlane.YawOf(_object.Rotation));
+        _object.Position = GroundPlane.ToWorld(_body.Position, _object.Position.Y);
+        _object.Rotation = Quaternion.Concatenate(_object.Rotation, turn);
+        _seenTransform = _object.TransformVersion;
+        _pose = _pose with { Position = _body.Position, Yaw = yaw };
     }
 
     private void FollowObject()
     {
-        if (Object.TransformVersion == _seenTransform)
+        if (_object.TransformVersion == _seenTransform)
         {
             return;
         }
 
-        _seenTransform = Object.TransformVersion;
-        var pose = GroundPlane.PoseOf(Object);
+        _seenTransform = _object.TransformVersion;
+        var pose = GroundPlane.PoseOf(_object);
         var rescaled = MathF.Abs(pose.ScaleX - _pose.ScaleX) > 1e-5f || MathF.Abs(pose.ScaleZ - _pose.ScaleZ) > 1e-5f;
         _pose = pose;
-        Body.SetTransform(pose.Position, pose.Angle);
+        _body.SetTransform(pose.Position, pose.Angle);
         if (rescaled)
         {
             for (var i = 0; i < _attached.Count; i++)
@@ -222,41 +219,41 @@ internal sealed class PhysicsBody
     {
         Detach(_attached[index]);
         _attached[index] = Attach(_attached[index].Collider);
-        _builtMass = float.NaN;
     }
 
     private void ApplyKind()
     {
         var kind = _rigid is null ? BodyType.Static : _rigid.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
-        if (Body.BodyType == kind)
+        if (_body.BodyType == kind)
         {
             return;
         }
 
-        Body.BodyType = kind;
-        Body.IsBullet = kind == BodyType.Dynamic;
-        Body.SleepingAllowed = kind != BodyType.Dynamic;
-        _builtMass = float.NaN;
+        _body.BodyType = kind;
+        _body.IsBullet = kind == BodyType.Dynamic;
+        _body.SleepingAllowed = kind != BodyType.Dynamic;
+        _massStale = true;
         if (kind == BodyType.Dynamic && _rigid is not null)
         {
-            Body.LinearVelocity = GroundPlane.ToPlane(_rigid.Velocity);
-            Body.AngularVelocity = GroundPlane.AngleOf(_rigid.AngularVelocity);
+            _body.LinearVelocity = GroundPlane.ToPlane(_rigid.Velocity);
+            _body.AngularVelocity = GroundPlane.AngleOf(_rigid.AngularVelocity);
         }
     }
 
     // Aether derives mass from fixture densities; the solid fixtures share the body's mass by area.
     private void SpreadMass()
     {
-        if (_rigid is null || Body.BodyType != BodyType.Dynamic || _rigid.Mass == _builtMass)
+        if (_rigid is null || _body.BodyType != BodyType.Dynamic || (!_massStale && _rigid.Mass.Equals(_builtMass)))
         {
             return;
         }
 
+        _massStale = false;
         _builtMass = _rigid.Mass;
         var mass = _rigid.Mass;
         if (!(mass > 0f) || !float.IsFinite(mass))
         {
-            _log.Error("physics", $"rigid body on '{Object.Name}' has an unusable mass ({mass}); using 1 kg");
+            _log.Error("physics", $"rigid body on '{_object.Name}' has an unusable mass ({mass}); using 1 kg");
             mass = 1f;
         }
 
@@ -266,17 +263,17 @@ internal sealed class PhysicsBody
             attachment.Fixture.Shape.Density = attachment.Collider.IsTrigger || solidArea <= 0f ? 0f : mass / solidArea;
         }
 
-        Body.ResetMassData();
+        _body.ResetMassData();
         if (solidArea <= 0f)
         {
-            Body.Mass = mass;
+            _body.Mass = mass;
         }
     }
 
     private Attachment Attach(Collider collider)
     {
         var shape = ColliderShapes.Build(collider, _pose, _log);
-        var fixture = Body.CreateFixture(shape);
+        var fixture = _body.CreateFixture(shape);
         fixture.Tag = collider;
         fixture.IsSensor = collider.IsTrigger;
         if (collider.IsTrigger)
@@ -286,15 +283,15 @@ internal sealed class PhysicsBody
         }
 
         collider.Fixture = fixture;
-        _builtMass = float.NaN;
+        _massStale = true;
         return new Attachment(collider, fixture, collider.ShapeVersion, ColliderShapes.AreaOf(shape));
     }
 
     private void Detach(Attachment attachment)
     {
-        Body.Remove(attachment.Fixture);
+        _body.Remove(attachment.Fixture);
         attachment.Collider.Fixture = null;
-        _builtMass = float.NaN;
+        _massStale = true;
     }
 
     private sealed record Attachment(Collider Collider, Fixture Fixture, int Version, float Area);

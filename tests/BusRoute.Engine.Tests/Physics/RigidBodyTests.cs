@@ -194,19 +194,23 @@ public sealed class RigidBodyTests
         Assert.Equal(2f, car.Position.X, 2);
     }
 
-    [Fact]
-    public void Unusable_size_and_mass_are_logged_and_the_body_still_moves()
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, -5f)]
+    [InlineData(1f, float.NaN)]
+    public void An_unusable_size_or_mass_is_logged_once_and_the_body_still_moves(float width, float mass)
     {
         using var stage = new PhysicsStage();
-        var car = stage.Add("car", 0f, 0f, Box(0f, 1f), Motion.Dynamic);
+        var car = stage.Add("car", 0f, 0f, Box(width, 1f), Motion.Dynamic);
         var rigid = car.GetComponent<RigidBody>()!;
-        rigid.Mass = 0f;
+        rigid.Mass = mass;
         rigid.Velocity = new Vector3(1f, 0f, 0f);
 
         stage.Steps(50);
 
-        Assert.Contains(stage.World.Log.Lines, l => l.Contains("'car' has an unusable size"));
-        Assert.Contains(stage.World.Log.Lines, l => l.Contains("'car' has an unusable mass"));
+        Assert.Single(stage.World.Log.Lines, l => l.Contains("'car' has an unusable"));
         Assert.Equal(1f, car.Position.X, 2);
     }
 
