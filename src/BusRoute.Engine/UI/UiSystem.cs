@@ -11,7 +11,7 @@ public sealed class UiSystem(GameWorld world)
     /// <summary>The control that keyboard or gamepad navigation would press.</summary>
     public UiButton? Focused { get; private set; }
 
-    /// <summary>Every live, interactable button in draw order (later ones are on top).</summary>
+    /// <summary>Every live, interactable button in draw order (later ones are on top), none below a live modal one.</summary>
     public IReadOnlyList<UiButton> LiveButtons()
     {
         var list = new List<UiButton>();
@@ -21,6 +21,11 @@ public sealed class UiSystem(GameWorld world)
             {
                 if (o.ActiveInHierarchy && o.GetComponent<UiButton>() is { IsLive: true, Interactable: true } b && o.GetComponent<UiRect>() is not null)
                 {
+                    if (b.Modal)
+                    {
+                        list.Clear();
+                    }
+
                     list.Add(b);
                 }
             }

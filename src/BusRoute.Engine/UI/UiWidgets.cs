@@ -48,6 +48,9 @@ public sealed class UiButton : Component
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>A modal control (a full-screen cover) shuts every control drawn before it out of clicks and focus.</summary>
+    public bool Modal { get; set; }
+
     public CallbackList OnClick { get; } = new();
 
     /// <summary>Pressing becomes the UI's current selection, then runs the listeners.</summary>

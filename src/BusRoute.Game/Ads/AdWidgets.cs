@@ -37,11 +37,11 @@ internal static class AdWidgets
         return button;
     }
 
-    /// <summary>A dark full-screen cover whose do-nothing button catches every click meant for the game below.</summary>
+    /// <summary>A dark full-screen cover whose modal button keeps every control of the game below from being pressed.</summary>
     public static SceneObject Blocker(SceneObject canvas)
     {
         var cover = Box(canvas, "AdBlocker", Backdrop, Anchor.Stretch);
-        cover.AddComponent(new UiButton());
+        cover.AddComponent(new UiButton { Modal = true });
         return cover;
     }
 }
