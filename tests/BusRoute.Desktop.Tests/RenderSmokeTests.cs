@@ -1,0 +1,232 @@
+using System.Numerics;
+using BusRoute.Desktop.Rendering;
+using BusRoute.Desktop.Ui;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.UI;
+using Color = Raylib_cs.Color;
+using Raylib = Raylib_cs.Raylib;
+
+namespace BusRoute.Desktop.Tests;
+
+public class RenderSmokeTests
+{
+    private static readonly Rgba Zenith = new(40, 100, 210);
+    private static readonly Rgba Horizon = new(185, 210, 235);
+    private static readonly Rgba Earth = new(100, 95, 80);
+    private static readonly Rgba Grass = new(80, 150, 60);
+    private static readonly Rgba Red = new(220, 50, 40);
+
+    private static void LookOfTheDay(GameScene scene)
+    {
+        scene.Look.Sky = new Skybox("Day", Zenith, Horizon, Earth);
+        scene.Look.FogColor = Horizon;
+        scene.Look.FogStart = 40f;
+        scene.Look.FogEnd = 220f;
+        scene.Look.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.8f));
+    }
+
+    private static SceneObject AddMesh(GameScene scene, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var obj = scene.Add(name);
+        obj.LocalPosition = position;
+        obj.AddComponent(new MeshRenderer(mesh, material));
+        return obj;
+    }
+
+    private static void AddCamera(GameScene scene, Vector3 position, Vector3 target)
+    {
+        var camera = scene.Add("Camera");
+        camera.LocalPosition = position;
+        camera.LookAt(target);
+        camera.AddComponent(new Camera());
+    }
+
+    private static void BuildStreet(GameScene scene)
+    {
+        LookOfTheDay(scene);
+        AddMesh(scene, "Ground", TestMeshes.Ground("ground", 600f, Grass), new Material("Grass"), Vector3.Zero);
+        var box = AddMesh(scene, "Box", TestMeshes.Box("box", new Vector3(4f, 3f, 6f), Red), new Material("Paint"), new Vector3(0f, 1.5f, 15f));
+        box.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+        var unseen = TestMeshes.Box("unseen", Vector3.One, Red);
+        AddMesh(scene, "Behind", unseen, new Material("Paint"), new Vector3(0f, 1f, -20f));
+        AddMesh(scene, "PastFar", unseen, new Material("Paint"), new Vector3(0f, 1f, 900f));
+        AddCamera(scene, new Vector3(0f, 3f, 0f), new Vector3(0f, 1.5f, 15f));
+
+        var canvas = scene.Add("Canvas");
+        canvas.AddComponent(new UiCanvas());
+        var title = canvas.AddChild(new SceneObject("Title"));
+        title.AddComponent(new UiRect { Anchor = Anchor.Top, Offset = new Vector2(0f, 24f), Size = new Vector2(520f, 90f) });
+        title.AddComponent(new UiText { Text = "Bus Route", FontSize = 64f, Color = Rgba.White });
+    }
+
+    [RenderFact]
+    public void A_street_scene_reaches_the_screenshot_with_sky_ground_box_and_text()
+    {
+        using var rig = RenderRig.Open();
+        rig.Load(0, BuildStreet);
+
+        rig.DrawFrames(3);
+        var shot = rig.Shoot("street");
+
+        Assert.True(shot.DistinctColors() > 100, $"only {shot.DistinctColors()} colours");
+        var sky = Mean(shot.Region(0f, 0f, 0.2f, 0.05f));
+        Assert.True(sky.B > 150 && sky.B > sky.R + 60, $"top rows are not sky: {sky}");
+        var ground = Mean(shot.Region(0.4f, 0.85f, 0.6f, 0.95f));
+        Assert.True(ground.G > ground.R + 30 && ground.G > ground.B + 30, $"lower middle is not grass: {ground}");
+        var box = Mean(shot.Region(0.48f, 0.48f, 0.52f, 0.52f));
+        Assert.True(box.R > box.G + 80 && box.R > box.B + 80, $"the box is not in the middle: {box}");
+        var white = shot.Region(0.3f, 0.03f, 0.7f, 0.16f).Count(c => c.R > 235 && c.G > 235 && c.B > 235);
+        Assert.True(white > 1000, $"only {white} text pixels under the title");
+    }
+
+    [RenderFact]
+    public void Only_meshes_in_view_cost_a_draw_call()
+    {
+        using var rig = RenderRig.Open();
+        rig.Load(0, BuildStreet);
+
+        rig.DrawFrames(2);
+
+        // The sky, the ground, the box and the title; the box behind the camera and the one past the far plane are skipped.
+        Assert.Equal(4, rig.Host.LastDrawCalls);
+    }
+
+    [RenderFact]
+    public void Without_a_camera_the_window_shows_the_sky_alone()
+    {
+        using var rig = RenderRig.Open();
+        rig.Load(0, scene =>
+        {
+            LookOfTheDay(scene);
+            AddMesh(scene, "Ground", TestMeshes.Ground("ground", 600f, Grass), new Material("Grass"), Vector3.Zero);
+        });
+
+        rig.DrawFrames(2);
+        var shot = rig.Shoot("sky-only");
+
+        Assert.Equal(1, rig.Host.LastDrawCalls);
+        var top = Mean(shot.Region(0.4f, 0f, 0.6f, 0.02f));
+        Assert.True(Distance(top, Zenith) < Distance(top, Horizon), $"the top is not shading towards the zenith: {top}");
+        AssertNear(Earth, Mean(shot.Region(0.4f, 0.95f, 0.6f, 1f)), 12);
+    }
+
+    [RenderFact]
+    public void A_see_through_pane_tints_the_box_behind_it()
+    {
+        using var rig = RenderRig.Open();
+        rig.Load(0, scene =>
+        {
+            LookOfTheDay(scene);
+            AddMesh(scene, "Glass", TestMeshes.Box("glass", new Vector3(3f, 3f, 0.1f), Rgba.White),
+                new Material("Glass") { Tint = new Rgba(40, 90, 255, 128), Transparent = true, Unlit = true }, new Vector3(0f, 1.5f, 8f));
+            AddMesh(scene, "Box", TestMeshes.Box("box", new Vector3(4f, 3f, 4f), Red), new Material("Paint") { Unlit = true }, new Vector3(0f, 1.5f, 15f));
+            AddCamera(scene, new Vector3(0f, 1.5f, 0f), new Vector3(0f, 1.5f, 15f));
+        });
+
+        rig.DrawFrames(2);
+        var seen = Mean(rig.Shoot("glass").Region(0.49f, 0.49f, 0.51f, 0.51f));
+
+        // Red seen through blue: both survive, so the pane was blended over the box rather than hiding it.
+        Assert.True(seen.R > 80 && seen.B > 100, $"the pane did not blend over the box: {seen}");
+    }
+
+    [RenderFact]
+    public void Every_built_in_sprite_draws_ink_and_an_unknown_one_draws_the_plain_rectangle()
+    {
+        using var rig = RenderRig.Open();
+        var names = IconPainter.Names.Append("no_such_sprite").ToArray();
+        rig.Load(0, scene =>
+        {
+            var canvas = scene.Add("Canvas");
+            canvas.AddComponent(new UiCanvas());
+            for (var i = 0; i < names.Length; i++)
+            {
+                var icon = canvas.AddChild(new SceneObject(names[i]));
+                icon.AddComponent(new UiRect { Offset = new Vector2(20f + i % 8 * 150f, 20f + i / 8 * 150f), Size = new Vector2(120f, 120f) });
+                icon.AddComponent(new UiImage { Color = new Rgba(30, 40, 60), Sprite = names[i], CornerRadius = 16f });
+            }
+        });
+
+        rig.DrawFrames(2);
+        var shot = rig.Shoot("sprites");
+
+        for (var i = 0; i < names.Length; i++)
+        {
+            var x = 20f + i % 8 * 150f;
+            var y = 20f + i / 8 * 150f;
+            var ink = shot.Region(x / 1280f, y / 720f, (x + 120f) / 1280f, (y + 120f) / 720f).Count(c => c.R > 200 && c.G > 200 && c.B > 200);
+            if (i < IconPainter.Names.Count)
+            {
+                Assert.True(ink > 300, $"sprite '{names[i]}' drew only {ink} ink pixels");
+            }
+            else
+            {
+                Assert.Equal(0, ink);
+            }
+        }
+    }
+
+    [RenderFact]
+    public void Meshes_no_scene_uses_any_more_leave_the_gpu_after_a_scene_change()
+    {
+        using var rig = RenderRig.Open();
+        using var renderer = new WorldRenderer(rig.Log);
+        var world = rig.World;
+        void Draw()
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(world, 1280, 720);
+            Raylib.EndDrawing();
+        }
+
+        rig.Load(0, scene =>
+        {
+            AddMesh(scene, "Ground", TestMeshes.Ground("ground", 100f, Grass), new Material("Grass"), Vector3.Zero);
+            AddMesh(scene, "Box", TestMeshes.Box("box", Vector3.One, Red), new Material("Paint"), new Vector3(0f, 0.5f, 10f));
+            AddCamera(scene, new Vector3(0f, 2f, 0f), new Vector3(0f, 0.5f, 10f));
+        });
+        Draw();
+        Assert.Equal(2, renderer.UploadedMeshes);
+
+        rig.Load(1, scene =>
+        {
+            AddMesh(scene, "Other", TestMeshes.Box("other", Vector3.One, Red), new Material("Paint"), new Vector3(0f, 0.5f, 10f));
+            AddCamera(scene, new Vector3(0f, 2f, 0f), new Vector3(0f, 0.5f, 10f));
+        });
+        Draw();
+
+        Assert.Equal(1, renderer.UploadedMeshes);
+    }
+
+    [RenderFact]
+    public void A_screenshot_before_any_frame_is_refused_with_a_reason()
+    {
+        using var rig = RenderRig.Open();
+
+        Assert.False(rig.Host.SaveScreenshot(Path.Combine(Path.GetTempPath(), "busroute-render-tests", "none.png")));
+        Assert.Contains(rig.Log.Lines, l => l.Contains("no frame drawn yet", StringComparison.Ordinal));
+    }
+
+    private static Rgba Mean(IEnumerable<Color> pixels)
+    {
+        long r = 0, g = 0, b = 0, n = 0;
+        foreach (var c in pixels)
+        {
+            r += c.R;
+            g += c.G;
+            b += c.B;
+            n++;
+        }
+
+        return new Rgba((byte)(r / n), (byte)(g / n), (byte)(b / n));
+    }
+
+    private static float Distance(Rgba a, Rgba b) =>
+        new Vector3(a.R - b.R, a.G - b.G, a.B - b.B).Length();
+
+    private static void AssertNear(Rgba expected, Rgba actual, int tolerance) =>
+        Assert.True(
+            Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
+            $"expected about {expected}, got {actual}");
+}
