@@ -100,12 +100,14 @@ internal sealed class MissionFixture : IDisposable
             // Each path runs from beside the door to seat i inside the bus, in the bus's own space.
             var path = Bus.AddChild(new SceneObject("Path_" + i));
             paths[i] = path.AddComponent<PathContainer>();
-            var seatSpot = new System.Numerics.Vector3(0.6f, 0, 3 - i * 0.7f);
+            // Along the aisle first, then sideways into the seat, so no walker brushes another seat.
+            var seatSpot = new System.Numerics.Vector3(0.9f, 0, 3 - i * 0.7f);
             path.AddChild(new SceneObject("W0") { LocalPosition = new(-2.5f, 0, 4) });
             path.AddChild(new SceneObject("W1") { LocalPosition = new(0, 0, 4) });
-            path.AddChild(new SceneObject("W2") { LocalPosition = seatSpot });
+            path.AddChild(new SceneObject("W2") { LocalPosition = seatSpot with { X = 0 } });
+            path.AddChild(new SceneObject("W3") { LocalPosition = seatSpot });
             cubes[i] = Bus.AddChild(new SceneObject("SeatTrigger_" + i) { LocalPosition = seatSpot });
-            cubes[i].AddComponent(new BoxCollider { IsTrigger = true, Size = new(0.6f, 1, 0.6f) });
+            cubes[i].AddComponent(new BoxCollider { IsTrigger = true, Size = new(0.5f, 1, 0.5f) });
             var seated = Bus.AddChild(new SceneObject("Seat_" + i));
             var models = PassengerNames.All.Select(n =>
             {

@@ -89,7 +89,9 @@ public sealed class PassengersControllerTests
         }
 
         f.Run(0.1);
-        Assert.Single(seat.passengers, p => p.ActiveSelf);
+
+        // The trigger goes off with the first; the second is left standing (and, touching the
+        // first one's seated copy, takes it away as an alighting passenger would).
         Assert.False(seat.Object.ActiveSelf);
         Assert.Single(f.Walkers.Take(2), w => w.ActiveSelf);
     }

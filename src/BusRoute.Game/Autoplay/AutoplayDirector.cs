@@ -1,0 +1,212 @@
+using System.Numerics;
+using BusRoute.Engine.Physics;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+using BusRoute.Game.Ads;
+using BusRoute.Game.Content;
+using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Menu;
+
+namespace BusRoute.Game.Autoplay;
+
+/// <summary>
+/// The driving bot. It lives across scene loads and plays its levels through the real game: it picks
+/// the level in the start scene, drives the bus with the player's axes, closes ads like a player, and
+/// presses Next on the level-complete panel until its list is done.
+/// </summary>
+public sealed class AutoplayDirector : SceneScript
+{
+    private const double PanelPause = 1.0;
+    private const double StuckAfter = 6.0;
+    private const double ReverseFor = 2.5;
+
+    private readonly Queue<int> _levels;
+    private RouteDriver? _driver;
+    private int _level;
+    private double _panelSince = double.NaN;
+    private double _stuckSince = double.NaN;
+    private double _reverseUntil = double.NaN;
+
+    public AutoplayDirector(IEnumerable<int> levels) => _levels = new Queue<int>(levels);
+
+    /// <summary>The level being played, 0 before the first one.</summary>
+    public int CurrentLevel => _level;
+
+    protected override void Created()
+    {
+        World.Scenes.SurviveLoad(Object);
+        World.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (AdsController.IsFullScreenAdShowing)
+        {
+            ReleasePedals();
+            _ = World.Ui.Click("AdSkip") || World.Ui.Click("AdClose");
+            return;
+        }
+
+        switch (World.Scenes.ActiveBuildIndex)
+        {
+            case GameInstaller.MenuSceneIndex:
+                ChooseNextLevel();
+                break;
+            case GameInstaller.LevelSceneIndex:
+                PlayLevel();
+                break;
+        }
+    }
+
+    private void OnSceneLoaded(GameScene scene)
+    {
+        _driver = null;
+        _panelSince = double.NaN;
+        _stuckSince = double.NaN;
+        _reverseUntil = double.NaN;
+    }
+
+    private void ChooseNextLevel()
+    {
+        if (_levels.Count == 0)
+        {
+            World.QuitRequested = true;
+            return;
+        }
+
+        _ = World.Ui.Click("Level_" + _levels.Peek()) || World.Ui.Click("Play");
+    }
+
+    private void PlayLevel()
+    {
+        if (Visible("CompletePanel"))
+        {
+            ReleasePedals();
+            if (WaitedOnPanel())
+            {
+                FinishLevel();
+            }
+
+            return;
+        }
+
+        if (Visible("FailPanel"))
+        {
+            ReleasePedals();
+            World.Log.Error(nameof(AutoplayDirector), $"level {MenuManager.levelNumber} failed");
+            World.QuitRequested = true;
+            return;
+        }
+
+        Drive();
+    }
+
+    private void FinishLevel()
+    {
+        _panelSince = double.NaN;
+        if (_levels.Count > 0 && _levels.Peek() == MenuManager.levelNumber)
+        {
+            _levels.Dequeue();
+        }
+
+        if (_levels.Count == 0)
+        {
+            World.QuitRequested = true;
+            return;
+        }
+
+        World.Ui.Click("Next");
+    }
+
+    private void Drive()
+    {
+        if (World.FindWithTag("Player") is not { } bus || bus.GetComponent<RigidBody>() is not { } body)
+        {
+            return;
+        }
+
+        if (_driver is null || _level != MenuManager.levelNumber)
+        {
+            if (MenuManager.levelNumber is < 1 or > 20)
+            {
+                return;
+            }
+
+            _level = MenuManager.levelNumber;
+            var route = LevelRoutes.For(_level);
+            _driver = new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray());
+        }
+
+        var forward = bus.Forward;
+        var pose = new BusPose(
+            new Vector2(bus.Position.X, bus.Position.Z),
+            MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI,
+            Vector3.Dot(body.Velocity, forward),
+            body.IsKinematic);
+        var command = _driver.Update(pose);
+        command = Unstick(pose, command);
+        World.Input.SetScriptedAxis(DrivingAxes.Steer, command.Steer);
+        World.Input.SetScriptedAxis(DrivingAxes.Throttle, command.Throttle);
+        World.Input.SetScriptedAxis(DrivingAxes.Brake, command.Brake);
+    }
+
+    /// <summary>A bus that sits still against something backs off for a moment, wheel turned the other way.</summary>
+    private DrivingCommand Unstick(BusPose pose, DrivingCommand command)
+    {
+        var now = Clock.Time;
+        if (now < _reverseUntil)
+        {
+            return new DrivingCommand(-command.Steer, 0, 1);
+        }
+
+        var stuck = !pose.Held && command.Throttle > 0.5f && MathF.Abs(pose.Speed) < 0.3f;
+        if (!stuck)
+        {
+            _stuckSince = double.NaN;
+            return command;
+        }
+
+        if (double.IsNaN(_stuckSince))
+        {
+            _stuckSince = now;
+        }
+        else if (now - _stuckSince > StuckAfter)
+        {
+            _stuckSince = double.NaN;
+            _reverseUntil = now + ReverseFor;
+            World.Log.Info($"autoplay: bus stuck on level {_level}, backing off");
+        }
+
+        return command;
+    }
+
+    private bool WaitedOnPanel()
+    {
+        var now = Clock.RealTime;
+        if (double.IsNaN(_panelSince))
+        {
+            _panelSince = now;
+        }
+
+        return now - _panelSince >= PanelPause;
+    }
+
+    private void ReleasePedals()
+    {
+        foreach (var axis in DrivingAxes.All)
+        {
+            World.Input.SetScriptedAxis(axis, 0);
+        }
+    }
+
+    private bool Visible(string name) =>
+        World.Scenes.Active?.AllObjects().Any(o => o.Name == name && o.ActiveInHierarchy) ?? false;
+
+    protected override void OnEnabledChanged()
+    {
+        if (!Enabled)
+        {
+            ReleasePedals();
+        }
+    }
+}
