@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Desktop.Rendering;
 using BusRoute.Desktop.Ui;
+using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
@@ -168,6 +169,53 @@ public class RenderSmokeTests
     }
 
     [RenderFact]
+    public void A_textured_material_shows_its_texture()
+    {
+        using var rig = RenderRig.Open();
+        var checks = new TextureData("checks", 2, 2, [Rgba.Black, Rgba.White, Rgba.White, Rgba.Black]);
+        rig.Load(0, scene =>
+        {
+            LookOfTheDay(scene);
+            var board = AddMesh(scene, "Board", TestMeshes.Box("board", new Vector3(4f, 4f, 0.1f), Rgba.White),
+                new Material("Checks") { Texture = checks, Unlit = true }, new Vector3(0f, 2f, 6f));
+            board.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
+            AddCamera(scene, new Vector3(0f, 2f, 0f), new Vector3(0f, 2f, 6f));
+        });
+
+        rig.DrawFrames(2);
+        var board = rig.Shoot("texture").Region(0.4f, 0.4f, 0.6f, 0.6f).ToList();
+
+        Assert.True(board.Count(c => c.R < 20 && c.G < 20 && c.B < 20) > board.Count / 4, "no black squares");
+        Assert.True(board.Count(c => c.R > 235 && c.G > 235 && c.B > 235) > board.Count / 4, "no white squares");
+    }
+
+    [RenderFact]
+    public void The_focused_button_is_outlined()
+    {
+        using var rig = RenderRig.Open();
+        rig.Load(0, scene =>
+        {
+            var canvas = scene.Add("Canvas");
+            canvas.AddComponent(new UiCanvas());
+            foreach (var (name, x) in new[] { ("Play", 200f), ("Quit", 800f) })
+            {
+                var button = canvas.AddChild(new SceneObject(name));
+                button.AddComponent(new UiRect { Offset = new Vector2(x, 300f), Size = new Vector2(200f, 80f) });
+                button.AddComponent(new UiImage { Color = new Rgba(30, 40, 60) });
+                button.AddComponent(new UiButton());
+            }
+        });
+        rig.World.Ui.MoveFocus(-1);
+
+        rig.DrawFrames(2);
+        var shot = rig.Shoot("focus");
+
+        static bool Gold(Color c) => c.R > 230 && c.G > 190 && c.G < 235 && c.B < 110;
+        Assert.Equal(0, shot.Region(150f / 1280f, 290f / 720f, 450f / 1280f, 390f / 720f).Count(Gold));
+        Assert.True(shot.Region(750f / 1280f, 290f / 720f, 1050f / 1280f, 390f / 720f).Count(Gold) > 500, "the focused button has no outline");
+    }
+
+    [RenderFact]
     public void Meshes_no_scene_uses_any_more_leave_the_gpu_after_a_scene_change()
     {
         using var rig = RenderRig.Open();
@@ -206,6 +254,27 @@ public class RenderSmokeTests
 
         Assert.False(rig.Host.SaveScreenshot(Path.Combine(Path.GetTempPath(), "busroute-render-tests", "none.png")));
         Assert.Contains(rig.Log.Lines, l => l.Contains("no frame drawn yet", StringComparison.Ordinal));
+    }
+
+    [RenderFact]
+    public void Without_a_display_no_window_is_tried()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var log = new GameLog();
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+
+            Assert.Null(DesktopHost.TryCreate(new DesktopOptions(), log));
+            Assert.Contains("no display", Assert.Single(log.Lines), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
     }
 
     private static Rgba Mean(IEnumerable<Color> pixels)

@@ -21,13 +21,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     public static RaylibAudioBackend? TryOpen(GameLog log)
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            return new RaylibAudioBackend(log);
-        }
-
-        Raylib.CloseAudioDevice();
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend(log) : null;
     }
 
     public void Play(AudioSource source)
@@ -93,10 +87,6 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             }
         }
     }
-
-    /// <summary>Whether the device is playing a source's clip right now.</summary>
-    public bool IsSounding(AudioSource source) =>
-        _open && _voices.TryGetValue(source, out var voice) && Raylib.IsSoundPlaying(voice.Sound);
 
     public void Dispose()
     {
