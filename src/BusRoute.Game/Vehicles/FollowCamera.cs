@@ -48,15 +48,18 @@ public sealed class FollowCamera : SceneScript, ILateFrame
             return;
         }
 
-        var busHeading = HeadingOf(target.Forward);
+        // Follow the bus where it is drawn, not where the last physics step left it, or it would judder.
+        var vehicle = target.GetComponent<BusVehicle>();
+        var busPosition = vehicle?.DrawnPosition ?? target.Position;
+        var busHeading = vehicle?.DrawnYaw ?? BusBodyPose.YawOf(target.Forward);
         var dt = (float)Clock.DeltaTime;
-        if (!_placed || Vector3.Distance(Object.Position, Goal(target.Position, busHeading)) > CutDistance)
+        if (!_placed || Vector3.Distance(Object.Position, Goal(busPosition, busHeading)) > CutDistance)
         {
-            Cut(target.Position, busHeading);
+            Cut(busPosition, busHeading);
         }
         else if (dt > 0f)
         {
-            Follow(target.Position, busHeading, dt);
+            Follow(busPosition, busHeading, dt);
         }
     }
 
@@ -71,7 +74,7 @@ public sealed class FollowCamera : SceneScript, ILateFrame
 
     private void Follow(Vector3 busPosition, float busHeading, float dt)
     {
-        _heading += WrapAngle(busHeading - _heading) * (1f - MathF.Exp(-HeadingResponse * dt));
+        _heading += BusBodyPose.WrapAngle(busHeading - _heading) * (1f - MathF.Exp(-HeadingResponse * dt));
         Object.Position = Spring(Object.Position, Goal(busPosition, _heading), dt);
         Object.LookAt(LookPoint(busPosition, _heading));
     }
@@ -93,9 +96,4 @@ public sealed class FollowCamera : SceneScript, ILateFrame
         busPosition + Direction(heading) * LookAhead + Vector3.UnitY * LookHeight;
 
     private static Vector3 Direction(float heading) => new(MathF.Sin(heading), 0f, MathF.Cos(heading));
-
-    private static float HeadingOf(Vector3 forward) => MathF.Atan2(forward.X, forward.Z);
-
-    private static float WrapAngle(float radians) =>
-        radians - MathF.Tau * MathF.Floor((radians + MathF.PI) / MathF.Tau);
 }

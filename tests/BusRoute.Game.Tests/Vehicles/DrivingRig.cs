@@ -1,0 +1,71 @@
+using System.Numerics;
+using BusRoute.Engine;
+using BusRoute.Engine.Input;
+using BusRoute.Engine.Physics;
+using BusRoute.Engine.Scene;
+using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Vehicles;
+
+namespace BusRoute.Game.Tests.Vehicles;
+
+/// <summary>A bus box on flat city ground, driven by a test driver, stepped in whole frames.</summary>
+internal sealed class DrivingRig : IDisposable
+{
+    public const float BusLength = 11f;
+
+    private readonly GameWorld _world = new();
+
+    public DrivingRig(Action<GameScene>? extra = null)
+    {
+        _world.Scenes.Register(0, "rig", scene =>
+        {
+            Bus = scene.Add("Bus", "Player");
+            Body = Bus.AddComponent(new RigidBody { Mass = 12000f });
+            Bus.AddComponent(new BoxCollider { Size = new Vector3(2.5f, 3f, BusLength) });
+            Vehicle = Bus.AddComponent(new BusVehicle { Input = Driver });
+            extra?.Invoke(scene);
+        });
+        _world.Scenes.LoadNow(0);
+    }
+
+    public GameWorld World => _world;
+
+    public SceneObject Bus { get; private set; } = null!;
+
+    public RigidBody Body { get; private set; } = null!;
+
+    public BusVehicle Vehicle { get; private set; } = null!;
+
+    public TestDriver Driver { get; } = new();
+
+    public Vector2 Position => new(Bus.Position.X, Bus.Position.Z);
+
+    public float Yaw => MathF.Atan2(Bus.Forward.X, Bus.Forward.Z);
+
+    /// <summary>Runs frames for some game seconds, calling <paramref name="each"/> after every frame.</summary>
+    public void Run(double seconds, Action? each = null, double fps = 60)
+    {
+        for (var i = 0; i < (int)Math.Round(seconds * fps); i++)
+        {
+            _world.Step(1.0 / fps);
+            each?.Invoke();
+        }
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>Pedals and wheel set by the test; with a target speed it works the throttle to hold it.</summary>
+    public sealed class TestDriver : IDrivingInput
+    {
+        public DrivingCommand Command { get; set; }
+
+        public float? HoldSpeed { get; set; }
+
+        public BusVehicle? Bus { get; set; }
+
+        public DrivingCommand Read(InputState input) =>
+            HoldSpeed is { } target && Bus is { } bus
+                ? Command with { Throttle = Math.Clamp((target - bus.Speed) * 2f, 0f, 1f) }
+                : Command;
+    }
+}
