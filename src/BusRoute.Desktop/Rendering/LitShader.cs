@@ -61,28 +61,17 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _sunDirection;
-    private readonly int _sunColor;
-    private readonly int _ambient;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _viewPosition;
+    private readonly ShaderUniforms _uniforms;
 
     private LitShader(Shader shader)
     {
-        Shader = shader;
-        _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
-        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
-        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _uniforms = new ShaderUniforms(shader);
 
         // Per-material switches ride in the specular colour slot, which mesh drawing uploads with every draw.
-        shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib.GetShaderLocation(shader, "materialFlags");
+        shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = _uniforms.Location("materialFlags");
     }
 
-    public Shader Shader { get; }
+    public Shader Shader => _uniforms.Shader;
 
     public static LitShader? Compile(GameLog log) =>
         ShaderBuilder.Compile("world", VertexBody, FragmentBody, log) is { } shader ? new LitShader(shader) : null;
@@ -91,12 +80,12 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetFrame(SceneLook look, Vector3 viewPosition)
     {
         var sun = look.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(look.SunDirection) : -Vector3.UnitY;
-        Raylib.SetShaderValue(Shader, _sunDirection, sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, look.SunColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, look.Ambient.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, look.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(look.FogStart, look.FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        _uniforms.Set("sunDirection", sun);
+        _uniforms.Set("sunColor", look.SunColor.ToVector3());
+        _uniforms.Set("ambientColor", look.Ambient.ToVector3());
+        _uniforms.Set("fogColor", look.FogColor.ToVector3());
+        _uniforms.Set("fogRange", new Vector2(look.FogStart, look.FogEnd));
+        _uniforms.Set("viewPosition", viewPosition);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -40,62 +40,44 @@ internal sealed class SkyPainter : IDisposable
         }
         """;
 
-    private readonly Shader? _shader;
-    private readonly int _resolution;
-    private readonly int _right;
-    private readonly int _up;
-    private readonly int _forward;
-    private readonly int _tanHalfFov;
-    private readonly int _zenith;
-    private readonly int _horizon;
-    private readonly int _ground;
+    private readonly ShaderUniforms? _uniforms;
 
     public SkyPainter(GameLog log)
     {
-        _shader = ShaderBuilder.Compile("sky", VertexBody, FragmentBody, log);
-        if (_shader is not { } shader)
+        if (ShaderBuilder.Compile("sky", VertexBody, FragmentBody, log) is { } shader)
         {
-            return;
+            _uniforms = new ShaderUniforms(shader);
         }
-
-        _resolution = Raylib.GetShaderLocation(shader, "resolution");
-        _right = Raylib.GetShaderLocation(shader, "viewRight");
-        _up = Raylib.GetShaderLocation(shader, "viewUp");
-        _forward = Raylib.GetShaderLocation(shader, "viewForward");
-        _tanHalfFov = Raylib.GetShaderLocation(shader, "tanHalfFov");
-        _zenith = Raylib.GetShaderLocation(shader, "zenith");
-        _horizon = Raylib.GetShaderLocation(shader, "horizon");
-        _ground = Raylib.GetShaderLocation(shader, "ground");
     }
 
     /// <summary>Clears the window to the sky; without the shader, to the horizon colour.</summary>
     public void Paint(Skybox sky, CameraView view, int width, int height)
     {
         Raylib.ClearBackground(sky.Horizon.ToColor());
-        if (_shader is not { } shader)
+        if (_uniforms is not { } uniforms)
         {
             return;
         }
 
         var tanY = view.TanHalfFovY;
-        Raylib.SetShaderValue(shader, _resolution, new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, _right, view.Right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _up, view.Up, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _forward, view.Forward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _tanHalfFov, new Vector2(tanY * view.Aspect, tanY), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, _zenith, sky.Zenith.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _horizon, sky.Horizon.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _ground, sky.Ground.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(shader);
+        uniforms.Set("resolution", new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()));
+        uniforms.Set("viewRight", view.Right);
+        uniforms.Set("viewUp", view.Up);
+        uniforms.Set("viewForward", view.Forward);
+        uniforms.Set("tanHalfFov", new Vector2(tanY * view.Aspect, tanY));
+        uniforms.Set("zenith", sky.Zenith.ToVector3());
+        uniforms.Set("horizon", sky.Horizon.ToVector3());
+        uniforms.Set("ground", sky.Ground.ToVector3());
+        Raylib.BeginShaderMode(uniforms.Shader);
         Raylib.DrawRectangle(0, 0, width, height, Color.White);
         Raylib.EndShaderMode();
     }
 
     public void Dispose()
     {
-        if (_shader is { } shader)
+        if (_uniforms is { } uniforms)
         {
-            Raylib.UnloadShader(shader);
+            Raylib.UnloadShader(uniforms.Shader);
         }
     }
 }
