@@ -1,0 +1,48 @@
+using BusRoute.Engine.Input;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+using BusRoute.Engine.UI;
+
+namespace BusRoute.Game.Level;
+
+/// <summary>
+/// Keyboard shortcuts for the level panels: P or Escape pauses while driving and resumes while paused,
+/// M switches the music, Enter goes on from the complete panel. They press the panels' own buttons, so
+/// a shortcut does exactly what the click does.
+/// </summary>
+public sealed class LevelShortcuts : SceneScript
+{
+    public GamePlayManager manager = null!;
+    public SceneObject gameplayPanel = null!;
+    public SceneObject pausePanel = null!;
+    public SceneObject completePanel = null!;
+    public UiButton pause = null!;
+    public UiButton resume = null!;
+    public UiButton next = null!;
+
+    protected override void EveryFrame()
+    {
+        var input = World.Input;
+        if (input.WasPressed(Key.P) || input.WasPressed(Key.Escape))
+        {
+            if (pausePanel.ActiveInHierarchy)
+            {
+                resume.Press();
+            }
+            else if (gameplayPanel.ActiveInHierarchy && Clock.TimeScale > 0)
+            {
+                pause.Press();
+            }
+        }
+
+        if (input.WasPressed(Key.M))
+        {
+            manager.changeSound();
+        }
+
+        if (input.WasPressed(Key.Enter) && completePanel.ActiveInHierarchy)
+        {
+            next.Press();
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Scripts;
+using BusRoute.Game.Missions;
+
+namespace BusRoute.Game.Level;
+
+/// <summary>Starts the gameplay music with the level, unless the player switched it off in an earlier level.</summary>
+public sealed class MusicAtStart : SceneScript
+{
+    public AudioSource music = null!;
+
+    protected override void FirstFrame()
+    {
+        if (PassengersController.sound)
+        {
+            music.Play();
+        }
+    }
+}

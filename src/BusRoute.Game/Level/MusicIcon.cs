@@ -1,0 +1,13 @@
+using BusRoute.Engine.Scripts;
+using BusRoute.Engine.UI;
+using BusRoute.Game.Missions;
+
+namespace BusRoute.Game.Level;
+
+/// <summary>Shows on the music button whether the gameplay music is switched on.</summary>
+public sealed class MusicIcon : SceneScript
+{
+    public UiImage icon = null!;
+
+    protected override void EveryFrame() => icon.Sprite = PassengersController.sound ? "music" : "music_off";
+}
