@@ -18,6 +18,7 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     private const float CutDistance = 40f;
 
     private Vector3 _velocity;
+    private Vector3 _lastGoal;
     private float _heading;
     private bool _placed;
 
@@ -36,6 +37,12 @@ public sealed class FollowCamera : SceneScript, ILateFrame
 
     /// <summary>Spring stiffness of the position, as an angular frequency (1/s); higher follows tighter.</summary>
     public float PositionResponse { get; set; } = 4f;
+
+    /// <summary>
+    /// Share of the bus's own motion the camera rides along with; the spring only smooths the rest, so
+    /// the camera hangs back a little when the bus speeds up instead of trailing far behind at speed.
+    /// </summary>
+    public float Carry { get; set; } = 0.8f;
 
     /// <summary>How quickly the camera swings round behind a turning bus (1/s).</summary>
     public float HeadingResponse { get; set; } = 2.5f;
@@ -68,14 +75,18 @@ public sealed class FollowCamera : SceneScript, ILateFrame
         _heading = busHeading;
         _velocity = Vector3.Zero;
         _placed = true;
-        Object.Position = Goal(busPosition, _heading);
+        _lastGoal = Goal(busPosition, _heading);
+        Object.Position = _lastGoal;
         Object.LookAt(LookPoint(busPosition, _heading));
     }
 
     private void Follow(Vector3 busPosition, float busHeading, float dt)
     {
         _heading += BusBodyPose.WrapAngle(busHeading - _heading) * (1f - MathF.Exp(-HeadingResponse * dt));
-        Object.Position = Spring(Object.Position, Goal(busPosition, _heading), dt);
+        var goal = Goal(busPosition, _heading);
+        var carried = Object.Position + (goal - _lastGoal) * Carry;
+        _lastGoal = goal;
+        Object.Position = Spring(carried, goal, dt);
         Object.LookAt(LookPoint(busPosition, _heading));
     }
 

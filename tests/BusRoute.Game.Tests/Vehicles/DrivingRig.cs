@@ -22,6 +22,7 @@ internal sealed class DrivingRig : IDisposable
             Bus = scene.Add("Bus", "Player");
             Body = Bus.AddComponent(new RigidBody { Mass = 12000f });
             Bus.AddComponent(new BoxCollider { Size = new Vector3(2.5f, 3f, BusLength) });
+            AddBodyWithWheels(Bus);
             Vehicle = Bus.AddComponent(new BusVehicle { Input = Driver });
             extra?.Invoke(scene);
         });
@@ -53,6 +54,23 @@ internal sealed class DrivingRig : IDisposable
     }
 
     public void Dispose() => _world.Dispose();
+
+    /// <summary>Puts the bus at a ground point facing a heading (radians, 0 facing +Z).</summary>
+    public void Place(Vector2 xz, float yaw)
+    {
+        Bus.Position = new Vector3(xz.X, 0f, xz.Y);
+        Bus.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, 0f, 0f);
+    }
+
+    // Left is +X on an unturned bus; hubs sit a wheel radius (0.5 m) above the ground.
+    private static void AddBodyWithWheels(SceneObject bus)
+    {
+        var body = bus.AddChild(new SceneObject("Body"));
+        foreach (var (name, x, z) in new[] { ("Wheel_FL", 1.1f, 3f), ("Wheel_FR", -1.1f, 3f), ("Wheel_RL", 1.1f, -3f), ("Wheel_RR", -1.1f, -3f) })
+        {
+            body.AddChild(new SceneObject(name)).LocalPosition = new Vector3(x, 0.5f, z);
+        }
+    }
 
     /// <summary>Pedals and wheel set by the test; with a target speed it works the throttle to hold it.</summary>
     public sealed class TestDriver : IDrivingInput

@@ -1,0 +1,92 @@
+using System.Numerics;
+using BusRoute.Engine.Scene;
+using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Vehicles;
+
+namespace BusRoute.Game.Tests.Vehicles;
+
+public class FollowCameraTests
+{
+    [Fact]
+    public void Rides_behind_and_above_the_bus_at_speed()
+    {
+        var (rig, camera) = Chase();
+        using (rig)
+        {
+            rig.Driver.Command = new DrivingCommand(0f, 1f, 0f, false);
+
+            rig.Run(25);
+
+            var offset = camera.Position - rig.Bus.Position;
+            var back = -Vector3.Dot(offset, rig.Bus.Forward);
+            Assert.InRange(back, 12f, 14.5f);
+            Assert.Equal(5f, offset.Y, 0.1f);
+            Assert.Equal(0f, Vector3.Dot(offset, rig.Bus.Right), 0.1f);
+            Assert.True(Vector3.Dot(camera.Forward, rig.Bus.Forward) > 0.9f, "the camera should look the way the bus drives");
+        }
+    }
+
+    [Fact]
+    public void Ends_up_in_the_same_place_at_a_low_frame_rate()
+    {
+        Vector3 Offset(double fps)
+        {
+            var (rig, camera) = Chase();
+            using (rig)
+            {
+                rig.Driver.Command = new DrivingCommand(0.4f, 1f, 0f, false);
+                rig.Run(8, fps: fps);
+                return camera.Position - rig.Vehicle.DrawnPosition;
+            }
+        }
+
+        Assert.True(Vector3.Distance(Offset(60), Offset(15)) < 0.5f);
+    }
+
+    [Fact]
+    public void Moves_smoothly_frame_to_frame_behind_a_steady_bus()
+    {
+        var (rig, camera) = Chase();
+        using (rig)
+        {
+            rig.Driver.Command = new DrivingCommand(0f, 1f, 0f, false);
+            rig.Run(25);
+            var moves = new List<float>();
+            var last = camera.Position;
+
+            rig.Run(1, () =>
+            {
+                moves.Add(Vector3.Distance(last, camera.Position));
+                last = camera.Position;
+            });
+
+            Assert.True(moves.Max() - moves.Min() < 0.02f, $"frame moves ranged {moves.Min()}..{moves.Max()} m");
+        }
+    }
+
+    [Fact]
+    public void Cuts_straight_to_a_bus_that_jumped_to_a_new_start()
+    {
+        var (rig, camera) = Chase();
+        using (rig)
+        {
+            rig.Run(0.5);
+            rig.Place(new Vector2(200f, -100f), MathF.PI / 2);
+
+            rig.Run(1.0 / 60);
+
+            Assert.Equal(new Vector3(200f - 12f, 5f, -100f), camera.Position);
+        }
+    }
+
+    private static (DrivingRig Rig, SceneObject Camera) Chase()
+    {
+        SceneObject camera = null!;
+        var rig = new DrivingRig(scene =>
+        {
+            camera = scene.Add("Main Camera");
+            camera.AddComponent(new FollowCamera());
+        });
+        return (rig, camera);
+    }
+}
