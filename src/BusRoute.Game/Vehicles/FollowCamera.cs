@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 
@@ -7,7 +8,7 @@ namespace BusRoute.Game.Vehicles;
 /// <summary>
 /// The driving camera: chases the bus from behind and above on a critically damped spring, so it
 /// neither overshoots nor shakes, at any frame rate. It runs after every script so it sees where the
-/// bus ended up this frame.
+/// bus ended up this frame. A wall between the bus and the camera pulls the camera in front of it.
 /// </summary>
 public sealed class FollowCamera : SceneScript, ILateFrame
 {
@@ -17,9 +18,16 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     // A jump further than this is a teleport (level start, restart): cut to the new place instead of flying there.
     private const float CutDistance = 40f;
 
+    // Boxes at least this tall block the view (buildings, walls); kerbs, shelters and posts do not.
+    private const float WallHeight = 3f;
+    private const float WallMargin = 0.8f;
+    private const float PullInResponse = 10f;
+    private const float LetOutResponse = 1.5f;
+
     private Vector3 _velocity;
     private Vector3 _lastGoal;
     private float _heading;
+    private float _reach;
     private bool _placed;
 
     /// <summary>The bus to follow; when unset, the active object tagged "Player".</summary>
@@ -34,6 +42,9 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     public float LookAhead { get; set; } = 6f;
 
     public float LookHeight { get; set; } = 1.8f;
+
+    /// <summary>The closest a wall may pull the camera to the bus.</summary>
+    public float ClosestDistance { get; set; } = 4f;
 
     /// <summary>Spring stiffness of the position, as an angular frequency (1/s); higher follows tighter.</summary>
     public float PositionResponse { get; set; } = 4f;
@@ -75,6 +86,7 @@ public sealed class FollowCamera : SceneScript, ILateFrame
         _heading = busHeading;
         _velocity = Vector3.Zero;
         _placed = true;
+        _reach = ClearReach(busPosition, _heading);
         _lastGoal = Goal(busPosition, _heading);
         Object.Position = _lastGoal;
         Object.LookAt(LookPoint(busPosition, _heading));
@@ -83,6 +95,8 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     private void Follow(Vector3 busPosition, float busHeading, float dt)
     {
         _heading += BusBodyPose.WrapAngle(busHeading - _heading) * (1f - MathF.Exp(-HeadingResponse * dt));
+        var clear = ClearReach(busPosition, _heading);
+        _reach += (clear - _reach) * (1f - MathF.Exp(-(clear < _reach ? PullInResponse : LetOutResponse) * dt));
         var goal = Goal(busPosition, _heading);
         var carried = Object.Position + (goal - _lastGoal) * Carry;
         _lastGoal = goal;
@@ -101,7 +115,14 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     }
 
     private Vector3 Goal(Vector3 busPosition, float heading) =>
-        busPosition - Direction(heading) * Distance + Vector3.UnitY * Height;
+        busPosition - Direction(heading) * _reach + Vector3.UnitY * Height;
+
+    /// <summary>How far behind the bus the camera can ride before a wall is in the way.</summary>
+    private float ClearReach(Vector3 busPosition, float heading)
+    {
+        var hit = World.Physics.Raycast(busPosition, -Direction(heading), Distance + WallMargin, c => c is BoxCollider { IsTrigger: false, Size.Y: >= WallHeight } && c.GetComponent<RigidBody>() is null);
+        return hit is { } wall ? Math.Clamp(wall.Distance - WallMargin, ClosestDistance, Distance) : Distance;
+    }
 
     private Vector3 LookPoint(Vector3 busPosition, float heading) =>
         busPosition + Direction(heading) * LookAhead + Vector3.UnitY * LookHeight;

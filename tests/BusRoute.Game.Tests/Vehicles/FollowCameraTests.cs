@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
@@ -79,13 +80,34 @@ public class FollowCameraTests
         }
     }
 
-    private static (DrivingRig Rig, SceneObject Camera) Chase()
+    [Theory]
+    [InlineData(10f, 8f, 6.7f)]
+    [InlineData(0.3f, 8f, 12f)]
+    [InlineData(10f, 20f, 12f)]
+    public void A_wall_behind_the_bus_pulls_the_camera_in_front_of_it(float wallHeight, float wallBehind, float expectedBack)
+    {
+        var (rig, camera) = Chase(scene =>
+        {
+            var wall = scene.Add("Wall");
+            wall.LocalPosition = new Vector3(0f, wallHeight / 2, -wallBehind);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(20f, wallHeight, 1f) });
+        });
+        using (rig)
+        {
+            rig.Run(3);
+
+            Assert.Equal(expectedBack, -camera.Position.Z, 0.2f);
+        }
+    }
+
+    private static (DrivingRig Rig, SceneObject Camera) Chase(Action<GameScene>? extra = null)
     {
         SceneObject camera = null!;
         var rig = new DrivingRig(scene =>
         {
             camera = scene.Add("Main Camera");
             camera.AddComponent(new FollowCamera());
+            extra?.Invoke(scene);
         });
         return (rig, camera);
     }
