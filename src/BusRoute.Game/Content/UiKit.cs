@@ -13,7 +13,7 @@ public static class UiKit
     public static readonly Rgba Card = new(22, 32, 54, 238);
     public static readonly Rgba CardEdge = new(120, 150, 200, 120);
     public static readonly Rgba Pill = new(16, 24, 40, 200);
-    public static readonly Rgba Primary = Palette.StopYellow;
+    public static readonly Rgba Primary = new(250, 204, 32);
     public static readonly Rgba Secondary = new(46, 132, 168);
     public static readonly Rgba Quiet = new(72, 86, 112);
     public static readonly Rgba Locked = new(52, 58, 70, 220);

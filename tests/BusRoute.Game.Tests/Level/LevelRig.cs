@@ -6,8 +6,8 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Storage;
-using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
+using BusRoute.Game.Content;
 using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
@@ -65,6 +65,8 @@ internal sealed class LevelRig : IDisposable
 
     public Timer Countdown { get; private set; } = null!;
 
+    public LevelUi Ui { get; private set; } = null!;
+
     public SceneObject[] LevelEntries => Manager.levels;
 
     public SceneObject[] Buses => Manager.Buses;
@@ -112,12 +114,9 @@ internal sealed class LevelRig : IDisposable
         managerObject.LocalPosition = FailBoxCentre;
         managerObject.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(20, 5, 20) });
 
-        var ui = scene.Add("Canvas");
-        ui.AddComponent<UiCanvas>();
-        var timerImg = Child(ui, "TimerImg");
-        var timerText = Child(timerImg, "TimerText");
-        var beep = Child(ui, "TimeWarning").AddComponent(new AudioSource { Clip = Clip("beep", 0.2) });
-
+        var ui = LevelPanels.Build(scene);
+        var beep = ui.Canvas.AddChild(new SceneObject("TimeWarning")).AddComponent(new AudioSource { Clip = Clip("beep", 0.2) });
+        var click = ui.Canvas.AddComponent(new AudioSource { Clip = Clip("click", 0.05) });
         var music = scene.Add("Music").AddComponent(new AudioSource { Clip = Clip("music", 30), Loop = true });
         var levels = Enumerable.Range(1, 20).Select(n => LevelEntry(scene, n)).ToArray();
         var buses = Enumerable.Range(0, 4).Select(k => Bus(scene, k)).ToArray();
@@ -125,21 +124,23 @@ internal sealed class LevelRig : IDisposable
         Manager = managerObject.AddComponent(new GamePlayManager
         {
             gameObj = Hidden(scene, "GameObj"),
-            gameplayPanel = Child(ui, "GameplayPanel"),
-            failPanel = Hidden(Child(ui, "FailPanel")),
+            gameplayPanel = ui.GameplayPanel,
+            failPanel = ui.FailPanel,
             city = scene.Add("CityMap"),
             offRoad = scene.Add("OffroadMap"),
-            loading = Hidden(Child(ui, "Loading")),
-            canves = ui,
-            TimerImg = timerImg,
-            pausePanel = Hidden(Child(ui, "PausePanel")),
+            loading = ui.Loading,
+            canves = ui.Canvas,
+            TimerImg = ui.TimerImg,
+            pausePanel = ui.PausePanel,
             levels = levels,
             skyboxCity = CitySky,
             skyboxOffroad = OffroadSky,
             gamePlayMusic = music,
             Buses = buses,
         });
-        Countdown = ui.AddComponent(new Timer { timeEndAudio = beep, Timetxt = timerText.AddComponent<UiText>() });
+        Countdown = ui.Canvas.AddComponent(new Timer { timeEndAudio = beep, Timetxt = ui.TimerText });
+        LevelPanels.Wire(ui, Manager, click);
+        Ui = ui;
     }
 
     private static SceneObject LevelEntry(GameScene scene, int n)
@@ -165,8 +166,6 @@ internal sealed class LevelRig : IDisposable
         obj.SetActive(false);
         return obj;
     }
-
-    private static SceneObject Child(SceneObject parent, string name) => parent.AddChild(new SceneObject(name));
 
     private static AudioClip Clip(string name, double seconds) => new(name, new float[(int)(seconds * AudioClip.DefaultSampleRate)]);
 }
