@@ -73,7 +73,8 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Failures that matter are reported through the game log; the library's own chatter would mix into stdout.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync)
         {

@@ -22,6 +22,7 @@ internal sealed class RenderRig : IDisposable
 
     public static RenderRig Open()
     {
+        DisplayKeepAlive.Hold();
         var log = new GameLog();
         var host = DesktopHost.TryCreate(new DesktopOptions(), log);
         Assert.True(host is not null, "no window opened: " + string.Join("; ", log.Lines));

@@ -36,6 +36,8 @@ internal sealed class SkyPainter : IDisposable
             vec3 color = ray.y >= 0.0
                 ? mix(horizon, zenith, pow(ray.y, 0.6))
                 : mix(horizon, ground, clamp(-ray.y * 8.0, 0.0, 1.0));
+            // A little noise keeps the 8-bit gradient from showing bands.
+            color += (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
             FRAG_COLOR = vec4(color, 1.0);
         }
         """;
