@@ -1,0 +1,70 @@
+using System.Numerics;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Game.Content.Maps;
+
+/// <summary>
+/// Static map geometry gathered per square chunk of the map, so each chunk draws in one call (or a few
+/// when it passes the vertex limit) and the renderer can skip chunks out of view. A primitive goes to
+/// the chunk its anchor point lies in.
+/// </summary>
+internal sealed class ChunkedGeometry
+{
+    private readonly GroundRect _area;
+    private readonly int _count;
+    private readonly MeshBuilder[] _chunks;
+
+    public ChunkedGeometry(GroundRect area, int chunksPerSide)
+    {
+        _area = area;
+        _count = chunksPerSide;
+        _chunks = Enumerable.Range(0, chunksPerSide * chunksPerSide).Select(_ => new MeshBuilder()).ToArray();
+    }
+
+    public MeshBuilder At(Vector2 xz)
+    {
+        var cell = (xz - _area.Min) / _area.Size * _count;
+        var i = Math.Clamp((int)MathF.Floor(cell.X), 0, _count - 1);
+        var j = Math.Clamp((int)MathF.Floor(cell.Y), 0, _count - 1);
+        return _chunks[j * _count + i];
+    }
+
+    public MeshBuilder At(Vector3 p) => At(new Vector2(p.X, p.Z));
+
+    public int VertexCount => _chunks.Sum(c => c.VertexCount);
+
+    /// <summary>Adds one child per built mesh, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
+    public void AddTo(SceneObject parent, string prefix, Material material)
+    {
+        for (var j = 0; j < _count; j++)
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                foreach (var mesh in _chunks[j * _count + i].Build($"{prefix}_{i}_{j}"))
+                {
+                    MapObjects.AddMesh(parent, mesh, material);
+                }
+            }
+        }
+    }
+}
+
+/// <summary>How built meshes become scene objects.</summary>
+internal static class MapObjects
+{
+    public static SceneObject AddMesh(SceneObject parent, Mesh mesh, Material material)
+    {
+        var child = parent.AddChild(new SceneObject(mesh.Name));
+        child.AddComponent(new MeshRenderer(mesh, material));
+        return child;
+    }
+
+    public static void AddMeshes(SceneObject parent, MeshBuilder builder, string name, Material material)
+    {
+        foreach (var mesh in builder.Build(name))
+        {
+            AddMesh(parent, mesh, material);
+        }
+    }
+}

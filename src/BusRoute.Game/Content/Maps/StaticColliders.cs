@@ -1,0 +1,32 @@
+using System.Numerics;
+using BusRoute.Engine.Physics;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Game.Content.Maps;
+
+/// <summary>The solid, unmoving colliders of a map (buildings, walls, big rocks, tree trunks) under one "Colliders" object.</summary>
+internal sealed class StaticColliders
+{
+    public SceneObject Root { get; } = new("Colliders");
+
+    public int Count => Root.ChildCount;
+
+    /// <summary>A box standing on the ground at <paramref name="center"/>, turned by <paramref name="yawDegrees"/>.</summary>
+    public void Box(string name, Vector2 center, Vector3 size, float yawDegrees = 0f, float groundY = 0f)
+    {
+        var o = Root.AddChild(new SceneObject(name));
+        o.LocalPosition = new Vector3(center.X, groundY + size.Y / 2f, center.Y);
+        o.LocalRotation = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, 0f, 0f);
+        o.AddComponent(new BoxCollider { Size = size });
+    }
+
+    public void Box(string name, GroundRect rect, float height) =>
+        Box(name, rect.Center, new Vector3(rect.Size.X, height, rect.Size.Y));
+
+    public void Circle(string name, Vector2 center, float radius, float groundY = 0f)
+    {
+        var o = Root.AddChild(new SceneObject(name));
+        o.LocalPosition = new Vector3(center.X, groundY, center.Y);
+        o.AddComponent(new CircleCollider { Radius = radius });
+    }
+}

@@ -1,0 +1,77 @@
+using BusRoute.Engine.Physics;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Game.Tests.Content.Maps;
+
+public class MapsBuildTests
+{
+    public static TheoryData<string> Maps => new("CityMap", "OffroadMap");
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Map_is_built_under_its_root_name_with_drawable_meshes(string name)
+    {
+        var root = Map(name);
+
+        Assert.Equal(name, root.Name);
+        var renderers = BuiltMaps.Renderers(root).ToArray();
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r =>
+        {
+            Assert.NotNull(r.Mesh);
+            Assert.InRange(r.Mesh.Positions.Length, 3, Mesh.MaxVertices);
+            Assert.True(r.Mesh.Indices.All(i => i < r.Mesh.Positions.Length), $"{r.Mesh.Name} indexes past its vertices");
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Map_draws_in_few_merged_meshes(string name)
+    {
+        // Each draw call costs about 17 µs in software GL: the whole map must stay well inside the frame budget.
+        var renderers = BuiltMaps.Renderers(Map(name)).Count();
+
+        Assert.InRange(renderers, 4, 60);
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Map_colliders_are_solid_and_static(string name)
+    {
+        var root = Map(name);
+
+        var colliders = root.GetComponentsInChildren<Collider>().ToArray();
+        Assert.NotEmpty(colliders);
+        Assert.All(colliders, c => Assert.False(c.IsTrigger, $"{c.Object.Name} is a trigger"));
+        Assert.Empty(root.GetComponentsInChildren<RigidBody>());
+    }
+
+    [Fact]
+    public void Every_ordinary_city_block_has_buildings_with_colliders()
+    {
+        var boxes = BuiltMaps.SolidBoxes(BuiltMaps.City);
+        var special = BusRoute.Game.Content.CityMapBuilder.SpecialBlocks.Values.ToHashSet();
+
+        for (var row = 0; row < BusRoute.Game.Content.CityMapBuilder.BlocksPerSide; row++)
+        {
+            for (var column = 0; column < BusRoute.Game.Content.CityMapBuilder.BlocksPerSide; column++)
+            {
+                var c = BusRoute.Game.Content.CityMapBuilder.BlockCenter(column, row);
+                var inside = boxes.Count(b => b.Min.X >= c.X - 24.01f && b.Max.X <= c.X + 24.01f && b.Min.Y >= c.Y - 24.01f && b.Max.Y <= c.Y + 24.01f);
+                Assert.True(inside >= (special.Contains((column, row)) ? 1 : 2), $"block ({column},{row}) has {inside} colliders");
+            }
+        }
+    }
+
+    [Fact]
+    public void Lake_is_a_see_through_surface()
+    {
+        var lake = BuiltMaps.Offroad.FindChild("Lake")?.GetComponent<MeshRenderer>();
+
+        Assert.NotNull(lake);
+        Assert.True(lake.Material.Transparent);
+    }
+
+    private static SceneObject Map(string name) => name == "CityMap" ? BuiltMaps.City : BuiltMaps.Offroad;
+}
