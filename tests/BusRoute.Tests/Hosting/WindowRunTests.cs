@@ -1,0 +1,70 @@
+using BusRoute.Launch;
+
+namespace BusRoute.Tests.Hosting;
+
+public sealed class WindowRunTests : IDisposable
+{
+    private static readonly string[] DisplayVariables = ["DISPLAY", "WAYLAND_DISPLAY"];
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("busroute-window-").FullName;
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _errors = new();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void A_screenshot_run_saves_a_png_and_exits()
+    {
+        var shot = Path.Combine(_dir, "shots", "start.png");
+
+        var code = Run($"--screenshot {shot} --after 0.3");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(shot)[..4]);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_fails_with_one_line_naming_the_ways_out()
+    {
+        var saved = DisplayVariables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
+        try
+        {
+            foreach (var variable in DisplayVariables)
+            {
+                Environment.SetEnvironmentVariable(variable, null);
+            }
+
+            var code = Run("--frames 5");
+
+            Assert.Equal(ExitCodes.Failed, code);
+            var line = Assert.Single(_errors.ToString().TrimEnd().Split('\n'));
+            Assert.Contains("--headless", line);
+            Assert.Contains("xvfb-run", line);
+        }
+        finally
+        {
+            foreach (var (variable, value) in saved)
+            {
+                Environment.SetEnvironmentVariable(variable, value);
+            }
+        }
+    }
+
+    private int Run(string line)
+    {
+        var options = LaunchOptionsParser.Parse([.. line.Split(' '), "--data-dir", _dir]).Options!;
+        return GameRun.Run(options, _output, _errors);
+    }
+
+    /// <summary>A test that opens a window: skipped when there is no display to open it on.</summary>
+    private sealed class WindowFactAttribute : FactAttribute
+    {
+        public WindowFactAttribute()
+        {
+            if (DisplayVariables.All(v => string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(v))))
+            {
+                Skip = "needs a display: run the tests under xvfb-run -a";
+            }
+        }
+    }
+}
