@@ -104,18 +104,18 @@ public static class LevelPanels
     /// <summary>Links the buttons to the controller; every press clicks. Resume also hides the pause panel.</summary>
     public static void Wire(LevelUi ui, GamePlayManager manager, AudioSource click)
     {
-        Link(ui.Pause, click, manager.Pause);
-        Link(ui.Music, click, manager.changeSound);
-        Link(ui.Resume, click, manager.Resume, () => PanelSwitch.Hide(ui.PausePanel));
-        Link(ui.Next, click, manager.Next);
+        UiKit.OnPress(ui.Pause, click, manager.Pause);
+        UiKit.OnPress(ui.Music, click, manager.changeSound);
+        UiKit.OnPress(ui.Resume, click, manager.Resume, () => PanelSwitch.Hide(ui.PausePanel));
+        UiKit.OnPress(ui.Next, click, manager.Next);
         foreach (var restart in ui.Restarts)
         {
-            Link(restart, click, manager.Restart);
+            UiKit.OnPress(restart, click, manager.Restart);
         }
 
         foreach (var home in ui.Homes)
         {
-            Link(home, click, manager.Home);
+            UiKit.OnPress(home, click, manager.Home);
         }
 
         ui.Canvas.AddComponent(new LevelShortcuts
@@ -128,14 +128,5 @@ public static class LevelPanels
             resume = ui.Resume,
             next = ui.Next,
         });
-    }
-
-    private static void Link(UiButton button, AudioSource click, params Action[] actions)
-    {
-        button.OnClick.AddListener(click.Play);
-        foreach (var action in actions)
-        {
-            button.OnClick.AddListener(action);
-        }
     }
 }

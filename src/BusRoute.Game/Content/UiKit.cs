@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Audio;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
@@ -67,6 +68,16 @@ public static class UiKit
         var box = Box(parent, name, colour, anchor, new Vector2(diameter), offset, radius: diameter / 2f);
         box.GetComponent<UiImage>()!.Sprite = sprite;
         return box.AddComponent(new UiButton());
+    }
+
+    /// <summary>Makes a button click and then run the actions, in order.</summary>
+    public static void OnPress(UiButton button, AudioSource click, params Action[] actions)
+    {
+        button.OnClick.AddListener(click.Play);
+        foreach (var action in actions)
+        {
+            button.OnClick.AddListener(action);
+        }
     }
 
     /// <summary>The full-screen "Loading" cover shown around ad breaks and scene changes; starts hidden.</summary>
