@@ -1,3 +1,4 @@
+using BusRoute.Game.Content;
 using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Vehicles;
@@ -55,6 +56,16 @@ public sealed record BusHandling
 
     /// <summary>With no drive, a bus slower than this stops dead instead of creeping.</summary>
     public float StopSpeed { get; init; } = 0.2f;
+
+    /// <summary>
+    /// The handling of one bus model: its own wheelbase and steering lock. Speed and pull stay the same
+    /// for every bus, so each one keeps to the town's 60 km/h and every level's time limit suits them all.
+    /// </summary>
+    public static BusHandling For(BusInfo bus)
+    {
+        ArgumentNullException.ThrowIfNull(bus);
+        return new BusHandling { Wheelbase = bus.Wheelbase, MaxSteerDegrees = bus.MaxSteerDegrees };
+    }
 
     /// <summary>The front wheels' angle in radians for a steer input at a speed; less lock the faster the bus goes.</summary>
     public float SteerAngle(float steer, float speed) =>

@@ -3,6 +3,7 @@ using BusRoute.Engine;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
+using BusRoute.Game.Content;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 
@@ -15,15 +16,27 @@ internal sealed class DrivingRig : IDisposable
 
     private readonly GameWorld _world = new();
 
-    public DrivingRig(Action<GameScene>? extra = null)
+    /// <param name="busModel">One of the game's bus models instead of the plain test box.</param>
+    public DrivingRig(Action<GameScene>? extra = null, int? busModel = null)
     {
         _world.Scenes.Register(0, "rig", scene =>
         {
-            Bus = scene.Add("Bus", "Player");
-            Body = Bus.AddComponent(new RigidBody { Mass = 12000f });
-            Bus.AddComponent(new BoxCollider { Size = new Vector3(2.5f, 3f, BusLength) });
-            AddBodyWithWheels(Bus);
-            Vehicle = Bus.AddComponent(new BusVehicle { Input = Driver });
+            var handling = new BusHandling();
+            if (busModel is { } k)
+            {
+                Bus = scene.Add(BusFactory.Build(k));
+                handling = BusHandling.For(BusFactory.BuildInfo(k));
+            }
+            else
+            {
+                Bus = scene.Add("Bus", "Player");
+                Bus.AddComponent(new RigidBody { Mass = 12000f });
+                Bus.AddComponent(new BoxCollider { Size = new Vector3(2.5f, 3f, BusLength) });
+                AddBodyWithWheels(Bus);
+            }
+
+            Body = Bus.GetComponent<RigidBody>()!;
+            Vehicle = Bus.AddComponent(new BusVehicle { Input = Driver, Handling = handling });
             extra?.Invoke(scene);
         });
         _world.Scenes.LoadNow(0);
