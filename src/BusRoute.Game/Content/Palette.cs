@@ -10,8 +10,8 @@ public static class Palette
     public static readonly Rgba AsphaltPatch = new(56, 58, 63);
     public static readonly Rgba LaneWhite = new(232, 232, 226);
     public static readonly Rgba LaneYellow = new(238, 192, 48);
-    public static readonly Rgba Pavement = new(184, 180, 172);
-    public static readonly Rgba Kerb = new(150, 148, 142);
+    public static readonly Rgba Pavement = new(164, 160, 152);
+    public static readonly Rgba Kerb = new(136, 134, 128);
     public static readonly Rgba PlazaStone = new(206, 196, 176);
     public static readonly Rgba PlazaStoneDark = new(172, 160, 140);
 
@@ -22,7 +22,7 @@ public static class Palette
     public static readonly Rgba Rock = new(132, 128, 120);
     public static readonly Rgba RockDark = new(100, 97, 92);
     public static readonly Rgba Sand = new(212, 196, 150);
-    public static readonly Rgba Dirt = new(146, 110, 74);
+    public static readonly Rgba Dirt = new(150, 118, 84);
     public static readonly Rgba DirtRut = new(118, 88, 60);
     public static readonly Rgba Water = new(64, 128, 176, 170);
     public static readonly Rgba FountainWater = new(110, 170, 210);

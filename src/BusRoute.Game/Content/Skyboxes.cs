@@ -2,10 +2,16 @@ using BusRoute.Engine.Rendering;
 
 namespace BusRoute.Game.Content;
 
-/// <summary>The two skies: a clear blue city day and a warmer, hazier afternoon over the valley.</summary>
+/// <summary>
+/// The two skies: a clear blue city day and a warmer, hazier afternoon over the valley. Below the horizon
+/// each takes its fog colour, so whatever the fog has swallowed melts into the sky.
+/// </summary>
 public static class Skyboxes
 {
-    public static Skybox City { get; } = new("CityDay", new Rgba(62, 128, 214), new Rgba(196, 222, 244), new Rgba(150, 156, 160));
+    private static readonly Rgba CityHorizon = new(196, 222, 244);
+    private static readonly Rgba ValleyHorizon = new(232, 214, 184);
 
-    public static Skybox Offroad { get; } = new("ValleyHaze", new Rgba(98, 146, 200), new Rgba(232, 214, 184), new Rgba(150, 136, 110));
+    public static Skybox City { get; } = new("CityDay", new Rgba(62, 128, 214), CityHorizon, CityHorizon);
+
+    public static Skybox Offroad { get; } = new("ValleyHaze", new Rgba(98, 146, 200), ValleyHorizon, ValleyHorizon);
 }

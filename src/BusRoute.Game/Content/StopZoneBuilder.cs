@@ -55,6 +55,10 @@ public static class StopZoneBuilder
         return MapLayout.ToWorld(frame.World(local), frame.RootY + frame.ShelterFloor);
     }
 
+    /// <summary>The middle of the shelter's floor on the ground plane.</summary>
+    internal static Vector2 ShelterCenter(Vector2 position, float headingDeg) =>
+        new StopFrame(position, headingDeg).World(new Vector2((ShelterFront + ShelterBack) / 2f, 0f));
+
     private static void AddBay(MeshBuilder b, StopFrame f)
     {
         var y = f.MarkLift;

@@ -33,7 +33,7 @@ public static class Terrain
         var fromTrack = DistanceToTrack(xz);
         var h = Lerp(bed, wild, SmoothStep(FlatHalfWidth, BlendHalfWidth, fromTrack));
         h = Lerp(h, LakeBowl(xz), LakeWeight(xz));
-        return h * SmoothStep(CityEdgeX, CityEdgeX + 40f, xz.X);
+        return h * SmoothStep(CityEdgeX, CityEdgeX + 15f, xz.X);
     }
 
     /// <summary>Distance from a point to the nearest dirt-track centre line.</summary>
@@ -59,7 +59,7 @@ public static class Terrain
     private static float Ridge(Vector2 q)
     {
         var edge = MathF.Max(MathF.Abs(q.X), MathF.Abs(q.Y));
-        return SmoothStep(255f, 380f, edge) * (30f + 18f * ValueNoise.At(q / 70f, 3));
+        return SmoothStep(258f, 340f, edge) * (30f + 18f * ValueNoise.At(q / 70f, 3));
     }
 
     private static float LakeBowl(Vector2 xz)

@@ -80,6 +80,7 @@ internal sealed record Building(GroundRect Footprint, float Height, BuildingStyl
                     break;
                 case BuildingStyle.Ribbon:
                     wall.Quad(b, -half + 0.5f, half - 0.5f, y + 0.7f, y + 2.5f, glass);
+                    AddMullions(b, wall, y + 0.7f, y + 2.5f);
                     break;
                 default:
                     wall.Quad(b, -half, half, y - 0.2f, y + 0.2f, Palette.CurtainGlass.Shade(1.35f));
@@ -93,6 +94,18 @@ internal sealed record Building(GroundRect Footprint, float Height, BuildingStyl
             {
                 wall.Quad(b, x - 0.08f, x + 0.08f, GroundFloor - 0.2f, Height, Palette.CurtainGlass.Shade(1.3f));
             }
+        }
+    }
+
+    /// <summary>Wall-coloured uprights across a ribbon window, so it reads as a row of panes.</summary>
+    private void AddMullions(MeshBuilder b, Facade wall, float bottom, float top)
+    {
+        var half = wall.Width / 2f - 0.5f;
+        var panes = Math.Max(1, (int)MathF.Round(2f * half / 2.4f));
+        for (var k = 1; k < panes; k++)
+        {
+            var x = -half + 2f * half * k / panes;
+            wall.Quad(b, x - 0.12f, x + 0.12f, bottom, top, Wall.Shade(0.9f), 0.09f);
         }
     }
 

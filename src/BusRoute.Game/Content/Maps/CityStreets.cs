@@ -111,14 +111,20 @@ internal static class CityStreets
             for (var k = 0; k < stations.Length; k++)
             {
                 var lamp = (k % 2 == 0) == (side < 0f);
+                var at = s.ToWorld(stations[k], side * (HalfRoad + (lamp ? 0.6f : 2f)));
+                if (StopSites.NearShelter(at, 6f))
+                {
+                    continue;
+                }
+
                 if (lamp)
                 {
-                    Props.Lamp(b, MapLayout.ToWorld(s.ToWorld(stations[k], side * (HalfRoad + 0.6f)), y), -side * s.Across);
+                    Props.Lamp(b, MapLayout.ToWorld(at, y), -side * s.Across);
                 }
                 else
                 {
                     var tone = ((int)(stations[k] + s.Line) & 3) == 0 ? Palette.LeavesDark : Palette.Leaves;
-                    Props.Tree(b, MapLayout.ToWorld(s.ToWorld(stations[k], side * (HalfRoad + 2f)), y), 6.5f, tone);
+                    Props.Tree(b, MapLayout.ToWorld(at, y), 6.5f, tone);
                 }
             }
         }

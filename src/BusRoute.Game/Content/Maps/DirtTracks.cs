@@ -115,7 +115,8 @@ internal static class DirtTracks
             foreach (var sign in new[] { -1f, 1f })
             {
                 var p = point + side * sign * (HalfWidth + 1.4f);
-                if (others.Any(o => Polyline.DistanceTo(p, o) < HalfWidth + 12f) || Polyline.DistanceTo(p, tracks[k]) < HalfWidth + 1f)
+                if (others.Any(o => Polyline.DistanceTo(p, o) < HalfWidth + 12f) || Polyline.DistanceTo(p, tracks[k]) < HalfWidth + 1f ||
+                    StopSites.NearShelter(p, 7f))
                 {
                     continue;
                 }

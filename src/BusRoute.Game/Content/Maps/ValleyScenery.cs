@@ -22,7 +22,7 @@ internal static class ValleyScenery
             var p = area.Min + area.Size * new Vector2(rnd.NextSingle(), rnd.NextSingle());
             var fromTrack = Terrain.DistanceToTrack(p);
             if (p.X < Terrain.CityEdgeX + 15f || fromTrack < TrackClearance ||
-                Terrain.DistanceToLake(p) < MapLayout.OffroadLake.Radius + 7f)
+                Terrain.DistanceToLake(p) < MapLayout.OffroadLake.Radius + 7f || StopSites.NearShelter(p, 9f))
             {
                 continue;
             }
