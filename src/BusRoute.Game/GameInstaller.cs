@@ -1,4 +1,8 @@
 using BusRoute.Engine;
+using BusRoute.Game.Ads;
+using BusRoute.Game.Content;
+using BusRoute.Game.Menu;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game;
 
@@ -12,6 +16,10 @@ public static class GameInstaller
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        world.Scenes.Register(MenuSceneIndex, "Menu", StartSceneBuilder.Build);
+        world.Scenes.Register(LevelSceneIndex, "Level", LevelSceneBuilder.Build);
+        AdsController.RegisterTemplate(world, AdsSettings.FromOptions(options, world.Log));
+        world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
     }
 
     /// <summary>Loads the scene the options ask for: the level scene for a direct start, else the menu scene.</summary>
@@ -19,5 +27,22 @@ public static class GameInstaller
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        if (options.StartLevel is null && options.StartMode is null)
+        {
+            world.Scenes.LoadNow(MenuSceneIndex);
+            return;
+        }
+
+        // A direct start stands in for the menu's choices: the level, the mode and the bus with its paint.
+        if (options.StartLevel is { } level)
+        {
+            MenuManager.levelNumber = level;
+        }
+
+        var bus = options.StartBus ?? 0;
+        world.Store.SetInt(SavedKeys.ModeFre, PlayMode.Normalize(options.StartMode ?? PlayMode.Level));
+        world.Store.SetInt(SavedKeys.Bus, bus);
+        MenuManager.carSelected = bus;
+        world.Scenes.LoadNow(LevelSceneIndex);
     }
 }
