@@ -2,13 +2,14 @@ using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Ads;
 
 namespace BusRoute.Game.Level;
 
 /// <summary>
 /// Keyboard shortcuts for the level panels: P or Escape pauses while driving and resumes while paused,
 /// M switches the music, Enter goes on from the complete panel. They press the panels' own buttons, so
-/// a shortcut does exactly what the click does.
+/// a shortcut does exactly what the click does, and like clicks they wait while a full-screen ad is up.
 /// </summary>
 public sealed class LevelShortcuts : SceneScript
 {
@@ -22,6 +23,12 @@ public sealed class LevelShortcuts : SceneScript
 
     protected override void EveryFrame()
     {
+        // A full-screen ad takes every key and click until it is closed.
+        if (AdsController.IsFullScreenAdShowing)
+        {
+            return;
+        }
+
         var input = World.Input;
         if (input.WasPressed(Key.P) || input.WasPressed(Key.Escape))
         {

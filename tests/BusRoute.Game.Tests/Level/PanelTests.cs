@@ -1,4 +1,5 @@
 using BusRoute.Engine.Input;
+using BusRoute.Game.Ads;
 using BusRoute.Game.Level;
 using BusRoute.Game.Missions;
 
@@ -109,6 +110,25 @@ public sealed class PanelTests
         rig.Step(5);
 
         Assert.Equal(2, rig.Named("scene_loaded").Count());
+    }
+
+    [Fact]
+    public void Keys_wait_while_a_full_screen_ad_is_up()
+    {
+        using var rig = new LevelRig(3, ads: AdNetworkMode.Normal);
+        rig.Run(1.5);
+        rig.World.Input.Tap(Key.P);
+        rig.RunUntil(() => rig.Ui.PausePanel.ActiveSelf);
+        Assert.True(AdsController.IsFullScreenAdShowing);
+
+        rig.World.Input.Tap(Key.Escape);
+        rig.Step();
+        Assert.True(rig.Ui.PausePanel.ActiveSelf);
+
+        rig.RunUntil(() => rig.World.Ui.Click("AdClose"));
+        rig.World.Input.Tap(Key.Escape);
+        rig.Step();
+        Assert.False(rig.Ui.PausePanel.ActiveSelf);
     }
 
     [Fact]
