@@ -93,17 +93,39 @@ public sealed class LevelSceneTests
         Assert.All(pathManager.Children.Take(2), p => Assert.NotNull(p.GetComponent<PathContainer>()));
     }
 
-    [Fact]
-    public void Driving_off_the_city_edge_fails_the_level()
+    public static TheoryData<int, Vector2> FailPlaces => new()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 3 });
+        { 3, new Vector2(MapLayout.CityHalfSize + 5f, 0f) },
+        { 9, new Vector2(0f, -MapLayout.CityHalfSize - 5f) },
+        { 12, MapLayout.OffroadOrigin + new Vector2(MapLayout.OffroadHalfSize + 5f, 0f) },
+        { 14, MapLayout.OffroadLake.Centre },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailPlaces))]
+    public void Driving_off_the_map_or_into_the_lake_fails_the_level(int level, Vector2 place)
+    {
+        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
         rig.Run(0.5);
-        rig.World.FindWithTag("Player")!.Position = new Vector3(MapLayout.CityHalfSize + 5f, 0f, 0f);
+        rig.World.FindWithTag("Player")!.Position = MapLayout.ToWorld(place, Terrain.HeightAt(place));
         rig.Run(3.2);
 
         var failed = Assert.Single(rig.Named("level_failed"));
         Assert.Equal(GamePlayManager.FailZoneReason, failed["reason"]);
         Assert.True(rig.Find("FailPanel").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(14)]
+    [InlineData(20)]
+    public void Waiting_at_the_start_point_fails_nothing(int level)
+    {
+        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
+        rig.Run(5);
+
+        Assert.Empty(rig.Named("level_failed"));
     }
 
     [Fact]
