@@ -54,7 +54,7 @@ public static class LevelSceneBuilder
             DoorOpenSound = Source(sounds, "DoorSound", Sounds.DoorOpen),
             ThanxSound = Source(sounds, "Announcer", Sounds.ThankYou),
             GameplaySound = music,
-            StationNames = Enumerable.Range(0, StationNames.All.Count).Select(i => Sounds.StationAnnouncement(i, StationNames.All[i])).ToArray(),
+            StationNames = Enumerable.Range(0, StationNames.All.Count).Select(Sounds.StationAnnouncement).ToArray(),
             Paints = [.. BusPaints.All],
             Final5 = LevelObjects.LateZone(levels[4], "Final"),
             Drop5 = LevelObjects.LateZone(levels[4], "Drop"),

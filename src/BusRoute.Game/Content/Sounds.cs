@@ -38,9 +38,11 @@ public static class Sounds
     /// <summary>A diesel idle rumble, made to loop.</summary>
     public static AudioClip EngineLoop => EngineClip.Value;
 
-    /// <summary>The stop chime and the announcer's voice; the subtitle names the station.</summary>
-    public static AudioClip StationAnnouncement(int index, string stationName) =>
-        Announcements.GetOrAdd(index, i => MakeAnnouncement(i, stationName));
+    /// <summary>The stop chime and the announcer calling station <paramref name="index"/>; the subtitle names it.</summary>
+    public static AudioClip StationAnnouncement(int index) =>
+        index >= 0 && index < StationNames.All.Count
+            ? Announcements.GetOrAdd(index, i => MakeAnnouncement(i, StationNames.All[i]))
+            : throw new ArgumentOutOfRangeException(nameof(index), index, $"stations are 0..{StationNames.All.Count - 1}");
 
     private static AudioClip MakeDoorOpen()
     {

@@ -22,12 +22,16 @@ internal static class BusBoarding
         return new Vector3(d.WindowSeatX(row.Side), d.FloorY, row.Z);
     }
 
-    /// <summary>Kerb, door, into the aisle, down the aisle, into the seat.</summary>
+    /// <summary>
+    /// Kerb, door, into the aisle, down the aisle, then straight sideways into the seat, so the walk
+    /// never brushes a neighbouring seat's trigger.
+    /// </summary>
     public static Vector3[] PathPoints(BusDesign d, int seat)
     {
         var hw = d.HalfWidth;
         var door = d.FrontDoorZ;
         var target = SeatPoint(d, seat);
+        var side = MathF.Sign(target.X);
         return
         [
             new(-hw - PathStartOut, 0f, door),
@@ -35,7 +39,8 @@ internal static class BusBoarding
             new(-hw + 0.35f, d.EntryStepY, door),
             new(-hw + 0.9f, d.FloorY, door - 0.15f),
             new(-0.1f, d.FloorY, door - 0.6f),
-            new(0f, d.FloorY, target.Z + 0.45f),
+            new(0f, d.FloorY, target.Z + 0.25f),
+            new(side * 0.35f, d.FloorY, target.Z),
             target,
         ];
     }
@@ -76,8 +81,9 @@ internal static class BusBoarding
         var door = new Vector3(-hw, d.EntryStepY + 0.9f, d.FrontDoorZ);
         Pose(root, "CamPos_1", new Vector3(-hw - 4.2f, 3f, d.FrontDoorZ + 2.6f), door);
         Pose(root, "CamPos_2", new Vector3(0f, d.FloorY + 1.7f, -d.HalfLength + 0.8f), new Vector3(0f, d.FloorY + 1.05f, d.HalfLength - 1.5f));
-        var eye = new Vector3(d.DriverX, d.DriverFloorY + CharacterSculptor.CushionTop + 0.78f, d.DriverZ + 0.05f);
-        Pose(root, "InteriorView", eye, eye + new Vector3(-0.15f, -0.28f, 4f));
+        // just ahead of the driver's face, so the wheel and the road show and the head does not
+        var eye = new Vector3(d.DriverX, d.DriverFloorY + CharacterSculptor.CushionTop + 0.9f, d.DriverZ + 0.2f);
+        Pose(root, "InteriorView", eye, eye + new Vector3(-0.2f, -0.7f, 4f));
     }
 
     private static void Pose(SceneObject root, string name, Vector3 position, Vector3 lookAt) =>

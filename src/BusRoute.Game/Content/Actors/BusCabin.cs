@@ -17,6 +17,10 @@ internal static class BusCabin
     private static readonly Rgba SeatFrame = new(70, 72, 78);
     private static readonly Rgba Dash = new(44, 46, 52);
     private static readonly Rgba StepEdge = new(236, 196, 40);
+    private static readonly Rgba Hump = new(120, 124, 130);
+
+    /// <summary>How far the stairwell of a high-floor door reaches in from the side.</summary>
+    private const float StairDepth = 0.9f;
 
     public static void Build(BusDesign d, BusLayers l)
     {
@@ -45,17 +49,28 @@ internal static class BusCabin
         mb.AddBox(new Vector3(x, floorY + (top - floorY - 0.1f) / 2f, z), new Vector3(0.08f, top - floorY - 0.1f, 0.3f), SeatFrame);
     }
 
+    /// <summary>
+    /// A centre strip the whole length, and side strips cut where the wheels rise through a low floor
+    /// and where the stairwells of a high floor drop to the doors.
+    /// </summary>
     private static void Floor(BusDesign d, MeshBuilder mb)
     {
         var w = d.HalfWidth - 0.06f;
         var hl = d.HalfLength - 0.06f;
         var highFloor = d.FloorY - d.EntryStepY > 0.05f;
         var doors = new[] { (d.FrontDoorZ, d.DoorWidth / 2f), (d.RearDoorZ, d.DoorWidth / 2f) };
-        var wellX = -w + 0.9f;
-        Slab(mb, new(wellX, d.FloorY - 0.05f, -hl), new(w, d.FloorY, hl), d.Floor);
-        foreach (var (a, b) in Between(-hl, hl, highFloor ? doors : []))
+        var arches = d.FloorY < d.ArchTopY
+            ? new[] { (d.Info.FrontAxleZ, d.Info.WheelRadius + 0.12f), (d.Info.RearAxleZ, d.Info.WheelRadius + 0.12f) }
+            : [];
+        var centre = Math.Min(d.HalfWidth - 0.42f - d.RearWheelWidth, w - StairDepth);
+        Slab(mb, new(-centre, d.FloorY - 0.05f, -hl), new(centre, d.FloorY, hl), d.Floor);
+        foreach (var side in new[] { -1f, 1f })
         {
-            Slab(mb, new(-w, d.FloorY - 0.05f, a), new(wellX, d.FloorY, b), d.Floor);
+            var cuts = side < 0f && highFloor ? arches.Concat(doors) : arches;
+            foreach (var (a, b) in Between(-hl, hl, cuts))
+            {
+                Slab(mb, new(side * centre, d.FloorY - 0.05f, a), new(side * w, d.FloorY, b), d.Floor);
+            }
         }
 
         if (!highFloor)
@@ -69,8 +84,8 @@ internal static class BusCabin
             for (var k = 0; k < steps; k++)
             {
                 var y = d.EntryStepY + (d.FloorY - d.EntryStepY) * k / (steps - 1);
-                var x0 = -w + 0.9f * k / steps;
-                Slab(mb, new(x0, d.SkirtY, z - half), new(wellX, y, z + half), d.Floor.Shade(0.9f));
+                var x0 = -w + (w - centre) * k / steps;
+                Slab(mb, new(x0, d.SkirtY, z - half), new(-centre, y, z + half), d.Floor.Shade(0.9f));
                 Slab(mb, new(x0, y - 0.02f, z - half), new(x0 + 0.05f, y + 0.005f, z + half), StepEdge);
             }
         }
@@ -79,12 +94,31 @@ internal static class BusCabin
     private static void Walls(BusDesign d, MeshBuilder mb)
     {
         var hl = d.HalfLength - 0.06f;
+        var arches = new[] { (d.Info.FrontAxleZ, d.Info.WheelRadius + 0.12f), (d.Info.RearAxleZ, d.Info.WheelRadius + 0.12f) };
+        var humps = d.FloorY < d.ArchTopY;
         foreach (var side in new[] { -1f, 1f })
         {
+            var inner = side * (d.HalfWidth - 0.09f);
+            var outer = side * (d.HalfWidth - 0.06f);
             var doors = side < 0f ? new[] { (d.FrontDoorZ, d.DoorWidth / 2f), (d.RearDoorZ, d.DoorWidth / 2f) } : [];
-            foreach (var (a, b) in Between(-hl, hl - 0.4f, doors))
+            foreach (var (a, b) in Between(-hl, hl - 0.4f, humps ? doors.Concat(arches) : doors))
             {
-                Slab(mb, new(side * (d.HalfWidth - 0.09f), d.FloorY, a), new(side * (d.HalfWidth - 0.06f), d.SillY, b), Lining);
+                Slab(mb, new(inner, d.FloorY, a), new(outer, d.SillY, b), Lining);
+            }
+
+            Slab(mb, new(inner, d.WindowTopY, -hl), new(outer, d.RoofY, hl), Lining);
+            if (!humps)
+            {
+                continue;
+            }
+
+            // low floors step up over the wheels: the arch shows inside as a hump
+            var wall = side * (d.HalfWidth - 0.06f - d.RearWheelWidth - 0.36f);
+            foreach (var (z, half) in arches)
+            {
+                Slab(mb, new(inner, d.ArchTopY, z - half), new(outer, d.SillY, z + half), Lining);
+                Slab(mb, new(wall, d.FloorY, z - half), new(wall + side * 0.02f, d.ArchTopY + 0.02f, z + half), Hump);
+                Slab(mb, new(wall, d.ArchTopY, z - half), new(outer, d.ArchTopY + 0.02f, z + half), d.Floor);
             }
         }
 
@@ -121,6 +155,27 @@ internal static class BusCabin
         }
     }
 
+    /// <summary>A rim of short segments with three spokes, lying in the local X/Z plane, and its column.</summary>
+    private static void SteeringWheel(MeshBuilder mb)
+    {
+        const int segments = 14;
+        const float radius = 0.2f;
+        for (var k = 0; k < segments; k++)
+        {
+            var a = k * MathF.Tau / segments;
+            var along = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
+            mb.AddBox(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius, new Vector3(0.035f, 0.035f, radius * MathF.Tau / segments * 1.15f), Dash, along);
+        }
+
+        foreach (var a in new[] { MathF.PI / 2f, MathF.PI * 1.2f, MathF.PI * 1.8f })
+        {
+            var spoke = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
+            mb.AddBox(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius / 2f, new Vector3(radius, 0.02f, 0.04f), Dash, spoke);
+        }
+
+        mb.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.04f, 0.3f, 6, Dash);
+    }
+
     private static void DriverPlace(BusDesign d, MeshBuilder mb)
     {
         var hl = d.HalfLength - 0.06f;
@@ -143,8 +198,7 @@ internal static class BusCabin
         var wheelCentre = new Vector3(x, floor + 0.95f, d.DriverZ + 0.48f);
         using (mb.Push(Matrix4x4.CreateRotationX(-1.05f) * Matrix4x4.CreateTranslation(wheelCentre)))
         {
-            mb.AddCylinder(Vector3.Zero, 0.21f, 0.03f, 14, Dash);
-            mb.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.04f, 0.3f, 6, Dash);
+            SteeringWheel(mb);
         }
 
         // a low screen behind the driver, and the ticket machine facing the front door

@@ -46,7 +46,7 @@ internal sealed class SwingDoor(SceneObject frontLeaf, SceneObject rearLeaf)
 /// <summary>Door leaves, door animators and the amber door-warning lamps of a bus.</summary>
 internal static class BusDoors
 {
-    private static readonly Rgba DoorGlass = new(46, 62, 80);
+    private static readonly Rgba DoorGlass = new(66, 88, 112);
     private static readonly Rgba DoorFrame = new(64, 66, 72);
     private static readonly Rgba WarningAmber = new(255, 160, 20);
     private const float BlinkSeconds = 1.2f;

@@ -12,7 +12,7 @@ internal static class BusShell
 {
     public static readonly Rgba Rubber = new(30, 31, 34);
     public static readonly Rgba Chrome = new(206, 210, 216);
-    public static readonly Rgba GlassTint = new(40, 58, 76, 150);
+    public static readonly Rgba GlassTint = new(50, 70, 92, 110);
     private static readonly Rgba BumperGrey = new(62, 64, 68);
     private static readonly Rgba WellDark = new(20, 20, 22);
     private static readonly Rgba DarkPane = new(38, 48, 60);
@@ -77,7 +77,7 @@ internal static class BusShell
         }
 
         WindowBand(d, l, side, rear, doors);
-        var upper = d.Style == BusStyle.Retro ? (l.Trim, d.Roof) : (l.Paint, PaintWhite);
+        var upper = UpperBand(d, l);
         var upperFront = d.WindscreenRake > 0f ? d.HalfLength - d.WindscreenRake : front;
         Slab(upper.Item1, new(inner, d.WindowTopY, rear), new(outer, d.RoofY, upperFront), upper.Item2);
         if (d.Style == BusStyle.Coach)
@@ -85,6 +85,14 @@ internal static class BusShell
             LuggageBays(d, l, side);
         }
     }
+
+    /// <summary>Above the windows: cream on the classic, black glass-look on the midi, paint elsewhere.</summary>
+    private static (MeshBuilder, Rgba) UpperBand(BusDesign d, BusLayers l) => d.Style switch
+    {
+        BusStyle.Retro => (l.Trim, d.Roof),
+        BusStyle.Midi => (l.Trim, Rubber),
+        _ => (l.Paint, PaintWhite),
+    };
 
     private static (float, float)[] Doors(BusDesign d) =>
         [(d.FrontDoorZ, d.DoorWidth / 2f), (d.RearDoorZ, d.DoorWidth / 2f)];
@@ -113,6 +121,12 @@ internal static class BusShell
         var wheelInner = hw - 0.06f - d.RearWheelWidth;
         Slab(l.Trim, new(side * (wheelInner - 0.3f), 0.15f, z - half), new(side * (wheelInner - 0.04f), d.ArchTopY, z + half), WellDark);
         Slab(l.Trim, new(side * (wheelInner - 0.3f), d.ArchTopY - 0.06f, z - half), new(side * (hw - 0.06f), d.ArchTopY, z + half), WellDark);
+        foreach (var end in new[] { -1f, 1f })
+        {
+            var zEnd = z + end * half;
+            Slab(l.Trim, new(side * (wheelInner - 0.3f), 0.15f, zEnd - 0.02f), new(side * (hw - 0.06f), d.ArchTopY, zEnd + 0.02f), WellDark);
+        }
+
         Slab(l.Trim, new(side * (hw - 0.05f), d.ArchTopY - 0.05f, z - half - 0.04f), new(side * (hw + 0.02f), d.ArchTopY + 0.03f, z + half + 0.04f), Rubber);
     }
 
@@ -208,7 +222,14 @@ internal static class BusShell
 
         profile.Add(new Vector2(hw, d.RoofY));
         var front = d.WindscreenRake > 0f ? d.HalfLength - d.WindscreenRake : d.HalfLength;
-        Extrude(l.Trim, profile, -d.HalfLength, front, d.Roof);
+        if (d.Style == BusStyle.Midi)
+        {
+            Extrude(l.Paint, profile, -d.HalfLength, front, PaintWhite);
+        }
+        else
+        {
+            Extrude(l.Trim, profile, -d.HalfLength, front, d.Roof);
+        }
     }
 
     /// <summary>Sweeps an open profile (running over the top from -X to +X) along Z, smooth, with flat end caps.</summary>
@@ -253,8 +274,7 @@ internal static class BusShell
         {
             Slab(l.Glass, new(-w, d.WindscreenBottomY, hl - 0.045f), new(w, d.WindowTopY, hl - 0.02f), GlassTint);
             Slab(l.Trim, new(-w, d.WindscreenBottomY - 0.02f, hl - 0.05f), new(w, d.WindscreenBottomY + 0.04f, hl + 0.005f), Rubber);
-            var headerLayer = d.Style == BusStyle.Retro ? l.Trim : l.Paint;
-            var headerColor = d.Style == BusStyle.Retro ? d.Roof : PaintWhite;
+            var (headerLayer, headerColor) = UpperBand(d, l);
             Slab(headerLayer, new(-w, d.WindowTopY, hl - 0.06f), new(w, d.RoofY, hl), headerColor);
             if (d.Style == BusStyle.Retro)
             {
@@ -389,6 +409,7 @@ internal static class BusShell
                 continue;
             }
 
+            Slab(l.Trim, new(sx * (w - 0.03f), d.SkirtY + 0.26f, -hl - 0.01f), new(sx * (w - 0.27f), d.SkirtY + 1.06f, -hl), Rubber);
             Slab(l.Lamps, new(sx * (w - 0.06f), d.SkirtY + 0.3f, -hl - 0.015f), new(sx * (w - 0.24f), d.SkirtY + 0.85f, -hl), TailLamp);
             Slab(l.Lamps, new(sx * (w - 0.06f), d.SkirtY + 0.87f, -hl - 0.015f), new(sx * (w - 0.24f), d.SkirtY + 1.02f, -hl), Indicator);
         }
@@ -409,7 +430,8 @@ internal static class BusShell
     private static void Underbody(BusDesign d, BusLayers l)
     {
         var x = d.HalfWidth - 0.08f - d.RearWheelWidth;
-        Slab(l.Trim, new(-x, 0.2f, -d.HalfLength + 0.2f), new(x, d.SkirtY + 0.06f, d.HalfLength - 0.2f), WellDark);
+        var top = Math.Min(d.SkirtY + 0.06f, d.FloorY - 0.08f);
+        Slab(l.Trim, new(-x, 0.2f, -d.HalfLength + 0.2f), new(x, top, d.HalfLength - 0.2f), WellDark);
     }
 
     private static void Mirrors(BusDesign d, BusLayers l)

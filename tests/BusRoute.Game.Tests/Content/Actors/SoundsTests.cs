@@ -72,13 +72,19 @@ public sealed class SoundsTests
     [Fact]
     public void Announcements_name_their_station_and_differ_by_station()
     {
-        var first = Sounds.StationAnnouncement(0, "Maple Square");
-        var second = Sounds.StationAnnouncement(1, "Harbour Gate");
+        var first = Sounds.StationAnnouncement(0);
+        var second = Sounds.StationAnnouncement(1);
 
-        Assert.Equal("Next stop: Maple Square", first.Subtitle);
+        Assert.Equal("Next stop: " + StationNames.All[0], first.Subtitle);
         Assert.InRange(first.Duration, 2.5, 4.5);
         Assert.All(first.Samples, s => Assert.InRange(s, -1f, 1f));
         Assert.NotEqual(first.Samples, second.Samples);
-        Assert.Same(first, Sounds.StationAnnouncement(0, "Maple Square"));
+        Assert.Same(first, Sounds.StationAnnouncement(0));
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(20)]
+    public void Unknown_station_is_refused(int index) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sounds.StationAnnouncement(index));
 }
