@@ -32,10 +32,12 @@ public sealed class FrameStats
             $"frames: {Frames}",
             $"game time: {F(gameSeconds)} s in {F(wall)} s of wall time ({F(gameSeconds / Math.Max(wall, 1e-9))}x real time)",
             $"frame ms: {Summary(_frameMs)}",
-            $"simulation ms: {Summary(_simulateMs)}",
         };
+
+        // Headless frames are all simulation; only drawn frames split into the two.
         if (_drawCalls.Count > 0)
         {
+            lines.Add($"simulation ms: {Summary(_simulateMs)}");
             lines.Add($"draw calls: mean {F(_drawCalls.Average())}, max {_drawCalls.Max()}");
         }
 

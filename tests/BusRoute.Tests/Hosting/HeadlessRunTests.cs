@@ -7,18 +7,12 @@ using BusRoute.ScriptedInput;
 
 namespace BusRoute.Tests.Hosting;
 
-public sealed class HeadlessRunTests : IDisposable
+public sealed class HeadlessRunTests : GameRunFixture
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("busroute-run-").FullName;
-    private readonly StringWriter _output = new();
-    private readonly StringWriter _errors = new();
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Fact]
     public void Runs_its_frames_and_traces_events_as_json_lines()
     {
-        var trace = Path.Combine(_dir, "trace.jsonl");
+        var trace = Path.Combine(Dir, "trace.jsonl");
 
         var code = Run($"--headless --frames 30 --trace {trace}");
 
@@ -33,30 +27,30 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void The_saves_are_read_from_the_data_directory_and_a_corrupt_one_is_set_aside()
+    public void The_saves_are_read_from_the_dataDirectory_and_a_corrupt_one_is_set_aside()
     {
-        var save = Path.Combine(_dir, "save.json");
+        var save = Path.Combine(Dir, "save.json");
         File.WriteAllText(save, "{not json");
 
         var code = Run("--headless --frames 5");
 
         Assert.Equal(ExitCodes.Ok, code);
         Assert.False(File.Exists(save) && File.ReadAllText(save) == "{not json");
-        Assert.Single(Directory.GetFiles(_dir, "save.json.corrupt-*"));
-        Assert.Contains("error [store]", _errors.ToString());
+        Assert.Single(Directory.GetFiles(Dir, "save.json.corrupt-*"));
+        Assert.Contains("error [store]", Errors.ToString());
     }
 
     [Fact]
     public void A_malformed_input_file_ends_the_run_before_it_starts()
     {
-        var input = Path.Combine(_dir, "in.jsonl");
+        var input = Path.Combine(Dir, "in.jsonl");
         File.WriteAllLines(input, ["""{"t": 0, "key": "P"}""", "{oops"]);
 
         var code = Run($"--headless --frames 5 --input {input}");
 
         Assert.Equal(ExitCodes.BadUsage, code);
-        Assert.StartsWith($"BusRoute: {input} line 2: ", _errors.ToString());
-        Assert.Single(_errors.ToString().TrimEnd().Split('\n'));
+        Assert.StartsWith($"BusRoute: {input} line 2: ", Errors.ToString());
+        Assert.Single(Errors.ToString().TrimEnd().Split('\n'));
     }
 
     [Theory]
@@ -64,10 +58,10 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--trace")]
     public void A_file_that_cannot_be_opened_is_a_usage_error(string flag)
     {
-        var code = Run($"--headless --frames 5 {flag} {Path.Combine(_dir, "missing", "file.jsonl")}");
+        var code = Run($"--headless --frames 5 {flag} {Path.Combine(Dir, "missing", "file.jsonl")}");
 
         Assert.Equal(ExitCodes.BadUsage, code);
-        Assert.StartsWith("BusRoute: cannot ", _errors.ToString());
+        Assert.StartsWith("BusRoute: cannot ", Errors.ToString());
     }
 
     [Fact]
@@ -76,8 +70,8 @@ public sealed class HeadlessRunTests : IDisposable
         var code = Run("--headless --bench --frames 20");
 
         Assert.Equal(ExitCodes.Ok, code);
-        Assert.Contains("frames: 20", _output.ToString());
-        Assert.Contains("x real time", _output.ToString());
+        Assert.Contains("frames: 20", Output.ToString());
+        Assert.Contains("x real time", Output.ToString());
     }
 
     [Fact]
@@ -90,12 +84,6 @@ public sealed class HeadlessRunTests : IDisposable
         new HeadlessHost().Run(world, new FrameLoop(new InputScriptPlayer(InputScript.Empty), null, null));
 
         Assert.Equal(12, world.Clock.FrameCount);
-    }
-
-    private int Run(string line)
-    {
-        var options = LaunchOptionsParser.Parse([.. line.Split(' '), "--data-dir", _dir]).Options!;
-        return GameRun.Run(options, _output, _errors);
     }
 
     private sealed class QuitAtFrame(int frame) : SceneScript

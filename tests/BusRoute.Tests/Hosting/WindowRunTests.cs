@@ -2,20 +2,14 @@ using BusRoute.Launch;
 
 namespace BusRoute.Tests.Hosting;
 
-public sealed class WindowRunTests : IDisposable
+public sealed class WindowRunTests : GameRunFixture
 {
     private static readonly string[] DisplayVariables = ["DISPLAY", "WAYLAND_DISPLAY"];
-
-    private readonly string _dir = Directory.CreateTempSubdirectory("busroute-window-").FullName;
-    private readonly StringWriter _output = new();
-    private readonly StringWriter _errors = new();
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
     public void A_screenshot_run_saves_a_png_and_exits()
     {
-        var shot = Path.Combine(_dir, "shots", "start.png");
+        var shot = Path.Combine(Dir, "shots", "start.png");
 
         var code = Run($"--screenshot {shot} --after 0.3");
 
@@ -37,7 +31,7 @@ public sealed class WindowRunTests : IDisposable
             var code = Run("--frames 5");
 
             Assert.Equal(ExitCodes.Failed, code);
-            var line = Assert.Single(_errors.ToString().TrimEnd().Split('\n'));
+            var line = Assert.Single(Errors.ToString().TrimEnd().Split('\n'));
             Assert.Contains("--headless", line);
             Assert.Contains("xvfb-run", line);
         }
@@ -48,12 +42,6 @@ public sealed class WindowRunTests : IDisposable
                 Environment.SetEnvironmentVariable(variable, value);
             }
         }
-    }
-
-    private int Run(string line)
-    {
-        var options = LaunchOptionsParser.Parse([.. line.Split(' '), "--data-dir", _dir]).Options!;
-        return GameRun.Run(options, _output, _errors);
     }
 
     /// <summary>A test that opens a window: skipped when there is no display to open it on.</summary>
