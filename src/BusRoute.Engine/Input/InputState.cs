@@ -34,8 +34,10 @@ public sealed class InputState
     private readonly HashSet<Key> _pressed = [];
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _scriptedAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> _scriptedHeld = [];
 
-    public bool IsHeld(Key key) => _held.Contains(key);
+    /// <summary>Held on the device or by scripted input.</summary>
+    public bool IsHeld(Key key) => _held.Contains(key) || _scriptedHeld.Contains(key);
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
 
@@ -43,20 +45,10 @@ public sealed class InputState
     public float Axis(string name) =>
         _scriptedAxes.TryGetValue(name, out var s) ? s : _axes.GetValueOrDefault(name);
 
-    public void SetHeld(Key key, bool held)
-    {
-        if (held)
-        {
-            if (_held.Add(key))
-            {
-                _pressed.Add(key);
-            }
-        }
-        else
-        {
-            _held.Remove(key);
-        }
-    }
+    public void SetHeld(Key key, bool held) => Hold(_held, key, held);
+
+    /// <summary>A key held by scripted input, apart from the device's keys, so reading the device each frame does not release it.</summary>
+    public void SetScriptedHeld(Key key, bool held) => Hold(_scriptedHeld, key, held);
 
     /// <summary>A key tapped once: pressed this frame, released at the end of the frame.</summary>
     public void Tap(Key key) => _pressed.Add(key);
@@ -76,4 +68,21 @@ public sealed class InputState
     }
 
     internal void EndFrame() => _pressed.Clear();
+
+    private void Hold(HashSet<Key> keys, Key key, bool held)
+    {
+        if (!held)
+        {
+            keys.Remove(key);
+        }
+        else if (!IsHeld(key))
+        {
+            keys.Add(key);
+            _pressed.Add(key);
+        }
+        else
+        {
+            keys.Add(key);
+        }
+    }
 }

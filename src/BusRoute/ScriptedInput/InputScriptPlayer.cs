@@ -5,8 +5,9 @@ namespace BusRoute.ScriptedInput;
 
 /// <summary>
 /// Feeds a scripted input file into the world, frame by frame, against the unscaled clock. Called once a
-/// frame after the device input is read and before the world steps, so scripted keys win over the device.
-/// Controls the game does not know are reported once each and skipped.
+/// frame after the device input is read and before the world steps. Scripted keys are held apart from
+/// the device's and scripted axes win over the device's. Controls the game does not know are reported
+/// once each and skipped.
 /// </summary>
 public sealed class InputScriptPlayer(InputScript script)
 {
@@ -27,18 +28,13 @@ public sealed class InputScriptPlayer(InputScript script)
             if (at <= now)
             {
                 _releaseAt.Remove(key);
-                world.Input.SetHeld(key, false);
+                world.Input.SetScriptedHeld(key, false);
             }
         }
 
         for (; _next < script.Events.Count && script.Events[_next].Time <= now; _next++)
         {
             Play(script.Events[_next], world);
-        }
-
-        foreach (var key in _releaseAt.Keys)
-        {
-            world.Input.SetHeld(key, true);
         }
     }
 
@@ -50,6 +46,7 @@ public sealed class InputScriptPlayer(InputScript script)
                 // A tap is released on the next frame; a hold when its time is up.
                 var until = k.Time + (k.Hold ?? 0);
                 _releaseAt[key] = _releaseAt.TryGetValue(key, out var later) ? Math.Max(later, until) : until;
+                world.Input.SetScriptedHeld(key, true);
                 break;
             case KeyEvent k:
                 ReportOnce(world, $"key:{k.Name}", $"line {k.Line}: unknown key '{k.Name}'; skipped");

@@ -29,10 +29,19 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void A_held_key_is_pressed_once_even_when_the_device_is_read_every_frame()
+    {
+        var presses = Record(["""{"t": 0.1, "key": "P", "hold": 0.5}"""], 60, w => w.Input.WasPressed(Key.P), readDevice: true);
+
+        Assert.Equal([6], presses);
+        Assert.False(_world.Input.IsHeld(Key.P));
+    }
+
+    [Fact]
     public void An_axis_keeps_its_value_until_released()
     {
         var steer = new List<float>();
-        Play(["""{"t": 0, "axis": "steer", "value": -0.5}""", """{"t": 0.05, "axis": "steer", "value": null}"""], 5, w => steer.Add(w.Input.Axis("steer")));
+        Play(["""{"t": 0, "axis": "steer", "value": -0.5}""", """{"t": 0.05, "axis": "steer", "value": null}"""], 5, false, w => steer.Add(w.Input.Axis("steer")));
 
         Assert.Equal([-0.5f, -0.5f, -0.5f, 0f, 0f], steer);
     }
@@ -47,7 +56,7 @@ public class InputScriptPlayerTests
             """{"t": 0.1, "click": "NoSuchButton"}""",
             """{"t": 0.2, "click": "NoSuchButton"}""",
             """{"t": 0.2, "axis": "roll", "value": 1}""",
-        ], 20, _ => { });
+        ], 20, false, _ => { });
 
         var errors = _trace.Where(t => t.Ev == "error").Select(t => (string)t.Fields["message"]!).ToArray();
         Assert.Equal(3, errors.Length);
@@ -58,11 +67,11 @@ public class InputScriptPlayerTests
         Assert.Equal(0f, _world.Input.Axis("roll"));
     }
 
-    private List<int> Record(string[] lines, int frames, Func<GameWorld, bool> probe)
+    private List<int> Record(string[] lines, int frames, Func<GameWorld, bool> probe, bool readDevice = false)
     {
         var hits = new List<int>();
         var frame = 0;
-        Play(lines, frames, w =>
+        Play(lines, frames, readDevice, w =>
         {
             if (probe(w))
             {
@@ -74,12 +83,23 @@ public class InputScriptPlayerTests
         return hits;
     }
 
-    /// <summary>Runs headless frames, looking at the input after the script is applied and before the frame ends.</summary>
-    private void Play(string[] lines, int frames, Action<GameWorld> look)
+    /// <summary>
+    /// Runs headless frames, looking at the input after the script is applied and before the frame ends;
+    /// with <paramref name="readDevice"/> an idle keyboard is read first each frame, as the window does.
+    /// </summary>
+    private void Play(string[] lines, int frames, bool readDevice, Action<GameWorld> look)
     {
         var player = new InputScriptPlayer(InputScript.Parse(lines, "in"));
         for (var i = 0; i < frames; i++)
         {
+            if (readDevice)
+            {
+                foreach (var key in Enum.GetValues<Key>())
+                {
+                    _world.Input.SetHeld(key, false);
+                }
+            }
+
             player.Apply(_world);
             look(_world);
             _world.Step(HeadlessHost.FrameSeconds);
