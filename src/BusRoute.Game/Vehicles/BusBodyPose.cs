@@ -25,6 +25,7 @@ internal sealed class BusBodyPose
     private readonly Quaternion _bodyRestRotation = Quaternion.Identity;
     private readonly Wheel[] _wheels;
     private readonly Vector2[] _spots;
+    private readonly float[] _heights = new float[4];
     private Vector3 _previousPosition;
     private float _previousYaw;
     private bool _wasHeld;
@@ -78,7 +79,12 @@ internal sealed class BusBodyPose
         var blend = held ? 1f : (float)Math.Clamp(lag / GameClock.FixedStep, 0.0, 1.0);
         var drawnXz = Vector2.Lerp(Xz(_previousPosition), Xz(position), blend);
         var drawnYaw = yaw - WrapAngle(yaw - _previousYaw) * (1f - blend);
-        var heights = _spots.Select(s => Terrain.HeightAt(drawnXz + Turn(s, drawnYaw))).ToArray();
+        var heights = _heights;
+        for (var i = 0; i < _spots.Length; i++)
+        {
+            heights[i] = Terrain.HeightAt(drawnXz + Turn(_spots[i], drawnYaw));
+        }
+
         _root.Position = position with { Y = Terrain.HeightAt(Xz(position)) };
         DrawnPosition = new Vector3(drawnXz.X, heights.Average(), drawnXz.Y);
         DrawnYaw = drawnYaw;

@@ -28,6 +28,7 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     private Vector3 _lastGoal;
     private float _heading;
     private float _reach;
+    private SceneObject? _found;
     private bool _placed;
 
     /// <summary>The bus to follow; when unset, the active object tagged "Player".</summary>
@@ -60,7 +61,7 @@ public sealed class FollowCamera : SceneScript, ILateFrame
 
     void ILateFrame.LateFrame()
     {
-        var target = Target is { ActiveInHierarchy: true } t ? t : World.FindWithTag("Player");
+        var target = Target is { ActiveInHierarchy: true } t ? t : FoundBus();
         if (target is null)
         {
             return;
@@ -79,6 +80,17 @@ public sealed class FollowCamera : SceneScript, ILateFrame
         {
             Follow(busPosition, busHeading, dt);
         }
+    }
+
+    private SceneObject? FoundBus()
+    {
+        // Searching the scene by tag is slow; search again only once the bus found last is gone.
+        if (_found is not { ActiveInHierarchy: true })
+        {
+            _found = World.FindWithTag("Player");
+        }
+
+        return _found;
     }
 
     private void Cut(Vector3 busPosition, float busHeading)
