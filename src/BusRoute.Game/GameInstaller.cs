@@ -1,5 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Game.Ads;
+using BusRoute.Game.Autoplay;
 using BusRoute.Game.Content;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
@@ -20,6 +21,10 @@ public static class GameInstaller
         world.Scenes.Register(LevelSceneIndex, "Level", LevelSceneBuilder.Build);
         AdsController.RegisterTemplate(world, AdsSettings.FromOptions(options, world.Log));
         world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
+        if (options.AutoplayLevels.Count > 0)
+        {
+            world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels));
+        }
     }
 
     /// <summary>Loads the scene the options ask for: the level scene for a direct start, else the menu scene.</summary>

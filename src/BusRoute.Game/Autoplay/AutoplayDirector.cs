@@ -20,12 +20,16 @@ public sealed class AutoplayDirector : SceneScript
     private const double StuckAfter = 6.0;
     private const double ReverseFor = 2.5;
 
+    // A player taps a menu button once and waits for the screen to change.
+    private const double MenuTapInterval = 0.5;
+
     private readonly Queue<int> _levels;
     private RouteDriver? _driver;
     private int _level;
     private double _panelSince = double.NaN;
     private double _stuckSince = double.NaN;
     private double _reverseUntil = double.NaN;
+    private double _lastTap = double.NegativeInfinity;
 
     public AutoplayDirector(IEnumerable<int> levels) => _levels = new Queue<int>(levels);
 
@@ -74,6 +78,12 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
+        if (Clock.RealTime - _lastTap < MenuTapInterval)
+        {
+            return;
+        }
+
+        _lastTap = Clock.RealTime;
         _ = World.Ui.Click("Level_" + _levels.Peek()) || World.Ui.Click("Play");
     }
 

@@ -26,7 +26,7 @@ public sealed partial class PassengersController
     /// <summary>The final drop: entries 0 and 1 get off, then the level is complete.</summary>
     public IEnumerator DropPassengers_Final()
     {
-        gameplayPanel.SetActive(false);
+        PanelSwitch.Hide(gameplayPanel);
         StartRoutine(ChangeDropCam());
         HoldBus(true);
         doorOpenSound.Play();
@@ -45,7 +45,7 @@ public sealed partial class PassengersController
     public IEnumerator LevelComplete()
     {
         otherCamera.SetActive(false);
-        gameplayPanel.SetActive(false);
+        PanelSwitch.Hide(gameplayPanel);
         mainCamera.SetActive(true);
         rotateCamera = true;
         World.Trace.Write("camera", ("mode", "orbit"));
@@ -58,14 +58,14 @@ public sealed partial class PassengersController
         HoldBus(true);
         World.Trace.Write("level_completed", ("level", LevelNumber));
         yield return Wait.Game(3);
-        gameplayPanel.SetActive(false);
-        loading.SetActive(true);
+        PanelSwitch.Hide(gameplayPanel);
+        PanelSwitch.Show(loading);
         yield return Wait.Game(0.5);
         World.Audio.ListenerVolume = 0;
         AdsController.RunSafely(ads => ads.CompleteAds(), "PassengersController.LevelComplete");
         yield return Wait.Game(1.5);
-        completePanel.SetActive(true);
-        loading.SetActive(false);
+        PanelSwitch.Show(completePanel);
+        PanelSwitch.Hide(loading);
     }
 
     private IEnumerator DropStop(bool tourFirst, int[] leaving, int station)

@@ -1,6 +1,7 @@
 using System.Collections;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Timing;
+using BusRoute.Game.Level;
 
 namespace BusRoute.Game.Missions;
 
@@ -16,7 +17,7 @@ public sealed partial class PassengersController
         StartRoutine(ChangeCamPositions());
         HoldBus(true);
         SetSeatTriggers(true);
-        gameplayPanel.SetActive(false);
+        PanelSwitch.Hide(gameplayPanel);
         yield return Wait.Game(0.5);
         DoorOpenStep();
         yield return Wait.Game(0.5);
@@ -25,7 +26,7 @@ public sealed partial class PassengersController
         doorOpenSound.Play();
         yield return Wait.Game(0.5);
         DoorCloseStep();
-        gameplayPanel.SetActive(true);
+        PanelSwitch.Show(gameplayPanel);
         SetAnimatorTrigger("Close");
         HoldBus(false);
         yield return Wait.Game(3);
