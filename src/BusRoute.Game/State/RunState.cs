@@ -1,5 +1,6 @@
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.State;
 
@@ -16,5 +17,6 @@ public static class RunState
         Timer.GameOverChecker = 0;
         Timer.stop = false;
         PassengersController.sound = true;
+        FollowCamera.isInterior = false;
     }
 }

@@ -2,6 +2,7 @@ using BusRoute.Engine.Storage;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.State;
+using BusRoute.Game.Vehicles;
 using Timer = BusRoute.Game.Level.Timer;
 
 namespace BusRoute.Game.Tests.State;
@@ -51,11 +52,11 @@ public sealed class LevelsTests
     public void Reset_puts_every_run_wide_value_back_to_its_start()
     {
         (MenuManager.levelNumber, MenuManager.carSelected, MenuManager.next, MenuManager.nextCity) = (5, 2, true, true);
-        (Timer.GameOverChecker, Timer.stop, PassengersController.sound) = (2, true, false);
+        (Timer.GameOverChecker, Timer.stop, PassengersController.sound, FollowCamera.isInterior) = (2, true, false, true);
 
         RunState.ResetForTests();
 
         Assert.Equal((0, 0, false, false), (MenuManager.levelNumber, MenuManager.carSelected, MenuManager.next, MenuManager.nextCity));
-        Assert.Equal((0, false, true), (Timer.GameOverChecker, Timer.stop, PassengersController.sound));
+        Assert.Equal((0, false, true, false), (Timer.GameOverChecker, Timer.stop, PassengersController.sound, FollowCamera.isInterior));
     }
 }
