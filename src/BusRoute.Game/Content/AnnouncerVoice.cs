@@ -52,8 +52,10 @@ internal static class AnnouncerVoice
             }
         }
 
+        // formant peaks are spiky: level them, then squeeze gently so the voice carries like a PA speaker
         var peak = output.Max(MathF.Abs);
-        return peak > 0 ? output.Select(s => s / peak).ToArray() : output;
+        const float drive = 3f;
+        return peak > 0 ? output.Select(s => MathF.Tanh(drive * s / peak) / MathF.Tanh(drive)).ToArray() : output;
     }
 
     private static double Sample(Kind kind, double phase, SoundTrack noise, Resonator[] formants, double f1, double f2, double f3)

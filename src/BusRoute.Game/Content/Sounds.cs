@@ -119,8 +119,8 @@ public static class Sounds
         var line = "Next stop: " + stationName;
         var voice = AnnouncerVoice.Speak(line, 2.0, (uint)(index + 101));
         var track = new SoundTrack(1.0 + voice.Length / (double)SoundTrack.Rate + 0.2);
-        track.AddNote(0, 0.5, GameplayTune.Hz(79), 0.5, Timbres.Bell, Envelope.Struck(0.7));
-        track.AddNote(0.42, 0.6, GameplayTune.Hz(76), 0.5, Timbres.Bell, Envelope.Struck(0.8));
+        track.AddNote(0, 0.5, GameplayTune.Hz(79), 0.35, Timbres.Bell, Envelope.Struck(0.7));
+        track.AddNote(0.42, 0.6, GameplayTune.Hz(76), 0.35, Timbres.Bell, Envelope.Struck(0.8));
         track.AddSamples(1.0, voice, 0.9);
         return track.ToClip($"Station_{index}", 0.85, line);
     }

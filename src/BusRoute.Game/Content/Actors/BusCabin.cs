@@ -58,10 +58,8 @@ internal static class BusCabin
         var w = d.HalfWidth - 0.06f;
         var hl = d.HalfLength - 0.06f;
         var highFloor = d.FloorY - d.EntryStepY > 0.05f;
-        var doors = new[] { (d.FrontDoorZ, d.DoorWidth / 2f), (d.RearDoorZ, d.DoorWidth / 2f) };
-        var arches = d.FloorY < d.ArchTopY
-            ? new[] { (d.Info.FrontAxleZ, d.Info.WheelRadius + 0.12f), (d.Info.RearAxleZ, d.Info.WheelRadius + 0.12f) }
-            : [];
+        var doors = d.DoorGaps;
+        var arches = d.FloorY < d.ArchTopY ? d.ArchGaps : [];
         var centre = Math.Min(d.HalfWidth - 0.42f - d.RearWheelWidth, w - StairDepth);
         Slab(mb, new(-centre, d.FloorY - 0.05f, -hl), new(centre, d.FloorY, hl), d.Floor);
         foreach (var side in new[] { -1f, 1f })
@@ -94,13 +92,13 @@ internal static class BusCabin
     private static void Walls(BusDesign d, MeshBuilder mb)
     {
         var hl = d.HalfLength - 0.06f;
-        var arches = new[] { (d.Info.FrontAxleZ, d.Info.WheelRadius + 0.12f), (d.Info.RearAxleZ, d.Info.WheelRadius + 0.12f) };
+        var arches = d.ArchGaps;
         var humps = d.FloorY < d.ArchTopY;
         foreach (var side in new[] { -1f, 1f })
         {
             var inner = side * (d.HalfWidth - 0.09f);
             var outer = side * (d.HalfWidth - 0.06f);
-            var doors = side < 0f ? new[] { (d.FrontDoorZ, d.DoorWidth / 2f), (d.RearDoorZ, d.DoorWidth / 2f) } : [];
+            var doors = side < 0f ? d.DoorGaps : [];
             foreach (var (a, b) in Between(-hl, hl - 0.4f, humps ? doors.Concat(arches) : doors))
             {
                 Slab(mb, new(inner, d.FloorY, a), new(outer, d.SillY, b), Lining);
@@ -141,7 +139,7 @@ internal static class BusCabin
             mb.AddCylinder(new Vector3(x, d.FloorY, row.Z + 0.3f), 0.022f, height, 6, Pole, caps: false);
         }
 
-        foreach (var (z, half) in new[] { (d.FrontDoorZ, d.DoorWidth / 2f), (d.RearDoorZ, d.DoorWidth / 2f) })
+        foreach (var (z, half) in d.DoorGaps)
         {
             foreach (var edge in new[] { -1f, 1f })
             {

@@ -88,6 +88,12 @@ internal sealed record BusDesign(BusInfo Info, BusStyle Style)
 
     public float ArchTopY => 2f * Info.WheelRadius + 0.1f;
 
+    /// <summary>The door openings along the kerb side, each a centre and a half-width.</summary>
+    public (float Centre, float Half)[] DoorGaps => [(FrontDoorZ, DoorWidth / 2f), (RearDoorZ, DoorWidth / 2f)];
+
+    /// <summary>The wheel-arch openings along both sides, each a centre and a half-width.</summary>
+    public (float Centre, float Half)[] ArchGaps => [(Info.FrontAxleZ, Info.WheelRadius + 0.12f), (Info.RearAxleZ, Info.WheelRadius + 0.12f)];
+
     public float WindowSeatX(float side) => side * (HalfWidth - 0.37f);
 
     public float AisleSeatX(float side) => side * (HalfWidth - 0.83f);

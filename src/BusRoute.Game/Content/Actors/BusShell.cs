@@ -49,8 +49,8 @@ internal static class BusShell
         var rear = -front;
         var outer = side * hw;
         var inner = side * (hw - 0.06f);
-        var doors = side < 0f ? Doors(d) : [];
-        var arches = new[] { (d.Info.FrontAxleZ, d.Info.WheelRadius + 0.12f), (d.Info.RearAxleZ, d.Info.WheelRadius + 0.12f) };
+        var doors = side < 0f ? d.DoorGaps : [];
+        var arches = d.ArchGaps;
         var skirt = d.Style is BusStyle.City or BusStyle.Retro ? l.Accent : l.Paint;
 
         foreach (var (a, b) in Between(rear, front, arches.Concat(doors)))
@@ -93,9 +93,6 @@ internal static class BusShell
         BusStyle.Midi => (l.Trim, Rubber),
         _ => (l.Paint, PaintWhite),
     };
-
-    private static (float, float)[] Doors(BusDesign d) =>
-        [(d.FrontDoorZ, d.DoorWidth / 2f), (d.RearDoorZ, d.DoorWidth / 2f)];
 
     /// <summary>The panel between the arch tops and the window sills, with each style's stripe.</summary>
     private static IEnumerable<(float Y0, float Y1, MeshBuilder Layer, Rgba Color)> LowerBands(BusDesign d, BusLayers l)

@@ -23,7 +23,7 @@ internal readonly record struct Proportions(float Height, float Build, bool IsCh
 
     public float LegRadius => Height * 0.036f * Build;
 
-    public float ArmRadius => Height * 0.024f * Build;
+    public float ArmRadius => Height * 0.028f * Build;
 
     public float ArmLength => Height * (IsChild ? 0.33f : 0.35f);
 
