@@ -1,6 +1,5 @@
 using BusRoute.Engine;
 using BusRoute.Engine.Device;
-using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Storage;
 using BusRoute.Game;
 using BusRoute.Launch;
