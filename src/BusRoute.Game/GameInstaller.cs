@@ -44,6 +44,9 @@ public static class GameInstaller
             MenuManager.levelNumber = level;
         }
 
+        // The menu creates the unlock keys on its first frame; a direct start skips the menu, and an absent
+        // key would read 0, so a completion would store 1 under "UnLockedLevelsOffroad".
+        Levels.CreateUnlockKeys(world.Store);
         var bus = options.StartBus ?? 0;
         world.Store.SetInt(SavedKeys.ModeFre, PlayMode.Normalize(options.StartMode ?? PlayMode.Level));
         world.Store.SetInt(SavedKeys.Bus, bus);

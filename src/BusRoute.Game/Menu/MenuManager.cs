@@ -58,8 +58,7 @@ public sealed class MenuManager : SceneScript
             PanelSwitch.Show(levelPanel);
         }
 
-        CreateUnlockKey(SavedKeys.UnLockedLevelsCity, Levels.FirstUnlockedCity);
-        CreateUnlockKey(SavedKeys.UnLockedLevelsOffroad, Levels.FirstUnlockedOffroad);
+        Levels.CreateUnlockKeys(World.Store);
         for (var i = 0; i < levelsButtons.Length; i++)
         {
             if (Levels.IsUnlocked(i + 1, World.Store))
@@ -111,14 +110,6 @@ public sealed class MenuManager : SceneScript
         yield return Wait.Real(0.5);
         Clock.TimeScale = 1;
         World.Scenes.LoadScene(GameInstaller.LevelSceneIndex);
-    }
-
-    private void CreateUnlockKey(string key, int first)
-    {
-        if (!World.Store.HasKey(key))
-        {
-            World.Store.SetInt(key, first);
-        }
     }
 
     private void Unlock(int i)

@@ -22,6 +22,19 @@ public static class Levels
 
     public static bool IsOffroad(int n) => n is >= FirstOffroad and <= Count;
 
+    /// <summary>Creates the two unlock keys with the first level of each map when they are absent, as on a first run.</summary>
+    public static void CreateUnlockKeys(IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        foreach (var (key, first) in new[] { (SavedKeys.UnLockedLevelsCity, FirstUnlockedCity), (SavedKeys.UnLockedLevelsOffroad, FirstUnlockedOffroad) })
+        {
+            if (!store.HasKey(key))
+            {
+                store.SetInt(key, first);
+            }
+        }
+    }
+
     /// <summary>
     /// Open when n is at most the highest unlocked city level, or an off-road level at most the highest
     /// unlocked off-road level. The city key reaching 11 opens level 11 as well, as the menu does.

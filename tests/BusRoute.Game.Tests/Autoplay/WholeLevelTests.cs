@@ -1,0 +1,60 @@
+using BusRoute.Engine;
+using BusRoute.Game.State;
+
+namespace BusRoute.Game.Tests.Autoplay;
+
+/// <summary>The bot plays real levels headless: real scene, physics, triggers, routines and ad breaks.</summary>
+public sealed class WholeLevelTests : IDisposable
+{
+    private const int MaxFrames = 60 * 200;
+    private readonly List<(string Event, IReadOnlyDictionary<string, object?> Fields)> _events = [];
+
+    public WholeLevelTests() => RunState.ResetForTests();
+
+    public void Dispose() => RunState.ResetForTests();
+
+    [Fact]
+    public void Level_1_is_driven_from_the_first_pickup_to_the_complete_panel()
+    {
+        using var world = Play(new GameOptions { StartLevel = 1, AutoplayLevels = [1] });
+
+        Assert.Equal(
+            ["Pickup", "FinalDrop"],
+            Events("stop_zone").Select(f => (string)f["tag"]!));
+        Assert.Equal(2, Events("passenger_seated").Count());
+        Assert.Equal(2, Events("passenger_alighted").Count());
+        Assert.Single(Events("level_completed"));
+        Assert.Empty(Events("level_failed"));
+        Assert.Contains(Events("panel"), f => (string)f["name"]! == "CompletePanel" && (bool)f["visible"]!);
+        Assert.Equal(2, world.Store.GetInt(SavedKeys.UnLockedLevelsCity));
+        Assert.Equal(11, world.Store.GetInt(SavedKeys.UnLockedLevelsOffroad));
+    }
+
+    [Fact]
+    public void From_the_start_scene_the_bot_plays_level_1_then_takes_Next_to_level_2()
+    {
+        using var world = Play(new GameOptions { AutoplayLevels = [1, 2] });
+
+        Assert.Equal([1, 2], Events("level_completed").Select(f => (int)f["level"]!));
+        Assert.Equal([0, 1, 0, 1], Events("scene_loaded").Select(f => (int)f["index"]!));
+        Assert.Equal(3, world.Store.GetInt(SavedKeys.UnLockedLevelsCity));
+    }
+
+    private GameWorld Play(GameOptions options)
+    {
+        var world = new GameWorld(new WorldOptions { Seed = 7 });
+        world.Trace.Listen((ev, fields) => _events.Add((ev, new Dictionary<string, object?>(fields))));
+        GameInstaller.Install(world, options);
+        GameInstaller.Start(world, options);
+        for (var frame = 0; frame < MaxFrames * options.AutoplayLevels.Count && !world.QuitRequested; frame++)
+        {
+            world.Step(1 / 60.0);
+        }
+
+        Assert.True(world.QuitRequested, "the bot did not finish its levels");
+        return world;
+    }
+
+    private IEnumerable<IReadOnlyDictionary<string, object?>> Events(string name) =>
+        _events.Where(e => e.Event == name).Select(e => e.Fields);
+}
