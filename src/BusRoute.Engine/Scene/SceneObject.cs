@@ -73,14 +73,19 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>This object and everything below it, depth first in child order.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in _children)
+        // An explicit stack: nested iterators cost a frame per level, and scenes are searched every frame.
+        var stack = new Stack<SceneObject>();
+        stack.Push(this);
+        while (stack.Count > 0)
         {
-            foreach (var d in child.SelfAndDescendants())
+            var current = stack.Pop();
+            yield return current;
+            for (var i = current._children.Count - 1; i >= 0; i--)
             {
-                yield return d;
+                stack.Push(current._children[i]);
             }
         }
     }

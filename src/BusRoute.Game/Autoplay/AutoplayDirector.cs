@@ -30,6 +30,9 @@ public sealed class AutoplayDirector : SceneScript
     private double _stuckSince = double.NaN;
     private double _reverseUntil = double.NaN;
     private double _lastTap = double.NegativeInfinity;
+    private SceneObject? _completePanel;
+    private SceneObject? _failPanel;
+    private SceneObject? _bus;
 
     public AutoplayDirector(IEnumerable<int> levels) => _levels = new Queue<int>(levels);
 
@@ -64,6 +67,9 @@ public sealed class AutoplayDirector : SceneScript
 
     private void OnSceneLoaded(GameScene scene)
     {
+        _completePanel = Find(scene, "CompletePanel");
+        _failPanel = Find(scene, "FailPanel");
+        _bus = null;
         _driver = null;
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
@@ -89,7 +95,7 @@ public sealed class AutoplayDirector : SceneScript
 
     private void PlayLevel()
     {
-        if (Visible("CompletePanel"))
+        if (_completePanel is { ActiveInHierarchy: true })
         {
             ReleasePedals();
             if (WaitedOnPanel())
@@ -100,7 +106,7 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
-        if (Visible("FailPanel"))
+        if (_failPanel is { ActiveInHierarchy: true })
         {
             ReleasePedals();
             World.Log.Error(nameof(AutoplayDirector), $"level {MenuManager.levelNumber} failed");
@@ -130,7 +136,8 @@ public sealed class AutoplayDirector : SceneScript
 
     private void Drive()
     {
-        if (World.FindWithTag("Player") is not { } bus || bus.GetComponent<RigidBody>() is not { } body)
+        _bus = _bus is { ActiveInHierarchy: true } ? _bus : World.FindWithTag("Player");
+        if (_bus is not { } bus || bus.GetComponent<RigidBody>() is not { } body)
         {
             return;
         }
@@ -166,7 +173,7 @@ public sealed class AutoplayDirector : SceneScript
         var now = Clock.Time;
         if (now < _reverseUntil)
         {
-            return new DrivingCommand(-command.Steer, 0, 1);
+            return new DrivingCommand(-command.Steer, 0, 1, Handbrake: false);
         }
 
         var stuck = !pose.Held && command.Throttle > 0.5f && MathF.Abs(pose.Speed) < 0.3f;
@@ -209,8 +216,7 @@ public sealed class AutoplayDirector : SceneScript
         }
     }
 
-    private bool Visible(string name) =>
-        World.Scenes.Active?.AllObjects().Any(o => o.Name == name && o.ActiveInHierarchy) ?? false;
+    private static SceneObject? Find(GameScene scene, string name) => scene.AllObjects().FirstOrDefault(o => o.Name == name);
 
     protected override void OnEnabledChanged()
     {

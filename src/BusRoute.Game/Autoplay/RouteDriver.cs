@@ -1,13 +1,11 @@
 using System.Numerics;
 using BusRoute.Game.Content;
+using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Autoplay;
 
 /// <summary>What the driver sees of the bus each frame.</summary>
 public readonly record struct BusPose(Vector2 Position, float HeadingDeg, float Speed, bool Held);
-
-/// <summary>The pedals and wheel the driver sets, as a player would: steer -1..1 (right positive), throttle and brake 0..1.</summary>
-public readonly record struct DrivingCommand(float Steer, float Throttle, float Brake);
 
 /// <summary>
 /// Drives a bus along a lane line: pure-pursuit steering towards a point ahead, a cruising speed that
@@ -34,7 +32,7 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
         (_segment, Progress) = Project(line, bus.Position, _segment);
         if (bus.Held)
         {
-            return new DrivingCommand(0, 0, 0);
+            return DrivingCommand.None;
         }
 
         var lookahead = Math.Clamp(6f + bus.Speed * 0.8f, 6f, 18f);
@@ -51,7 +49,8 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
         return new DrivingCommand(
             Math.Clamp(steer, -1f, 1f),
             Math.Clamp(speedError * 0.6f, 0f, 1f),
-            Math.Clamp(-speedError * 0.5f, 0f, 1f));
+            Math.Clamp(-speedError * 0.5f, 0f, 1f),
+            Handbrake: false);
     }
 
     private float TargetSpeed()

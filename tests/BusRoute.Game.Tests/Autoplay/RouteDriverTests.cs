@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Game.Autoplay;
+using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Tests.Autoplay;
 
@@ -43,7 +44,7 @@ public sealed class RouteDriverTests
     {
         var driver = new RouteDriver(Line, [new Vector2(0, 60)]);
         Assert.True(driver.Update(new BusPose(new Vector2(0, 50), 0, 10, Held: false)).Brake > 0);
-        Assert.Equal(new DrivingCommand(0, 0, 0), driver.Update(new BusPose(new Vector2(0, 59), 0, 0, Held: true)));
+        Assert.Equal(DrivingCommand.None, driver.Update(new BusPose(new Vector2(0, 59), 0, 0, Held: true)));
         Assert.True(driver.Update(new BusPose(new Vector2(0, 63), 0, 0, Held: false)).Throttle > 0.5f);
     }
 }
