@@ -7,10 +7,13 @@ namespace BusRoute.Game.Content.Actors;
 /// The static geometry of one bus, one builder per material so each becomes a single draw call:
 /// main paint, accent paint, unpainted trim, glass, lamps and the interior.
 /// </summary>
-internal sealed class BusLayers
+internal sealed class BusLayers(float accentShade)
 {
     /// <summary>Painted parts carry white vertex colours so the paint material's tint shows true.</summary>
     public static readonly Rgba PaintWhite = Rgba.White;
+
+    /// <summary>The accent parts take the same paint a shade darker, through their vertex colours.</summary>
+    public Rgba AccentTone { get; } = PaintWhite.Shade(accentShade);
 
     public MeshBuilder Paint { get; } = new();
 
@@ -23,6 +26,9 @@ internal sealed class BusLayers
     public MeshBuilder Lamps { get; } = new();
 
     public MeshBuilder Cabin { get; } = new();
+
+    /// <summary>The main paint, or the accent paint in its darker tone.</summary>
+    public (MeshBuilder Layer, Rgba Color) Paintwork(bool accent) => accent ? (Accent, AccentTone) : (Paint, PaintWhite);
 
     /// <summary>A box given by its two opposite corners.</summary>
     public static void Slab(MeshBuilder mb, Vector3 a, Vector3 b, Rgba color) =>

@@ -40,7 +40,7 @@ internal sealed record BusMeshes(
 
     public static BusMeshes Of(BusDesign d)
     {
-        var layers = new BusLayers();
+        var layers = new BusLayers(d.AccentShade);
         BusShell.Build(d, layers);
         BusCabin.Build(d, layers);
         var name = d.Info.DisplayName;

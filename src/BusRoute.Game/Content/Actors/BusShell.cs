@@ -51,11 +51,11 @@ internal static class BusShell
         var inner = side * (hw - 0.06f);
         var doors = side < 0f ? d.DoorGaps : [];
         var arches = d.ArchGaps;
-        var skirt = d.Style is BusStyle.City or BusStyle.Retro ? l.Accent : l.Paint;
+        var (skirt, skirtColor) = l.Paintwork(accent: d.Style is BusStyle.City or BusStyle.Retro);
 
         foreach (var (a, b) in Between(rear, front, arches.Concat(doors)))
         {
-            Slab(skirt, new(inner, d.SkirtY, a), new(outer, d.ArchTopY, b), PaintWhite);
+            Slab(skirt, new(inner, d.SkirtY, a), new(outer, d.ArchTopY, b), skirtColor);
         }
 
         foreach (var (z, half) in arches)
@@ -91,6 +91,7 @@ internal static class BusShell
     {
         BusStyle.Retro => (l.Trim, d.Roof),
         BusStyle.Midi => (l.Trim, Rubber),
+        BusStyle.Coach => l.Paintwork(accent: true),
         _ => (l.Paint, PaintWhite),
     };
 
@@ -99,10 +100,10 @@ internal static class BusShell
     {
         var (s0, s1, layer, color) = d.Style switch
         {
-            BusStyle.Midi => (d.ArchTopY + 0.05f, d.ArchTopY + 0.3f, l.Accent, PaintWhite),
-            BusStyle.Coach => (d.SillY - 0.2f, d.SillY - 0.04f, l.Accent, PaintWhite),
+            BusStyle.Midi => (d.ArchTopY + 0.05f, d.ArchTopY + 0.3f, l.Accent, l.AccentTone),
+            BusStyle.Coach => (d.SillY - 0.42f, d.SillY - 0.06f, l.Accent, l.AccentTone),
             BusStyle.Retro => (d.SillY - 0.1f, d.SillY, l.Trim, Chrome),
-            _ => (d.SillY - 0.12f, d.SillY - 0.04f, l.Accent, PaintWhite),
+            _ => (d.SillY - 0.12f, d.SillY - 0.04f, l.Accent, l.AccentTone),
         };
         yield return (d.ArchTopY, s0, l.Paint, PaintWhite);
         yield return (s0, s1, layer, color);
@@ -136,7 +137,12 @@ internal static class BusShell
         var endLayer = d.Style == BusStyle.Retro ? l.Trim : l.Paint;
         var endColor = d.Style == BusStyle.Retro ? d.Roof : PaintWhite;
         Slab(endLayer, new(side * (hw - 0.06f), d.SillY, rear), new(side * hw, d.WindowTopY, rearPanelEnd), endColor);
-        var paneSpacing = d.Style == BusStyle.Retro ? 0.95f : 1.35f;
+        var paneSpacing = d.Style switch
+        {
+            BusStyle.Retro => 0.95f,
+            BusStyle.Coach => 2.0f,
+            _ => 1.35f,
+        };
         foreach (var (a, b) in Between(rearPanelEnd, glassFront, doors))
         {
             Slab(l.Glass, new(side * (hw - 0.045f), d.SillY, a), new(side * (hw - 0.015f), d.WindowTopY, b), GlassTint);
@@ -261,8 +267,8 @@ internal static class BusShell
     {
         var hl = d.HalfLength;
         var w = d.HalfWidth - d.CornerRadius;
-        var lowerLayer = d.Style == BusStyle.Midi ? l.Accent : l.Paint;
-        Slab(lowerLayer, new(-w, d.SkirtY, hl - 0.06f), new(w, d.WindscreenBottomY, hl), PaintWhite);
+        var (lowerLayer, lowerColor) = l.Paintwork(accent: d.Style == BusStyle.Midi);
+        Slab(lowerLayer, new(-w, d.SkirtY, hl - 0.06f), new(w, d.WindscreenBottomY, hl), lowerColor);
         if (d.WindscreenRake > 0f)
         {
             RakedWindscreen(d, l, w);
@@ -301,11 +307,14 @@ internal static class BusShell
         l.Glass.AddQuad(new(-w, d.WindscreenBottomY, hl - 0.03f), new(w, d.WindscreenBottomY, hl - 0.03f), new(w, top, back - 0.03f), new(-w, top, back - 0.03f), GlassTint);
         Slab(l.Trim, new(-w, d.WindscreenBottomY - 0.02f, hl - 0.05f), new(w, d.WindscreenBottomY + 0.05f, hl + 0.005f), Rubber);
         Slab(l.Paint, new(-w, top, back - 0.06f), new(w, d.RoofY, back), PaintWhite);
+        // the corner posts lean with the glass
+        var rise = top - d.WindscreenBottomY;
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(d.WindscreenRake, rise));
+        var postLength = MathF.Sqrt(rise * rise + d.WindscreenRake * d.WindscreenRake);
         foreach (var sx in new[] { -1f, 1f })
         {
-            var x = sx * (d.HalfWidth - 0.04f);
-            l.Trim.AddQuad(new(x - 0.03f, d.WindscreenBottomY, hl - 0.02f), new(x + 0.03f, d.WindscreenBottomY, hl - 0.02f),
-                new(x + 0.03f, top, back - 0.02f), new(x - 0.03f, top, back - 0.02f), Rubber);
+            var centre = new Vector3(sx * (d.HalfWidth - 0.06f), d.WindscreenBottomY + rise / 2f, hl - 0.04f - d.WindscreenRake / 2f);
+            l.Trim.AddBox(centre, new Vector3(0.1f, postLength, 0.06f), Rubber, lean);
         }
 
         Display(l, w * 0.75f, top + 0.03f, d.RoofY - 0.03f, back);
