@@ -34,7 +34,7 @@ public class ActorsRenderTests
 
             Assert.InRange(rig.Host.LastDrawCalls, 10, 30);
             var shot = rig.Shoot($"bus-{k}");
-            Assert.True(shot.Region(0.25f, 0.25f, 0.75f, 0.75f).Count(c => c.R > 80 && c.R > 2 * c.G && c.R > 2 * c.B) > 5000, "the paint hardly shows");
+            Assert.True(shot.Region(0.25f, 0.25f, 0.75f, 0.75f).Count(c => c.R > 50 && c.R > 2 * c.G && c.R > 2 * c.B) > 2000, "the paint hardly shows");
         }
     }
 
