@@ -63,6 +63,14 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A flat quad whose front is turned towards <paramref name="facing"/>, whatever order its corners come in.</summary>
+    public MeshBuilder AddQuadFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color, Vector3 facing) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), facing) >= 0f ? AddQuad(a, b, c, d, color) : AddQuad(a, d, c, b, color);
+
+    /// <summary>A triangle whose front is turned towards <paramref name="facing"/>.</summary>
+    public MeshBuilder AddTriangleFacing(Vector3 a, Vector3 b, Vector3 c, Rgba color, Vector3 facing) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), facing) >= 0f ? AddTriangle(a, b, c, color) : AddTriangle(a, c, b, color);
+
     /// <summary>A flat rectangle lying on the ground plane at height y, facing up.</summary>
     public MeshBuilder AddGroundRect(Vector2 min, Vector2 max, float y, Rgba color) =>
         AddQuad(new Vector3(min.X, y, min.Y), new Vector3(min.X, y, max.Y), new Vector3(max.X, y, max.Y),
@@ -304,6 +312,26 @@ public sealed class MeshBuilder
                 Tri(part, a + 1, a + rowVertices, a + rowVertices + 1);
             }
         }
+    }
+
+    /// <summary>
+    /// Adds everything another builder holds, after what this one has, so it is drawn later; each of
+    /// its meshes-to-be stays whole. The other builder's geometry is taken as it is (no transform).
+    /// </summary>
+    public MeshBuilder Append(MeshBuilder other)
+    {
+        foreach (var source in other._parts.Where(p => p.Positions.Count > 0))
+        {
+            var part = Begin(source.Positions.Count);
+            var offset = part.Positions.Count;
+            part.Positions.AddRange(source.Positions);
+            part.Normals.AddRange(source.Normals);
+            part.Uvs.AddRange(source.Uvs);
+            part.Colors.AddRange(source.Colors);
+            part.Indices.AddRange(source.Indices.Select(i => (ushort)(i + offset)));
+        }
+
+        return this;
     }
 
     // ---- output ----

@@ -7,7 +7,7 @@ namespace BusRoute.Game.Content;
 
 /// <summary>
 /// Builds the city map: the street grid of <see cref="MapLayout"/>, pavements, building blocks, parks,
-/// landmarks and the edge belt, merged into 4×4 chunk meshes, plus one solid box collider per building
+/// landmarks and the edge belt, merged into 8×8 chunk meshes, plus one solid box collider per building
 /// (streets stay free).
 /// </summary>
 public static class CityMapBuilder
@@ -15,7 +15,7 @@ public static class CityMapBuilder
     /// <summary>Height of pavements above the road.</summary>
     public const float KerbHeight = 0.12f;
 
-    private const int Chunks = 4;
+    private const int Chunks = 8;
 
     /// <summary>The special blocks by name, as (column, row) of the 8×8 block grid counted from -X/-Z.</summary>
     public static IReadOnlyDictionary<string, (int Column, int Row)> SpecialBlocks { get; } = new Dictionary<string, (int, int)>
@@ -44,7 +44,7 @@ public static class CityMapBuilder
         var area = new GroundRect(new Vector2(-half), new Vector2(half));
         var chunks = new ChunkedGeometry(area, Chunks);
         var colliders = new StaticColliders();
-        CityStreets.Add(chunks, area);
+        CityStreets.Add(chunks);
         AddBlocks(chunks, colliders);
         AddEdgeBelt(chunks, colliders);
         chunks.AddTo(root, "City", MapMaterials.World);
@@ -64,8 +64,8 @@ public static class CityMapBuilder
                 var center = BlockCenter(column, row);
                 var b = chunks.At(center);
                 var block = GroundRect.Around(center, new Vector2(blockSize));
-                CityStreets.AddBlockSlab(b, block);
                 var lot = block.Inset(MapLayout.CityPavementWidth);
+                CityStreets.AddBlockSlab(b, block, lot);
                 var seed = column * 31 + row * 977 + 5;
                 var name = special.TryGetValue((column, row), out var use) ? use : $"Block_{column}_{row}";
                 switch (name)

@@ -6,12 +6,12 @@ namespace BusRoute.Game.Content;
 
 /// <summary>
 /// Builds the off-road valley around <see cref="MapLayout.OffroadOrigin"/>: the height-field terrain of
-/// <see cref="Terrain"/> in 4×4 chunk meshes with the dirt tracks, posts, trees and rocks merged in, the
+/// <see cref="Terrain"/> in 8×8 chunk meshes with the dirt tracks, posts, trees and rocks merged in, the
 /// lake's water surface, and solid colliders for the trees and boulders beside the tracks.
 /// </summary>
 public static class OffroadMapBuilder
 {
-    private const int Chunks = 4;
+    private const int Chunks = 8;
     private const float Cell = 3f;
 
     /// <summary>The square of ground the terrain mesh covers: from the city's edge to past the valley's ridges.</summary>
@@ -35,17 +35,11 @@ public static class OffroadMapBuilder
 
     private static void AddTerrain(ChunkedGeometry chunks)
     {
-        var size = Area.Size / Chunks;
-        var cells = (int)MathF.Round(size.X / Cell);
-        var cell = size.X / cells;
-        for (var j = 0; j < Chunks; j++)
+        foreach (var cell in chunks.Cells)
         {
-            for (var i = 0; i < Chunks; i++)
-            {
-                var corner = Area.Min + size * new Vector2(i, j);
-                chunks.At(corner + size / 2f).AddHeightField(corner, cell, cells, cells,
-                    (x, z) => Terrain.HeightAt(new Vector2(x, z)), TerrainColors.At);
-            }
+            var cells = (int)MathF.Round(cell.Size.X / Cell);
+            chunks.At(cell.Center).Ground.AddHeightField(cell.Min, cell.Size.X / cells, cells, cells,
+                (x, z) => Terrain.HeightAt(new Vector2(x, z)), TerrainColors.At);
         }
     }
 

@@ -185,6 +185,54 @@ public class MeshBuilderTests
         Assert.All(mesh.Normals, n => AssertClose(Vector3.UnitY, n));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Facing_quads_and_triangles_turn_to_the_given_side(float up)
+    {
+        Vector3[] corners = [Vector3.Zero, Vector3.UnitX, new(1f, 0f, 1f), Vector3.UnitZ];
+        var facing = new Vector3(0f, up, 0f);
+        var mesh = Build(b => b
+            .AddQuadFacing(corners[0], corners[1], corners[2], corners[3], Grey, facing)
+            .AddTriangleFacing(corners[0], corners[1], corners[2], Grey, facing));
+
+        Assert.All(mesh.Normals, n => AssertClose(facing, n));
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var p = mesh.Indices.Skip(t).Take(3).Select(i => mesh.Positions[i]).ToArray();
+            Assert.True(Vector3.Dot(Vector3.Cross(p[1] - p[0], p[2] - p[0]), facing) > 0f);
+        }
+    }
+
+    [Fact]
+    public void Appended_geometry_follows_in_order_and_keeps_its_triangles()
+    {
+        var first = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Grey);
+        var second = new MeshBuilder().AddCone(new Vector3(5f, 0f, 0f), 1f, 2f, 6, Grey);
+
+        var mesh = Assert.Single(new MeshBuilder().Append(first).Append(second).Build("both"));
+
+        Assert.Equal(first.VertexCount + second.VertexCount, mesh.Positions.Length);
+        Assert.Equal(first.TriangleCount + second.TriangleCount, mesh.TriangleCount);
+        Assert.All(mesh.Positions.Take(24), p => Assert.True(p.X <= 0.5f));
+        Assert.True(mesh.Indices.Skip(36).All(i => i >= 24), "the cone's triangles point into the box's vertices");
+    }
+
+    [Fact]
+    public void Appending_past_the_vertex_limit_starts_a_new_mesh()
+    {
+        var big = new MeshBuilder();
+        for (var i = 0; i < 2000; i++)
+        {
+            big.AddBox(new Vector3(i, 0f, 0f), Vector3.One, Grey);
+        }
+
+        var meshes = new MeshBuilder().Append(big).Append(big).Build("twice");
+
+        Assert.Equal(2, meshes.Count);
+        Assert.All(meshes, m => Assert.Equal(48000, m.Positions.Length));
+    }
+
     [Fact]
     public void Empty_builder_builds_no_mesh()
     {

@@ -24,13 +24,15 @@ internal sealed record Building(GroundRect Footprint, float Height, BuildingStyl
     private const float GroundFloor = 4.2f;
     private const float FloorHeight = 3.2f;
 
-    public void AddTo(MeshBuilder b)
+    /// <summary>The body goes to the chunk's solid layer, everything on and in front of its walls to the detail layer.</summary>
+    public void AddTo(ChunkLayers layers)
     {
         var rnd = new Random(Seed);
         var c = Footprint.Center;
         var body = Style == BuildingStyle.Curtain ? Palette.CurtainGlassDark : Wall;
-        b.AddBox(new Vector3(c.X, Height / 2f, c.Y), new Vector3(Footprint.Size.X, Height, Footprint.Size.Y),
+        layers.Solid.AddBox(new Vector3(c.X, Height / 2f, c.Y), new Vector3(Footprint.Size.X, Height, Footprint.Size.Y),
             BoxColors.TopAndSides(Palette.Roof, body));
+        var b = layers.Detail;
         var walls = Facade.Walls(Footprint);
         for (var w = 0; w < walls.Length; w++)
         {

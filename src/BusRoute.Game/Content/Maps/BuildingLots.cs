@@ -12,19 +12,25 @@ internal static class BuildingLots
 {
     private const float MinPiece = 13f;
 
-    public static void Fill(MeshBuilder b, StaticColliders colliders, string name, GroundRect lot, (float Min, float Max) height, int seed)
+    public static void Fill(ChunkLayers layers, StaticColliders colliders, string name, GroundRect lot, (float Min, float Max) height, int seed)
     {
         var rnd = new Random(seed);
         var pieces = new List<GroundRect>();
-        Cut(lot, 2 + rnd.Next(2), rnd, pieces);
+        var alleys = new List<GroundRect>();
+        Cut(lot, 2 + rnd.Next(2), rnd, pieces, alleys);
         for (var k = 0; k < pieces.Count; k++)
         {
-            Place(b, colliders, $"{name}_{k}", pieces[k], lot, height, rnd);
+            Place(layers, colliders, $"{name}_{k}", pieces[k], lot, height, rnd);
+        }
+
+        foreach (var alley in alleys)
+        {
+            layers.Ground.AddGroundRect(alley.Min, alley.Max, CityMapBuilder.KerbHeight, Palette.Pavement.Shade(0.9f));
         }
     }
 
     /// <summary>Buildings in a row along a long strip (the city's edge belt), cut every 18–40 m.</summary>
-    public static void FillStrip(Func<Vector2, MeshBuilder> chunkAt, StaticColliders colliders, string name, GroundRect strip,
+    public static void FillStrip(Func<Vector2, ChunkLayers> chunkAt, StaticColliders colliders, string name, GroundRect strip,
         (float Min, float Max) height, int seed)
     {
         var rnd = new Random(seed);
@@ -42,12 +48,12 @@ internal static class BuildingLots
         }
     }
 
-    private static void Place(MeshBuilder b, StaticColliders colliders, string name, GroundRect piece, GroundRect lot,
+    private static void Place(ChunkLayers layers, StaticColliders colliders, string name, GroundRect piece, GroundRect lot,
         (float Min, float Max) height, Random rnd)
     {
         var h = MathF.Round(height.Min + (height.Max - height.Min) * rnd.NextSingle());
         var wall = Palette.Walls[rnd.Next(Palette.Walls.Length)];
-        new Building(piece, h, PickStyle(h, rnd), wall, OpenWalls(piece, lot), rnd.Next()).AddTo(b);
+        new Building(piece, h, PickStyle(h, rnd), wall, OpenWalls(piece, lot), rnd.Next()).AddTo(layers);
         colliders.Box(name, piece, h);
     }
 
@@ -62,7 +68,8 @@ internal static class BuildingLots
         return roll < 0.65f ? BuildingStyle.Punched : BuildingStyle.Ribbon;
     }
 
-    private static void Cut(GroundRect r, int depth, Random rnd, List<GroundRect> pieces)
+    /// <summary>Cuts the lot into building pieces; the gaps left between pieces become alleys.</summary>
+    private static void Cut(GroundRect r, int depth, Random rnd, List<GroundRect> pieces, List<GroundRect> alleys)
     {
         var size = r.Size;
         var alongX = size.X > size.Y || (size.X == size.Y && rnd.Next(2) == 0);
@@ -76,16 +83,27 @@ internal static class BuildingLots
 
         var at = MathF.Round(length * (0.35f + 0.3f * rnd.NextSingle()));
         at = Math.Clamp(at, MinPiece, length - MinPiece - gap);
+        GroundRect first, second, gapStrip;
         if (alongX)
         {
-            Cut(new GroundRect(r.Min, new Vector2(r.Min.X + at, r.Max.Y)), depth - 1, rnd, pieces);
-            Cut(new GroundRect(new Vector2(r.Min.X + at + gap, r.Min.Y), r.Max), depth - 1, rnd, pieces);
+            first = new GroundRect(r.Min, new Vector2(r.Min.X + at, r.Max.Y));
+            gapStrip = new GroundRect(new Vector2(r.Min.X + at, r.Min.Y), new Vector2(r.Min.X + at + gap, r.Max.Y));
+            second = new GroundRect(new Vector2(r.Min.X + at + gap, r.Min.Y), r.Max);
         }
         else
         {
-            Cut(new GroundRect(r.Min, new Vector2(r.Max.X, r.Min.Y + at)), depth - 1, rnd, pieces);
-            Cut(new GroundRect(new Vector2(r.Min.X, r.Min.Y + at + gap), r.Max), depth - 1, rnd, pieces);
+            first = new GroundRect(r.Min, new Vector2(r.Max.X, r.Min.Y + at));
+            gapStrip = new GroundRect(new Vector2(r.Min.X, r.Min.Y + at), new Vector2(r.Max.X, r.Min.Y + at + gap));
+            second = new GroundRect(new Vector2(r.Min.X, r.Min.Y + at + gap), r.Max);
         }
+
+        if (gap > 0f)
+        {
+            alleys.Add(gapStrip);
+        }
+
+        Cut(first, depth - 1, rnd, pieces, alleys);
+        Cut(second, depth - 1, rnd, pieces, alleys);
     }
 
     /// <summary>Which walls (+X, -X, +Z, -Z) lie on the lot's edge.</summary>

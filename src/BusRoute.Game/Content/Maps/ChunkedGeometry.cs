@@ -5,6 +5,24 @@ using BusRoute.Engine.Scene;
 namespace BusRoute.Game.Content.Maps;
 
 /// <summary>
+/// One chunk's geometry in drawing order. The software rasteriser skips pixels already hidden, so what
+/// usually sits in front (props, windows, markings) is drawn before the walls behind it, and the walls
+/// before the ground they hide.
+/// </summary>
+internal sealed class ChunkLayers
+{
+    public MeshBuilder Detail { get; } = new();
+
+    public MeshBuilder Solid { get; } = new();
+
+    public MeshBuilder Ground { get; } = new();
+
+    public int VertexCount => Detail.VertexCount + Solid.VertexCount + Ground.VertexCount;
+
+    public IReadOnlyList<Mesh> Build(string name) => new MeshBuilder().Append(Detail).Append(Solid).Append(Ground).Build(name);
+}
+
+/// <summary>
 /// Static map geometry gathered per square chunk of the map, so each chunk draws in one call (or a few
 /// when it passes the vertex limit) and the renderer can skip chunks out of view. A primitive goes to
 /// the chunk its anchor point lies in.
@@ -13,16 +31,16 @@ internal sealed class ChunkedGeometry
 {
     private readonly GroundRect _area;
     private readonly int _count;
-    private readonly MeshBuilder[] _chunks;
+    private readonly ChunkLayers[] _chunks;
 
     public ChunkedGeometry(GroundRect area, int chunksPerSide)
     {
         _area = area;
         _count = chunksPerSide;
-        _chunks = Enumerable.Range(0, chunksPerSide * chunksPerSide).Select(_ => new MeshBuilder()).ToArray();
+        _chunks = Enumerable.Range(0, chunksPerSide * chunksPerSide).Select(_ => new ChunkLayers()).ToArray();
     }
 
-    public MeshBuilder At(Vector2 xz)
+    public ChunkLayers At(Vector2 xz)
     {
         var cell = (xz - _area.Min) / _area.Size * _count;
         var i = Math.Clamp((int)MathF.Floor(cell.X), 0, _count - 1);
@@ -30,9 +48,26 @@ internal sealed class ChunkedGeometry
         return _chunks[j * _count + i];
     }
 
-    public MeshBuilder At(Vector3 p) => At(new Vector2(p.X, p.Z));
+    public ChunkLayers At(Vector3 p) => At(new Vector2(p.X, p.Z));
 
     public int VertexCount => _chunks.Sum(c => c.VertexCount);
+
+    /// <summary>The ground each chunk covers.</summary>
+    public IEnumerable<GroundRect> Cells
+    {
+        get
+        {
+            var step = _area.Size / _count;
+            for (var j = 0; j < _count; j++)
+            {
+                for (var i = 0; i < _count; i++)
+                {
+                    var min = _area.Min + step * new Vector2(i, j);
+                    yield return new GroundRect(min, min + step);
+                }
+            }
+        }
+    }
 
     /// <summary>Adds one child per built mesh, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
     public void AddTo(SceneObject parent, string prefix, Material material)

@@ -10,11 +10,12 @@ internal static class CityLandmarks
     private static readonly Rgba Copper = new(84, 140, 118);
     private static readonly Rgba Gold = new(230, 190, 70);
 
-    public static void ClockTower(MeshBuilder b, StaticColliders colliders, string name, GroundRect lot)
+    public static void ClockTower(ChunkLayers layers, StaticColliders colliders, string name, GroundRect lot)
     {
+        var b = layers.Detail;
         var y = CityMapBuilder.KerbHeight;
         var c = lot.Center;
-        Plaza(b, lot);
+        Plaza(layers.Ground, lot);
         b.AddBox(MapLayout.ToWorld(c, y + 0.6f), new Vector3(10f, 1.2f, 10f), Palette.PlazaStoneDark);
         b.AddBox(MapLayout.ToWorld(c, y + 15.6f), new Vector3(7f, 28.8f, 7f), BoxColors.TopAndSides(Palette.Roof, TowerBrick));
         foreach (var corner in Corners(3.5f))
@@ -61,15 +62,16 @@ internal static class CityLandmarks
             Props.Lamp(b, MapLayout.ToWorld(c + corner * 0.62f, y), -Vector2.Normalize(corner));
         }
 
-        PlanterBorder(b, colliders, name, lot);
+        PlanterBorder(layers.Solid, colliders, name, lot);
     }
 
-    public static void FountainSquare(MeshBuilder b, StaticColliders colliders, string name, GroundRect lot)
+    public static void FountainSquare(ChunkLayers layers, StaticColliders colliders, string name, GroundRect lot)
     {
+        var b = layers.Detail;
         var y = CityMapBuilder.KerbHeight;
         var c = lot.Center;
         var center = MapLayout.ToWorld(c, y);
-        Plaza(b, lot);
+        Plaza(layers.Ground, lot);
         Rings.Band(b, center + new Vector3(0f, 0.02f, 0f), (10f, 0f), (12f, 0f), 28, Palette.PlazaStoneDark);
         b.AddFrustum(center, 8f, 8f, 0.8f, 28, Palette.PlazaStone, caps: false);
         Rings.Band(b, center, (7.4f, 0.8f), (8f, 0.8f), 28, Palette.PlazaStone.Shade(1.05f));
@@ -99,11 +101,12 @@ internal static class CityLandmarks
             Props.Lamp(b, MapLayout.ToWorld(c + corner, y), -Vector2.Normalize(corner));
         }
 
-        PlanterBorder(b, colliders, name, lot);
+        PlanterBorder(layers.Solid, colliders, name, lot);
     }
 
-    public static void Stadium(MeshBuilder b, StaticColliders colliders, string name, GroundRect lot)
+    public static void Stadium(ChunkLayers layers, StaticColliders colliders, string name, GroundRect lot)
     {
+        var b = layers.Solid;
         var y = CityMapBuilder.KerbHeight;
         var c = lot.Center;
         var center = MapLayout.ToWorld(c, y);
@@ -120,6 +123,7 @@ internal static class CityLandmarks
 
         Rings.Band(b, center, (14f, 0f), (14f, 1.8f), segments, Palette.Concrete.Shade(0.85f));
         b.AddDisc(center + new Vector3(0f, 0.01f, 0f), 14f, segments, Palette.Grass);
+        layers.Ground.AddGroundRect(lot.Min, lot.Max, y, Palette.PlazaStoneDark);
         var lines = new[]
         {
             new GroundRect(c + new Vector2(-11f, -7f), c + new Vector2(11f, -6.85f)),
@@ -128,37 +132,40 @@ internal static class CityLandmarks
             new GroundRect(c + new Vector2(10.85f, -7f), c + new Vector2(11f, 7f)),
             new GroundRect(c + new Vector2(-0.07f, -7f), c + new Vector2(0.07f, 7f)),
         };
+        var detail = layers.Detail;
         foreach (var line in lines)
         {
-            b.AddGroundRect(line.Min, line.Max, y + 0.03f, Palette.LaneWhite);
+            detail.AddGroundRect(line.Min, line.Max, y + 0.03f, Palette.LaneWhite);
         }
 
-        Rings.Band(b, center + new Vector3(0f, 0.03f, 0f), (2.8f, 0f), (2.95f, 0f), 20, Palette.LaneWhite);
+        Rings.Band(detail, center + new Vector3(0f, 0.03f, 0f), (2.8f, 0f), (2.95f, 0f), 20, Palette.LaneWhite);
         foreach (var side in new[] { -1f, 1f })
         {
-            b.AddBox(MapLayout.ToWorld(c + new Vector2(side * 11f, 0f), y + 1.2f), new Vector3(0.15f, 0.15f, 3.6f), Palette.LaneWhite);
+            detail.AddBox(MapLayout.ToWorld(c + new Vector2(side * 11f, 0f), y + 1.2f), new Vector3(0.15f, 0.15f, 3.6f), Palette.LaneWhite);
         }
 
         foreach (var corner in Corners(21.5f))
         {
             var foot = MapLayout.ToWorld(c + corner, y);
-            b.AddFrustum(foot, 0.4f, 0.22f, 24f, 6, Palette.Metal);
+            detail.AddFrustum(foot, 0.4f, 0.22f, 24f, 6, Palette.Metal);
             var inward = -Vector2.Normalize(corner);
             var yaw = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(inward.X, inward.Y), 0.35f, 0f);
             var face = new BoxColors(Palette.Metal, Palette.Metal, Palette.Metal, Palette.Metal, Palette.LampGlow, Palette.Metal);
-            b.AddBox(foot + new Vector3(0f, 24.5f, 0f), new Vector3(3.4f, 2f, 0.4f), face, yaw);
+            detail.AddBox(foot + new Vector3(0f, 24.5f, 0f), new Vector3(3.4f, 2f, 0.4f), face, yaw);
         }
 
         colliders.Box($"{name}_Stands", lot.Inset(0.5f), 24f);
     }
 
-    public static void GlassTower(MeshBuilder b, StaticColliders colliders, string name, GroundRect lot, int seed)
+    public static void GlassTower(ChunkLayers layers, StaticColliders colliders, string name, GroundRect lot, int seed)
     {
+        var b = layers.Detail;
         var c = lot.Center;
         var podium = lot.Inset(2f);
         bool[] open = [true, true, true, true];
-        new Building(podium, 9f, BuildingStyle.Ribbon, Palette.Concrete, open, seed).AddTo(b);
-        new Building(GroundRect.Around(c, new Vector2(26f)), 92f, BuildingStyle.Curtain, Palette.CurtainGlass, open, seed + 1).AddTo(b);
+        new Building(podium, 9f, BuildingStyle.Ribbon, Palette.Concrete, open, seed).AddTo(layers);
+        new Building(GroundRect.Around(c, new Vector2(26f)), 92f, BuildingStyle.Curtain, Palette.CurtainGlass, open, seed + 1).AddTo(layers);
+        layers.Ground.AddGroundRect(lot.Min, lot.Max, CityMapBuilder.KerbHeight, Palette.PlazaStone);
         b.AddBox(MapLayout.ToWorld(c, 95.6f), new Vector3(21f, 6f, 21f), BoxColors.TopAndSides(Palette.Roof, Palette.CurtainGlass));
         b.AddCylinder(MapLayout.ToWorld(c, 98.6f), 0.35f, 16f, 6, Palette.Metal.Shade(1.5f));
         b.AddSphere(MapLayout.ToWorld(c, 114.8f), 0.5f, 6, 4, Palette.Reflector);

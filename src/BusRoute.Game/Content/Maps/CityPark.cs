@@ -10,13 +10,13 @@ internal static class CityPark
     private const float RingInner = 7.5f;
     private const float RingOuter = 9.5f;
 
-    public static void Add(MeshBuilder b, StaticColliders colliders, string name, GroundRect lot, int seed)
+    public static void Add(ChunkLayers layers, StaticColliders colliders, string name, GroundRect lot, int seed)
     {
         var rnd = new Random(seed);
+        var b = layers.Detail;
         var y = CityMapBuilder.KerbHeight;
         var c = lot.Center;
         var center = MapLayout.ToWorld(c, y);
-        b.AddGroundRect(lot.Min, lot.Max, y + 0.01f, Palette.Grass);
         var half = lot.Size.X / 2f;
         GroundRect[] paths =
         [
@@ -42,7 +42,8 @@ internal static class CityPark
         }
 
         ScatterGreenery(b, lot, rnd);
-        LotBorder.Add(b, colliders, name, lot, 1.1f, BoxColors.TopAndSides(Palette.Hedge.Shade(1.1f), Palette.Hedge));
+        layers.Ground.AddGroundRect(lot.Min, lot.Max, y, Palette.Grass);
+        LotBorder.Add(layers.Solid, colliders, name, lot, 1.1f, BoxColors.TopAndSides(Palette.Hedge.Shade(1.1f), Palette.Hedge));
     }
 
     private static void ScatterGreenery(MeshBuilder b, GroundRect lot, Random rnd)

@@ -34,12 +34,12 @@ internal static class CityStreets
         }
     }
 
-    public static void Add(ChunkedGeometry g, GroundRect mapArea)
+    public static void Add(ChunkedGeometry g)
     {
-        AddAsphalt(g, mapArea);
+        AddAsphalt(g);
         foreach (var segment in Segments())
         {
-            var b = g.At(segment.ToWorld((segment.Start + segment.End) / 2f, 0f));
+            var b = g.At(segment.ToWorld((segment.Start + segment.End) / 2f, 0f)).Detail;
             AddMarkings(b, segment);
             AddPavementProps(b, segment);
         }
@@ -47,23 +47,46 @@ internal static class CityStreets
         AddBelt(g);
     }
 
-    /// <summary>The pavement slab around a block between street lines, kerbs rounded at the corners.</summary>
-    public static void AddBlockSlab(MeshBuilder b, GroundRect block) =>
-        Slabs.Rounded(b, block, 5f, CityMapBuilder.KerbHeight, Palette.Pavement, Palette.Kerb);
+    /// <summary>The pavement around a block between street lines, kerbs rounded at the corners; the lot inside is left open.</summary>
+    public static void AddBlockSlab(ChunkLayers layers, GroundRect block, GroundRect lot)
+    {
+        const float radius = 5f;
+        Slabs.Ring(layers.Ground, block, lot, radius, CityMapBuilder.KerbHeight, Palette.Pavement, Palette.Kerb);
 
-    private static void AddAsphalt(ChunkedGeometry g, GroundRect mapArea)
+        // The junction asphalt reaches into the corners the rounded kerb leaves open.
+        var inner = block.Inset(radius);
+        foreach (var (corner, toward) in new[] { (block.Min, inner.Min), (block.Max, inner.Max), (new Vector2(block.Min.X, block.Max.Y), new Vector2(inner.Min.X, inner.Max.Y)), (new Vector2(block.Max.X, block.Min.Y), new Vector2(inner.Max.X, inner.Min.Y)) })
+        {
+            layers.Ground.AddGroundRect(Vector2.Min(corner, toward), Vector2.Max(corner, toward), 0f, Palette.Asphalt);
+        }
+    }
+
+    /// <summary>
+    /// Asphalt only where the streets run: the streets along Z in full, cut per chunk, and those along X
+    /// between the junctions, so no road surface hides under the blocks.
+    /// </summary>
+    private static void AddAsphalt(ChunkedGeometry g)
     {
         var edge = OuterRoadEdge;
-        const int cells = 4;
-        var step = mapArea.Size / cells;
-        for (var j = 0; j < cells; j++)
+        for (var i = -MapLayout.CityLines; i <= MapLayout.CityLines; i++)
         {
-            for (var i = 0; i < cells; i++)
+            var line = MapLayout.CityLine(i);
+            var street = new GroundRect(new Vector2(line - HalfRoad, -edge), new Vector2(line + HalfRoad, edge));
+            foreach (var cell in g.Cells)
             {
-                var min = Vector2.Max(mapArea.Min + step * new Vector2(i, j), new Vector2(-edge));
-                var max = Vector2.Min(mapArea.Min + step * new Vector2(i + 1, j + 1), new Vector2(edge));
-                g.At((min + max) / 2f).AddGroundRect(min, max, 0f, Palette.Asphalt);
+                var min = Vector2.Max(cell.Min, street.Min);
+                var max = Vector2.Min(cell.Max, street.Max);
+                if (min.X < max.X && min.Y < max.Y)
+                {
+                    g.At(cell.Center).Ground.AddGroundRect(min, max, 0f, Palette.Asphalt);
+                }
             }
+        }
+
+        foreach (var segment in Segments().Where(s => !s.AlongZ))
+        {
+            var r = segment.Rect(segment.Start, segment.End, -HalfRoad, HalfRoad);
+            g.At(r.Center).Ground.AddGroundRect(r.Min, r.Max, 0f, Palette.Asphalt);
         }
     }
 
@@ -101,31 +124,23 @@ internal static class CityStreets
 
     private static void Mark(MeshBuilder b, GroundRect r, Rgba color) => b.AddGroundRect(r.Min, r.Max, MarkingY, color);
 
-    /// <summary>Lamps and trees staggered along both pavements, clear of the crossings.</summary>
+    /// <summary>A lamp near one end and a tree mid-way on each pavement, staggered across the street, clear of the crossings.</summary>
     private static void AddPavementProps(MeshBuilder b, StreetSegment s)
     {
         var y = CityMapBuilder.KerbHeight;
-        float[] stations = [s.Start + 12f, s.Start + s.Length / 2f, s.End - 12f];
         foreach (var side in new[] { -1f, 1f })
         {
-            for (var k = 0; k < stations.Length; k++)
+            var lamp = s.ToWorld(side < 0f ? s.Start + 12f : s.End - 12f, side * (HalfRoad + 0.6f));
+            if (!StopSites.NearShelter(lamp, 6f))
             {
-                var lamp = (k % 2 == 0) == (side < 0f);
-                var at = s.ToWorld(stations[k], side * (HalfRoad + (lamp ? 0.6f : 2f)));
-                if (StopSites.NearShelter(at, 6f))
-                {
-                    continue;
-                }
+                Props.Lamp(b, MapLayout.ToWorld(lamp, y), -side * s.Across);
+            }
 
-                if (lamp)
-                {
-                    Props.Lamp(b, MapLayout.ToWorld(at, y), -side * s.Across);
-                }
-                else
-                {
-                    var tone = ((int)(stations[k] + s.Line) & 3) == 0 ? Palette.LeavesDark : Palette.Leaves;
-                    Props.Tree(b, MapLayout.ToWorld(at, y), 6.5f, tone);
-                }
+            var tree = s.ToWorld(s.Start + s.Length / 2f + side * 4f, side * (HalfRoad + 2f));
+            if (!StopSites.NearShelter(tree, 6f))
+            {
+                var tone = ((int)(s.Start + s.Line) & 3) == 0 ? Palette.LeavesDark : Palette.Leaves;
+                Props.Tree(b, MapLayout.ToWorld(tree, y), 6.5f, tone);
             }
         }
     }
@@ -148,7 +163,7 @@ internal static class CityStreets
             // Long strips are cut per chunk so each piece lands where it is drawn.
             foreach (var piece in Pieces(strip, 160f))
             {
-                g.At(piece.Center).AddBox(MapLayout.ToWorld(piece.Center, h / 2f), new Vector3(piece.Size.X, h, piece.Size.Y), colors);
+                g.At(piece.Center).Ground.AddBox(MapLayout.ToWorld(piece.Center, h / 2f), new Vector3(piece.Size.X, h, piece.Size.Y), colors);
             }
         }
     }

@@ -29,7 +29,7 @@ internal static class DirtTracks
             {
                 var (a, na) = sections[s];
                 var (b, nb) = sections[s + 1];
-                var builder = g.At((a + b) / 2f);
+                var builder = g.At((a + b) / 2f).Detail;
                 Strip(builder, a, na, b, nb, -HalfWidth, HalfWidth, lift, Palette.Dirt);
                 foreach (var rut in Ruts)
                 {
@@ -91,18 +91,7 @@ internal static class DirtTracks
     private static void Strip(MeshBuilder b, Vector2 a, Vector2 na, Vector2 c, Vector2 nc, float from, float to, float lift, Rgba color)
     {
         Vector3 At(Vector2 p) => MapLayout.ToWorld(p, Terrain.HeightAt(p) + lift);
-        var p0 = At(a + na * from);
-        var p1 = At(a + na * to);
-        var p2 = At(c + nc * to);
-        var p3 = At(c + nc * from);
-        if (Vector3.Cross(p1 - p0, p2 - p0).Y >= 0f)
-        {
-            b.AddQuad(p0, p1, p2, p3, color);
-        }
-        else
-        {
-            b.AddQuad(p0, p3, p2, p1, color);
-        }
+        b.AddQuadFacing(At(a + na * from), At(a + na * to), At(c + nc * to), At(c + nc * from), color, Vector3.UnitY);
     }
 
     /// <summary>Posts down both sides, left out near junctions so crossings stay open.</summary>
@@ -122,7 +111,7 @@ internal static class DirtTracks
                 }
 
                 var foot = MapLayout.ToWorld(p, Terrain.HeightAt(p));
-                var b = g.At(p);
+                var b = g.At(p).Detail;
                 b.AddBox(foot + new Vector3(0f, 0.45f, 0f), new Vector3(0.14f, 1.1f, 0.14f), Palette.PostWhite);
                 b.AddBox(foot + new Vector3(0f, 0.85f, 0f), new Vector3(0.16f, 0.16f, 0.16f), Palette.Reflector);
             }

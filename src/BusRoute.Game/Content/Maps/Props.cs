@@ -9,19 +9,20 @@ internal static class Props
     /// <summary>A round-crowned street or park tree about <paramref name="height"/> metres tall.</summary>
     public static void Tree(MeshBuilder b, Vector3 root, float height, Rgba leaves)
     {
-        b.AddFrustum(root, 0.05f * height + 0.08f, 0.035f * height + 0.05f, 0.5f * height, 5, Palette.Trunk, caps: false);
+        b.AddFrustum(root, 0.05f * height + 0.08f, 0.035f * height + 0.05f, 0.5f * height, 4, Palette.Trunk, caps: false);
         var crown = 0.3f * height;
-        b.AddSphere(root + new Vector3(0f, 0.62f * height, 0f), crown, 7, 5, leaves);
-        b.AddSphere(root + new Vector3(crown * 0.45f, 0.78f * height, crown * 0.2f), crown * 0.7f, 6, 4, leaves.Shade(1.12f));
+        b.AddSphere(root + new Vector3(0f, 0.62f * height, 0f), crown, 6, 4, leaves);
+        b.AddSphere(root + new Vector3(crown * 0.45f, 0.8f * height, crown * 0.2f), crown * 0.68f, 5, 3, leaves.Shade(1.12f));
     }
 
     /// <summary>A pine: a trunk and three stacked cones.</summary>
     public static void Pine(MeshBuilder b, Vector3 root, float height, Rgba needles)
     {
-        b.AddCylinder(root, 0.025f * height + 0.1f, 0.3f * height, 5, Palette.Trunk, caps: false);
-        b.AddCone(root + new Vector3(0f, 0.18f * height, 0f), 0.3f * height, 0.45f * height, 7, needles.Shade(0.9f));
-        b.AddCone(root + new Vector3(0f, 0.4f * height, 0f), 0.23f * height, 0.38f * height, 7, needles);
-        b.AddCone(root + new Vector3(0f, 0.6f * height, 0f), 0.15f * height, 0.4f * height, 6, needles.Shade(1.1f));
+        b.AddCylinder(root, 0.025f * height + 0.1f, 0.3f * height, 4, Palette.Trunk, caps: false);
+        // Only the lowest tier shows its underside; the upper ones sit inside the tier below.
+        b.AddCone(root + new Vector3(0f, 0.18f * height, 0f), 0.3f * height, 0.45f * height, 6, needles.Shade(0.9f));
+        b.AddCone(root + new Vector3(0f, 0.4f * height, 0f), 0.23f * height, 0.38f * height, 6, needles, baseCap: false);
+        b.AddCone(root + new Vector3(0f, 0.6f * height, 0f), 0.15f * height, 0.4f * height, 5, needles.Shade(1.1f), baseCap: false);
     }
 
     /// <summary>A street lamp whose arm reaches over the road in <paramref name="towardRoad"/>.</summary>
@@ -29,8 +30,7 @@ internal static class Props
     {
         const float height = 7f;
         var dir = new Vector3(towardRoad.X, 0f, towardRoad.Y);
-        b.AddFrustum(root, 0.11f, 0.07f, height, 6, Palette.Metal, caps: false);
-        b.AddBox(root + new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 1f, 0.3f), Palette.Metal.Shade(0.8f));
+        b.AddFrustum(root, 0.12f, 0.07f, height, 5, Palette.Metal, caps: false);
         var yaw = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dir.X, dir.Z), 0f, 0f);
         b.AddBox(root + dir * 0.8f + new Vector3(0f, height - 0.05f, 0f), new Vector3(0.1f, 0.1f, 1.7f), Palette.Metal, yaw);
         var head = new BoxColors(Palette.Metal, Palette.LampGlow, Palette.Metal, Palette.Metal, Palette.Metal, Palette.Metal);

@@ -8,18 +8,28 @@ internal static class Slabs
 {
     private const int ArcSegments = 6;
 
-    public static void Rounded(MeshBuilder b, GroundRect rect, float radius, float height, Rgba top, Rgba side)
+    /// <summary>
+    /// A slab whose top is the ring between its rounded outline and the open <paramref name="lot"/> inside,
+    /// which whatever stands on the lot covers (so no pavement is drawn under buildings).
+    /// </summary>
+    public static void Ring(MeshBuilder b, GroundRect rect, GroundRect lot, float radius, float height, Rgba top, Rgba side)
     {
         var outline = Outline(rect, radius);
-        var points = new List<Vector3> { new(rect.Center.X, height, rect.Center.Y) };
-        points.AddRange(outline.Select(p => new Vector3(p.X, height, p.Y)));
-        var fan = new List<int>();
-        for (var k = 0; k < outline.Count; k++)
+        Vector2[] lotCorners = [lot.Max, new(lot.Max.X, lot.Min.Y), lot.Min, new(lot.Min.X, lot.Max.Y)];
+        var perCorner = outline.Count / 4;
+        for (var c = 0; c < 4; c++)
         {
-            fan.AddRange([0, 1 + k, 1 + (k + 1) % outline.Count]);
+            var inner = At(lotCorners[c], height);
+            for (var k = 0; k < perCorner - 1; k++)
+            {
+                b.AddTriangleFacing(inner, At(outline[c * perCorner + k], height), At(outline[c * perCorner + k + 1], height), top, Vector3.UnitY);
+            }
+
+            var next = (c + 1) % 4;
+            b.AddQuadFacing(inner, At(outline[c * perCorner + perCorner - 1], height), At(outline[next * perCorner], height),
+                At(lotCorners[next], height), top, Vector3.UnitY);
         }
 
-        b.AddTriangles(points, fan, top, smooth: true);
         for (var k = 0; k < outline.Count; k++)
         {
             var p = outline[k];
@@ -28,7 +38,9 @@ internal static class Slabs
         }
     }
 
-    /// <summary>The rounded outline, running the way that makes the fan face up (angle decreasing).</summary>
+    private static Vector3 At(Vector2 p, float y) => new(p.X, y, p.Y);
+
+    /// <summary>The rounded outline, corner by corner, running the way that makes side walls face out (angle decreasing).</summary>
     private static List<Vector2> Outline(GroundRect rect, float radius)
     {
         var inner = rect.Inset(radius);

@@ -17,7 +17,7 @@ internal static class ValleyScenery
         var rnd = new Random(1234);
         var trees = 0;
         var rocks = 0;
-        for (var tries = 0; tries < 9000; tries++)
+        for (var tries = 0; tries < 7000; tries++)
         {
             var p = area.Min + area.Size * new Vector2(rnd.NextSingle(), rnd.NextSingle());
             var fromTrack = Terrain.DistanceToTrack(p);
@@ -27,8 +27,14 @@ internal static class ValleyScenery
                 continue;
             }
 
+            // Far from the tracks the fog hides most of it: thin the scenery out there.
+            if (rnd.NextSingle() > Terrain.SmoothStep(160f, 50f, fromTrack) * 0.75f + 0.25f)
+            {
+                continue;
+            }
+
             var foot = MapLayout.ToWorld(p, Terrain.HeightAt(p) - 0.1f);
-            var b = g.At(p);
+            var b = g.At(p).Detail;
             var forest = ValueNoise.Fractal(p / 60f, 41);
             var roll = rnd.NextSingle();
             if (forest > 0.52f || roll < 0.08f)

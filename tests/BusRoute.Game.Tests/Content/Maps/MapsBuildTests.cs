@@ -29,10 +29,11 @@ public class MapsBuildTests
     [MemberData(nameof(Maps))]
     public void Map_draws_in_few_merged_meshes(string name)
     {
-        // Each draw call costs about 17 µs in software GL: the whole map must stay well inside the frame budget.
+        // Each draw call costs about 17 µs in software GL: even the whole map in view (about one mesh per
+        // chunk of an 8×8 grid) must stay well inside the frame's budget of draw calls.
         var renderers = BuiltMaps.Renderers(Map(name)).Count();
 
-        Assert.InRange(renderers, 4, 60);
+        Assert.InRange(renderers, 4, 90);
     }
 
     [Theory]
