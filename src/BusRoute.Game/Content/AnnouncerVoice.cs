@@ -31,7 +31,7 @@ internal static class AnnouncerVoice
         var stretch = natural > 0 ? Math.Clamp(targetSeconds / natural, 0.6, 1.4) : 1;
         var total = (int)(natural * stretch * Rate) + 1;
         var output = new float[total];
-        var noise = new SoundTrack(0.01, seed: seed);
+        var noise = new WhiteNoise(seed);
         var formants = new[] { new Resonator(80), new Resonator(100), new Resonator(130) };
         var phase = 0.0;
         var index = 0;
@@ -58,7 +58,7 @@ internal static class AnnouncerVoice
         return peak > 0 ? output.Select(s => MathF.Tanh(drive * s / peak) / MathF.Tanh(drive)).ToArray() : output;
     }
 
-    private static double Sample(Kind kind, double phase, SoundTrack noise, Resonator[] formants, double f1, double f2, double f3)
+    private static double Sample(Kind kind, double phase, WhiteNoise noise, Resonator[] formants, double f1, double f2, double f3)
     {
         // a smooth glottal pulse: rich in low harmonics, no harsh edges
         var pulse = phase < 0.45 ? Math.Pow(Math.Sin(Math.PI * phase / 0.45), 2) - 0.3 : -0.3;
@@ -66,8 +66,8 @@ internal static class AnnouncerVoice
         {
             Kind.Vowel => Voice(pulse, formants, f1, f2, f3),
             Kind.Voiced => 0.45 * Voice(pulse, formants, f1, f2, f3),
-            Kind.Hiss => 0.12 * formants[2].Filter(noise.NextNoise(), 4200) + 0.05 * noise.NextNoise(),
-            Kind.Stop => 0.3 * noise.NextNoise(),
+            Kind.Hiss => 0.12 * formants[2].Filter(noise.Next(), 4200) + 0.05 * noise.Next(),
+            Kind.Stop => 0.3 * noise.Next(),
             _ => 0,
         };
     }

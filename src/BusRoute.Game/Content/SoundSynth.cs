@@ -66,11 +66,7 @@ internal sealed class SoundTrack(double seconds, bool loops = false, uint seed =
     public const int Rate = AudioClip.DefaultSampleRate;
 
     private readonly float[] _samples = new float[Math.Max(1, (int)Math.Round(seconds * Rate))];
-    private uint _noiseState = seed == 0 ? 1u : seed;
-
-    public int Length => _samples.Length;
-
-    public double Seconds => _samples.Length / (double)Rate;
+    private readonly WhiteNoise _noise = new(seed);
 
     /// <summary>A note of a timbre; vibrato is depth (fraction of pitch) at 5.5 Hz.</summary>
     public void AddNote(double start, double length, double frequency, double amplitude, Partial[] timbre, Envelope envelope, double vibrato = 0)
@@ -126,7 +122,7 @@ internal sealed class SoundTrack(double seconds, bool loops = false, uint seed =
         double lp = 0, hpState = 0;
         for (var n = 0; n < count; n++)
         {
-            lp += low * (NextNoise() - lp);
+            lp += low * (_noise.Next() - lp);
             hpState += high * (lp - hpState);
             var band = lp - hpState;
             Mix(first + n, amplitude * envelope.Gain(n / (double)Rate, length) * band);
@@ -141,15 +137,6 @@ internal sealed class SoundTrack(double seconds, bool loops = false, uint seed =
         {
             Mix(first + n, amplitude * samples[n]);
         }
-    }
-
-    /// <summary>White noise in -1..1 from the track's own generator, so every build sounds the same.</summary>
-    public double NextNoise()
-    {
-        _noiseState ^= _noiseState << 13;
-        _noiseState ^= _noiseState >> 17;
-        _noiseState ^= _noiseState << 5;
-        return _noiseState / (double)uint.MaxValue * 2 - 1;
     }
 
     /// <summary>Scales the mix so its loudest sample reaches the peak, then makes the clip.</summary>
@@ -175,5 +162,19 @@ internal sealed class SoundTrack(double seconds, bool loops = false, uint seed =
         }
 
         _samples[index] += (float)value;
+    }
+}
+
+/// <summary>White noise in -1..1 from its own seeded generator, so every build sounds the same.</summary>
+internal sealed class WhiteNoise(uint seed)
+{
+    private uint _state = seed == 0 ? 1u : seed;
+
+    public double Next()
+    {
+        _state ^= _state << 13;
+        _state ^= _state >> 17;
+        _state ^= _state << 5;
+        return _state / (double)uint.MaxValue * 2 - 1;
     }
 }
