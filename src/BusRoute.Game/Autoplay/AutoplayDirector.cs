@@ -191,7 +191,7 @@ public sealed class AutoplayDirector : SceneScript
         {
             _stuckSince = double.NaN;
             _reverseUntil = now + ReverseFor;
-            World.Log.Info($"autoplay: bus stuck on level {_level}, backing off");
+            World.Log.Info($"autoplay: bus stuck on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), backing off");
         }
 
         return command;

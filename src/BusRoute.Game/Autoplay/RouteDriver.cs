@@ -15,6 +15,7 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
 {
     public const float CruiseSpeed = 12f;
     public const float BendSpeed = 6f;
+    public const float SharpBendSpeed = 4.5f;
     public const float StopApproachSpeed = 4f;
     private const float Wheelbase = 6f;
     private const float MaxSteerDeg = 35f;
@@ -55,11 +56,9 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
 
     private float TargetSpeed()
     {
-        var speed = CruiseSpeed;
-        if (BendAhead(25f) > 25f)
-        {
-            speed = BendSpeed;
-        }
+        // A long bus needs to be slow before a right-angle corner, not in it.
+        var bend = BendAhead(35f);
+        var speed = bend > 60f ? SharpBendSpeed : bend > 25f ? BendSpeed : CruiseSpeed;
 
         foreach (var stop in _stopDistances)
         {

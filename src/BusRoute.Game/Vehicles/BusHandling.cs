@@ -43,8 +43,11 @@ public sealed record BusHandling
 
     public float MaxSteerDegrees { get; init; } = 35f;
 
-    /// <summary>At this speed (m/s) the wheels turn half as far as at a standstill.</summary>
-    public float SteerFadeSpeed { get; init; } = 7f;
+    /// <summary>Up to this speed (m/s) the wheels reach full lock, so a bus can take a junction at walking pace.</summary>
+    public float FullLockSpeed { get; init; } = 4.5f;
+
+    /// <summary>This many m/s above <see cref="FullLockSpeed"/> the wheels turn half as far as at full lock.</summary>
+    public float SteerFadeSpeed { get; init; } = 8f;
 
     /// <summary>How fast the steering wheel turns towards the wanted lock, in full locks per second.</summary>
     public float SteerRate { get; init; } = 3f;
@@ -69,7 +72,8 @@ public sealed record BusHandling
 
     /// <summary>The front wheels' angle in radians for a steer input at a speed; less lock the faster the bus goes.</summary>
     public float SteerAngle(float steer, float speed) =>
-        Math.Clamp(steer, -1f, 1f) * MaxSteerDegrees * MathF.PI / 180f / (1f + MathF.Abs(speed) / SteerFadeSpeed);
+        Math.Clamp(steer, -1f, 1f) * MaxSteerDegrees * MathF.PI / 180f /
+        (1f + MathF.Max(MathF.Abs(speed) - FullLockSpeed, 0f) / SteerFadeSpeed);
 
     /// <summary>The steering input a step later, turning towards the wanted one at the steering rate.</summary>
     public float NextSteer(float current, float wanted, float dt)
