@@ -32,6 +32,7 @@ public static class GameInstaller
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        options = StartLockedAutoplayDirectly(world, options);
         if (options.StartLevel is null && options.StartMode is null)
         {
             world.Scenes.LoadNow(MenuSceneIndex);
@@ -52,5 +53,27 @@ public static class GameInstaller
         world.Store.SetInt(SavedKeys.Bus, bus);
         MenuManager.carSelected = bus;
         world.Scenes.LoadNow(LevelSceneIndex);
+    }
+
+    /// <summary>
+    /// The bot plays through the menu like a player, but a player cannot press a locked level; a bot
+    /// asked for one starts it straight in the level scene instead.
+    /// </summary>
+    private static GameOptions StartLockedAutoplayDirectly(GameWorld world, GameOptions options)
+    {
+        if (options.AutoplayLevels.Count == 0 || options.StartLevel is not null || options.StartMode is not null)
+        {
+            return options;
+        }
+
+        Levels.CreateUnlockKeys(world.Store);
+        var first = options.AutoplayLevels[0];
+        if (Levels.IsUnlocked(first, world.Store))
+        {
+            return options;
+        }
+
+        world.Log.Info($"autoplay: level {first} is locked; starting it directly");
+        return options with { StartLevel = first };
     }
 }

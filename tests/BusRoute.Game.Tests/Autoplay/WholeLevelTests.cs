@@ -40,6 +40,18 @@ public sealed class WholeLevelTests : IDisposable
         Assert.Equal(3, world.Store.GetInt(SavedKeys.UnLockedLevelsCity));
     }
 
+    [Theory]
+    [InlineData(7, GameInstaller.LevelSceneIndex)]
+    [InlineData(11, GameInstaller.MenuSceneIndex)]
+    public void A_locked_first_level_is_started_directly_and_an_open_one_through_the_menu(int level, int firstScene)
+    {
+        using var world = new GameWorld();
+        var options = new GameOptions { AutoplayLevels = [level] };
+        GameInstaller.Install(world, options);
+        GameInstaller.Start(world, options);
+        Assert.Equal(firstScene, world.Scenes.ActiveBuildIndex);
+    }
+
     private GameWorld Play(GameOptions options)
     {
         var world = new GameWorld(new WorldOptions { Seed = 7 });
