@@ -77,10 +77,11 @@ public sealed class MeshBuilder
             new Vector3(max.X, y, min.Y), color);
 
     /// <summary>
-    /// An axis-aligned box (before rotation) with one colour per face. UVs span each face once, or
-    /// repeat every <paramref name="uvTile"/> metres when given.
+    /// An axis-aligned box (before rotation) with one colour per face. UVs span each face once, or, when
+    /// <paramref name="uvTile"/> is given, repeat every uvTile.X metres across a face and uvTile.Y metres
+    /// up it (a window texture: one bay by one floor).
     /// </summary>
-    public MeshBuilder AddBox(Vector3 center, Vector3 size, BoxColors colors, Quaternion? rotation = null, float? uvTile = null)
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, BoxColors colors, Quaternion? rotation = null, Vector2? uvTile = null)
     {
         var h = size / 2f;
         var r = rotation ?? Quaternion.Identity;
@@ -104,7 +105,7 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public MeshBuilder AddBox(Vector3 center, Vector3 size, Rgba color, Quaternion? rotation = null, float? uvTile = null) =>
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, Rgba color, Quaternion? rotation = null, Vector2? uvTile = null) =>
         AddBox(center, size, BoxColors.All(color), rotation, uvTile);
 
     /// <summary>An upright cylinder standing on <paramref name="baseCenter"/>, smooth sides, optional flat caps.</summary>
@@ -317,8 +318,10 @@ public sealed class MeshBuilder
     /// <summary>
     /// Adds everything another builder holds, after what this one has, so it is drawn later; each of
     /// its meshes-to-be stays whole. The other builder's geometry is taken as it is (no transform).
+    /// With <paramref name="uv"/> every appended vertex takes that one texture coordinate, so untextured
+    /// geometry can share a textured mesh by reading a plain texel.
     /// </summary>
-    public MeshBuilder Append(MeshBuilder other)
+    public MeshBuilder Append(MeshBuilder other, Vector2? uv = null)
     {
         foreach (var source in other._parts.Where(p => p.Positions.Count > 0))
         {
@@ -326,7 +329,7 @@ public sealed class MeshBuilder
             var offset = part.Positions.Count;
             part.Positions.AddRange(source.Positions);
             part.Normals.AddRange(source.Normals);
-            part.Uvs.AddRange(source.Uvs);
+            part.Uvs.AddRange(uv is { } plain ? Enumerable.Repeat(plain, source.Uvs.Count) : source.Uvs);
             part.Colors.AddRange(source.Colors);
             part.Indices.AddRange(source.Indices.Select(i => (ushort)(i + offset)));
         }

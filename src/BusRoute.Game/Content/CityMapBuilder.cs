@@ -37,20 +37,22 @@ public static class CityMapBuilder
         new((MapLayout.CityLine(column - MapLayout.CityLines) + MapLayout.CityLine(column - MapLayout.CityLines + 1)) / 2f,
             (MapLayout.CityLine(row - MapLayout.CityLines) + MapLayout.CityLine(row - MapLayout.CityLines + 1)) / 2f);
 
-    public static SceneObject Build()
+    private static readonly Lazy<MapBlueprint> Blueprint = new(Plan);
+
+    /// <summary>A fresh "CityMap" object tree; the meshes are made once per run and shared by every build.</summary>
+    public static SceneObject Build() => Blueprint.Value.Build();
+
+    private static MapBlueprint Plan()
     {
-        var root = new SceneObject("CityMap");
+        var map = new MapBlueprint("CityMap");
         var half = MapLayout.CityHalfSize;
-        var area = new GroundRect(new Vector2(-half), new Vector2(half));
-        var chunks = new ChunkedGeometry(area, Chunks);
-        var colliders = new StaticColliders();
+        var chunks = new ChunkedGeometry(new GroundRect(new Vector2(-half), new Vector2(half)), Chunks);
         CityStreets.Add(chunks);
-        AddBlocks(chunks, colliders);
-        AddEdgeBelt(chunks, colliders);
-        chunks.AddTo(root, "City", MapMaterials.World);
-        MapObjects.AddMeshes(root, Outskirts(half), "CityOutskirts", MapMaterials.World);
-        root.AddChild(colliders.Root);
-        return root;
+        AddBlocks(chunks, map.Colliders);
+        AddEdgeBelt(chunks, map.Colliders);
+        map.Add(chunks, "City", MapMaterials.Town);
+        map.Add(Outskirts(half).Build("CityOutskirts"), MapMaterials.World);
+        return map;
     }
 
     private static void AddBlocks(ChunkedGeometry chunks, StaticColliders colliders)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Content.Maps;
 
@@ -19,18 +20,23 @@ public static class OffroadMapBuilder
         new Vector2(Terrain.CityEdgeX - 20f, -360f),
         new Vector2(Terrain.CityEdgeX + 700f, 360f));
 
-    public static SceneObject Build()
+    private static readonly Lazy<MapBlueprint> Blueprint = new(Plan);
+
+    /// <summary>A fresh "OffroadMap" object tree; the meshes are made once per run and shared by every build.</summary>
+    public static SceneObject Build() => Blueprint.Value.Build();
+
+    private static MapBlueprint Plan()
     {
-        var root = new SceneObject("OffroadMap");
+        var map = new MapBlueprint("OffroadMap");
         var chunks = new ChunkedGeometry(Area, Chunks);
         AddTerrain(chunks);
         DirtTracks.Add(chunks);
-        var colliders = new StaticColliders();
-        ValleyScenery.Add(chunks, colliders, new GroundRect(Area.Min + new Vector2(10f), Area.Max - new Vector2(10f)));
-        chunks.AddTo(root, "Valley", MapMaterials.World);
-        AddLake(root);
-        root.AddChild(colliders.Root);
-        return root;
+        ValleyScenery.Add(chunks, map.Colliders, new GroundRect(Area.Min + new Vector2(10f), Area.Max - new Vector2(10f)));
+        map.Add(chunks, "Valley", MapMaterials.World);
+        var (center, radius) = MapLayout.OffroadLake;
+        var water = new MeshBuilder().AddDisc(MapLayout.ToWorld(center, Terrain.WaterLevel), radius + 3f, 40, Palette.Water);
+        map.Add(water.Build("Lake"), MapMaterials.Glass);
+        return map;
     }
 
     private static void AddTerrain(ChunkedGeometry chunks)
@@ -41,13 +47,5 @@ public static class OffroadMapBuilder
             chunks.At(cell.Center).Ground.AddHeightField(cell.Min, cell.Size.X / cells, cells, cells,
                 (x, z) => Terrain.HeightAt(new Vector2(x, z)), TerrainColors.At);
         }
-    }
-
-    private static void AddLake(SceneObject root)
-    {
-        var (center, radius) = MapLayout.OffroadLake;
-        var water = new Engine.Rendering.MeshBuilder()
-            .AddDisc(MapLayout.ToWorld(center, Terrain.WaterLevel), radius + 3f, 40, Palette.Water);
-        MapObjects.AddMeshes(root, water, "Lake", MapMaterials.Glass);
     }
 }

@@ -7,7 +7,6 @@ public static class Palette
 {
     // streets
     public static readonly Rgba Asphalt = new(66, 68, 73);
-    public static readonly Rgba AsphaltPatch = new(56, 58, 63);
     public static readonly Rgba LaneWhite = new(232, 232, 226);
     public static readonly Rgba LaneYellow = new(238, 192, 48);
     public static readonly Rgba Pavement = new(164, 160, 152);
@@ -46,7 +45,6 @@ public static class Palette
     public static readonly Rgba WindowGlass = new(54, 72, 96);
     public static readonly Rgba ShopGlass = new(40, 52, 66);
     public static readonly Rgba CurtainGlass = new(92, 150, 178);
-    public static readonly Rgba CurtainGlassDark = new(60, 108, 140);
     public static readonly Rgba Roof = new(112, 112, 116);
     public static readonly Rgba Concrete = new(170, 170, 166);
 

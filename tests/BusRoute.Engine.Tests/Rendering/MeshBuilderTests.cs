@@ -94,6 +94,26 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Tiled_box_repeats_its_texture_by_the_metre()
+    {
+        var mesh = Build(b => b.AddBox(Vector3.Zero, new Vector3(6f, 9.6f, 4f), Grey, uvTile: new Vector2(3f, 3.2f)));
+
+        for (var face = 0; face < 6; face++)
+        {
+            var uvs = mesh.Uvs.Skip(face * 4).Take(4).ToArray();
+            var span = uvs.Aggregate(Vector2.Max) - uvs.Aggregate(Vector2.Min);
+            var normal = mesh.Normals[face * 4];
+            if (MathF.Abs(normal.Y) > 0.5f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs(normal.X) > 0.5f ? 4f : 6f;
+            AssertClose(new Vector3(across / 3f, 3f, 0f), new Vector3(span, 0f));
+        }
+    }
+
+    [Fact]
     public void Pushed_transform_moves_and_turns_geometry_and_pops_back()
     {
         var builder = new MeshBuilder();
@@ -216,6 +236,19 @@ public class MeshBuilderTests
         Assert.Equal(first.TriangleCount + second.TriangleCount, mesh.TriangleCount);
         Assert.All(mesh.Positions.Take(24), p => Assert.True(p.X <= 0.5f));
         Assert.True(mesh.Indices.Skip(36).All(i => i >= 24), "the cone's triangles point into the box's vertices");
+    }
+
+    [Fact]
+    public void Appending_with_one_uv_gives_every_appended_vertex_that_uv()
+    {
+        var tiled = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(6f, 3f, 3f), Grey, uvTile: Vector2.One);
+        var plain = new MeshBuilder().AddSphere(Vector3.Zero, 1f, 6, 4, Grey);
+        var spot = new Vector2(0.01f, 0.02f);
+
+        var mesh = Assert.Single(new MeshBuilder().Append(tiled).Append(plain, spot).Build("m"));
+
+        Assert.Contains(mesh.Uvs.Take(24), uv => uv.X > 1f);
+        Assert.All(mesh.Uvs.Skip(24), uv => Assert.Equal(spot, uv));
     }
 
     [Fact]

@@ -16,34 +16,35 @@ internal enum BuildingStyle
 }
 
 /// <summary>
-/// One building: a box body, facade detail on the walls that face the street, a cornice and roof
-/// clutter. <paramref name="OpenWalls"/> flags the walls (+X, -X, +Z, -Z) worth detailing.
+/// One building: a box body whose walls carry the repeating window texture, shop fronts on the walls
+/// that face the street, a cornice and roof clutter. <paramref name="OpenWalls"/> flags the walls
+/// (+X, -X, +Z, -Z) that face a street.
 /// </summary>
 internal sealed record Building(GroundRect Footprint, float Height, BuildingStyle Style, Rgba Wall, bool[] OpenWalls, int Seed)
 {
-    private const float GroundFloor = 4.2f;
-    private const float FloorHeight = 3.2f;
-
-    /// <summary>The body goes to the chunk's solid layer, everything on and in front of its walls to the detail layer.</summary>
+    /// <summary>The body goes to the chunk's wall layer, everything on and in front of its walls to the detail layer.</summary>
     public void AddTo(ChunkLayers layers)
     {
         var rnd = new Random(Seed);
         var c = Footprint.Center;
-        var body = Style == BuildingStyle.Curtain ? Palette.CurtainGlassDark : Wall;
-        layers.Solid.AddBox(new Vector3(c.X, Height / 2f, c.Y), new Vector3(Footprint.Size.X, Height, Footprint.Size.Y),
-            BoxColors.TopAndSides(Palette.Roof, body));
-        var b = layers.Detail;
+        var (body, bay) = Style switch
+        {
+            BuildingStyle.Punched => (Wall, 3f),
+            BuildingStyle.Ribbon => (Wall, 1.6f),
+            _ => (Palette.CurtainGlass, 1.5f),
+        };
+        layers.Facade.AddBox(new Vector3(c.X, Height / 2f, c.Y), new Vector3(Footprint.Size.X, Height, Footprint.Size.Y),
+            BoxColors.TopAndSides(Palette.Roof, body), uvTile: new Vector2(bay, ProceduralTextures.FloorHeight));
         var walls = Facade.Walls(Footprint);
         for (var w = 0; w < walls.Length; w++)
         {
             if (OpenWalls[w])
             {
-                AddStreetFront(b, walls[w], rnd);
-                AddFloors(b, walls[w]);
+                AddStreetFront(layers.Detail, walls[w], rnd);
             }
         }
 
-        AddRoof(b, rnd);
+        AddRoof(layers.Detail, rnd);
     }
 
     private void AddStreetFront(MeshBuilder b, Facade wall, Random rnd)
@@ -57,7 +58,7 @@ internal sealed record Building(GroundRect Footprint, float Height, BuildingStyl
         wall.Quad(b, -half, half, 0.35f, 3.2f, Palette.ShopGlass);
         if (Style != BuildingStyle.Punched)
         {
-            wall.Quad(b, -half, half, 3.4f, 3.8f, Wall.Shade(0.7f));
+            wall.Quad(b, -half - 1f, half + 1f, 3.2f, 3.8f, Wall.Shade(0.7f));
             return;
         }
 
@@ -65,50 +66,6 @@ internal sealed record Building(GroundRect Footprint, float Height, BuildingStyl
         var center = wall.Point(0f, 3.5f, 0.55f);
         var size = MathF.Abs(wall.Normal.X) > 0.5f ? new Vector3(1.1f, 0.22f, 2f * half) : new Vector3(2f * half, 0.22f, 1.1f);
         b.AddBox(center, size, BoxColors.TopAndSides(awning, awning.Shade(1.2f)));
-    }
-
-    private void AddFloors(MeshBuilder b, Facade wall)
-    {
-        var half = wall.Width / 2f;
-        var floor = 0;
-        for (var y = GroundFloor; y + 2.4f < Height - 0.8f; y += FloorHeight, floor++)
-        {
-            var glass = Palette.WindowGlass.Shade(floor % 3 == 1 ? 1.25f : 1f);
-            switch (Style)
-            {
-                case BuildingStyle.Punched:
-                    wall.WindowRow(b, 3f, 1.4f, y + 0.6f, y + 2.3f, glass);
-                    wall.Quad(b, -half + 0.5f, half - 0.5f, y + 0.45f, y + 0.58f, Wall.Shade(1.12f));
-                    break;
-                case BuildingStyle.Ribbon:
-                    wall.Quad(b, -half + 0.5f, half - 0.5f, y + 0.7f, y + 2.5f, glass);
-                    AddMullions(b, wall, y + 0.7f, y + 2.5f);
-                    break;
-                default:
-                    wall.Quad(b, -half, half, y - 0.2f, y + 0.2f, Palette.CurtainGlass.Shade(1.35f));
-                    break;
-            }
-        }
-
-        if (Style == BuildingStyle.Curtain)
-        {
-            for (var x = -half + 3f; x < half - 1f; x += 3f)
-            {
-                wall.Quad(b, x - 0.08f, x + 0.08f, GroundFloor - 0.2f, Height, Palette.CurtainGlass.Shade(1.3f));
-            }
-        }
-    }
-
-    /// <summary>Wall-coloured uprights across a ribbon window, so it reads as a row of panes.</summary>
-    private void AddMullions(MeshBuilder b, Facade wall, float bottom, float top)
-    {
-        var half = wall.Width / 2f - 0.5f;
-        var panes = Math.Max(1, (int)MathF.Round(2f * half / 2.4f));
-        for (var k = 1; k < panes; k++)
-        {
-            var x = -half + 2f * half * k / panes;
-            wall.Quad(b, x - 0.12f, x + 0.12f, bottom, top, Wall.Shade(0.9f), 0.09f);
-        }
     }
 
     private void AddRoof(MeshBuilder b, Random rnd)

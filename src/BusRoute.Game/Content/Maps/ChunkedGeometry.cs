@@ -17,9 +17,19 @@ internal sealed class ChunkLayers
 
     public MeshBuilder Ground { get; } = new();
 
-    public int VertexCount => Detail.VertexCount + Solid.VertexCount + Ground.VertexCount;
+    /// <summary>Building walls: the only geometry that keeps its texture coordinates (the window texture).</summary>
+    public MeshBuilder Facade { get; } = new();
 
-    public IReadOnlyList<Mesh> Build(string name) => new MeshBuilder().Append(Detail).Append(Solid).Append(Ground).Build(name);
+    public int VertexCount => Detail.VertexCount + Solid.VertexCount + Ground.VertexCount + Facade.VertexCount;
+
+    /// <summary>All layers in drawing order; everything but the walls reads the texture's plain corner.</summary>
+    public IReadOnlyList<Mesh> Build(string name) =>
+        new MeshBuilder()
+            .Append(Detail, ProceduralTextures.PlainSpot)
+            .Append(Facade)
+            .Append(Solid, ProceduralTextures.PlainSpot)
+            .Append(Ground, ProceduralTextures.PlainSpot)
+            .Build(name);
 }
 
 /// <summary>
@@ -69,8 +79,8 @@ internal sealed class ChunkedGeometry
         }
     }
 
-    /// <summary>Adds one child per built mesh, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
-    public void AddTo(SceneObject parent, string prefix, Material material)
+    /// <summary>Every chunk's meshes, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
+    public IEnumerable<Mesh> Build(string prefix)
     {
         for (var j = 0; j < _count; j++)
         {
@@ -78,28 +88,9 @@ internal sealed class ChunkedGeometry
             {
                 foreach (var mesh in _chunks[j * _count + i].Build($"{prefix}_{i}_{j}"))
                 {
-                    MapObjects.AddMesh(parent, mesh, material);
+                    yield return mesh;
                 }
             }
-        }
-    }
-}
-
-/// <summary>How built meshes become scene objects.</summary>
-internal static class MapObjects
-{
-    public static SceneObject AddMesh(SceneObject parent, Mesh mesh, Material material)
-    {
-        var child = parent.AddChild(new SceneObject(mesh.Name));
-        child.AddComponent(new MeshRenderer(mesh, material));
-        return child;
-    }
-
-    public static void AddMeshes(SceneObject parent, MeshBuilder builder, string name, Material material)
-    {
-        foreach (var mesh in builder.Build(name))
-        {
-            AddMesh(parent, mesh, material);
         }
     }
 }

@@ -46,17 +46,4 @@ internal readonly struct Facade
 
     public void Quad(MeshBuilder b, float from, float to, float bottom, float top, Rgba color, float outward = Standoff) =>
         b.AddQuad(Point(from, bottom, outward), Point(to, bottom, outward), Point(to, top, outward), Point(from, top, outward), color);
-
-    /// <summary>A row of evenly spaced windows across the wall, keeping a margin at both corners.</summary>
-    public void WindowRow(MeshBuilder b, float pitch, float windowWidth, float bottom, float top, Rgba color, float margin = 0.8f)
-    {
-        var usable = Width - 2f * margin;
-        var count = Math.Max(1, (int)(usable / pitch));
-        var start = -(count - 1) * pitch / 2f;
-        for (var k = 0; k < count; k++)
-        {
-            var mid = start + k * pitch;
-            Quad(b, mid - windowWidth / 2f, mid + windowWidth / 2f, bottom, top, color);
-        }
-    }
 }

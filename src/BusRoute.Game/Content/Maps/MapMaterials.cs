@@ -7,6 +7,9 @@ internal static class MapMaterials
 {
     public static Material World { get; } = new("World");
 
+    /// <summary>The city: vertex colours, and the repeating window texture on building walls.</summary>
+    public static Material Town { get; } = new("Town") { Texture = ProceduralTextures.Windows };
+
     /// <summary>Lit and see-through: lake water, shelter glass.</summary>
     public static Material Glass { get; } = new("Glass") { Transparent = true };
 

@@ -4,29 +4,45 @@ using BusRoute.Engine.Scene;
 
 namespace BusRoute.Game.Content.Maps;
 
-/// <summary>The solid, unmoving colliders of a map (buildings, walls, big rocks, tree trunks) under one "Colliders" object.</summary>
+/// <summary>
+/// The solid, unmoving colliders of a map (buildings, walls, big rocks, tree trunks), planned once and
+/// placed under a "Colliders" object each time the map is built into a scene.
+/// </summary>
 internal sealed class StaticColliders
 {
-    public SceneObject Root { get; } = new("Colliders");
+    private readonly List<Action<SceneObject>> _planned = [];
 
-    public int Count => Root.ChildCount;
+    public int Count => _planned.Count;
 
     /// <summary>A box standing on the ground at <paramref name="center"/>, turned by <paramref name="yawDegrees"/>.</summary>
-    public void Box(string name, Vector2 center, Vector3 size, float yawDegrees = 0f, float groundY = 0f)
-    {
-        var o = Root.AddChild(new SceneObject(name));
-        o.LocalPosition = new Vector3(center.X, groundY + size.Y / 2f, center.Y);
-        o.LocalRotation = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, 0f, 0f);
-        o.AddComponent(new BoxCollider { Size = size });
-    }
+    public void Box(string name, Vector2 center, Vector3 size, float yawDegrees = 0f, float groundY = 0f) =>
+        _planned.Add(root =>
+        {
+            var o = root.AddChild(new SceneObject(name));
+            o.LocalPosition = new Vector3(center.X, groundY + size.Y / 2f, center.Y);
+            o.LocalRotation = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, 0f, 0f);
+            o.AddComponent(new BoxCollider { Size = size });
+        });
 
     public void Box(string name, GroundRect rect, float height) =>
         Box(name, rect.Center, new Vector3(rect.Size.X, height, rect.Size.Y));
 
-    public void Circle(string name, Vector2 center, float radius, float groundY = 0f)
+    public void Circle(string name, Vector2 center, float radius, float groundY = 0f) =>
+        _planned.Add(root =>
+        {
+            var o = root.AddChild(new SceneObject(name));
+            o.LocalPosition = new Vector3(center.X, groundY, center.Y);
+            o.AddComponent(new CircleCollider { Radius = radius });
+        });
+
+    public SceneObject Build()
     {
-        var o = Root.AddChild(new SceneObject(name));
-        o.LocalPosition = new Vector3(center.X, groundY, center.Y);
-        o.AddComponent(new CircleCollider { Radius = radius });
+        var root = new SceneObject("Colliders");
+        foreach (var place in _planned)
+        {
+            place(root);
+        }
+
+        return root;
     }
 }

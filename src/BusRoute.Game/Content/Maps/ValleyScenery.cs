@@ -17,7 +17,7 @@ internal static class ValleyScenery
         var rnd = new Random(1234);
         var trees = 0;
         var rocks = 0;
-        for (var tries = 0; tries < 7000; tries++)
+        for (var tries = 0; tries < 6000; tries++)
         {
             var p = area.Min + area.Size * new Vector2(rnd.NextSingle(), rnd.NextSingle());
             var fromTrack = Terrain.DistanceToTrack(p);

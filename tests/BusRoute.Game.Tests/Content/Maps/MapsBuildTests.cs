@@ -48,6 +48,20 @@ public class MapsBuildTests
         Assert.Empty(root.GetComponentsInChildren<RigidBody>());
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Every_build_is_a_fresh_object_tree_sharing_the_meshes(string name)
+    {
+        var first = Map(name);
+        var second = name == "CityMap" ? BusRoute.Game.Content.CityMapBuilder.Build() : BusRoute.Game.Content.OffroadMapBuilder.Build();
+
+        Assert.NotSame(first, second);
+        Assert.Equal(BuiltMaps.Renderers(first).Select(r => r.Mesh), BuiltMaps.Renderers(second).Select(r => r.Mesh));
+        var colliders = second.GetComponentsInChildren<Collider>().ToArray();
+        Assert.Equal(first.GetComponentsInChildren<Collider>().Count(), colliders.Length);
+        Assert.All(colliders, c => Assert.Same(second, c.Object.Parent?.Parent));
+    }
+
     [Fact]
     public void Every_ordinary_city_block_has_buildings_with_colliders()
     {

@@ -1,0 +1,31 @@
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Game.Content.Maps;
+
+/// <summary>
+/// A map worked out once per run: its meshes and its planned colliders. Every scene load builds fresh
+/// objects from it, sharing the meshes, so reloading a level neither recomputes the map nor uploads it again.
+/// </summary>
+internal sealed class MapBlueprint(string rootName)
+{
+    private readonly List<(Mesh Mesh, Material Material)> _meshes = [];
+
+    public StaticColliders Colliders { get; } = new();
+
+    public void Add(IEnumerable<Mesh> meshes, Material material) => _meshes.AddRange(meshes.Select(m => (m, material)));
+
+    public void Add(ChunkedGeometry chunks, string prefix, Material material) => Add(chunks.Build(prefix), material);
+
+    public SceneObject Build()
+    {
+        var root = new SceneObject(rootName);
+        foreach (var (mesh, material) in _meshes)
+        {
+            MapObjects.AddMesh(root, mesh, material);
+        }
+
+        root.AddChild(Colliders.Build());
+        return root;
+    }
+}

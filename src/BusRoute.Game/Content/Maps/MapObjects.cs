@@ -1,0 +1,23 @@
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Game.Content.Maps;
+
+/// <summary>How built meshes become scene objects.</summary>
+internal static class MapObjects
+{
+    public static SceneObject AddMesh(SceneObject parent, Mesh mesh, Material material)
+    {
+        var child = parent.AddChild(new SceneObject(mesh.Name));
+        child.AddComponent(new MeshRenderer(mesh, material));
+        return child;
+    }
+
+    public static void AddMeshes(SceneObject parent, MeshBuilder builder, string name, Material material)
+    {
+        foreach (var mesh in builder.Build(name))
+        {
+            AddMesh(parent, mesh, material);
+        }
+    }
+}
