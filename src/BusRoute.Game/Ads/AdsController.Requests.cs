@@ -22,7 +22,9 @@ public sealed partial class AdsController
     {
         if (MayRequest)
         {
-            bannerView = ReplaceBanner(bannerView, BannerSize.Standard, _BannerPostions);
+            bannerView?.Destroy();
+            bannerView = Sdk.Primary.CreateBanner(BannerID, BannerSize.Standard, _BannerPostions);
+            bannerView.Load(request());
         }
     }
 
@@ -31,7 +33,9 @@ public sealed partial class AdsController
     {
         if (MayRequest)
         {
-            NativebannerView = ReplaceBanner(NativebannerView, BannerSize.MediumRectangle, _NativeBannerPostions);
+            NativebannerView?.Destroy();
+            NativebannerView = Sdk.Primary.CreateBanner(BannerID, BannerSize.MediumRectangle, _NativeBannerPostions);
+            NativebannerView.Load(request());
         }
     }
 
@@ -54,14 +58,6 @@ public sealed partial class AdsController
 
     // The rewarded video is asked for whatever the device and the network say.
     private void RequestRewardBasedVideo() => rewardBasedVideo?.Load(request(), RewardedVideoID);
-
-    private IBannerAd ReplaceBanner(IBannerAd? old, BannerSize size, BannerPosition position)
-    {
-        old?.Destroy();
-        var banner = Sdk.Primary.CreateBanner(BannerID, size, position);
-        banner.Load(request());
-        return banner;
-    }
 
     private static AdQuery request() => new AdQueryBuilder().Build();
 }
