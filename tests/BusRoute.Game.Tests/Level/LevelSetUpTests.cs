@@ -116,11 +116,12 @@ public sealed class LevelSetUpTests
     }
 
     [Theory]
-    [InlineData(PlayMode.FreeCity, true, false)]
-    [InlineData(PlayMode.FreeOffroad, false, true)]
-    public void Free_drive_has_its_map_no_countdown_and_keeps_the_scene_sky(int mode, bool city, bool offroad)
+    [InlineData(PlayMode.FreeCity, true, false, 5)]
+    [InlineData(PlayMode.FreeOffroad, false, true, 5)]
+    [InlineData(PlayMode.FreeCity, true, false, 0)]
+    public void Free_drive_has_its_map_no_countdown_and_keeps_the_scene_sky_and_the_level_number(int mode, bool city, bool offroad, int level)
     {
-        using var rig = new LevelRig(5, mode);
+        using var rig = new LevelRig(level, mode);
         var sky = rig.World.Scenes.Active!.Look.Sky;
         rig.Step();
 
@@ -130,6 +131,7 @@ public sealed class LevelSetUpTests
         Assert.False(rig.Countdown.Enabled);
         Assert.Same(sky, rig.World.Scenes.Active.Look.Sky);
         Assert.Single(ActiveEntries(rig));
+        Assert.Equal(level, MenuManager.levelNumber);
     }
 
     [Fact]

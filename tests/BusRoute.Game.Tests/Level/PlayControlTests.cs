@@ -57,14 +57,18 @@ public sealed class PlayControlTests
         Assert.True(rig.Manager.failPanel.ActiveSelf);
     }
 
-    [Fact]
-    public void Failure_sequence_stops_the_bus_then_shows_the_fail_panel_three_seconds_in()
+    /// <summary>1.5 s of real time, 0.5 s of game time, 1 s of real time: slowed game time stretches only the middle wait.</summary>
+    [Theory]
+    [InlineData(1.0, 3.0)]
+    [InlineData(0.5, 3.5)]
+    public void Failure_sequence_stops_the_bus_then_shows_the_fail_panel(double timeScale, double panelAfter)
     {
         using var rig = new LevelRig(6);
         rig.Step();
         var bus = rig.Manager.player!;
         var startedAt = rig.World.Clock.RealTime;
         rig.Manager.FailLevel(GamePlayManager.FailZoneReason);
+        rig.World.Clock.TimeScale = timeScale;
 
         rig.RunUntil(() => !rig.Manager.gameplayPanel.ActiveSelf);
         Assert.InRange(rig.World.Clock.RealTime - startedAt, 1.5 - 1e-6, 1.5 + LevelRig.Frame + 1e-6);
@@ -74,7 +78,7 @@ public sealed class PlayControlTests
         Assert.True(rig.Manager.loading.ActiveSelf);
 
         rig.RunUntil(() => rig.Manager.failPanel.ActiveSelf);
-        Assert.InRange(rig.World.Clock.RealTime - startedAt, 3 - 1e-6, 3 + 2 * LevelRig.Frame + 1e-6);
+        Assert.InRange(rig.World.Clock.RealTime - startedAt, panelAfter - 1e-6, panelAfter + 2 * LevelRig.Frame + 1e-6);
         Assert.False(rig.Manager.loading.ActiveSelf);
     }
 
@@ -152,6 +156,21 @@ public sealed class PlayControlTests
         AssertMenuLoadsAfterTheReturn(rig);
     }
 
+    [Theory]
+    [InlineData(1.0, 1.5)]
+    [InlineData(0.5, 2.5)]
+    public void Return_to_the_menu_waits_half_a_second_of_real_time_then_a_second_of_game_time(double timeScale, double loadsAfter)
+    {
+        using var rig = new LevelRig(3);
+        rig.Step();
+        rig.World.Clock.TimeScale = 0;
+        rig.Manager.Home();
+        Assert.Equal(1, rig.World.Clock.TimeScale);
+        rig.World.Clock.TimeScale = timeScale;
+
+        AssertMenuLoadsAfterTheReturn(rig, loadsAfter);
+    }
+
     [Fact]
     public void Restart_reloads_the_level_scene_and_keeps_a_completion_pending()
     {
@@ -203,10 +222,10 @@ public sealed class PlayControlTests
     }
 
     /// <summary>The return waits 0.5 s of real time and 1 s of game time, then loads the menu in the background.</summary>
-    private static void AssertMenuLoadsAfterTheReturn(LevelRig rig)
+    private static void AssertMenuLoadsAfterTheReturn(LevelRig rig, double seconds = 1.5)
     {
         var from = rig.World.Clock.RealTime;
         rig.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == GameInstaller.MenuSceneIndex);
-        Assert.InRange(rig.World.Clock.RealTime - from, 1.5, 1.5 + 6 * LevelRig.Frame);
+        Assert.InRange(rig.World.Clock.RealTime - from, seconds - 1e-6, seconds + 6 * LevelRig.Frame);
     }
 }
