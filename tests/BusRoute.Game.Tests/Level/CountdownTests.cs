@@ -127,4 +127,16 @@ public sealed class CountdownTests
         Assert.DoesNotContain(rig.Events, e => e is "timer_text" or "sound" or "level_failed");
         Assert.Equal(1, Timer.GameOverChecker);
     }
+
+    [Fact]
+    public void A_number_without_a_limit_times_out_at_once_and_without_a_level_controller_is_only_logged()
+    {
+        using var rig = new TimerOnlyRig();
+        MenuManager.levelNumber = 21;
+        rig.Run(3);
+
+        Assert.Equal("00:00", rig.Countdown.Timetxt.Text);
+        Assert.Equal(0, Timer.GameOverChecker);
+        Assert.Single(rig.World.Log.Lines, l => l.Contains("time ran out but the scene has no level controller", StringComparison.Ordinal));
+    }
 }
