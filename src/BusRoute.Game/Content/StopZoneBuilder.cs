@@ -42,8 +42,7 @@ public static class StopZoneBuilder
         MapObjects.AddMeshes(root, glass, "StopShelterGlass", MapMaterials.Glass);
 
         var target = new MeshBuilder().AddBox(new Vector3(0f, 0.8f, 0f), new Vector3(TriggerSize.X - 0.1f, 1.6f, TriggerSize.Z - 0.1f), Palette.TargetGlow);
-        var targetObject = MapObjects.AddMesh(root, target.Build("StopTarget")[0], MapMaterials.Glow);
-        targetObject.Name = "Target";
+        MapObjects.AddMeshes(root, target, "Target", MapMaterials.Glow);
         return root;
     }
 

@@ -53,7 +53,7 @@ internal static class CityLandmarks
         {
             var a = k * MathF.PI / 4f + MathF.PI / 8f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Props.Bench(b, MapLayout.ToWorld(c + dir * 10f, y), MathF.Atan2(-dir.X, -dir.Y) * 180f / MathF.PI);
+            Props.BenchFacing(b, MapLayout.ToWorld(c + dir * 10f, y), -dir);
         }
 
         foreach (var corner in Corners(17f))
@@ -93,7 +93,7 @@ internal static class CityLandmarks
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             Props.Tree(b, MapLayout.ToWorld(c + dir * 16.5f, y), 7.5f, k % 2 == 0 ? Palette.Leaves : Palette.LeavesAutumn);
             var between = new Vector2(MathF.Cos(a + MathF.PI / 8f), MathF.Sin(a + MathF.PI / 8f));
-            Props.Bench(b, MapLayout.ToWorld(c + between * 11.2f, y), MathF.Atan2(-between.X, -between.Y) * 180f / MathF.PI);
+            Props.BenchFacing(b, MapLayout.ToWorld(c + between * 11.2f, y), -between);
         }
 
         foreach (var corner in Corners(13f))

@@ -37,7 +37,7 @@ internal static class CityPark
         {
             var a = MathF.PI / 4f + k * MathF.PI / 2f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Props.Bench(b, MapLayout.ToWorld(c + dir * (RingOuter + 1f), y), MathF.Atan2(-dir.X, -dir.Y) * 180f / MathF.PI);
+            Props.BenchFacing(b, MapLayout.ToWorld(c + dir * (RingOuter + 1f), y), -dir);
             Props.Lamp(b, MapLayout.ToWorld(c + dir * (RingOuter + 3f), y), -dir);
         }
 

@@ -49,6 +49,10 @@ internal static class Props
         }
     }
 
+    /// <summary>A bench whose sitters look along <paramref name="view"/> on the ground plane.</summary>
+    public static void BenchFacing(MeshBuilder b, Vector3 root, Vector2 view) =>
+        Bench(b, root, MathF.Atan2(view.X, view.Y) * 180f / MathF.PI);
+
     /// <summary>A boulder: a squashed, turned low-poly sphere half sunk into the ground.</summary>
     public static void Rock(MeshBuilder b, Vector3 root, Vector3 size, float yawDegrees, Rgba color)
     {
