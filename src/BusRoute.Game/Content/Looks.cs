@@ -6,6 +6,21 @@ namespace BusRoute.Game.Content;
 /// <summary>Sun, ambient light and fog for each map. The fog ends before the map's edge so the edge never shows.</summary>
 public static class Looks
 {
+    /// <summary>Sets a sky together with the sun and fog that belong to it.</summary>
+    public static void Apply(SceneLook look, Skybox sky)
+    {
+        if (sky == Skyboxes.Offroad)
+        {
+            ApplyOffroad(look);
+        }
+        else
+        {
+            ApplyCity(look);
+        }
+
+        look.Sky = sky;
+    }
+
     public static void ApplyCity(SceneLook look)
     {
         look.Sky = Skyboxes.City;

@@ -6,6 +6,7 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
 using BusRoute.Game.Ads;
+using BusRoute.Game.Content;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.State;
@@ -104,7 +105,7 @@ public sealed class GamePlayManager : SceneScript
             level.SetActive(false);
         }
 
-        Object.Scene!.Look.Sky = n <= Levels.LastCity ? skyboxCity : skyboxOffroad;
+        Looks.Apply(Object.Scene!.Look, n <= Levels.LastCity ? skyboxCity : skyboxOffroad);
         city.SetActive(n <= Levels.LastCity);
         offRoad.SetActive(n >= Levels.LastCity);
         levels[n - 1].SetActive(true);

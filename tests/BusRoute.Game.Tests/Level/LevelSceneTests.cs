@@ -29,6 +29,27 @@ public sealed class LevelSceneTests
         Assert.Equal(["01:50"], rig.Named("timer_text").Select(e => (string)e["text"]!));
     }
 
+    [Theory]
+    [InlineData(10, "City")]
+    [InlineData(11, "Offroad")]
+    public void Each_map_brings_its_own_sun_and_fog_with_its_sky(int level, string map)
+    {
+        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
+        rig.Run(0.2);
+        var expected = new Engine.Rendering.SceneLook();
+        if (map == "City")
+        {
+            Looks.ApplyCity(expected);
+        }
+        else
+        {
+            Looks.ApplyOffroad(expected);
+        }
+
+        var look = rig.World.Scenes.Active!.Look;
+        Assert.Equal((expected.Sky, expected.FogColor, expected.FogEnd, expected.SunDirection), (look.Sky, look.FogColor, look.FogEnd, look.SunDirection));
+    }
+
     [Fact]
     public void Level_objects_hold_their_stops_and_passengers_at_the_route_points()
     {
