@@ -5,6 +5,7 @@ using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
+using BusRoute.Engine.UI;
 using BusRoute.Game.Level;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Vehicles;
@@ -63,6 +64,7 @@ public static class LevelSceneBuilder
             Level5Barriers = LevelObjects.Barriers(levels[4]),
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
+        AddSubtitle(ui.Canvas, refs.ThanxSound);
 
         var manager = managerObject.AddComponent(new GamePlayManager
         {
@@ -114,6 +116,16 @@ public static class LevelSceneBuilder
                 Size = new Vector3(size.X, 4f, size.Y),
             });
         }
+    }
+
+    /// <summary>A caption low on the screen for the station announcements.</summary>
+    private static void AddSubtitle(SceneObject canvas, AudioSource announcer)
+    {
+        var box = UiKit.Box(canvas, "Subtitle", UiKit.Pill, Anchor.Bottom, new Vector2(560f, 56f), new Vector2(0f, -96f), radius: 28f);
+        var text = UiKit.Label(box, "SubtitleText", "", 28f);
+        text.Color = UiKit.Accent;
+        box.SetActive(false);
+        canvas.AddComponent(new StationSubtitle { source = announcer, box = box, text = text });
     }
 
     private static (SceneObject Main, SceneObject Other) AddCameras(GameScene scene)
