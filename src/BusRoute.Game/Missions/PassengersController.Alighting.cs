@@ -93,6 +93,15 @@ public sealed partial class PassengersController
         }
 
         yield return Wait.Game(8);
+        yield return CloseDoorsAndAnnounce(station);
+    }
+
+    /// <summary>
+    /// The end every later stop shares: the door sound, half a second later the doors close and the bus
+    /// goes, 3 s on the next station is announced and 2 s after that the music comes back.
+    /// </summary>
+    private IEnumerator CloseDoorsAndAnnounce(int station)
+    {
         doorOpenSound.Play();
         yield return Wait.Game(0.5);
         DoorCloseStep();

@@ -66,15 +66,7 @@ public sealed partial class PassengersController
         yield return Wait.Game(0.5);
         walk();
         yield return Wait.Game(20);
-        doorOpenSound.Play();
-        yield return Wait.Game(0.5);
-        DoorCloseStep();
-        HoldBus(false);
-        SetAnimatorTrigger("Close");
-        yield return Wait.Game(3);
-        Announce(station);
-        yield return Wait.Game(2);
-        ResumeMusic();
+        yield return CloseDoorsAndAnnounce(station);
         ShowGroup(groupShownAfter());
         yield return Wait.Game(2);
         SetSeatTriggers(false);
