@@ -4,7 +4,8 @@ namespace BusRoute.Game.Content;
 /// The twenty routes as a designer reads them: city routes as street junctions with stops at fractions
 /// of a leg, off-road routes as track pieces (track, from vertex, to vertex) with stops in metres.
 /// Each route has one pickup per boarding group; drops only let out passengers who are aboard; the last
-/// stop is "FinalDrop" or "Final".
+/// stop is "FinalDrop" or "Final". A pickup keeps its seat triggers live for 7 s after the bus leaves,
+/// so the next pickup lies far enough on that a bus cannot reach it sooner.
 /// </summary>
 public static class RoutePlans
 {
@@ -16,9 +17,9 @@ public static class RoutePlans
         RoutePlanner.City(4, [(2, -2), (0, -2), (0, 0), (-2, 0)], 0.15f, (0, 0.5f, "Pickup"), (1, 0.3f, "Pick_2"), (1, 0.8f, "Drop_2"), (2, 0.6f, "FinalDrop")),
         RoutePlanner.City(5, [(-2, -3), (-2, -1), (0, -1), (0, 1)], 0.15f, (0, 0.55f, "Pickup"), (1, 0.4f, "Pick_2"), (2, 0.3f, "Drop"), (2, 0.8f, "Final")),
         RoutePlanner.City(6, [(-1, 2), (1, 2), (1, 0), (3, 0)], 0.15f, (0, 0.5f, "Pickup"), (1, 0.4f, "Pick_2"), (2, 0.3f, "Drop_3"), (2, 0.8f, "FinalDrop")),
-        RoutePlanner.City(7, [(1, -3), (1, -1), (-1, -1), (-1, 1), (1, 1)], 0.15f, (0, 0.5f, "Pickup"), (1, 0.3f, "Pick_2"), (1, 0.8f, "Pick_3"), (2, 0.4f, "Drop_2"), (3, 0.3f, "Drop_3"), (3, 0.8f, "FinalDrop")),
-        RoutePlanner.City(8, [(-3, 1), (-1, 1), (-1, 3), (1, 3)], 0.15f, (0, 0.4f, "Pickup"), (0, 0.85f, "Pick_2"), (1, 0.45f, "Pick_3"), (2, 0.3f, "Drop_2"), (2, 0.8f, "FinalDrop")),
-        RoutePlanner.City(9, [(-3, -2), (-3, 0), (-1, 0), (-1, 2), (1, 2)], 0.15f, (0, 0.5f, "Pickup"), (1, 0.3f, "Pick_2"), (1, 0.8f, "Pick_3"), (2, 0.4f, "Drop_2"), (3, 0.3f, "Drop_3"), (3, 0.8f, "FinalDrop")),
+        RoutePlanner.City(7, [(1, -3), (1, -1), (-1, -1), (-1, 1), (1, 1)], 0.15f, (0, 0.5f, "Pickup"), (1, 0.3f, "Pick_2"), (2, 0.15f, "Pick_3"), (2, 0.55f, "Drop_2"), (3, 0.3f, "Drop_3"), (3, 0.8f, "FinalDrop")),
+        RoutePlanner.City(8, [(-3, 1), (-1, 1), (-1, 3), (1, 3)], 0.15f, (0, 0.4f, "Pickup"), (1, 0.2f, "Pick_2"), (2, 0.15f, "Pick_3"), (2, 0.5f, "Drop_2"), (2, 0.8f, "FinalDrop")),
+        RoutePlanner.City(9, [(-3, -2), (-3, 0), (-1, 0), (-1, 2), (1, 2)], 0.15f, (0, 0.5f, "Pickup"), (1, 0.3f, "Pick_2"), (2, 0.15f, "Pick_3"), (2, 0.55f, "Drop_2"), (3, 0.3f, "Drop_3"), (3, 0.8f, "FinalDrop")),
         RoutePlanner.City(10, [(3, -3), (3, -1), (1, -1), (1, 1), (3, 1), (3, 3)], 0.15f, (0, 0.5f, "Pickup"), (1, 0.5f, "Pick_2"), (2, 0.5f, "Pick_3"), (3, 0.5f, "Drop_2"), (4, 0.3f, "Drop_3"), (4, 0.8f, "FinalDrop")),
         RoutePlanner.Offroad(11, [(0, 0, 4)], 20, (150, "Pickup"), (380, "FinalDrop")),
         RoutePlanner.Offroad(12, [(0, 2, 6)], 20, (140, "Pickup"), (400, "FinalDrop")),

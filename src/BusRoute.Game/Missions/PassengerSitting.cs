@@ -13,8 +13,14 @@ public sealed class PassengerSitting : SceneScript
     protected override void TriggerEnter(Collider other)
     {
         var model = PassengerNames.SeatedModelOf(other.Object.Name);
-        if (model < 0 || model >= passengers.Length)
+        if (model < 0)
         {
+            return;
+        }
+
+        if (model >= passengers.Length)
+        {
+            World.Log.Error(nameof(PassengerSitting), $"'{Object.Name}' has no seated model {model} for '{other.Object.Name}'");
             return;
         }
 

@@ -92,8 +92,8 @@ public sealed partial class PassengersController : SceneScript
         {
             mainCamera.SetActive(false);
             otherCamera.SetActive(true);
-            otherCamera.Position = World.FindWithTag("InteriorView")?.Position ?? otherCamera.Position;
-            otherCamera.Rotation = World.FindWithTag("InteriorView")?.Rotation ?? otherCamera.Rotation;
+            otherCamera.Position = Pose("InteriorView")?.Position ?? otherCamera.Position;
+            otherCamera.Rotation = Pose("InteriorView")?.Rotation ?? otherCamera.Rotation;
         }
     }
 
@@ -175,7 +175,7 @@ public sealed partial class PassengersController : SceneScript
         World.Trace.Write("camera", ("mode", "tour"));
         for (var k = 1; k <= 2; k++)
         {
-            if (World.FindWithTag("CamPos_" + k) is { } pose)
+            if (Pose("CamPos_" + k) is { } pose)
             {
                 otherCamera.Position = pose.Position;
                 otherCamera.Rotation = pose.Rotation;
@@ -192,6 +192,18 @@ public sealed partial class PassengersController : SceneScript
         otherCamera.SetActive(false);
         mainCamera.SetActive(true);
         World.Trace.Write("camera", ("mode", "driving"));
+    }
+
+    /// <summary>A camera pose by its tag; a missing one is logged and the camera stays where it is.</summary>
+    private SceneObject? Pose(string tag)
+    {
+        var pose = World.FindWithTag(tag);
+        if (pose is null)
+        {
+            World.Log.Error(nameof(PassengersController), $"no camera pose tagged \"{tag}\"");
+        }
+
+        return pose;
     }
 
     private void Paint()
@@ -242,8 +254,8 @@ public sealed partial class PassengersController : SceneScript
             doors[j].SetBool(open ? "DoorClose" : "DoorOpen", false);
             if (j <= 1 && j < bus.Length)
             {
-                bus[j].SetBool(open ? "Down" : "Up", true);
-                bus[j].SetBool(open ? "Up" : "Down", false);
+                bus[j].SetBool("Down", open);
+                bus[j].SetBool("Up", !open);
             }
         }
 

@@ -86,6 +86,20 @@ public sealed class LevelRoutesTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void Pickups_lie_far_enough_apart_that_the_seats_of_the_last_one_are_off_on_arrival(int level)
+    {
+        var route = LevelRoutes.For(level);
+        var pickups = route.Stops.Where(s => s.Tag is "Pickup" or "Pick_2" or "Pick_3").Select(s => NearestOnLine(route.DrivePath, s.Position).Along).ToArray();
+
+        // Full throttle from a standstill covers about 63 m in the 7 s the seats stay live; keep well clear.
+        for (var i = 1; i < pickups.Length; i++)
+        {
+            Assert.True(pickups[i] - pickups[i - 1] >= 90f, $"level {level}: pickups {i} and {i + 1} are {pickups[i] - pickups[i - 1]:0} m apart");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void City_routes_stay_on_the_kerb_lane_and_off_road_routes_on_the_tracks(int level)
     {
         var route = LevelRoutes.For(level);

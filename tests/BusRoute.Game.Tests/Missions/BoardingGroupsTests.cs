@@ -1,3 +1,4 @@
+using BusRoute.Game.Content;
 using BusRoute.Game.Missions;
 
 namespace BusRoute.Game.Tests.Missions;
@@ -49,4 +50,8 @@ public sealed class BoardingGroupsTests
     [InlineData("civilian_male01", -1)]
     [InlineData("Bus_0", -1)]
     public void Seated_model_is_found_by_exact_name(string name, int model) => Assert.Equal(model, PassengerNames.SeatedModelOf(name));
+
+    [Fact]
+    public void Walking_passengers_are_built_with_the_names_the_seats_know() =>
+        Assert.Equal(PassengerNames.All, PassengerFactory.Names);
 }

@@ -49,7 +49,7 @@ public sealed class PassengersControllerTests
         f.Run(0.05);
         Assert.True(f.Body.IsKinematic);
         Assert.False(f.GameplayPanel.ActiveSelf);
-        Assert.All(f.Controller.sittingCubes, c => Assert.True(c.ActiveSelf || f.Seats.Any(s => s.Object == c)));
+        Assert.All(f.Controller.sittingCubes, c => Assert.True(c.ActiveSelf));
         f.RunUntil(start, 21.4);
         Assert.True(f.Body.IsKinematic);
         f.RunUntil(start, 21.6);
