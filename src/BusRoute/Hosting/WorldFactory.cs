@@ -9,8 +9,11 @@ namespace BusRoute.Hosting;
 /// <summary>Builds the running game for a launch: saves, device, seed, log and trace, and the game's scenes.</summary>
 public static class WorldFactory
 {
-    // A desktop has no phone platform level; it reports a current one so it counts as an ordinary phone.
+    // A desktop has no phone platform level; it reports a current one so it counts as an ordinary phone,
+    // unless the save's own setting says otherwise (to try the ad service's device exclusion by hand).
     private const int DesktopPlatformLevel = 34;
+
+    public const string PlatformLevelSetting = "Settings.PlatformLevel";
 
     /// <exception cref="IOException">The trace file cannot be written.</exception>
     public static GameWorld Create(LaunchOptions options, IGameHost host, TextWriter errors)
@@ -25,7 +28,9 @@ public static class WorldFactory
             Store = store,
             Audio = host.Audio,
             Links = host.Links,
-            Device = new SystemDeviceInfo(DesktopPlatformLevel),
+            Device = new SystemDeviceInfo(
+                store.GetInt(PlatformLevelSetting, DesktopPlatformLevel),
+                reachability: options.AdsMode == "offline" ? 0 : null),
             Seed = seed,
         });
         try

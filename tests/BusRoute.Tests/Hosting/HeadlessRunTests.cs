@@ -40,6 +40,44 @@ public sealed class HeadlessRunTests : GameRunFixture
         Assert.Contains("error [store]", Errors.ToString());
     }
 
+    // Offline, the controller requests no banner and no interstitial; the rewarded video asks without
+    // looking at the network, and the cut-off network fails it.
+    [Theory]
+    [InlineData("normal", true, "loaded")]
+    [InlineData("offline", false, "failed")]
+    public void Offline_ads_cut_the_network_the_ad_service_sees(string mode, bool bannerRequested, string rewardedOutcome)
+    {
+        var trace = Path.Combine(Dir, "trace.jsonl");
+
+        Assert.Equal(ExitCodes.Ok, Run($"--headless --level 1 --frames 120 --ads {mode} --trace {trace}"));
+
+        var ads = File.ReadAllLines(trace)
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("ev").GetString() == "ad")
+            .Select(e => (Kind: e.GetProperty("kind").GetString(), Action: e.GetProperty("action").GetString()))
+            .ToArray();
+        Assert.Equal(bannerRequested, ads.Contains(("banner", "request")));
+        Assert.Contains(("rewarded", rewardedOutcome), ads);
+    }
+
+    [Theory]
+    [InlineData(null, 34)]
+    [InlineData(27, 27)]
+    public void The_platform_level_comes_from_the_save_s_own_setting(int? setting, int expected)
+    {
+        if (setting is { } level)
+        {
+            var ints = JsonSerializer.Serialize(new Dictionary<string, int> { [WorldFactory.PlatformLevelSetting] = level });
+            File.WriteAllText(Path.Combine(Dir, "save.json"), "{\"ints\":" + ints + ",\"texts\":{}}");
+        }
+
+        var options = LaunchOptionsParser.Parse(["--headless", "--data-dir", Dir]).Options!;
+        using var host = new HeadlessHost();
+        using var world = WorldFactory.Create(options, host, Errors);
+
+        Assert.Equal(expected, world.Device.PlatformLevel);
+    }
+
     [Fact]
     public void A_malformed_input_file_ends_the_run_before_it_starts()
     {
