@@ -50,4 +50,19 @@ internal sealed class Screenshot
     }
 
     public int DistinctColors() => _pixels.Select(c => (c.R << 16) | (c.G << 8) | c.B).Distinct().Count();
+
+    /// <summary>The average colour of a rectangle given as fractions of the image.</summary>
+    public (int R, int G, int B) MeanOf(float left, float top, float right, float bottom)
+    {
+        long r = 0, g = 0, b = 0, n = 0;
+        foreach (var c in Region(left, top, right, bottom))
+        {
+            r += c.R;
+            g += c.G;
+            b += c.B;
+            n++;
+        }
+
+        return ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
 }
