@@ -30,8 +30,7 @@ public sealed class PassengersControllerTests
         using var f = new MissionFixture(0);
         f.Run(2);
         Assert.Null(f.Controller.passengers);
-        var start = f.World.Clock.Time;
-        f.Zone("Pickup");
+        var start = f.StopAt("Pickup");
         f.Run(0.1);
         f.RunUntil(start, 29);
         Assert.False(f.Body.IsKinematic);
@@ -44,8 +43,7 @@ public sealed class PassengersControllerTests
     {
         using var f = new MissionFixture(1);
         f.Run(2);
-        var start = f.World.Clock.Time;
-        f.Zone("Pickup");
+        var start = f.StopAt("Pickup");
         f.Run(0.05);
         Assert.True(f.Body.IsKinematic);
         Assert.False(f.GameplayPanel.ActiveSelf);
@@ -115,19 +113,20 @@ public sealed class PassengersControllerTests
     [Theory]
     [InlineData("Pickup")]
     [InlineData("Pick_2")]
+    [InlineData("Pick_3")]
     [InlineData("Drop")]
+    [InlineData("Drop_2")]
+    [InlineData("Drop_3")]
     [InlineData("FinalDrop")]
     [InlineData("Final")]
     public void A_stop_zone_fires_once_and_switches_itself_off(string tag)
     {
         using var f = new MissionFixture(4);
-        var fired = 0;
-        f.World.Trace.Listen((ev, _) => fired += ev == "stop_zone" ? 1 : 0);
         f.Run(2);
         var zone = f.Zone(tag);
         f.Run(3);
         Assert.False(zone.ActiveSelf);
-        Assert.Equal(1, fired);
+        Assert.Equal([tag], f.Values("stop_zone", "tag"));
     }
 
     [Fact]
@@ -148,8 +147,7 @@ public sealed class PassengersControllerTests
         f.Run(2);
         f.Zone("Pickup");
         f.Run(30);
-        var start = f.World.Clock.Time;
-        f.Zone("Drop");
+        var start = f.StopAt("Drop");
         f.Run(0.05);
         Assert.True(f.Body.IsKinematic);
         f.RunUntil(start, 0.8);
@@ -169,8 +167,7 @@ public sealed class PassengersControllerTests
         f.World.Store.SetInt(SavedKeys.UnLockedLevelsCity, 3);
         f.World.Store.SetInt(SavedKeys.UnLockedLevelsOffroad, 11);
         f.Run(2);
-        var start = f.World.Clock.Time;
-        f.Zone("Final");
+        var start = f.StopAt("Final");
         f.Run(0.05);
         Assert.Equal(2, Timer.GameOverChecker);
         Assert.True(Timer.stop);
@@ -209,8 +206,7 @@ public sealed class PassengersControllerTests
     {
         using var f = new MissionFixture(1);
         f.Run(2);
-        var start = f.World.Clock.Time;
-        f.Zone("Pickup");
+        var start = f.StopAt("Pickup");
         f.RunUntil(start, 10);
         f.World.Clock.TimeScale = 0;
         for (var i = 0; i < 60 * 30; i++)
@@ -218,52 +214,48 @@ public sealed class PassengersControllerTests
             f.World.Step(MissionFixture.Frame);
         }
 
+        // Unpaused, the tour would have ended at 20.5 s; paused, it is still on.
         Assert.True(f.Body.IsKinematic);
+        Assert.True(f.OtherCamera.ActiveSelf);
+        Assert.False(f.MainCamera.ActiveSelf);
         f.World.Clock.TimeScale = 1;
+        f.RunUntil(start, 20.4);
+        Assert.True(f.OtherCamera.ActiveSelf);
         f.RunUntil(start, 21.6);
         Assert.False(f.Body.IsKinematic);
+        Assert.False(f.OtherCamera.ActiveSelf);
+        Assert.True(f.MainCamera.ActiveSelf);
     }
 
-    [Fact]
-    public void Level_5_first_pickup_opens_its_later_zones_and_swaps_barriers()
+    [Theory]
+    [InlineData(5, new[] { true, true, false, false, true, false })]
+    [InlineData(15, new[] { false, false, true, true, false, true })]
+    [InlineData(4, new[] { false, false, false, false, false, true })]
+    [InlineData(16, new[] { false, false, false, false, false, true })]
+    public void First_pickup_opens_only_its_own_levels_later_zones(int level, bool[] activeAfter)
     {
-        using var f = new MissionFixture(5);
-        var final5 = f.Scene.Add("final_5");
-        var drop5 = f.Scene.Add("drop_5");
-        var barriers = new[] { f.Scene.Add("barrier_0"), f.Scene.Add("barrier_1") };
-        final5.SetActive(false);
-        drop5.SetActive(false);
-        barriers[0].SetActive(false);
-        f.Controller.final_5 = final5;
-        f.Controller.drop_5 = drop5;
-        f.Controller.level_5_barriers = barriers;
+        using var f = new MissionFixture(level);
+        var levelObjects = f.AddLevelObjects();
         f.Zone("Pickup");
         f.Run(0.1);
-        Assert.True(final5.ActiveSelf);
-        Assert.True(drop5.ActiveSelf);
-        Assert.True(barriers[0].ActiveSelf);
-        Assert.False(barriers[1].ActiveSelf);
+        Assert.Equal(activeAfter, levelObjects.Select(o => o.ActiveSelf));
     }
 
-    [Fact]
-    public void Stations_are_announced_after_each_stop()
+    [Theory]
+    [InlineData(20, new[] { "Pickup", "Pick_2", "Pick_3" }, new[] { 19, 18, 17 })]
+    [InlineData(14, new[] { "Pickup", "Pick_2", "Pick_3" }, new[] { 13, 14, 15 })]
+    [InlineData(16, new[] { "Drop", "Drop_2", "Drop_3" }, new[] { 12, 11, 10 })]
+    [InlineData(5, new[] { "Drop", "Drop_2", "Drop_3" }, new[] { 7, 8, 9 })]
+    public void Stations_are_announced_after_each_stop(int level, string[] stops, int[] stations)
     {
-        using var f = new MissionFixture(20);
-        var stations = new List<int>();
-        f.World.Trace.Listen((ev, fields) =>
-        {
-            if (ev == "station")
-            {
-                stations.Add((int)fields["index"]!);
-            }
-        });
+        using var f = new MissionFixture(level);
         f.Run(2);
-        f.Zone("Pickup");
-        f.Run(30);
-        f.Zone("Pick_2");
-        f.Run(30);
-        f.Zone("Pick_3");
-        f.Run(30);
-        Assert.Equal([19, 18, 17], stations);
+        foreach (var stop in stops)
+        {
+            f.Zone(stop);
+            f.Run(30);
+        }
+
+        Assert.Equal(stations.Cast<object>(), f.Values("station", "index"));
     }
 }
