@@ -36,9 +36,6 @@ public sealed class AutoplayDirector : SceneScript
 
     public AutoplayDirector(IEnumerable<int> levels) => _levels = new Queue<int>(levels);
 
-    /// <summary>The level being played, 0 before the first one.</summary>
-    public int CurrentLevel => _level;
-
     protected override void Created()
     {
         World.Scenes.SurviveLoad(Object);

@@ -23,21 +23,19 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
     private readonly float[] _stopDistances = stops.Select(s => Project(line, s, 0, line.Count).Distance).ToArray();
     private int _segment;
 
-    /// <summary>Metres travelled along the line so far.</summary>
-    public float Progress { get; private set; }
-
-    public bool Finished => Progress >= TotalLength(line) - 1f;
+    // Metres travelled along the line so far.
+    private float _progress;
 
     public DrivingCommand Update(BusPose bus)
     {
-        (_segment, Progress) = Project(line, bus.Position, _segment);
+        (_segment, _progress) = Project(line, bus.Position, _segment);
         if (bus.Held)
         {
             return DrivingCommand.None;
         }
 
         var lookahead = Math.Clamp(6f + bus.Speed * 0.8f, 6f, 18f);
-        var target = PointAt(line, Progress + lookahead);
+        var target = PointAt(line, _progress + lookahead);
         var forward = new Vector2(MathF.Sin(Rad(bus.HeadingDeg)), MathF.Cos(Rad(bus.HeadingDeg)));
         var right = LevelRoutes.RightOf(bus.HeadingDeg);
         var toTarget = target - bus.Position;
@@ -62,7 +60,7 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
 
         foreach (var stop in _stopDistances)
         {
-            var toStop = stop - Progress;
+            var toStop = stop - _progress;
             if (toStop > -2f)
             {
                 if (toStop < 35f)
@@ -80,11 +78,11 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
     /// <summary>The largest change of direction, in degrees, within a distance ahead.</summary>
     private float BendAhead(float distance)
     {
-        var here = DirectionAt(Progress);
+        var here = DirectionAt(_progress);
         var worst = 0f;
         for (var d = 5f; d <= distance; d += 5f)
         {
-            var there = DirectionAt(Progress + d);
+            var there = DirectionAt(_progress + d);
             worst = MathF.Max(worst, MathF.Acos(Math.Clamp(Vector2.Dot(here, there), -1f, 1f)) * 180f / MathF.PI);
         }
 
@@ -99,17 +97,6 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
     }
 
     private static float Rad(float degrees) => degrees * MathF.PI / 180f;
-
-    private static float TotalLength(IReadOnlyList<Vector2> line)
-    {
-        var total = 0f;
-        for (var i = 1; i < line.Count; i++)
-        {
-            total += Vector2.Distance(line[i - 1], line[i]);
-        }
-
-        return total;
-    }
 
     /// <summary>The point a distance along the line (clamped to its ends).</summary>
     public static Vector2 PointAt(IReadOnlyList<Vector2> line, float distance)
