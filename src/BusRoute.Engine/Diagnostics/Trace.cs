@@ -15,9 +15,7 @@ public sealed class Trace(GameClock clock) : IDisposable
         _writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
-    public void OpenWriter(TextWriter writer) => _writer = writer;
-
-    /// <summary>Tests and the bot listen to events in process.</summary>
+    /// <summary>Tests listen to events in process.</summary>
     public void Listen(Action<string, IReadOnlyDictionary<string, object?>> listener) => _listeners.Add(listener);
 
     public void Write(string ev, params (string Key, object? Value)[] fields)

@@ -3,8 +3,6 @@ namespace BusRoute.Engine.Rendering;
 /// <summary>A procedural texture: RGBA pixels made at start.</summary>
 public sealed class TextureData(string name, int width, int height, Rgba[] pixels)
 {
-    public string Name { get; } = name;
-
     public int Width { get; } = width;
 
     public int Height { get; } = height;

@@ -19,11 +19,6 @@ public sealed class MeshBuilder
 
     public int TriangleCount => _parts.Sum(p => p.Indices.Count) / 3;
 
-    public bool IsEmpty => VertexCount == 0;
-
-    /// <summary>The transform applied to everything added from now on (composed with any pushed before).</summary>
-    public Matrix4x4 Transform => _point;
-
     /// <summary>Applies a transform to what is added until the returned scope is disposed.</summary>
     public IDisposable Push(Matrix4x4 transform)
     {

@@ -57,8 +57,6 @@ public sealed class GameScene
 
     public IEnumerable<SceneObject> AllObjects() => _roots.ToArray().SelectMany(r => r.SelfAndDescendants());
 
-    internal IEnumerable<SceneScript> Scripts => _scripts;
-
     internal void Start()
     {
         IsStarted = true;

@@ -30,8 +30,6 @@ public sealed class SceneManager
 
     public void Register(int buildIndex, string name, Action<GameScene> build) => _builders[buildIndex] = (name, build);
 
-    public bool HasScene(int buildIndex) => _builders.ContainsKey(buildIndex);
-
     /// <summary>Loads a scene at the end of this frame.</summary>
     public void LoadScene(int buildIndex) => Queue(buildIndex, 0);
 

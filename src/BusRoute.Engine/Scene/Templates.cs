@@ -7,8 +7,6 @@ public sealed class Templates
 
     public void Register(string name, Func<SceneObject> factory) => _factories[name] = factory;
 
-    public bool Has(string name) => _factories.ContainsKey(name);
-
     /// <summary>Builds a new object from the template and adds it to the scene, which runs its creation step.</summary>
     public SceneObject Instantiate(string name, GameScene scene)
     {

@@ -23,9 +23,6 @@ public sealed class GameClock
     /// <summary>Game seconds of the current frame.</summary>
     public double DeltaTime { get; private set; }
 
-    /// <summary>Real seconds of the current frame.</summary>
-    public double UnscaledDeltaTime { get; private set; }
-
     public long FrameCount { get; private set; }
 
     public void Advance(double realSeconds)
@@ -35,7 +32,6 @@ public sealed class GameClock
             realSeconds = 0;
         }
 
-        UnscaledDeltaTime = realSeconds;
         DeltaTime = realSeconds * _timeScale;
         RealTime += realSeconds;
         Time += DeltaTime;

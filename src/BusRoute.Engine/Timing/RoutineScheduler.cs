@@ -36,8 +36,6 @@ public sealed class RoutineScheduler(GameClock clock, GameLog log)
         }
     }
 
-    public int Count => _routines.Count(r => !r.IsFinished);
-
     /// <summary>Resumes every due routine once; routines started meanwhile wait for their own time.</summary>
     public void ResumeDue()
     {

@@ -5,11 +5,7 @@ public sealed class CallbackList
 {
     private readonly List<Action> _callbacks = [];
 
-    public int Count => _callbacks.Count;
-
     public void AddListener(Action callback) => _callbacks.Add(callback);
-
-    public void RemoveAllListeners() => _callbacks.Clear();
 
     public void Invoke()
     {
