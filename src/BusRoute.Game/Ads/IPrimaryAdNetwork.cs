@@ -39,8 +39,6 @@ public interface IBannerAd
 
     BannerSize Size { get; }
 
-    BannerPosition Position { get; }
-
     bool IsLoaded { get; }
 
     /// <summary>Loaded, not hidden and not destroyed: the player sees it.</summary>

@@ -3,7 +3,7 @@ using BusRoute.Engine.Scene;
 namespace BusRoute.Game.Ads;
 
 /// <summary>A banner drawn as a strip on the ad canvas; it appears once loaded unless hidden.</summary>
-internal sealed class SimulatedBanner(SimulatedAdServer server, SceneObject strip, string adUnit, BannerSize size, BannerPosition position) : IBannerAd
+internal sealed class SimulatedBanner(SimulatedAdServer server, SceneObject strip, string adUnit, BannerSize size) : IBannerAd
 {
     private bool _hidden;
     private bool _destroyed;
@@ -11,8 +11,6 @@ internal sealed class SimulatedBanner(SimulatedAdServer server, SceneObject stri
     public string AdUnit { get; } = adUnit;
 
     public BannerSize Size { get; } = size;
-
-    public BannerPosition Position { get; } = position;
 
     public bool IsLoaded { get; private set; }
 

@@ -12,7 +12,7 @@ internal sealed class SimulatedPrimaryNetwork(SimulatedAdServer server, AdScreen
     public IBannerAd CreateBanner(string adUnit, BannerSize size, BannerPosition position)
     {
         server.ThrowIfBroken();
-        return new SimulatedBanner(server, screen.AddBanner(size, position), adUnit, size, position);
+        return new SimulatedBanner(server, screen.AddBanner(size, position), adUnit, size);
     }
 
     public IInterstitialAd CreateInterstitial(string adUnit)

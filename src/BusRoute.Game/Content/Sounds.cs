@@ -15,7 +15,6 @@ public static class Sounds
     private static readonly Lazy<AudioClip> ThankYouClip = new(MakeThankYou);
     private static readonly Lazy<AudioClip> HornClip = new(MakeHorn);
     private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
-    private static readonly Lazy<AudioClip> EngineClip = new(MakeEngineLoop);
     private static readonly ConcurrentDictionary<int, AudioClip> Announcements = new();
 
     /// <summary>Pneumatic door: valve clunk, a hiss of air, the leaves knocking home.</summary>
@@ -34,9 +33,6 @@ public static class Sounds
 
     /// <summary>A soft tick for interface buttons.</summary>
     public static AudioClip Click => ClickClip.Value;
-
-    /// <summary>A diesel idle rumble, made to loop.</summary>
-    public static AudioClip EngineLoop => EngineClip.Value;
 
     /// <summary>The stop chime and the announcer calling station <paramref name="index"/>; the subtitle names it.</summary>
     public static AudioClip StationAnnouncement(int index) =>
@@ -102,16 +98,6 @@ public static class Sounds
         track.AddNote(0, 0.004, 1900, 0.6, Timbres.Sine, Envelope.Struck(0.006));
         track.AddNoise(0, 0.003, 0.3, Envelope.Struck(0.003), 2000, 9000);
         return track.ToClip("Click", 0.6);
-    }
-
-    private static AudioClip MakeEngineLoop()
-    {
-        // 36 Hz fits the 2 s loop a whole number of times, so the seam is inaudible
-        var track = new SoundTrack(2.0, loops: true, seed: 9);
-        var harmonics = Enumerable.Range(1, 10).Select(k => new Partial(k, 1.0 / k)).ToArray();
-        track.AddNote(0, 2.0, 36, 0.6, harmonics, new Envelope(1e-4, 1, 1, 0));
-        track.AddNoise(0, 2.0, 0.35, new Envelope(1e-4, 1, 1, 0), 30, 400);
-        return track.ToClip("EngineLoop", 0.6);
     }
 
     private static AudioClip MakeAnnouncement(int index, string stationName)

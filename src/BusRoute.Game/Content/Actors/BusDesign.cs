@@ -113,8 +113,8 @@ internal static class BusDesigns
     public static IReadOnlyList<BusDesign> All { get; } = [City(), Midi(), Coach(), Retro()];
 
     private static BusDesign City() => new(
-        new BusInfo("City 12", 12.0f, 2.55f, 3.05f, 3.4f, -2.6f, 2.55f - 0.12f - 0.3f, 0.5f, 0.36f,
-            Mass: 11000f, MaxSteerDegrees: 38f, EngineForce: 15000f, TopSpeed: 22f),
+        new BusInfo("City 12", 12.0f, 2.55f, 3.05f, 3.4f, -2.6f, 0.5f, 0.36f,
+            Mass: 11000f, MaxSteerDegrees: 38f),
         BusStyle.City)
     {
         FrontDoorZ = 4.95f,
@@ -128,8 +128,8 @@ internal static class BusDesigns
     };
 
     private static BusDesign Midi() => new(
-        new BusInfo("Midi 10", 10.2f, 2.4f, 2.95f, 2.8f, -2.3f, 2.4f - 0.12f - 0.3f, 0.47f, 0.38f,
-            Mass: 9000f, MaxSteerDegrees: 40f, EngineForce: 14000f, TopSpeed: 23f),
+        new BusInfo("Midi 10", 10.2f, 2.4f, 2.95f, 2.8f, -2.3f, 0.47f, 0.38f,
+            Mass: 9000f, MaxSteerDegrees: 40f),
         BusStyle.Midi)
     {
         SillY = 1.0f,
@@ -155,8 +155,8 @@ internal static class BusDesigns
     };
 
     private static BusDesign Coach() => new(
-        new BusInfo("Coach 13", 13.0f, 2.55f, 3.55f, 3.9f, -3.1f, 2.55f - 0.12f - 0.3f, 0.52f, 1.15f,
-            Mass: 12000f, MaxSteerDegrees: 34f, EngineForce: 17000f, TopSpeed: 27f),
+        new BusInfo("Coach 13", 13.0f, 2.55f, 3.55f, 3.9f, -3.1f, 0.52f, 1.15f,
+            Mass: 12000f, MaxSteerDegrees: 34f),
         BusStyle.Coach)
     {
         SkirtY = 0.4f,
@@ -187,8 +187,8 @@ internal static class BusDesigns
     };
 
     private static BusDesign Retro() => new(
-        new BusInfo("Classic 9", 9.6f, 2.45f, 3.0f, 2.9f, -2.3f, 2.45f - 0.12f - 0.3f, 0.5f, 0.55f,
-            Mass: 9500f, MaxSteerDegrees: 40f, EngineForce: 12500f, TopSpeed: 20f),
+        new BusInfo("Classic 9", 9.6f, 2.45f, 3.0f, 2.9f, -2.3f, 0.5f, 0.55f,
+            Mass: 9500f, MaxSteerDegrees: 40f),
         BusStyle.Retro)
     {
         SkirtY = 0.35f,

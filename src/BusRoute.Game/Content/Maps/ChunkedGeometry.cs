@@ -58,10 +58,6 @@ internal sealed class ChunkedGeometry
         return _chunks[j * _count + i];
     }
 
-    public ChunkLayers At(Vector3 p) => At(new Vector2(p.X, p.Z));
-
-    public int VertexCount => _chunks.Sum(c => c.VertexCount);
-
     /// <summary>The ground each chunk covers.</summary>
     public IEnumerable<GroundRect> Cells
     {

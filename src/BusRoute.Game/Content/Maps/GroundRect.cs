@@ -12,6 +12,4 @@ internal readonly record struct GroundRect(Vector2 Min, Vector2 Max)
     public Vector2 Size => Max - Min;
 
     public GroundRect Inset(float by) => new(Min + new Vector2(by), Max - new Vector2(by));
-
-    public bool Contains(Vector2 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y;
 }

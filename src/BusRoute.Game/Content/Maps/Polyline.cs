@@ -26,17 +26,6 @@ internal static class Polyline
         return Vector2.Distance(p, a + ab * t);
     }
 
-    public static float Length(IReadOnlyList<Vector2> line)
-    {
-        var total = 0f;
-        for (var i = 0; i + 1 < line.Count; i++)
-        {
-            total += Vector2.Distance(line[i], line[i + 1]);
-        }
-
-        return total;
-    }
-
     /// <summary>Points every <paramref name="step"/> metres along the line with the direction of travel there; the last point is included.</summary>
     public static IEnumerable<(Vector2 Point, Vector2 Direction)> Walk(IReadOnlyList<Vector2> line, float step)
     {

@@ -12,8 +12,6 @@ internal sealed class StaticColliders
 {
     private readonly List<Action<SceneObject>> _planned = [];
 
-    public int Count => _planned.Count;
-
     /// <summary>A box standing on the ground at <paramref name="center"/>, turned by <paramref name="yawDegrees"/>.</summary>
     public void Box(string name, Vector2 center, Vector3 size, float yawDegrees = 0f, float groundY = 0f) =>
         _planned.Add(root =>

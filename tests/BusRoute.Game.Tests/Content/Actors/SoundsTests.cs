@@ -5,7 +5,7 @@ namespace BusRoute.Game.Tests.Content.Actors;
 
 public sealed class SoundsTests
 {
-    public static TheoryData<string> FixedClips => ["DoorOpen", "TimeWarningBeep", "GameplayMusic", "ThankYou", "Horn", "Click", "EngineLoop"];
+    public static TheoryData<string> FixedClips => ["DoorOpen", "TimeWarningBeep", "GameplayMusic", "ThankYou", "Horn", "Click"];
 
     private static AudioClip Fixed(string name) => name switch
     {
@@ -15,7 +15,6 @@ public sealed class SoundsTests
         "ThankYou" => Sounds.ThankYou,
         "Horn" => Sounds.Horn,
         "Click" => Sounds.Click,
-        "EngineLoop" => Sounds.EngineLoop,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
