@@ -4,6 +4,7 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Content.Actors;
+using BusRoute.Game.Missions;
 
 namespace BusRoute.Game.Content;
 
@@ -16,7 +17,7 @@ namespace BusRoute.Game.Content;
 public static class BusFactory
 {
     public const int BusCount = 4;
-    public const int SeatCount = 9;
+    public const int SeatCount = PassengersControllerWiring.SeatCount;
     public const float KneelSeconds = 0.8f;
 
     private static readonly Lazy<BusMeshes>[] Meshes =
