@@ -1,4 +1,6 @@
 using System.Globalization;
+using BusRoute.Game.Content;
+using BusRoute.Game.State;
 
 namespace BusRoute.Launch;
 
@@ -11,9 +13,6 @@ public sealed record LaunchParseResult(LaunchOptions? Options, string? Error)
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; never throws on bad input.</summary>
 public static class LaunchOptionsParser
 {
-    public const int LevelCount = 20;
-    public const int BusCount = 4;
-
     private static readonly string[] AdsModes = ["normal", "offline", "nofill", "error"];
 
     private static readonly Dictionary<string, Func<LaunchOptions, LaunchOptions>> Switches = new(StringComparer.Ordinal)
@@ -28,9 +27,9 @@ public static class LaunchOptionsParser
         ["--frames"] = (o, v) => o with { Frames = IntIn("--frames", v, 1, int.MaxValue) },
         ["--autoplay"] = (o, v) => o with { AutoplayLevels = Autoplay(v) },
         ["--trace"] = (o, v) => o with { TracePath = v },
-        ["--level"] = (o, v) => o with { Level = IntIn("--level", v, 1, LevelCount) },
+        ["--level"] = (o, v) => o with { Level = IntIn("--level", v, 1, Levels.Count) },
         ["--mode"] = (o, v) => o with { Mode = FreeMode(v) },
-        ["--bus"] = (o, v) => o with { Bus = IntIn("--bus", v, 0, BusCount - 1) },
+        ["--bus"] = (o, v) => o with { Bus = IntIn("--bus", v, 0, BusFactory.BusCount - 1) },
         ["--input"] = (o, v) => o with { InputPath = v },
         ["--seed"] = (o, v) => o with { Seed = IntIn("--seed", v, int.MinValue, int.MaxValue) },
         ["--screenshot"] = (o, v) => o with { ScreenshotPath = v },
@@ -136,17 +135,17 @@ public static class LaunchOptionsParser
             ? text
             : throw new FormatException($"{flag} must be one of {string.Join("|", choices)}, not '{text}'");
 
-    private static int FreeMode(string text) => OneOf("--mode", text, ["free-city", "free-offroad"]) == "free-city" ? 1 : 2;
+    private static int FreeMode(string text) => OneOf("--mode", text, ["free-city", "free-offroad"]) == "free-city" ? PlayMode.FreeCity : PlayMode.FreeOffroad;
 
     private static int[] Autoplay(string text)
     {
         if (text == "all")
         {
-            return Enumerable.Range(1, LevelCount).ToArray();
+            return Enumerable.Range(1, Levels.Count).ToArray();
         }
 
-        return TryInt(text, 1, LevelCount) is { } level
+        return TryInt(text, 1, Levels.Count) is { } level
             ? [level]
-            : throw new FormatException($"--autoplay must be a level from 1 to {LevelCount} or 'all', not '{text}'");
+            : throw new FormatException($"--autoplay must be a level from 1 to {Levels.Count} or 'all', not '{text}'");
     }
 }

@@ -18,8 +18,6 @@ public sealed class InputScriptPlayer(InputScript script)
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private int _next;
 
-    public bool IsFinished => _next >= script.Events.Count && _releaseAt.Count == 0;
-
     public void Apply(GameWorld world)
     {
         var now = world.Clock.RealTime + DueSlack;
