@@ -1,6 +1,3 @@
-using System.Numerics;
-using BusRoute.Engine.Scene;
-
 namespace BusRoute.Engine.Animation;
 
 /// <summary>
@@ -33,16 +30,6 @@ public sealed class AnimationClip(string name, float seconds, Action<float> samp
     }
 
     public bool IsFinishedAt(double elapsed) => !Loop && elapsed + FrameSumSlack >= Duration;
-
-    /// <summary>Slides and turns a target between two local poses, easing in and out (doors, a kneeling bus body).</summary>
-    public static AnimationClip Tween(SceneObject target, Vector3 fromLocalPos, Vector3 toLocalPos, Quaternion fromRot, Quaternion toRot,
-        float seconds, bool loop = false) =>
-        new($"{target.Name} tween", seconds, t =>
-        {
-            var eased = t * t * (3f - 2f * t);
-            target.LocalPosition = Vector3.Lerp(fromLocalPos, toLocalPos, eased);
-            target.LocalRotation = Quaternion.Slerp(fromRot, toRot, eased);
-        }, loop);
 
     public override string ToString() => Name;
 }

@@ -44,15 +44,14 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A flat quad a-b-c-d, counter-clockwise seen from its front.</summary>
-    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color, Vector2? uvSize = null)
+    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color)
     {
         var n = FaceNormal(a, b, c);
-        var uv = uvSize ?? Vector2.One;
         var part = Begin(4);
         var i = Emit(part, a, n, Vector2.Zero, color);
-        Emit(part, b, n, new Vector2(uv.X, 0f), color);
-        Emit(part, c, n, uv, color);
-        Emit(part, d, n, new Vector2(0f, uv.Y), color);
+        Emit(part, b, n, Vector2.UnitX, color);
+        Emit(part, c, n, Vector2.One, color);
+        Emit(part, d, n, Vector2.UnitY, color);
         Tri(part, i, i + 1, i + 2);
         Tri(part, i, i + 2, i + 3);
         return this;

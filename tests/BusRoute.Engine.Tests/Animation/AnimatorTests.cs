@@ -1,6 +1,4 @@
-using System.Numerics;
 using BusRoute.Engine.Animation;
-using BusRoute.Engine.Scene;
 
 namespace BusRoute.Engine.Tests;
 
@@ -142,26 +140,6 @@ public sealed class AnimatorTests : IDisposable
         _game.Seconds(2);
 
         Assert.All(_samples.TakeLast(SceneHarness.FramesFor(2)), s => Assert.Equal(pose, s.T));
-    }
-
-    [Fact]
-    public void TweenEasesBetweenTwoLocalPoses()
-    {
-        var door = new SceneObject("Door");
-        var shut = Quaternion.Identity;
-        var open = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        var clip = AnimationClip.Tween(door, Vector3.Zero, new Vector3(0, 0, 1), shut, open, 0.8f);
-
-        Assert.Equal(0.8f, clip.Duration);
-        clip.Sample(0f);
-        Assert.Equal(Vector3.Zero, door.LocalPosition);
-        clip.Sample(0.5f);
-        Assert.Equal(0.5f, door.LocalPosition.Z, 4);
-        clip.Sample(0.25f);
-        Assert.True(door.LocalPosition.Z < 0.25f);
-        clip.Sample(1f);
-        Assert.Equal(1f, door.LocalPosition.Z, 4);
-        Assert.True(Quaternion.Dot(open, door.LocalRotation) > 0.9999f);
     }
 
     private AnimationClip Clip(string name, float seconds, bool loop = false) => new(name, seconds, t => _samples.Add((name, t)), loop);

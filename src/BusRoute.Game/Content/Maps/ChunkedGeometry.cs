@@ -20,8 +20,6 @@ internal sealed class ChunkLayers
     /// <summary>Building walls: the only geometry that keeps its texture coordinates (the window texture).</summary>
     public MeshBuilder Facade { get; } = new();
 
-    public int VertexCount => Detail.VertexCount + Solid.VertexCount + Ground.VertexCount + Facade.VertexCount;
-
     /// <summary>All layers in drawing order; everything but the walls reads the texture's plain corner.</summary>
     public IReadOnlyList<Mesh> Build(string name) =>
         new MeshBuilder()

@@ -12,13 +12,12 @@ internal sealed class StaticColliders
 {
     private readonly List<Action<SceneObject>> _planned = [];
 
-    /// <summary>A box standing on the ground at <paramref name="center"/>, turned by <paramref name="yawDegrees"/>.</summary>
-    public void Box(string name, Vector2 center, Vector3 size, float yawDegrees = 0f, float groundY = 0f) =>
+    /// <summary>A box standing on the ground at <paramref name="center"/>.</summary>
+    public void Box(string name, Vector2 center, Vector3 size, float groundY = 0f) =>
         _planned.Add(root =>
         {
             var o = root.AddChild(new SceneObject(name));
             o.LocalPosition = new Vector3(center.X, groundY + size.Y / 2f, center.Y);
-            o.LocalRotation = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, 0f, 0f);
             o.AddComponent(new BoxCollider { Size = size });
         });
 
