@@ -1,7 +1,6 @@
 using System.Numerics;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Audio;
-using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;

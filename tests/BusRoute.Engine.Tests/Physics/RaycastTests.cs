@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusRoute.Engine.Physics;
 using static BusRoute.Engine.Tests.Physics.PhysicsStage;
 
 namespace BusRoute.Engine.Tests.Physics;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using static BusRoute.Engine.Tests.Physics.PhysicsStage;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusRoute.Engine.Rendering;
 
 namespace BusRoute.Game.Content.Maps;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BusRoute.Engine.Rendering;
-using BusRoute.Engine.Scene;
 
 namespace BusRoute.Game.Content.Maps;
 
