@@ -13,9 +13,6 @@ public interface IVideoAdNetwork
 {
     bool IsStarted { get; }
 
-    /// <summary>The game identifier it was started with, or null before the start.</summary>
-    string? GameId { get; }
-
     /// <summary>A video is loaded in the default slot.</summary>
     bool IsVideoReady { get; }
 

@@ -13,6 +13,7 @@ internal sealed class SimulatedVideoNetwork(SimulatedAdServer server, AdScreen s
 
     public bool IsStarted { get; private set; }
 
+    /// <summary>The game identifier it was started with, or null before the start.</summary>
     public string? GameId { get; private set; }
 
     public bool TestMode { get; private set; }
