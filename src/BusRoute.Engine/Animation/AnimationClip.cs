@@ -1,3 +1,5 @@
+using BusRoute.Engine.Timing;
+
 namespace BusRoute.Engine.Animation;
 
 /// <summary>
@@ -6,9 +8,6 @@ namespace BusRoute.Engine.Animation;
 /// </summary>
 public sealed class AnimationClip(string name, float seconds, Action<float> sample, bool loop = false)
 {
-    // Sums of frame times land a hair short of round numbers; a half-second clip still ends on its 30th frame.
-    private const double FrameSumSlack = 1e-6;
-
     public string Name { get; } = name;
 
     public float Duration { get; } = MathF.Max(seconds, 0f);
@@ -29,7 +28,7 @@ public sealed class AnimationClip(string name, float seconds, Action<float> samp
         return (float)(Loop ? t - Math.Floor(t) : t);
     }
 
-    public bool IsFinishedAt(double elapsed) => !Loop && elapsed + FrameSumSlack >= Duration;
+    public bool IsFinishedAt(double elapsed) => !Loop && elapsed + GameClock.FrameSumSlack >= Duration;
 
     public override string ToString() => Name;
 }

@@ -6,6 +6,12 @@ public sealed class GameClock
     /// <summary>Physics runs at a fixed 50 Hz of game time.</summary>
     public const double FixedStep = 0.02;
 
+    /// <summary>
+    /// Clock times are sums of frame times and land a hair short of round numbers; a due time is
+    /// reached when the clock is within this much of it, so "after 0.25 s" falls on the frame that gets there.
+    /// </summary>
+    public const double FrameSumSlack = 1e-6;
+
     private double _timeScale = 1;
 
     public double TimeScale

@@ -8,9 +8,6 @@ namespace BusRoute.Engine.Timing;
 /// </summary>
 public sealed class Routine
 {
-    // Float sums of frame times land a hair short of round numbers; this keeps "wait 0.25 s" on its frame.
-    private const double Epsilon = 1e-6;
-
     private readonly Stack<IEnumerator> _stack = new();
     private readonly object? _owner;
     private double _resumeAt;
@@ -44,7 +41,7 @@ public sealed class Routine
         }
 
         var now = _realTime ? clock.RealTime : clock.Time;
-        return now + Epsilon >= _resumeAt;
+        return now + GameClock.FrameSumSlack >= _resumeAt;
     }
 
     /// <summary>Runs steps until the routine waits or ends.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Engine.Scene;
+using BusRoute.Engine.Timing;
 using BusRoute.Engine.UI;
 
 namespace BusRoute.Game.Ads;
@@ -7,9 +8,6 @@ namespace BusRoute.Game.Ads;
 /// <summary>A full-screen ad on the ad canvas: a cover that blocks the game, a card with a title, and its own clock in real time.</summary>
 internal abstract class FullScreenAd
 {
-    // Real time is a sum of frame times; this keeps "after 2 s" on the frame that reaches it.
-    private const double Epsilon = 1e-6;
-
     private readonly SceneObject _cover;
     private readonly double _openedAt;
 
@@ -28,9 +26,9 @@ internal abstract class FullScreenAd
     /// <summary>Updates countdowns and buttons for the current real time.</summary>
     public abstract void Tick(double realNow);
 
-    protected static int WholeSecondsLeft(double secondsLeft) => (int)Math.Ceiling(secondsLeft - Epsilon);
+    protected static int WholeSecondsLeft(double secondsLeft) => (int)Math.Ceiling(secondsLeft - GameClock.FrameSumSlack);
 
-    protected double SecondsOpen(double realNow) => realNow - _openedAt + Epsilon;
+    protected double SecondsOpen(double realNow) => realNow - _openedAt + GameClock.FrameSumSlack;
 
     protected void Close() => _cover.Destroy();
 }

@@ -1,4 +1,5 @@
 using BusRoute.Engine;
+using BusRoute.Engine.Timing;
 
 namespace BusRoute.Game.Ads;
 
@@ -12,9 +13,6 @@ internal sealed class SimulatedAdServer(GameWorld world, AdNetworkConfig config)
     public const string NoFillMessage = "No fill";
     public const string NoNetworkMessage = "No network";
     public const string BrokenMessage = "simulated ad network error";
-
-    // Real time is a sum of frame times; this keeps a one-second load on its own frame.
-    private const double Epsilon = 1e-6;
 
     private readonly List<PendingLoad> _pending = [];
 
@@ -41,7 +39,7 @@ internal sealed class SimulatedAdServer(GameWorld world, AdNetworkConfig config)
 
     public void Deliver()
     {
-        foreach (var load in _pending.Where(p => p.DueAt <= RealTime + Epsilon).ToArray())
+        foreach (var load in _pending.Where(p => p.DueAt <= RealTime + GameClock.FrameSumSlack).ToArray())
         {
             _pending.Remove(load);
             load.Answered(Failure());

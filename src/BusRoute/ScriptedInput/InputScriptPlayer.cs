@@ -1,5 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Engine.Input;
+using BusRoute.Engine.Timing;
 
 namespace BusRoute.ScriptedInput;
 
@@ -11,16 +12,13 @@ namespace BusRoute.ScriptedInput;
 /// </summary>
 public sealed class InputScriptPlayer(InputScript script)
 {
-    // The unscaled clock sums 1/60 s steps; allow for the rounding of that sum.
-    private const double DueSlack = 1e-6;
-
     private readonly Dictionary<Key, double> _releaseAt = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private int _next;
 
     public void Apply(GameWorld world)
     {
-        var now = world.Clock.RealTime + DueSlack;
+        var now = world.Clock.RealTime + GameClock.FrameSumSlack;
         foreach (var (key, at) in _releaseAt.ToArray())
         {
             if (at <= now)
