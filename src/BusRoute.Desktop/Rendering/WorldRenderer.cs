@@ -22,7 +22,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly UploadCache<TextureData, Texture2D> _textures = new(GpuTexture.Upload, GpuTexture.Release);
     private readonly List<(GpuMesh Mesh, MeshDraw Draw, float Depth)> _transparent = [];
     private readonly SkyPainter _sky;
-    private readonly LitShader? _shader;
+    private readonly WorldShaders _shaders;
     private readonly Texture2D _white;
     private RlMaterial _material;
     private GameScene? _sceneOfCaches;
@@ -30,13 +30,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer(GameLog log)
     {
         _sky = new SkyPainter(log);
-        _shader = LitShader.Compile(log);
         _material = Raylib.LoadMaterialDefault();
-        if (_shader is not null)
-        {
-            _material.Shader = _shader.Shader;
-        }
-
+        _shaders = new WorldShaders(log, _material.Shader);
         _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
     }
 
@@ -59,7 +54,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
-        _shader?.SetFrame(look, view.Position);
+        _shaders.SetFrame(look, view.Position);
         var calls = 1 + DrawOpaqueAndGatherTransparent(new ViewFrustum(view));
         calls += DrawTransparent();
         Raylib.EndMode3D();
@@ -124,6 +119,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var diffuse = &_material.Maps[(int)MaterialMapIndex.Diffuse];
         diffuse->Color = material.Tint.ToColor();
         diffuse->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+        _material.Shader = _shaders.For(material);
         _material.Maps[(int)MaterialMapIndex.Specular].Color = new Color(material.Unlit ? 255 : 0, 0, 0, 0);
 
         // Scene matrices multiply row vectors; the GPU side takes column vectors.
@@ -150,7 +146,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        _shader?.Dispose();
+        _shaders.Dispose();
         _sky.Dispose();
 
         // The material's maps are ours to free; its shader is released above and its texture is the built-in one.
