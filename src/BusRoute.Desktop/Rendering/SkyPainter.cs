@@ -7,16 +7,17 @@ namespace BusRoute.Desktop.Rendering;
 
 /// <summary>
 /// The sky behind the world: one full-window quad whose pixels look up the gradient by the height of
-/// their view ray, so the horizon stays put as the camera pitches and rolls.
+/// their view ray, so the horizon stays put as the camera pitches and rolls. It is painted after the
+/// opaque world, on the far plane and depth-tested, so only pixels the world leaves open pay for it.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
     private const string VertexBody = """
         ATTRIBUTE vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The quad comes in window corners (-1..1) and lies on the far plane, behind everything drawn.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -37,7 +38,7 @@ internal sealed class SkyPainter : IDisposable
                 ? mix(horizon, zenith, pow(ray.y, 0.6))
                 : mix(horizon, ground, clamp(-ray.y * 8.0, 0.0, 1.0));
             // A little noise keeps the 8-bit gradient from showing bands.
-            color += (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
+            color += (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
             FRAG_COLOR = vec4(color, 1.0);
         }
         """;
@@ -52,10 +53,12 @@ internal sealed class SkyPainter : IDisposable
         }
     }
 
-    /// <summary>Clears the window to the sky; without the shader, to the horizon colour.</summary>
-    public void Paint(Skybox sky, CameraView view, int width, int height)
+    /// <summary>
+    /// Fills every pixel still at the cleared depth with the sky; the caller is in 3D mode (depth test on).
+    /// Without the shader the cleared horizon colour stays.
+    /// </summary>
+    public void Paint(Skybox sky, CameraView view)
     {
-        Raylib.ClearBackground(sky.Horizon.ToColor());
         if (_uniforms is not { } uniforms)
         {
             return;
@@ -71,8 +74,15 @@ internal sealed class SkyPainter : IDisposable
         uniforms.Set("horizon", sky.Horizon.ToVector3());
         uniforms.Set("ground", sky.Ground.ToVector3());
         Raylib.BeginShaderMode(uniforms.Shader);
-        Raylib.DrawRectangle(0, 0, width, height, Color.White);
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.Vertex2f(1f, -1f);
+        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose()

@@ -12,7 +12,7 @@ namespace BusRoute.Desktop.Rendering;
 
 /// <summary>
 /// Draws the sky and the 3D scene: every live mesh renderer inside the camera's view, one draw call
-/// each, opaque first, then transparent ones back to front. Faces wind counter-clockwise seen from
+/// each, opaque first, then the sky into what they leave open, then transparent ones back to front. Faces wind counter-clockwise seen from
 /// the front; back faces of opaque meshes are culled.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
@@ -46,17 +46,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var look = (world.Scenes.Active ?? world.Scenes.Persistent).Look;
         var aspect = width / (float)Math.Max(height, 1);
         var view = _collector.Camera is { } camera ? CameraView.Of(camera, aspect) : CameraView.Level(aspect);
-        _sky.Paint(look.Sky, view, width, height);
-        if (_collector.Camera is null)
-        {
-            return 1;
-        }
-
+        Raylib.ClearBackground(look.Sky.Horizon.ToColor());
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
-        _shaders.SetFrame(look, view.Position);
-        var calls = 1 + DrawOpaqueAndGatherTransparent(new ViewFrustum(view));
-        calls += DrawTransparent();
+        var calls = 1;
+        if (_collector.Camera is null)
+        {
+            _sky.Paint(look.Sky, view);
+        }
+        else
+        {
+            _shaders.SetFrame(look, view.Position);
+            calls += DrawOpaqueAndGatherTransparent(new ViewFrustum(view));
+            _sky.Paint(look.Sky, view);
+            calls += DrawTransparent();
+        }
+
         Raylib.EndMode3D();
         return calls;
     }
