@@ -133,6 +133,30 @@ public class RenderSmokeTests
     }
 
     [RenderFact]
+    public void Past_full_fog_only_an_outline_is_drawn_and_shows_in_the_fog_colour()
+    {
+        var haze = new Rgba(230, 200, 150);
+        using var rig = RenderRig.Open();
+        rig.Load(0, scene =>
+        {
+            LookOfTheDay(scene);
+            scene.Look.FogColor = haze;
+            var hill = TestMeshes.Box("hill", new Vector3(40f, 120f, 40f), Grass);
+            AddMesh(scene, "Ridge", hill, new Material("Grass"), new Vector3(0f, 0f, 400f))
+                .GetComponent<MeshRenderer>()!.FarOutline = TestMeshes.Box("ridge outline", new Vector3(40f, 120f, 40f), Red);
+            AddMesh(scene, "Lone hill", hill, new Material("Grass"), new Vector3(150f, 0f, 400f));
+            AddCamera(scene, new Vector3(0f, 2f, 0f), new Vector3(0f, 2f, 100f));
+        });
+
+        rig.DrawFrames(2);
+        var shot = rig.Shoot("full-fog");
+
+        // The sky and the ridge's outline; the hill without an outline costs nothing.
+        Assert.Equal(2, rig.Host.LastDrawCalls);
+        AssertNear(haze, Mean(shot.Region(0.49f, 0.45f, 0.51f, 0.5f)), 3);
+    }
+
+    [RenderFact]
     public void Every_built_in_sprite_draws_ink_and_an_unknown_one_draws_the_plain_rectangle()
     {
         using var rig = RenderRig.Open();

@@ -9,6 +9,7 @@ namespace BusRoute.Desktop.Tests;
 public class SceneCollectorTests
 {
     private static readonly Mesh Cube = TestMeshes.Box("cube", Vector3.One, Rgba.White);
+    private static readonly Mesh Outline = TestMeshes.Box("outline", Vector3.One, Rgba.White);
 
     private static GameScene Load(GameWorld world, Action<GameScene> build)
     {
@@ -37,12 +38,13 @@ public class SceneCollectorTests
             child = parent.AddChild(new SceneObject("Door"));
             child.LocalPosition = new Vector3(1f, 2f, 3f);
             child.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0.1f);
-            child.AddComponent(new MeshRenderer(Cube, new Material("Paint")));
+            child.AddComponent(new MeshRenderer(Cube, new Material("Paint")) { FarOutline = Outline });
         });
 
         var draw = Assert.Single(Collect(world).Draws);
 
         Assert.Same(Cube, draw.Mesh);
+        Assert.Same(Outline, draw.FarOutline);
         Assert.Equal("Paint", draw.Material.Name);
         AssertNear(child.WorldMatrix, draw.World);
     }
@@ -119,15 +121,16 @@ public class SceneCollectorTests
     }
 
     [Fact]
-    public void Referenced_resources_include_those_of_hidden_objects()
+    public void Referenced_resources_include_those_of_hidden_objects_and_far_outlines()
     {
         using var world = new GameWorld();
         var texture = new TextureData("stripes", 1, 1, [Rgba.White]);
         var parked = TestMeshes.Box("parked", Vector3.One, Rgba.White);
+        var outline = TestMeshes.Box("parked outline", Vector3.One, Rgba.White);
         Load(world, scene =>
         {
             var hidden = scene.Add("Parked");
-            hidden.AddComponent(new MeshRenderer(parked, new Material("Stripes") { Texture = texture }));
+            hidden.AddComponent(new MeshRenderer(parked, new Material("Stripes") { Texture = texture }) { FarOutline = outline });
             hidden.SetActive(false);
             scene.Add("Shown").AddComponent(new MeshRenderer(Cube, new Material("Plain")));
         });
@@ -136,8 +139,9 @@ public class SceneCollectorTests
 
         SceneCollector.CollectReferenced(world, meshes, textures);
 
-        Assert.Equal(2, meshes.Count);
+        Assert.Equal(3, meshes.Count);
         Assert.Contains(parked, meshes);
+        Assert.Contains(outline, meshes);
         Assert.Same(texture, Assert.Single(textures));
     }
 

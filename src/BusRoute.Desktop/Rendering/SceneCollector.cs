@@ -5,8 +5,8 @@ using BusRoute.Engine.Scene;
 
 namespace BusRoute.Desktop.Rendering;
 
-/// <summary>A mesh to draw this frame with its object's local-to-world matrix.</summary>
-internal readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World);
+/// <summary>A mesh to draw this frame with its object's local-to-world matrix, and its stand-in for full fog if any.</summary>
+internal readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, Mesh? FarOutline = null);
 
 /// <summary>
 /// Walks the loaded scenes once a frame: collects every live mesh renderer with its world matrix
@@ -49,6 +49,11 @@ internal sealed class SceneCollector
                         meshes.Add(mesh);
                     }
 
+                    if (renderer.FarOutline is { } outline)
+                    {
+                        meshes.Add(outline);
+                    }
+
                     if (renderer.Material.Texture is { } texture)
                     {
                         textures.Add(texture);
@@ -73,7 +78,7 @@ internal sealed class SceneCollector
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
-                    _draws.Add(new MeshDraw(mesh, renderer.Material, world));
+                    _draws.Add(new MeshDraw(mesh, renderer.Material, world, renderer.FarOutline));
                     break;
                 case Camera { Enabled: true } camera when Camera is null || camera.Priority > Camera.Priority:
                     Camera = camera;

@@ -11,8 +11,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace BusRoute.Desktop.Rendering;
 
 /// <summary>
-/// Draws the sky and the 3D scene: every live mesh renderer inside the camera's view, one draw call
-/// each, opaque first, then the sky into what they leave open, then transparent ones back to front. Faces wind counter-clockwise seen from
+/// Draws the sky and the 3D scene: every live mesh renderer inside the camera's view and short of full
+/// fog (past it only a mesh's lighter outline, if it has one), one draw call each, opaque first, then
+/// the sky into what they leave open, then transparent ones back to front. Faces wind counter-clockwise seen from
 /// the front; back faces of opaque meshes are culled.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
@@ -57,7 +58,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         else
         {
             _shaders.SetFrame(look, view.Position);
-            calls += DrawOpaqueAndGatherTransparent(new ViewFrustum(view));
+            calls += DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position));
             _sky.Paint(look.Sky, view);
             calls += DrawTransparent();
         }
@@ -66,7 +67,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return calls;
     }
 
-    private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum)
+    private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum, FullFog fog)
     {
         _transparent.Clear();
         var calls = 0;
@@ -83,7 +84,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (draw.Material.Transparent)
+            if (fog.Covers(center, radius))
+            {
+                // All fog colour: a lighter mesh draws the same outline, and a see-through one adds nothing.
+                if (draw.Material.Transparent || draw.FarOutline is null || _meshes.Get(draw.FarOutline) is not { } outline)
+                {
+                    continue;
+                }
+
+                mesh = outline;
+            }
+            else if (draw.Material.Transparent)
             {
                 _transparent.Add((mesh, draw, frustum.Depth(center)));
                 continue;

@@ -18,6 +18,13 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh { get; set; }
 
     public Material Material { get; set; } = new("Default");
+
+    /// <summary>
+    /// A lighter mesh with the same outline, drawn instead of <see cref="Mesh"/> once the whole mesh lies
+    /// past the scene's fog end, where it is all fog colour and only its outline against the sky shows.
+    /// Without one, nothing is drawn there.
+    /// </summary>
+    public Mesh? FarOutline { get; set; }
 }
 
 /// <summary>The camera the scene is seen through: the first enabled one on an active object, highest priority first.</summary>
