@@ -15,6 +15,9 @@ public static class OffroadMapBuilder
     private const int Chunks = 8;
     private const float Cell = 3f;
 
+    /// <summary>The outline's terrain needs only a third of the detail: it shows as ridge lines in the haze.</summary>
+    private const float OutlineCell = 3f * Cell;
+
     /// <summary>The square of ground the terrain mesh covers: from the city's edge to past the valley's ridges.</summary>
     internal static GroundRect Area { get; } = new(
         new Vector2(Terrain.CityEdgeX - 20f, -360f),
@@ -43,9 +46,15 @@ public static class OffroadMapBuilder
     {
         foreach (var cell in chunks.Cells)
         {
-            var cells = (int)MathF.Round(cell.Size.X / Cell);
-            chunks.At(cell.Center).Ground.AddHeightField(cell.Min, cell.Size.X / cells, cells, cells,
-                (x, z) => Terrain.HeightAt(new Vector2(x, z)), TerrainColors.At);
+            var layers = chunks.At(cell.Center);
+            AddHeightField(layers.Ground, cell, Cell);
+            AddHeightField(layers.Outline, cell, OutlineCell);
         }
+    }
+
+    private static void AddHeightField(MeshBuilder b, GroundRect cell, float size)
+    {
+        var cells = (int)MathF.Round(cell.Size.X / size);
+        b.AddHeightField(cell.Min, cell.Size.X / cells, cells, cells, (x, z) => Terrain.HeightAt(new Vector2(x, z)), TerrainColors.At);
     }
 }

@@ -22,7 +22,7 @@ internal enum BuildingStyle
 /// </summary>
 internal sealed record Building(GroundRect Footprint, float Height, BuildingStyle Style, Rgba Wall, bool[] OpenWalls, int Seed)
 {
-    /// <summary>The body goes to the chunk's wall layer, everything on and in front of its walls to the detail layer.</summary>
+    /// <summary>The body goes to the chunk's wall layer and its outline, everything on and in front of its walls to the detail layer.</summary>
     public void AddTo(ChunkLayers layers)
     {
         var rnd = new Random(Seed);
@@ -33,8 +33,10 @@ internal sealed record Building(GroundRect Footprint, float Height, BuildingStyl
             BuildingStyle.Ribbon => (Wall, 1.6f),
             _ => (Palette.CurtainGlass, 1.5f),
         };
-        layers.Facade.AddBox(new Vector3(c.X, Height / 2f, c.Y), new Vector3(Footprint.Size.X, Height, Footprint.Size.Y),
-            BoxColors.TopAndSides(Palette.Roof, body), uvTile: new Vector2(bay, ProceduralTextures.FloorHeight));
+        var center = new Vector3(c.X, Height / 2f, c.Y);
+        var size = new Vector3(Footprint.Size.X, Height, Footprint.Size.Y);
+        layers.Facade.AddBox(center, size, BoxColors.TopAndSides(Palette.Roof, body), uvTile: new Vector2(bay, ProceduralTextures.FloorHeight));
+        layers.Outline.AddBox(center, size, body);
         var walls = Facade.Walls(Footprint);
         for (var w = 0; w < walls.Length; w++)
         {
@@ -44,7 +46,7 @@ internal sealed record Building(GroundRect Footprint, float Height, BuildingStyl
             }
         }
 
-        AddRoof(layers.Detail, rnd);
+        AddRoof(layers.Detail, layers.Outline, rnd);
     }
 
     private void AddStreetFront(MeshBuilder b, Facade wall, Random rnd)
@@ -68,12 +70,15 @@ internal sealed record Building(GroundRect Footprint, float Height, BuildingStyl
         b.AddBox(center, size, BoxColors.TopAndSides(awning, awning.Shade(1.2f)));
     }
 
-    private void AddRoof(MeshBuilder b, Random rnd)
+    /// <summary>The cornice slab shows from afar and goes to the outline too; the clutter on it does not.</summary>
+    private void AddRoof(MeshBuilder b, MeshBuilder outline, Random rnd)
     {
         var c = Footprint.Center;
         var size = Footprint.Size;
-        b.AddBox(new Vector3(c.X, Height + 0.2f, c.Y), new Vector3(size.X + 0.5f, 0.7f, size.Y + 0.5f),
-            BoxColors.TopAndSides(Palette.Roof.Shade(0.9f), Style == BuildingStyle.Curtain ? Palette.Concrete : Wall.Shade(0.82f)));
+        var slab = new Vector3(c.X, Height + 0.2f, c.Y);
+        var slabSize = new Vector3(size.X + 0.5f, 0.7f, size.Y + 0.5f);
+        b.AddBox(slab, slabSize, BoxColors.TopAndSides(Palette.Roof.Shade(0.9f), Style == BuildingStyle.Curtain ? Palette.Concrete : Wall.Shade(0.82f)));
+        outline.AddBox(slab, slabSize, Palette.Roof);
         var units = 1 + rnd.Next(3);
         for (var k = 0; k < units; k++)
         {

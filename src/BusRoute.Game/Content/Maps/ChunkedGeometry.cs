@@ -19,14 +19,27 @@ internal sealed class ChunkLayers
     /// <summary>Building walls: the only geometry that keeps its texture coordinates (the window texture).</summary>
     public MeshBuilder Facade { get; } = new();
 
-    /// <summary>All layers in drawing order; everything but the walls reads the texture's plain corner.</summary>
-    public IReadOnlyList<Mesh> Build(string name) =>
-        new MeshBuilder()
+    /// <summary>
+    /// A coarse copy of what rises into the sky (ridges, tree crowns, building bodies) for when the whole
+    /// chunk lies in full fog: then only its outline shows, and this draws it in a fraction of the triangles.
+    /// </summary>
+    public MeshBuilder Outline { get; } = new();
+
+    /// <summary>
+    /// All layers in drawing order, everything but the walls reading the texture's plain corner; the
+    /// outline goes with the first mesh (a chunk splits only past the vertex limit).
+    /// </summary>
+    public IEnumerable<(Mesh Mesh, Mesh? Outline)> Build(string name)
+    {
+        var meshes = new MeshBuilder()
             .Append(Detail, ProceduralTextures.PlainSpot)
             .Append(Facade)
             .Append(Solid, ProceduralTextures.PlainSpot)
             .Append(Ground, ProceduralTextures.PlainSpot)
             .Build(name);
+        var outline = Outline.Build(name + "_Outline").SingleOrDefault();
+        return meshes.Select((mesh, k) => (mesh, k == 0 ? outline : null));
+    }
 }
 
 /// <summary>
@@ -72,16 +85,16 @@ internal sealed class ChunkedGeometry
         }
     }
 
-    /// <summary>Every chunk's meshes, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
-    public IEnumerable<Mesh> Build(string prefix)
+    /// <summary>Every chunk's meshes with their outlines, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
+    public IEnumerable<(Mesh Mesh, Mesh? Outline)> Build(string prefix)
     {
         for (var j = 0; j < _count; j++)
         {
             for (var i = 0; i < _count; i++)
             {
-                foreach (var mesh in _chunks[j * _count + i].Build($"{prefix}_{i}_{j}"))
+                foreach (var built in _chunks[j * _count + i].Build($"{prefix}_{i}_{j}"))
                 {
-                    yield return mesh;
+                    yield return built;
                 }
             }
         }

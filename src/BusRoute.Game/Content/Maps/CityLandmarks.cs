@@ -17,7 +17,8 @@ internal static class CityLandmarks
         var c = lot.Center;
         Plaza(layers.Ground, lot);
         b.AddBox(MapLayout.ToWorld(c, y + 0.6f), new Vector3(10f, 1.2f, 10f), Palette.PlazaStoneDark);
-        b.AddBox(MapLayout.ToWorld(c, y + 15.6f), new Vector3(7f, 28.8f, 7f), BoxColors.TopAndSides(Palette.Roof, TowerBrick));
+        TowerShape(b, c, y);
+        TowerShape(layers.Outline, c, y);
         foreach (var corner in Corners(3.5f))
         {
             b.AddBox(MapLayout.ToWorld(c + corner, y + 15.6f), new Vector3(1f, 28.8f, 1f), TowerBrick.Shade(1.15f));
@@ -33,18 +34,12 @@ internal static class CityLandmarks
             wall.Quad(b, -1.2f, 1.2f, 1.2f, 4f, Palette.Wood.Shade(0.7f));
         }
 
-        b.AddBox(MapLayout.ToWorld(c, y + 33f), new Vector3(8.4f, 6f, 8.4f), Palette.Walls[6]);
         for (var k = 0; k < 4; k++)
         {
             ClockFace(b, MapLayout.ToWorld(c, y + 33f), k * 90f, 4.25f);
         }
 
         b.AddBox(MapLayout.ToWorld(c, y + 36.2f), new Vector3(9.4f, 0.5f, 9.4f), Palette.PlazaStoneDark);
-        using (b.Push(MapLayout.ToWorld(c, y + 36.4f), 45f))
-        {
-            b.AddCone(Vector3.Zero, 6.6f, 9f, 4, Copper);
-        }
-
         b.AddCylinder(MapLayout.ToWorld(c, y + 45f), 0.12f, 2.6f, 5, Gold);
         b.AddSphere(MapLayout.ToWorld(c, y + 47.8f), 0.4f, 6, 4, Gold);
         colliders.Box($"{name}_Tower", c, new Vector3(10f, 48f, 10f), groundY: y);
@@ -112,6 +107,7 @@ internal static class CityLandmarks
         var center = MapLayout.ToWorld(c, y);
         const int segments = 32;
         b.AddFrustum(center, 23.5f, 23.5f, 10f, segments, Palette.Concrete, caps: false);
+        layers.Outline.AddFrustum(center, 23.5f, 23.5f, 10f, segments / 2, Palette.Concrete);
         b.AddFrustum(center + new Vector3(0f, 6.5f, 0f), 23.56f, 23.56f, 1.1f, segments, Palette.SignBlue, caps: false);
         Rings.Band(b, center, (21.5f, 10f), (23.5f, 10f), segments, Palette.Concrete.Shade(1.1f));
         Rgba[] seats = [Palette.SignBlue, Palette.Walls[6], Palette.Awnings[0]];
@@ -170,6 +166,17 @@ internal static class CityLandmarks
         b.AddCylinder(MapLayout.ToWorld(c, 98.6f), 0.35f, 16f, 6, Palette.Metal.Shade(1.5f));
         b.AddSphere(MapLayout.ToWorld(c, 114.8f), 0.5f, 6, 4, Palette.Reflector);
         colliders.Box($"{name}_Tower", podium, 115f);
+    }
+
+    /// <summary>The tower's shaft, clock stage and copper roof: all of it that shows from afar.</summary>
+    private static void TowerShape(MeshBuilder b, Vector2 c, float y)
+    {
+        b.AddBox(MapLayout.ToWorld(c, y + 15.6f), new Vector3(7f, 28.8f, 7f), BoxColors.TopAndSides(Palette.Roof, TowerBrick));
+        b.AddBox(MapLayout.ToWorld(c, y + 33f), new Vector3(8.4f, 6f, 8.4f), Palette.Walls[6]);
+        using (b.Push(MapLayout.ToWorld(c, y + 36.4f), 45f))
+        {
+            b.AddCone(Vector3.Zero, 6.6f, 9f, 4, Copper);
+        }
     }
 
     /// <summary>A clock on the wall facing <paramref name="yawDegrees"/> of a square stage, hands at four o'clock.</summary>

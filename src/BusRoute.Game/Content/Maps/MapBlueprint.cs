@@ -9,20 +9,21 @@ namespace BusRoute.Game.Content.Maps;
 /// </summary>
 internal sealed class MapBlueprint(string rootName)
 {
-    private readonly List<(Mesh Mesh, Material Material)> _meshes = [];
+    private readonly List<(Mesh Mesh, Material Material, Mesh? Outline)> _meshes = [];
 
     public StaticColliders Colliders { get; } = new();
 
-    public void Add(IEnumerable<Mesh> meshes, Material material) => _meshes.AddRange(meshes.Select(m => (m, material)));
+    public void Add(IEnumerable<Mesh> meshes, Material material) => _meshes.AddRange(meshes.Select(m => (m, material, (Mesh?)null)));
 
-    public void Add(ChunkedGeometry chunks, string prefix, Material material) => Add(chunks.Build(prefix), material);
+    public void Add(ChunkedGeometry chunks, string prefix, Material material) =>
+        _meshes.AddRange(chunks.Build(prefix).Select(built => (built.Mesh, material, built.Outline)));
 
     public SceneObject Build()
     {
         var root = new SceneObject(rootName);
-        foreach (var (mesh, material) in _meshes)
+        foreach (var (mesh, material, outline) in _meshes)
         {
-            MapObjects.AddMesh(root, mesh, material);
+            MapObjects.AddMesh(root, mesh, material, outline);
         }
 
         root.AddChild(Colliders.Build());

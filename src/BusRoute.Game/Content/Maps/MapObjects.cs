@@ -6,10 +6,10 @@ namespace BusRoute.Game.Content.Maps;
 /// <summary>How built meshes become scene objects.</summary>
 internal static class MapObjects
 {
-    public static SceneObject AddMesh(SceneObject parent, Mesh mesh, Material material)
+    public static SceneObject AddMesh(SceneObject parent, Mesh mesh, Material material, Mesh? farOutline = null)
     {
         var child = parent.AddChild(new SceneObject(mesh.Name));
-        child.AddComponent(new MeshRenderer(mesh, material));
+        child.AddComponent(new MeshRenderer(mesh, material) { FarOutline = farOutline });
         return child;
     }
 

@@ -15,6 +15,14 @@ internal static class Props
         b.AddSphere(root + new Vector3(crown * 0.45f, 0.8f * height, crown * 0.2f), crown * 0.68f, 5, 3, leaves.Shade(1.12f));
     }
 
+    /// <summary>The crowns of <see cref="Tree"/> in fewer faces, for a chunk's outline.</summary>
+    public static void TreeOutline(MeshBuilder b, Vector3 root, float height)
+    {
+        var crown = 0.3f * height;
+        b.AddSphere(root + new Vector3(0f, 0.62f * height, 0f), crown, 5, 3, Palette.Leaves);
+        b.AddSphere(root + new Vector3(crown * 0.45f, 0.8f * height, crown * 0.2f), crown * 0.68f, 4, 2, Palette.Leaves);
+    }
+
     /// <summary>A pine: a trunk and three stacked cones.</summary>
     public static void Pine(MeshBuilder b, Vector3 root, float height, Rgba needles)
     {
@@ -24,6 +32,10 @@ internal static class Props
         b.AddCone(root + new Vector3(0f, 0.4f * height, 0f), 0.23f * height, 0.38f * height, 6, needles, baseCap: false);
         b.AddCone(root + new Vector3(0f, 0.6f * height, 0f), 0.15f * height, 0.4f * height, 5, needles.Shade(1.1f), baseCap: false);
     }
+
+    /// <summary><see cref="Pine"/> as one cone from the lowest tier's rim to the tip, for a chunk's outline.</summary>
+    public static void PineOutline(MeshBuilder b, Vector3 root, float height) =>
+        b.AddCone(root + new Vector3(0f, 0.18f * height, 0f), 0.3f * height, 0.82f * height, 5, Palette.Pine, baseCap: false);
 
     /// <summary>A street lamp whose arm reaches over the road in <paramref name="towardRoad"/>.</summary>
     public static void Lamp(MeshBuilder b, Vector3 root, Vector2 towardRoad)

@@ -34,7 +34,8 @@ internal static class ValleyScenery
             }
 
             var foot = MapLayout.ToWorld(p, Terrain.HeightAt(p) - 0.1f);
-            var b = g.At(p).Detail;
+            var layers = g.At(p);
+            var b = layers.Detail;
             var forest = ValueNoise.Fractal(p / 60f, 41);
             var roll = rnd.NextSingle();
             if (forest > 0.52f || roll < 0.08f)
@@ -43,10 +44,12 @@ internal static class ValleyScenery
                 if (roll < 0.12f)
                 {
                     Props.Tree(b, foot, height * 0.8f, rnd.NextSingle() < 0.5f ? Palette.LeavesAutumn : Palette.Leaves);
+                    Props.TreeOutline(layers.Outline, foot, height * 0.8f);
                 }
                 else
                 {
                     Props.Pine(b, foot, height, Rgba.Lerp(Palette.PineDark, Palette.Pine, rnd.NextSingle()));
+                    Props.PineOutline(layers.Outline, foot, height);
                 }
 
                 if (fromTrack < SolidWithin)

@@ -1,10 +1,12 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 
 namespace BusRoute.Game.Tests.Content.Maps;
 
-public class MapsBuildTests
+public partial class MapsBuildTests
 {
     public static TheoryData<string> Maps => new("CityMap", "OffroadMap");
 
@@ -34,6 +36,35 @@ public class MapsBuildTests
         var renderers = BuiltMaps.Renderers(Map(name)).Count();
 
         Assert.InRange(renderers, 4, 90);
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Chunk_outlines_take_a_fraction_of_the_triangles_and_stay_inside_their_chunk(string name)
+    {
+        var outlined = Chunks(Map(name)).Where(r => r.FarOutline is not null).ToArray();
+
+        Assert.NotEmpty(outlined);
+        Assert.All(outlined, r =>
+        {
+            var (mesh, outline) = (r.Mesh!, r.FarOutline!);
+            Assert.True(outline.TriangleCount * 3 < mesh.TriangleCount, $"{mesh.Name}: {outline.TriangleCount} of {mesh.TriangleCount} triangles");
+
+            // The renderer switches to the outline by the chunk's own bounds; coarser shapes may poke out a little.
+            var slack = new Vector3(1f);
+            Assert.True(Vector3.Min(outline.BoundsMin, mesh.BoundsMin - slack) == mesh.BoundsMin - slack &&
+                        Vector3.Max(outline.BoundsMax, mesh.BoundsMax + slack) == mesh.BoundsMax + slack,
+                $"{mesh.Name}: outline {outline.BoundsMin}..{outline.BoundsMax} leaves {mesh.BoundsMin}..{mesh.BoundsMax}");
+        });
+    }
+
+    [Fact]
+    public void Every_valley_chunk_keeps_an_outline_for_its_ridges()
+    {
+        var chunks = Chunks(BuiltMaps.Offroad).ToArray();
+
+        Assert.NotEmpty(chunks);
+        Assert.All(chunks, r => Assert.NotNull(r.FarOutline));
     }
 
     [Theory]
@@ -89,4 +120,10 @@ public class MapsBuildTests
     }
 
     private static SceneObject Map(string name) => name == "CityMap" ? BuiltMaps.City : BuiltMaps.Offroad;
+
+    private static IEnumerable<MeshRenderer> Chunks(SceneObject map) =>
+        BuiltMaps.Renderers(map).Where(r => ChunkName().IsMatch(r.Mesh!.Name));
+
+    [GeneratedRegex(@"^(City|Valley)_\d+_\d+$")]
+    private static partial Regex ChunkName();
 }
