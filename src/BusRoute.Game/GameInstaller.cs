@@ -1,7 +1,7 @@
 using BusRoute.Engine;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Autoplay;
-using BusRoute.Game.Content;
+using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
+using BusRoute.Art.Characters;
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.Content;
 
 namespace BusRoute.Desktop.Tests;
 

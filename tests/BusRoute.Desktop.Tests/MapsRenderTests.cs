@@ -1,7 +1,10 @@
 using System.Numerics;
+using BusRoute.Art.Looks;
+using BusRoute.Art.Maps;
+using BusRoute.Art.Sound;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.Content;
+using BusRoute.Game.Missions;
 
 namespace BusRoute.Desktop.Tests;
 
@@ -17,7 +20,7 @@ public class MapsRenderTests
         var shot = Render("city-street", scene =>
         {
             Looks.ApplyCity(scene.Look);
-            scene.Add(CityMapBuilder.Build());
+            scene.Add(CityMapBuilder.Build(StopShelters.Sites));
             scene.Add(StopZoneBuilder.Build("Pickup", new Vector2(lane, 40f), 0f, StationNames.All[0]));
         }, new Vector3(lane, 4.5f, 14f), new Vector3(lane, 2f, 60f));
 
@@ -33,7 +36,7 @@ public class MapsRenderTests
         var shot = Render("offroad-track", scene =>
         {
             Looks.ApplyOffroad(scene.Look);
-            scene.Add(OffroadMapBuilder.Build());
+            scene.Add(OffroadMapBuilder.Build(StopShelters.Sites));
         }, MapLayout.ToWorld(from, Terrain.HeightAt(from) + 4.5f), MapLayout.ToWorld(to, Terrain.HeightAt(to) + 1f));
 
         Assert.True(shot.DistinctColors() > 300, $"only {shot.DistinctColors()} colours");

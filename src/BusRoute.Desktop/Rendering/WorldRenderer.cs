@@ -4,7 +4,6 @@ using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using Raylib_cs;
-using EngineMaterial = BusRoute.Engine.Rendering.Material;
 using EngineMesh = BusRoute.Engine.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
 

@@ -3,9 +3,9 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Game.Ads;
-using BusRoute.Game.Content;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Menu;
+using BusRoute.Game.Routes;
 
 namespace BusRoute.Game.Autoplay;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BusRoute.Game.Content;
 using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Routes;
 
 namespace BusRoute.Game.Autoplay;
 

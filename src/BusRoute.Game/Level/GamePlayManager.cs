@@ -1,4 +1,5 @@
 using System.Collections;
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
@@ -6,10 +7,10 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
 using BusRoute.Game.Ads;
-using BusRoute.Game.Content;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.State;
+using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Level;
 

@@ -4,8 +4,8 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
 using BusRoute.Engine.UI;
-using BusRoute.Game.Level;
 using BusRoute.Game.State;
+using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Menu;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Timing;
 using BusRoute.Game.Ads;
-using BusRoute.Game.Level;
 using BusRoute.Game.State;
+using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Missions;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Timing;
-using BusRoute.Game.Level;
+using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Missions;
 

@@ -1,3 +1,4 @@
+using BusRoute.Art.Buses;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Paths;
@@ -46,7 +47,7 @@ public sealed record MissionSceneRefs
 /// <summary>Puts a mission controller on a bus built to the bus layout and links it to the scene.</summary>
 public static class PassengersControllerWiring
 {
-    public const int SeatCount = 9;
+    public const int SeatCount = BusFactory.SeatCount;
 
     public static PassengersController Attach(SceneObject bus, MissionSceneRefs refs)
     {

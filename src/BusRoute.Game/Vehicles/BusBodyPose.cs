@@ -1,7 +1,7 @@
 using System.Numerics;
+using BusRoute.Art.Maps;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Timing;
-using BusRoute.Game.Content;
 
 namespace BusRoute.Game.Vehicles;
 

@@ -1,4 +1,4 @@
-using BusRoute.Game.Content;
+using BusRoute.Art.Buses;
 using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Vehicles;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using BusRoute.Game.Content;
+using BusRoute.Art.Buses;
 using BusRoute.Game.State;
 
 namespace BusRoute.Launch;

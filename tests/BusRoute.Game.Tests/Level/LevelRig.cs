@@ -7,7 +7,6 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Storage;
 using BusRoute.Game.Ads;
-using BusRoute.Game.Content;
 using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;

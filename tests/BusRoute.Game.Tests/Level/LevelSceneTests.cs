@@ -1,10 +1,13 @@
 using System.Numerics;
+using BusRoute.Art.Characters;
+using BusRoute.Art.Looks;
+using BusRoute.Art.Maps;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.UI;
-using BusRoute.Game.Content;
 using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Routes;
 using BusRoute.Game.State;
 
 namespace BusRoute.Game.Tests.Level;

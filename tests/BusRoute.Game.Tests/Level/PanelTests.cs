@@ -2,6 +2,7 @@ using BusRoute.Engine.Input;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Level;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Tests.Level;
 

@@ -1,4 +1,4 @@
-using BusRoute.Game.Content;
+using BusRoute.Art.Characters;
 using BusRoute.Game.Missions;
 
 namespace BusRoute.Game.Tests.Missions;

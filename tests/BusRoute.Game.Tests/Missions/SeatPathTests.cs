@@ -1,6 +1,7 @@
+using BusRoute.Art.Buses;
+using BusRoute.Art.Characters;
 using BusRoute.Engine;
 using BusRoute.Engine.Paths;
-using BusRoute.Game.Content;
 
 namespace BusRoute.Game.Tests.Missions;
 

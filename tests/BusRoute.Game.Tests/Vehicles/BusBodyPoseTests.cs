@@ -1,5 +1,5 @@
 using System.Numerics;
-using BusRoute.Game.Content;
+using BusRoute.Art.Maps;
 using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Tests.Vehicles;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BusRoute.Game.Content;
+using BusRoute.Art.Buses;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
 using BusRoute.Engine;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.Content;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 

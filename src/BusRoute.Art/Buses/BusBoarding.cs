@@ -1,0 +1,92 @@
+using System.Numerics;
+using BusRoute.Art.Characters;
+using BusRoute.Engine.Paths;
+using BusRoute.Engine.Physics;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Art.Buses;
+
+/// <summary>
+/// What the boarding and alighting need inside a bus: a walking path from the kerb to each seat,
+/// the seat triggers, the seated models at every seat, and the camera poses of the tours.
+/// </summary>
+internal static class BusBoarding
+{
+    public const float SeatTriggerSize = 0.7f;
+
+    /// <summary>How far outside the front door a path starts.</summary>
+    public const float PathStartOut = 1.5f;
+
+    public static Vector3 SeatPoint(BusDesign d, int seat)
+    {
+        var row = d.Seats[seat];
+        return new Vector3(d.WindowSeatX(row.Side), d.FloorY, row.Z);
+    }
+
+    /// <summary>
+    /// Kerb, door, into the aisle, down the aisle, then straight sideways into the seat, so the walk
+    /// never brushes a neighbouring seat's trigger.
+    /// </summary>
+    public static Vector3[] PathPoints(BusDesign d, int seat)
+    {
+        var hw = d.HalfWidth;
+        var door = d.FrontDoorZ;
+        var target = SeatPoint(d, seat);
+        var side = MathF.Sign(target.X);
+        return
+        [
+            new(-hw - PathStartOut, 0f, door),
+            new(-hw - 0.4f, 0f, door),
+            new(-hw + 0.35f, d.EntryStepY, door),
+            new(-hw + 0.9f, d.FloorY, door - 0.15f),
+            new(-0.1f, d.FloorY, door - 0.6f),
+            new(0f, d.FloorY, target.Z + 0.25f),
+            new(side * 0.35f, d.FloorY, target.Z),
+            target,
+        ];
+    }
+
+    public static void Build(SceneObject root, BusDesign d)
+    {
+        var paths = root.AddChild(new SceneObject("Paths"));
+        var triggers = root.AddChild(new SceneObject("SeatTriggers"));
+        var seated = root.AddChild(new SceneObject("SeatedModels"));
+        for (var i = 0; i < d.Seats.Count; i++)
+        {
+            var path = paths.AddChild(new SceneObject($"Path_{i}"));
+            path.AddComponent(new PathContainer());
+            var points = PathPoints(d, i);
+            for (var k = 0; k < points.Length; k++)
+            {
+                path.AddChild(new SceneObject($"Waypoint_{k}") { LocalPosition = points[k] });
+            }
+
+            var seatPoint = SeatPoint(d, i);
+            var trigger = triggers.AddChild(new SceneObject($"SeatTrigger_{i}") { LocalPosition = seatPoint });
+            trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(SeatTriggerSize, 1f, SeatTriggerSize) });
+            trigger.SetActive(false);
+
+            var seat = seated.AddChild(new SceneObject($"Seat_{i}") { LocalPosition = seatPoint });
+            for (var j = 0; j < PassengerFactory.Count; j++)
+            {
+                seat.AddChild(PassengerFactory.BuildSeated(j)).SetActive(false);
+            }
+        }
+
+        CameraPoses(root, d);
+    }
+
+    private static void CameraPoses(SceneObject root, BusDesign d)
+    {
+        var hw = d.HalfWidth;
+        var door = new Vector3(-hw, d.EntryStepY + 0.9f, d.FrontDoorZ);
+        Pose(root, "CamPos_1", new Vector3(-hw - 4.2f, 3f, d.FrontDoorZ + 2.6f), door);
+        Pose(root, "CamPos_2", new Vector3(0f, d.FloorY + 1.7f, -d.HalfLength + 0.8f), new Vector3(0f, d.FloorY + 1.05f, d.HalfLength - 1.5f));
+        // just ahead of the driver's face, so the wheel and the road show and the head does not
+        var eye = new Vector3(d.DriverX, d.DriverFloorY + CharacterSculptor.CushionTop + 0.9f, d.DriverZ + 0.2f);
+        Pose(root, "InteriorView", eye, eye + new Vector3(-0.2f, -0.7f, 4f));
+    }
+
+    private static void Pose(SceneObject root, string name, Vector3 position, Vector3 lookAt) =>
+        root.AddChild(new SceneObject(name, name) { LocalPosition = position, LocalRotation = SceneObject.LookRotation(lookAt - position) });
+}

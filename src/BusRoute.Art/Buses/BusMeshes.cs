@@ -1,0 +1,67 @@
+using BusRoute.Art.Characters;
+using BusRoute.Engine.Rendering;
+
+namespace BusRoute.Art.Buses;
+
+/// <summary>The shared materials of the buses' parts.</summary>
+internal static class BusMaterials
+{
+    /// <summary>A neutral light grey that the level's chosen paint replaces.</summary>
+    public static readonly Material Paint = new("BusPaint") { Tint = new Rgba(214, 214, 210) };
+
+    public static readonly Material Trim = new("BusTrim");
+
+    public static readonly Material Glass = new("BusGlass") { Transparent = true };
+
+    public static readonly Material Lamps = new("BusLamps") { Unlit = true };
+
+    public static readonly Material Cabin = new("BusCabin");
+}
+
+/// <summary>One bus model's meshes, made once and shared by every copy of that bus.</summary>
+internal sealed record BusMeshes(
+    Mesh Paint,
+    Mesh Accent,
+    Mesh Trim,
+    Mesh Glass,
+    Mesh Lamps,
+    Mesh Cabin,
+    Mesh Driver,
+    Mesh FrontWheelLeft,
+    Mesh FrontWheelRight,
+    Mesh RearWheelLeft,
+    Mesh RearWheelRight,
+    Mesh LeafTowardsRear,
+    Mesh LeafTowardsFront,
+    Mesh WarningLamps)
+{
+    /// <summary>The driver's hands reach up and forward to the wheel (radians).</summary>
+    private const float DriverShoulder = 0.95f;
+    private const float DriverElbow = 0.55f;
+
+    public static BusMeshes Of(BusDesign d)
+    {
+        var layers = new BusLayers(d.AccentShade);
+        BusShell.Build(d, layers);
+        BusCabin.Build(d, layers);
+        var name = d.Info.DisplayName;
+        var r = d.Info.WheelRadius;
+        return new BusMeshes(
+            Single(layers.Paint, name + " paint"),
+            Single(layers.Accent, name + " accent"),
+            Single(layers.Trim, name + " trim"),
+            Single(layers.Glass, name + " glass"),
+            Single(layers.Lamps, name + " lamps"),
+            Single(layers.Cabin, name + " cabin"),
+            CharacterMeshes.One("Driver", mb => CharacterSculptor.AddSeated(mb, CharacterLooks.Driver, DriverShoulder, DriverElbow)),
+            BusWheels.Build(name + " wheel FL", r, d.FrontWheelWidth, 1f, twin: false),
+            BusWheels.Build(name + " wheel FR", r, d.FrontWheelWidth, -1f, twin: false),
+            BusWheels.Build(name + " wheel RL", r, d.RearWheelWidth, 1f, twin: true),
+            BusWheels.Build(name + " wheel RR", r, d.RearWheelWidth, -1f, twin: true),
+            BusDoors.Leaf(d, -1f),
+            BusDoors.Leaf(d, 1f),
+            BusDoors.WarningLamps(d));
+    }
+
+    private static Mesh Single(MeshBuilder mb, string name) => mb.Build(name).Single();
+}

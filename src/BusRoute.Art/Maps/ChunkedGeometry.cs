@@ -1,0 +1,103 @@
+using System.Numerics;
+using BusRoute.Art.Looks;
+using BusRoute.Engine.Rendering;
+
+namespace BusRoute.Art.Maps;
+
+/// <summary>
+/// One chunk's geometry in drawing order. The software rasteriser skips pixels already hidden, so what
+/// usually sits in front (props, windows, markings) is drawn before the walls behind it, and the walls
+/// before the ground they hide.
+/// </summary>
+internal sealed class ChunkLayers
+{
+    public MeshBuilder Detail { get; } = new();
+
+    public MeshBuilder Solid { get; } = new();
+
+    public MeshBuilder Ground { get; } = new();
+
+    /// <summary>Building walls: the only geometry that keeps its texture coordinates (the window texture).</summary>
+    public MeshBuilder Facade { get; } = new();
+
+    /// <summary>
+    /// A coarse copy of what rises into the sky (ridges, tree crowns, building bodies) for when the whole
+    /// chunk lies in full fog: then only its outline shows, and this draws it in a fraction of the triangles.
+    /// </summary>
+    public MeshBuilder Outline { get; } = new();
+
+    /// <summary>
+    /// All layers in drawing order, everything but the walls reading the texture's plain corner; the
+    /// outline goes with the first mesh (a chunk splits only past the vertex limit).
+    /// </summary>
+    public IEnumerable<(Mesh Mesh, Mesh? Outline)> Build(string name)
+    {
+        var meshes = new MeshBuilder()
+            .Append(Detail, ProceduralTextures.PlainSpot)
+            .Append(Facade)
+            .Append(Solid, ProceduralTextures.PlainSpot)
+            .Append(Ground, ProceduralTextures.PlainSpot)
+            .Build(name);
+        var outline = Outline.Build(name + "_Outline").SingleOrDefault();
+        return meshes.Select((mesh, k) => (mesh, k == 0 ? outline : null));
+    }
+}
+
+/// <summary>
+/// Static map geometry gathered per square chunk of the map, so each chunk draws in one call (or a few
+/// when it passes the vertex limit) and the renderer can skip chunks out of view. A primitive goes to
+/// the chunk its anchor point lies in.
+/// </summary>
+internal sealed class ChunkedGeometry
+{
+    private readonly GroundRect _area;
+    private readonly int _count;
+    private readonly ChunkLayers[] _chunks;
+
+    public ChunkedGeometry(GroundRect area, int chunksPerSide)
+    {
+        _area = area;
+        _count = chunksPerSide;
+        _chunks = Enumerable.Range(0, chunksPerSide * chunksPerSide).Select(_ => new ChunkLayers()).ToArray();
+    }
+
+    public ChunkLayers At(Vector2 xz)
+    {
+        var cell = (xz - _area.Min) / _area.Size * _count;
+        var i = Math.Clamp((int)MathF.Floor(cell.X), 0, _count - 1);
+        var j = Math.Clamp((int)MathF.Floor(cell.Y), 0, _count - 1);
+        return _chunks[j * _count + i];
+    }
+
+    /// <summary>The ground each chunk covers.</summary>
+    public IEnumerable<GroundRect> Cells
+    {
+        get
+        {
+            var step = _area.Size / _count;
+            for (var j = 0; j < _count; j++)
+            {
+                for (var i = 0; i < _count; i++)
+                {
+                    var min = _area.Min + step * new Vector2(i, j);
+                    yield return new GroundRect(min, min + step);
+                }
+            }
+        }
+    }
+
+    /// <summary>Every chunk's meshes with their outlines, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
+    public IEnumerable<(Mesh Mesh, Mesh? Outline)> Build(string prefix)
+    {
+        for (var j = 0; j < _count; j++)
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                foreach (var built in _chunks[j * _count + i].Build($"{prefix}_{i}_{j}"))
+                {
+                    yield return built;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Art.Maps;
+
+/// <summary>
+/// A map worked out once per run: its meshes and its planned colliders. Every scene load builds fresh
+/// objects from it, sharing the meshes, so reloading a level neither recomputes the map nor uploads it again.
+/// </summary>
+internal sealed class MapBlueprint(string rootName)
+{
+    private readonly List<(Mesh Mesh, Material Material, Mesh? Outline)> _meshes = [];
+
+    public StaticColliders Colliders { get; } = new();
+
+    public void Add(IEnumerable<Mesh> meshes, Material material) => _meshes.AddRange(meshes.Select(m => (m, material, (Mesh?)null)));
+
+    public void Add(ChunkedGeometry chunks, string prefix, Material material) =>
+        _meshes.AddRange(chunks.Build(prefix).Select(built => (built.Mesh, material, built.Outline)));
+
+    public SceneObject Build()
+    {
+        var root = new SceneObject(rootName);
+        foreach (var (mesh, material, outline) in _meshes)
+        {
+            MapObjects.AddMesh(root, mesh, material, outline);
+        }
+
+        root.AddChild(Colliders.Build());
+        return root;
+    }
+}

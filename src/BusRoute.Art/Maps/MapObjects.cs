@@ -1,0 +1,23 @@
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Art.Maps;
+
+/// <summary>How built meshes become scene objects.</summary>
+internal static class MapObjects
+{
+    public static SceneObject AddMesh(SceneObject parent, Mesh mesh, Material material, Mesh? farOutline = null)
+    {
+        var child = parent.AddChild(new SceneObject(mesh.Name));
+        child.AddComponent(new MeshRenderer(mesh, material) { FarOutline = farOutline });
+        return child;
+    }
+
+    public static void AddMeshes(SceneObject parent, MeshBuilder builder, string name, Material material)
+    {
+        foreach (var mesh in builder.Build(name))
+        {
+            AddMesh(parent, mesh, material);
+        }
+    }
+}

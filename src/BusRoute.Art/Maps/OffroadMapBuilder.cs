@@ -1,0 +1,60 @@
+using System.Numerics;
+using BusRoute.Art.Looks;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+
+namespace BusRoute.Art.Maps;
+
+/// <summary>
+/// Builds the off-road valley around <see cref="MapLayout.OffroadOrigin"/>: the height-field terrain of
+/// <see cref="Terrain"/> in 8×8 chunk meshes with the dirt tracks, posts, trees and rocks merged in, the
+/// lake's water surface, and solid colliders for the trees and boulders beside the tracks.
+/// </summary>
+public static class OffroadMapBuilder
+{
+    private const int Chunks = 8;
+    private const float Cell = 3f;
+
+    /// <summary>The outline's terrain needs only a third of the detail: it shows as ridge lines in the haze.</summary>
+    private const float OutlineCell = 3f * Cell;
+
+    /// <summary>The square of ground the terrain mesh covers: from the city's edge to past the valley's ridges.</summary>
+    internal static GroundRect Area { get; } = new(
+        new Vector2(Terrain.CityEdgeX - 20f, -360f),
+        new Vector2(Terrain.CityEdgeX + 700f, 360f));
+
+    private static readonly MapPlans Plans = new(Plan);
+
+    /// <summary>A fresh "OffroadMap" object tree; the meshes are made once per run and shared by every build.</summary>
+    public static SceneObject Build(StopSites sites) => Plans.Build(sites);
+
+    private static MapBlueprint Plan(StopSites sites)
+    {
+        var map = new MapBlueprint("OffroadMap");
+        var chunks = new ChunkedGeometry(Area, Chunks);
+        AddTerrain(chunks);
+        DirtTracks.Add(chunks, sites);
+        ValleyScenery.Add(chunks, map.Colliders, sites, new GroundRect(Area.Min + new Vector2(10f), Area.Max - new Vector2(10f)));
+        map.Add(chunks, "Valley", MapMaterials.World);
+        var (center, radius) = MapLayout.OffroadLake;
+        var water = new MeshBuilder().AddDisc(MapLayout.ToWorld(center, Terrain.WaterLevel), radius + 3f, 40, Palette.Water);
+        map.Add(water.Build("Lake"), MapMaterials.Glass);
+        return map;
+    }
+
+    private static void AddTerrain(ChunkedGeometry chunks)
+    {
+        foreach (var cell in chunks.Cells)
+        {
+            var layers = chunks.At(cell.Center);
+            AddHeightField(layers.Ground, cell, Cell);
+            AddHeightField(layers.Outline, cell, OutlineCell);
+        }
+    }
+
+    private static void AddHeightField(MeshBuilder b, GroundRect cell, float size)
+    {
+        var cells = (int)MathF.Round(cell.Size.X / size);
+        b.AddHeightField(cell.Min, cell.Size.X / cells, cells, cells, (x, z) => Terrain.HeightAt(new Vector2(x, z)), TerrainColors.At);
+    }
+}

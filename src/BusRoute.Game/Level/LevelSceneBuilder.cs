@@ -1,0 +1,163 @@
+using System.Numerics;
+using BusRoute.Art.Buses;
+using BusRoute.Art.Looks;
+using BusRoute.Art.Maps;
+using BusRoute.Art.Sound;
+using BusRoute.Engine.Animation;
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Physics;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.UI;
+using BusRoute.Game.Missions;
+using BusRoute.Game.Routes;
+using BusRoute.Game.Traffic;
+using BusRoute.Game.Ui;
+using BusRoute.Game.Vehicles;
+
+namespace BusRoute.Game.Level;
+
+/// <summary>
+/// The level scene (build index 1), one scene for all twenty levels and both free drives: both maps, the
+/// twenty level objects with their stops and waiting passengers, the four buses, the cameras, the panels,
+/// the traffic paths and the level controller with its fail volumes at the map edges and in the lake.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    private const float FailBandWidth = 20f;
+
+    // The shore is drivable; only a bus that really drives into the water fails.
+    private const float LakeShore = 3f;
+
+    public static void Build(GameScene scene)
+    {
+        scene.Look.Sky = Skyboxes.City;
+        Looks.ApplyCity(scene.Look);
+
+        var managerObject = scene.Add("GamePlayManager");
+        AddFailVolumes(managerObject);
+
+        var city = Inactive(scene.Add(CityMapBuilder.Build(StopShelters.Sites)));
+        var offroad = Inactive(scene.Add(OffroadMapBuilder.Build(StopShelters.Sites)));
+        var traffic = Inactive(scene.Add("Traffic"));
+        traffic.AddChild(TrafficPaths.Build());
+
+        var ui = LevelPanels.Build(scene);
+        var sounds = scene.Add("Sounds");
+        var click = Source(sounds, "UiClick", Sounds.Click);
+        var music = Source(scene.Add("Music"), "GameplayMusic", Sounds.GameplayMusic, loop: true);
+        music.Object.AddComponent(new MusicAtStart { music = music });
+        var cameras = AddCameras(scene);
+
+        var levels = Enumerable.Range(1, 20).Select(n => scene.Add(LevelObjects.Build(LevelRoutes.For(n)))).ToArray();
+        var refs = new MissionSceneRefs
+        {
+            MainCamera = cameras.Main,
+            OtherCamera = cameras.Other,
+            GameplayPanel = ui.GameplayPanel,
+            CompletePanel = ui.CompletePanel,
+            Loading = ui.Loading,
+            DoorOpenSound = Source(sounds, "DoorSound", Sounds.DoorOpen),
+            ThanxSound = Source(sounds, "Announcer", Sounds.ThankYou),
+            GameplaySound = music,
+            StationNames = Enumerable.Range(0, StationNames.All.Count).Select(Sounds.StationAnnouncement).ToArray(),
+            Paints = [.. BusPaints.All],
+            Final5 = LevelObjects.LateZone(levels[4], "Final"),
+            Drop5 = LevelObjects.LateZone(levels[4], "Drop"),
+            Final15 = LevelObjects.LateZone(levels[14], "Final"),
+            Drop15 = LevelObjects.LateZone(levels[14], "Drop"),
+            Level5Barriers = LevelObjects.Barriers(levels[4]),
+        };
+        var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
+        AddSubtitle(ui.Canvas, refs.ThanxSound);
+
+        var manager = managerObject.AddComponent(new GamePlayManager
+        {
+            gameObj = traffic,
+            gameplayPanel = ui.GameplayPanel,
+            failPanel = ui.FailPanel,
+            city = city,
+            offRoad = offroad,
+            loading = ui.Loading,
+            canves = ui.Canvas,
+            TimerImg = ui.TimerImg,
+            pausePanel = ui.PausePanel,
+            levels = levels,
+            skyboxOffroad = Skyboxes.Offroad,
+            skyboxCity = Skyboxes.City,
+            gamePlayMusic = music,
+            Buses = buses,
+        });
+        ui.Canvas.AddComponent(new Timer { timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep), Timetxt = ui.TimerText });
+        LevelPanels.Wire(ui, manager, click);
+    }
+
+    /// <summary>Bands of trigger boxes just outside each map's edge, and the lake, all on the controller's object.</summary>
+    private static void AddFailVolumes(SceneObject managerObject)
+    {
+        Ring(managerObject, MapLayout.CityOrigin, MapLayout.CityHalfSize);
+        Ring(managerObject, MapLayout.OffroadOrigin, MapLayout.OffroadHalfSize);
+        var (lake, radius) = MapLayout.OffroadLake;
+        managerObject.AddComponent(new CircleCollider { IsTrigger = true, Center = MapLayout.ToWorld(lake), Radius = radius - LakeShore });
+    }
+
+    private static void Ring(SceneObject managerObject, Vector2 centre, float half)
+    {
+        var across = 2f * (half + FailBandWidth);
+        var offset = half + FailBandWidth / 2f;
+        (Vector2 Centre, Vector2 Size)[] bands =
+        [
+            (new Vector2(0f, offset), new Vector2(across, FailBandWidth)),
+            (new Vector2(0f, -offset), new Vector2(across, FailBandWidth)),
+            (new Vector2(offset, 0f), new Vector2(FailBandWidth, 2f * half)),
+            (new Vector2(-offset, 0f), new Vector2(FailBandWidth, 2f * half)),
+        ];
+        foreach (var (bandCentre, size) in bands)
+        {
+            managerObject.AddComponent(new BoxCollider
+            {
+                IsTrigger = true,
+                Center = MapLayout.ToWorld(centre + bandCentre),
+                Size = new Vector3(size.X, 4f, size.Y),
+            });
+        }
+    }
+
+    /// <summary>A caption low on the screen for the station announcements.</summary>
+    private static void AddSubtitle(SceneObject canvas, AudioSource announcer)
+    {
+        var box = UiKit.Box(canvas, "Subtitle", UiKit.Pill, Anchor.Bottom, new Vector2(560f, 56f), new Vector2(0f, -96f), radius: 28f);
+        var text = UiKit.Label(box, "SubtitleText", "", 28f);
+        text.Color = UiKit.Accent;
+        box.SetActive(false);
+        canvas.AddComponent(new StationSubtitle { source = announcer, box = box, text = text });
+    }
+
+    private static (SceneObject Main, SceneObject Other) AddCameras(GameScene scene)
+    {
+        var main = scene.Add("MainCamera");
+        main.AddComponent(new Camera { FieldOfViewDegrees = 60f, Far = 700f });
+        main.AddComponent<FollowCamera>();
+        var other = Inactive(scene.Add("OtherCamera"));
+        other.AddComponent(new Camera { FieldOfViewDegrees = 62f, Far = 700f, Priority = 1 });
+        other.AddComponent(new Animator { Enabled = false });
+        return (main, other);
+    }
+
+    private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs)
+    {
+        var bus = BusFactory.Build(k);
+        bus.AddComponent(new BusVehicle { Handling = BusHandling.For(BusFactory.BuildInfo(k)) });
+        PassengersControllerWiring.Attach(bus, refs);
+        return Inactive(scene.Add(bus));
+    }
+
+    private static AudioSource Source(SceneObject holder, string name, AudioClip clip, bool loop = false) =>
+        holder.AddChild(new SceneObject(name)).AddComponent(new AudioSource { Clip = clip, Loop = loop });
+
+    private static SceneObject Inactive(SceneObject obj)
+    {
+        obj.SetActive(false);
+        return obj;
+    }
+}

@@ -1,0 +1,13 @@
+using BusRoute.Art.Maps;
+using BusRoute.Game.Routes;
+
+namespace BusRoute.Game.Missions;
+
+/// <summary>The shelters of every level's stops, which both maps keep clear of scenery.</summary>
+public static class StopShelters
+{
+    private static readonly Lazy<StopSites> AllSites = new(() =>
+        new StopSites(LevelRoutes.All.SelectMany(r => r.Stops).Select(s => BusStop.ShelterCenter(s.Position, s.Heading)).ToArray()));
+
+    public static StopSites Sites => AllSites.Value;
+}
