@@ -10,16 +10,14 @@ namespace BusRoute.Game;
 /// <summary>Registers the game's scenes and templates with a world and loads the first scene.</summary>
 public static class GameInstaller
 {
-    public const int MenuSceneIndex = 0;
-    public const int LevelSceneIndex = 1;
 
     public static void Install(GameWorld world, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        world.Scenes.Register(MenuSceneIndex, "Menu", StartSceneBuilder.Build);
-        world.Scenes.Register(LevelSceneIndex, "Level", LevelSceneBuilder.Build);
-        AdsController.RegisterTemplate(world, AdsSettings.FromOptions(options, world.Log));
+        world.Scenes.Register(BuildIndex.Menu, "Menu", StartSceneBuilder.Build);
+        world.Scenes.Register(BuildIndex.Level, "Level", LevelSceneBuilder.Build);
+        AdsController.RegisterTemplate(world, AdsSettings.For(options.AdsMode, options.AdsConfigPath, world.Log));
         world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
         if (options.AutoplayLevels.Count > 0)
         {
@@ -35,7 +33,7 @@ public static class GameInstaller
         options = StartLockedAutoplayDirectly(world, options);
         if (options.StartLevel is null && options.StartMode is null)
         {
-            world.Scenes.LoadNow(MenuSceneIndex);
+            world.Scenes.LoadNow(BuildIndex.Menu);
             return;
         }
 
@@ -52,7 +50,7 @@ public static class GameInstaller
         world.Store.SetInt(SavedKeys.ModeFre, PlayMode.Normalize(options.StartMode ?? PlayMode.Level));
         world.Store.SetInt(SavedKeys.Bus, bus);
         MenuManager.carSelected = bus;
-        world.Scenes.LoadNow(LevelSceneIndex);
+        world.Scenes.LoadNow(BuildIndex.Level);
     }
 
     /// <summary>

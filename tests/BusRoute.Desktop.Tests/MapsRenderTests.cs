@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Game.Routes;
 using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 using BusRoute.Art.Sound;

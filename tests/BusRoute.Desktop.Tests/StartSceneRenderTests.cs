@@ -1,14 +1,15 @@
 using BusRoute.Game;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 
 namespace BusRoute.Desktop.Tests;
 
 /// <summary>The game's own first screen, drawn for real: the title over a lit street with a bus.</summary>
 public sealed class StartSceneRenderTests : IDisposable
 {
-    public StartSceneRenderTests() => RunState.ResetForTests();
+    public StartSceneRenderTests() => RunWideValues.Reset();
 
-    public void Dispose() => RunState.ResetForTests();
+    public void Dispose() => RunWideValues.Reset();
 
     [RenderFact]
     public void The_start_scene_shows_sky_ground_and_the_title()

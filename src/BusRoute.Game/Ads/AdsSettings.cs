@@ -26,12 +26,12 @@ public sealed record AdsSettings
     public AdNetworkConfig Network { get; init; } = new();
 
     /// <summary>Settings for a run: the config file's network behaviour, with a mode other than "normal" from the command line winning.</summary>
-    public static AdsSettings FromOptions(GameOptions options, GameLog log)
+    public static AdsSettings For(string adsMode, string? configPath, GameLog log)
     {
-        var network = AdNetworkConfig.FromFile(options.AdsConfigPath, log);
-        if (!AdNetworkConfig.TryParseMode(options.AdsMode, out var mode))
+        var network = AdNetworkConfig.FromFile(configPath, log);
+        if (!AdNetworkConfig.TryParseMode(adsMode, out var mode))
         {
-            log.Error("ads", $"unknown ads mode '{options.AdsMode}'; using the config's mode");
+            log.Error("ads", $"unknown ads mode '{adsMode}'; using the config's mode");
         }
         else if (mode != AdNetworkMode.Normal)
         {

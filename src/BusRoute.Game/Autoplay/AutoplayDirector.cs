@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Game.State;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -53,10 +54,10 @@ public sealed class AutoplayDirector : SceneScript
 
         switch (World.Scenes.ActiveBuildIndex)
         {
-            case GameInstaller.MenuSceneIndex:
+            case BuildIndex.Menu:
                 ChooseNextLevel();
                 break;
-            case GameInstaller.LevelSceneIndex:
+            case BuildIndex.Level:
                 PlayLevel();
                 break;
         }

@@ -217,7 +217,7 @@ public sealed class GamePlayManager : SceneScript
     public void Next()
     {
         Timer.stop = false;
-        Timer.GameOverChecker = 0;
+        Timer.GameOverChecker = GameOver.None;
         MenuManager.next = MenuManager.levelNumber > Levels.LastCity;
         MenuManager.nextCity = !MenuManager.next;
         PanelSwitch.Show(loading);
@@ -229,7 +229,7 @@ public sealed class GamePlayManager : SceneScript
     public void Home()
     {
         Timer.stop = false;
-        Timer.GameOverChecker = 0;
+        Timer.GameOverChecker = GameOver.None;
         MenuManager.nextCity = false;
         MenuManager.next = false;
         AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.Home");
@@ -242,7 +242,7 @@ public sealed class GamePlayManager : SceneScript
         Clock.TimeScale = 1;
         yield return Wait.Real(0.5);
         yield return Wait.Game(1);
-        World.Scenes.LoadSceneAsync(GameInstaller.MenuSceneIndex);
+        World.Scenes.LoadSceneAsync(BuildIndex.Menu);
     }
 
     /// <summary>Opens a web link from a panel; only web addresses are handed to the browser.</summary>

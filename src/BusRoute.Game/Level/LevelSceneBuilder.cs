@@ -49,6 +49,7 @@ public static class LevelSceneBuilder
         music.Object.AddComponent(new MusicAtStart { music = music });
         var cameras = AddCameras(scene);
 
+        var timer = new Timer();
         var levels = Enumerable.Range(1, 20).Select(n => scene.Add(LevelObjects.Build(LevelRoutes.For(n)))).ToArray();
         var refs = new MissionSceneRefs
         {
@@ -67,6 +68,7 @@ public static class LevelSceneBuilder
             Final15 = LevelObjects.LateZone(levels[14], "Final"),
             Drop15 = LevelObjects.LateZone(levels[14], "Drop"),
             Level5Barriers = LevelObjects.Barriers(levels[4]),
+            Countdown = timer,
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
@@ -88,7 +90,9 @@ public static class LevelSceneBuilder
             gamePlayMusic = music,
             Buses = buses,
         });
-        ui.Canvas.AddComponent(new Timer { timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep), Timetxt = ui.TimerText });
+        timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
+        timer.Timetxt = ui.TimerText;
+        ui.Canvas.AddComponent(timer);
         LevelPanels.Wire(ui, manager, click);
     }
 

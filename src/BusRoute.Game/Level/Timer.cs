@@ -5,6 +5,8 @@ using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Menu;
+using BusRoute.Game.Missions;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.Level;
 
@@ -12,9 +14,9 @@ namespace BusRoute.Game.Level;
 /// The level countdown: one tick per second of game time (so the pause freezes it), the remaining time as
 /// minutes and seconds, a beep on each of the last ten ticks, and the failure once the time has run out.
 /// </summary>
-public sealed class Timer : SceneScript
+public sealed class Timer : SceneScript, ILevelCountdown
 {
-    /// <summary>Hand-over with the level end: 0 nothing pending, 1 the time ran out, 2 the level was completed.</summary>
+    /// <summary>Hand-over with the level end, one of the <see cref="GameOver"/> values.</summary>
     public static int GameOverChecker;
 
     /// <summary>The level ended before the countdown began.</summary>
@@ -40,12 +42,12 @@ public sealed class Timer : SceneScript
             return;
         }
 
-        if (GameOverChecker == 1)
+        if (GameOverChecker == GameOver.TimeUp)
         {
             StartRoutine(LevelFailed());
-            GameOverChecker = 0;
+            GameOverChecker = GameOver.None;
         }
-        else if (GameOverChecker == 2)
+        else if (GameOverChecker == GameOver.Completed)
         {
             TimeCounter = -1;
         }
@@ -72,11 +74,17 @@ public sealed class Timer : SceneScript
             yield return Wait.Game(1);
             if (TimeCounter == 0)
             {
-                GameOverChecker = 1;
+                GameOverChecker = GameOver.TimeUp;
             }
 
             TimeCounter--;
         }
+    }
+
+    public void StopForCompletion()
+    {
+        GameOverChecker = GameOver.Completed;
+        stop = true;
     }
 
     /// <summary>Hands the time-out to the level controller a second after it was noticed.</summary>

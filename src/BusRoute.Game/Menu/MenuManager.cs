@@ -109,7 +109,7 @@ public sealed class MenuManager : SceneScript
         PanelSwitch.Show(LoadingScreen);
         yield return Wait.Real(0.5);
         Clock.TimeScale = 1;
-        World.Scenes.LoadScene(GameInstaller.LevelSceneIndex);
+        World.Scenes.LoadScene(BuildIndex.Level);
     }
 
     private void Unlock(int i)

@@ -52,8 +52,7 @@ public sealed partial class PassengersController
         gameplaySound.Stop();
         thanxSound.Clip = thnxN;
         thanxSound.Play();
-        Timer.GameOverChecker = 2;
-        Timer.stop = true;
+        StopCountdown();
         Unlock(LevelNumber);
         HoldBus(true);
         World.Trace.Write("level_completed", ("level", LevelNumber));
@@ -136,6 +135,17 @@ public sealed partial class PassengersController
 
         World.Trace.Write("passenger_walk", ("name", p.Name), ("dir", "out"));
         World.Trace.Write("passenger_alighted", ("name", p.Name));
+    }
+
+    private void StopCountdown()
+    {
+        if (countdown is null)
+        {
+            World.Log.Error(nameof(PassengersController), "no countdown to stop at the level's end");
+            return;
+        }
+
+        countdown.StopForCompletion();
     }
 
     /// <summary>Completing the highest open level of a map opens the next one.</summary>

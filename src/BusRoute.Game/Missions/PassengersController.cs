@@ -58,6 +58,9 @@ public sealed partial class PassengersController : SceneScript
     public PathContainer[] Paths = [];
     public SceneObject AnmationHadler = null!;
 
+    /// <summary>The level's countdown, stopped when the final stop completes the level.</summary>
+    public ILevelCountdown? countdown;
+
     /// <summary>Degrees per second of the completion orbit.</summary>
     private const float OrbitSpeed = 30f;
 

@@ -42,6 +42,8 @@ public sealed record MissionSceneRefs
     public SceneObject? Drop15 { get; init; }
 
     public SceneObject[] Level5Barriers { get; init; } = [];
+
+    public ILevelCountdown? Countdown { get; init; }
 }
 
 /// <summary>Puts a mission controller on a bus built to the bus layout and links it to the scene.</summary>
@@ -72,6 +74,7 @@ public static class PassengersControllerWiring
             final_15 = refs.Final15,
             drop_15 = refs.Drop15,
             level_5_barriers = refs.Level5Barriers,
+            countdown = refs.Countdown,
             doors = Animators(bus, "Door_"),
             bus = Animators(bus, "Kneel_"),
             busParts = [Part(bus, "Paint_0"), Part(bus, "Paint_1")],

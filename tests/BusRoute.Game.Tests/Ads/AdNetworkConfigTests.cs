@@ -52,7 +52,7 @@ public sealed class AdNetworkConfigTests
         {
             File.WriteAllText(path, """{"mode": "nofill", "loadDelaySeconds": 2}""");
 
-            var settings = AdsSettings.FromOptions(new GameOptions { AdsMode = optionMode, AdsConfigPath = path }, new GameLog());
+            var settings = AdsSettings.For(optionMode, path, new GameLog());
 
             Assert.Equal(expected, settings.Network.Mode);
             Assert.Equal(2, settings.Network.LoadDelaySeconds);

@@ -1,5 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Autoplay;
 
@@ -9,9 +10,9 @@ public sealed class WholeLevelTests : IDisposable
     private const int MaxFrames = 60 * 200;
     private readonly List<(string Event, IReadOnlyDictionary<string, object?> Fields)> _events = [];
 
-    public WholeLevelTests() => RunState.ResetForTests();
+    public WholeLevelTests() => RunWideValues.Reset();
 
-    public void Dispose() => RunState.ResetForTests();
+    public void Dispose() => RunWideValues.Reset();
 
     [Fact]
     public void Level_1_is_driven_from_the_first_pickup_to_the_complete_panel()
@@ -41,8 +42,8 @@ public sealed class WholeLevelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7, GameInstaller.LevelSceneIndex)]
-    [InlineData(11, GameInstaller.MenuSceneIndex)]
+    [InlineData(7, BuildIndex.Level)]
+    [InlineData(11, BuildIndex.Menu)]
     public void A_locked_first_level_is_started_directly_and_an_open_one_through_the_menu(int level, int firstScene)
     {
         using var world = new GameWorld();

@@ -1,6 +1,7 @@
 using BusRoute.Engine;
 using BusRoute.Engine.Storage;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Level;
 
@@ -9,7 +10,7 @@ internal sealed class GameRig : IDisposable
 {
     public GameRig(GameOptions? options = null, int seed = 1)
     {
-        RunState.ResetForTests();
+        RunWideValues.Reset();
         World = new GameWorld(new WorldOptions { Store = Store, Seed = seed });
         World.Trace.Listen((ev, fields) => Events.Add(new TracedEvent(ev, fields, World.Clock.Time, World.Clock.RealTime)));
         options ??= new GameOptions { AdsMode = "offline" };

@@ -10,6 +10,7 @@ using BusRoute.Game.Ads;
 using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 using Timer = BusRoute.Game.Level.Timer;
 
 namespace BusRoute.Game.Tests.Level;
@@ -36,7 +37,7 @@ internal sealed class LevelRig : IDisposable
 
     public LevelRig(int level = 1, int mode = PlayMode.Level, int bus = 0, int seed = 1, AdNetworkMode ads = AdNetworkMode.Offline, bool storeMode = true)
     {
-        RunState.ResetForTests();
+        RunWideValues.Reset();
         MenuManager.levelNumber = level;
         if (storeMode)
         {
@@ -47,9 +48,9 @@ internal sealed class LevelRig : IDisposable
         World = new GameWorld(new WorldOptions { Store = Store, Seed = seed, Links = Links });
         World.Trace.Listen((ev, fields) => Events.Add(new TracedEvent(ev, fields, World.Clock.Time, World.Clock.RealTime)));
         AdsController.RegisterTemplate(World, new AdsSettings { Network = new AdNetworkConfig { Mode = ads } });
-        World.Scenes.Register(GameInstaller.MenuSceneIndex, "Menu", _ => { });
-        World.Scenes.Register(GameInstaller.LevelSceneIndex, "Level", Build);
-        World.Scenes.LoadNow(GameInstaller.LevelSceneIndex);
+        World.Scenes.Register(BuildIndex.Menu, "Menu", _ => { });
+        World.Scenes.Register(BuildIndex.Level, "Level", Build);
+        World.Scenes.LoadNow(BuildIndex.Level);
     }
 
     public MemoryStore Store { get; } = new();

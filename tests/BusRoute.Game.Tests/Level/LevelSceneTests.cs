@@ -20,7 +20,7 @@ public sealed class LevelSceneTests
         using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 1, StartBus = 2 });
         rig.Run(1.0);
 
-        Assert.Equal(GameInstaller.LevelSceneIndex, rig.World.Scenes.ActiveBuildIndex);
+        Assert.Equal(BuildIndex.Level, rig.World.Scenes.ActiveBuildIndex);
         Assert.Equal((1, 2), (MenuManager.levelNumber, MenuManager.carSelected));
         Assert.Contains(rig.Named("key_saved"), e => (string?)e["key"] == SavedKeys.Bus && (int)e["value"]! == 2);
         var manager = rig.World.FindObjectOfType<GamePlayManager>()!;

@@ -1,3 +1,4 @@
+using BusRoute.Game.State;
 using BusRoute.Engine.Input;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Level;
@@ -89,14 +90,14 @@ public sealed class PanelTests
         rig.Step();
         rig.World.Input.Tap(Key.Enter);
         rig.Run(3);
-        Assert.Equal(GameInstaller.LevelSceneIndex, rig.World.Scenes.ActiveBuildIndex);
+        Assert.Equal(BuildIndex.Level, rig.World.Scenes.ActiveBuildIndex);
 
         PanelSwitch.Show(rig.Ui.CompletePanel);
         rig.World.Input.Tap(Key.Enter);
         rig.Step();
         rig.Run(2);
 
-        Assert.Equal(GameInstaller.MenuSceneIndex, rig.World.Scenes.ActiveBuildIndex);
+        Assert.Equal(BuildIndex.Menu, rig.World.Scenes.ActiveBuildIndex);
     }
 
     [Fact]

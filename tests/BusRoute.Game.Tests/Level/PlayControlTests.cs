@@ -1,3 +1,4 @@
+using BusRoute.Game.State;
 using BusRoute.Engine.Physics;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Level;
@@ -181,7 +182,7 @@ public sealed class PlayControlTests
         rig.Step(5);
 
         Assert.Equal(2, rig.Named("scene_loaded").Count());
-        Assert.Equal(GameInstaller.LevelSceneIndex, rig.World.Scenes.ActiveBuildIndex);
+        Assert.Equal(BuildIndex.Level, rig.World.Scenes.ActiveBuildIndex);
         Assert.Equal(2, Timer.GameOverChecker);
     }
 
@@ -225,7 +226,7 @@ public sealed class PlayControlTests
     private static void AssertMenuLoadsAfterTheReturn(LevelRig rig, double seconds = 1.5)
     {
         var from = rig.World.Clock.RealTime;
-        rig.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == GameInstaller.MenuSceneIndex);
+        rig.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == BuildIndex.Menu);
         Assert.InRange(rig.World.Clock.RealTime - from, seconds - 1e-6, seconds + 6 * LevelRig.Frame);
     }
 }

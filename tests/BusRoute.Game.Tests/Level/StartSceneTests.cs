@@ -26,7 +26,7 @@ public sealed class StartSceneTests
         using var rig = new GameRig(seed: 2);
         rig.Store.SetInt(SavedKeys.UnLockedLevelsCity, 4);
         rig.Store.SetInt(SavedKeys.UnLockedLevelsOffroad, 13);
-        rig.World.Scenes.LoadNow(GameInstaller.MenuSceneIndex);
+        rig.World.Scenes.LoadNow(BuildIndex.Menu);
         rig.Step();
 
         var open = Enumerable.Range(1, 20).Where(n => rig.Find($"Level_{n}").GetComponent<UiButton>()!.Interactable);
@@ -45,7 +45,7 @@ public sealed class StartSceneTests
         rig.Step();
         Assert.True(rig.World.Ui.Click("BusChoice_3"));
         Assert.True(rig.World.Ui.Click("Level_11"));
-        rig.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == GameInstaller.LevelSceneIndex);
+        rig.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == BuildIndex.Level);
 
         Assert.Equal((11, 3), (MenuManager.levelNumber, MenuManager.carSelected));
         Assert.Equal(3, rig.Store.GetInt(SavedKeys.Bus));
@@ -64,7 +64,7 @@ public sealed class StartSceneTests
         rig.World.Ui.Click("Play");
         rig.Step();
         Assert.True(rig.World.Ui.Click(button));
-        rig.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == GameInstaller.LevelSceneIndex);
+        rig.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == BuildIndex.Level);
 
         Assert.Equal(mode, rig.Store.GetInt(SavedKeys.ModeFre));
         Assert.Equal(0, MenuManager.levelNumber);
@@ -79,7 +79,7 @@ public sealed class StartSceneTests
         using var rig = new GameRig();
         MenuManager.next = next;
         MenuManager.nextCity = nextCity;
-        rig.World.Scenes.LoadNow(GameInstaller.MenuSceneIndex);
+        rig.World.Scenes.LoadNow(BuildIndex.Menu);
         rig.Step();
 
         Assert.True(rig.Find("LevelPanel").ActiveSelf);
@@ -91,7 +91,7 @@ public sealed class StartSceneTests
     {
         using var rig = new GameRig();
         rig.Store.SetInt(SavedKeys.ModeFre, PlayMode.FreeCity);
-        rig.World.Scenes.LoadNow(GameInstaller.MenuSceneIndex);
+        rig.World.Scenes.LoadNow(BuildIndex.Menu);
         rig.Step();
 
         Assert.True(rig.Find("MainMenuPanel").ActiveSelf);

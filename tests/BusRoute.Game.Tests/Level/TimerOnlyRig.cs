@@ -2,6 +2,7 @@ using BusRoute.Engine;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.UI;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 using Timer = BusRoute.Game.Level.Timer;
 
 namespace BusRoute.Game.Tests.Level;
@@ -11,7 +12,7 @@ internal sealed class TimerOnlyRig : IDisposable
 {
     public TimerOnlyRig()
     {
-        RunState.ResetForTests();
+        RunWideValues.Reset();
         World.Trace.Listen((ev, _) => Events.Add(ev));
         World.Scenes.Register(1, "Countdown", scene =>
         {

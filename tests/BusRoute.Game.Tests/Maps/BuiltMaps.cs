@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Game.Routes;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;

@@ -9,6 +9,7 @@ using BusRoute.Engine.Scene;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.Missions;
@@ -27,7 +28,7 @@ internal sealed class MissionFixture : IDisposable
     /// <param name="trafficVehicles">How many traffic vehicles the controller puts on the two traffic paths.</param>
     public MissionFixture(int level, int car = 0, int trafficVehicles = 0)
     {
-        RunState.ResetForTests();
+        RunWideValues.Reset();
         MenuManager.levelNumber = level;
         MenuManager.carSelected = car;
         _trafficCount = trafficVehicles;
@@ -190,6 +191,7 @@ internal sealed class MissionFixture : IDisposable
         Controller = Bus.AddComponent(new PassengersController
         {
             mainCamera = main,
+            countdown = new Game.Level.Timer(),
             otherCamera = other,
             gameplayPanel = gameplay,
             completePanel = complete,
@@ -252,6 +254,6 @@ internal sealed class MissionFixture : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        RunState.ResetForTests();
+        RunWideValues.Reset();
     }
 }

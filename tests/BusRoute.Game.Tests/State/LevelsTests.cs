@@ -2,6 +2,7 @@ using BusRoute.Engine.Storage;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 using BusRoute.Game.Vehicles;
 using Timer = BusRoute.Game.Level.Timer;
 
@@ -54,7 +55,7 @@ public sealed class LevelsTests
         (MenuManager.levelNumber, MenuManager.carSelected, MenuManager.next, MenuManager.nextCity) = (5, 2, true, true);
         (Timer.GameOverChecker, Timer.stop, PassengersController.sound, FollowCamera.isInterior) = (2, true, false, true);
 
-        RunState.ResetForTests();
+        RunWideValues.Reset();
 
         Assert.Equal((0, 0, false, false), (MenuManager.levelNumber, MenuManager.carSelected, MenuManager.next, MenuManager.nextCity));
         Assert.Equal((0, false, true, false), (Timer.GameOverChecker, Timer.stop, PassengersController.sound, FollowCamera.isInterior));

@@ -1,7 +1,6 @@
 using BusRoute.Art.Maps;
-using BusRoute.Game.Routes;
 
-namespace BusRoute.Game.Missions;
+namespace BusRoute.Game.Routes;
 
 /// <summary>The shelters of every level's stops, which both maps keep clear of scenery.</summary>
 public static class StopShelters

@@ -1,14 +1,16 @@
+using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Vehicles;
+using Timer = BusRoute.Game.Level.Timer;
 
-namespace BusRoute.Game.State;
+namespace BusRoute.TestKit;
 
-/// <summary>The run-wide values, which live for the whole program and survive every scene load.</summary>
-public static class RunState
+/// <summary>The game's run-wide values live for the whole process; each test starts a fresh run.</summary>
+public static class RunWideValues
 {
-    /// <summary>Puts every run-wide value back to its program-start value, so each test starts a fresh run.</summary>
-    public static void ResetForTests()
+    /// <summary>Puts every run-wide value back to its program-start value.</summary>
+    public static void Reset()
     {
         MenuManager.levelNumber = 0;
         MenuManager.carSelected = 0;
