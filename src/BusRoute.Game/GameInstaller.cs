@@ -1,3 +1,4 @@
+using BusRoute.Art.Icons;
 using BusRoute.Engine;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Autoplay;
@@ -7,7 +8,7 @@ using BusRoute.Game.State;
 
 namespace BusRoute.Game;
 
-/// <summary>Registers the game's scenes and templates with a world and loads the first scene.</summary>
+/// <summary>Registers the game's scenes, templates and icons with a world and loads the first scene.</summary>
 public static class GameInstaller
 {
 
@@ -17,6 +18,7 @@ public static class GameInstaller
         ArgumentNullException.ThrowIfNull(options);
         world.Scenes.Register(BuildIndex.Menu, "Menu", StartSceneBuilder.Build);
         world.Scenes.Register(BuildIndex.Level, "Level", LevelSceneBuilder.Build);
+        world.Ui.Sprites.Add(GameIcons.All);
         AdsController.RegisterTemplate(world, AdsSettings.For(options.AdsMode, options.AdsConfigPath, world.Log));
         world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
         if (options.AutoplayLevels.Count > 0)

@@ -1,6 +1,6 @@
 using System.Numerics;
+using BusRoute.Art.Icons;
 using BusRoute.Desktop.Rendering;
-using BusRoute.Desktop.Ui;
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
@@ -157,10 +157,11 @@ public class RenderSmokeTests
     }
 
     [RenderFact]
-    public void Every_built_in_sprite_draws_ink_and_an_unknown_one_draws_the_plain_rectangle()
+    public void Every_game_icon_draws_ink_and_an_unknown_sprite_draws_the_plain_rectangle_with_one_log_line()
     {
         using var rig = RenderRig.Open();
-        var names = IconPainter.Names.Append("no_such_sprite").ToArray();
+        rig.World.Ui.Sprites.Add(GameIcons.All);
+        var names = GameIcons.All.Select(s => s.Name).Append("no_such_sprite").ToArray();
         rig.Load(0, scene =>
         {
             var canvas = scene.Add("Canvas");
@@ -181,7 +182,7 @@ public class RenderSmokeTests
             var x = 20f + i % 8 * 150f;
             var y = 20f + i / 8 * 150f;
             var ink = shot.Region(x / 1280f, y / 720f, (x + 120f) / 1280f, (y + 120f) / 720f).Count(c => c.R > 200 && c.G > 200 && c.B > 200);
-            if (i < IconPainter.Names.Count)
+            if (i < GameIcons.All.Count)
             {
                 Assert.True(ink > 300, $"sprite '{names[i]}' drew only {ink} ink pixels");
             }
@@ -190,6 +191,8 @@ public class RenderSmokeTests
                 Assert.Equal(0, ink);
             }
         }
+
+        Assert.Single(rig.World.Log.Lines, l => l.Contains("no sprite named 'no_such_sprite'", StringComparison.Ordinal));
     }
 
     [RenderFact]

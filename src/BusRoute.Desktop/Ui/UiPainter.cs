@@ -11,7 +11,7 @@ namespace BusRoute.Desktop.Ui;
 
 /// <summary>
 /// Draws the UI canvases over the world: each canvas subtree depth-first in child order, images as
-/// rounded rectangles with optional icons, texts wrapped and centred in their rectangles, and an
+/// rounded rectangles with their sprites, texts wrapped and centred in their rectangles, and an
 /// outline on the control that keyboard or gamepad would press. Works in canvas units; the 2D camera
 /// scales them into the letterboxed window area.
 /// </summary>
@@ -23,20 +23,22 @@ internal sealed class UiPainter : IDisposable
     private static readonly Color DarkInk = new(34, 38, 48, 255);
 
     private readonly UiFont _font;
-    private readonly IconPainter _icons;
+    private readonly SpritePainter _sprites;
     private int _widgets;
     private CanvasViewport _viewport;
+    private SpriteTable? _spriteTable;
 
     public UiPainter(GameLog log)
     {
         _font = UiFont.Load(UiFont.BundledPath, log);
-        _icons = new IconPainter(_font);
+        _sprites = new SpritePainter(_font);
     }
 
     /// <summary>Paints every live canvas; returns the number of widgets drawn (each at most one batched draw).</summary>
     public int Paint(GameWorld world, CanvasViewport viewport)
     {
         _widgets = 0;
+        _spriteTable = world.Ui.Sprites;
         _viewport = viewport;
         Raylib.BeginMode2D(new Camera2D(viewport.Offset, Vector2.Zero, 0f, viewport.Scale));
         foreach (var canvas in world.Ui.Canvases())
@@ -99,9 +101,9 @@ internal sealed class UiPainter : IDisposable
             Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, 2f, outline.ToColor());
         }
 
-        if (image.Sprite is { } sprite)
+        if (image.Sprite is { } name && _spriteTable?.Find(name) is { } sprite)
         {
-            _icons.Paint(sprite, box, InkOn(image.Color), fill.A > 0 ? fill with { A = 255 } : DarkInk);
+            _sprites.Paint(sprite, box, InkOn(image.Color), fill.A > 0 ? fill with { A = 255 } : DarkInk);
         }
     }
 

@@ -3,9 +3,11 @@ using BusRoute.Engine.Scene;
 
 namespace BusRoute.Engine.UI;
 
-/// <summary>The UI event system: pointer clicks, clicks by control name, focus navigation and the current selection.</summary>
+/// <summary>The UI event system: pointer clicks, clicks by control name, focus navigation and the current selection; and the sprites images show.</summary>
 public sealed class UiSystem(GameWorld world)
 {
+    public SpriteTable Sprites { get; } = new(world.Log);
+
     public SceneObject? CurrentSelection { get; set; }
 
     /// <summary>The control that keyboard or gamepad navigation would press.</summary>

@@ -9,12 +9,12 @@ public sealed class UiCanvas : Component
     public int SortOrder { get; set; }
 }
 
-/// <summary>A filled rectangle, optionally showing a named sprite drawn by the renderer.</summary>
+/// <summary>A filled rectangle, optionally showing a sprite from the world's sprite table.</summary>
 public sealed class UiImage : Component
 {
     public Rgba Color { get; set; } = Rgba.White;
 
-    /// <summary>A sprite name the renderer knows (icons such as "pause", "music"), or null for a plain fill.</summary>
+    /// <summary>The name of a sprite in <see cref="UiSystem.Sprites"/>, or null for a plain fill.</summary>
     public string? Sprite { get; set; }
 
     public float CornerRadius { get; set; } = 8f;
