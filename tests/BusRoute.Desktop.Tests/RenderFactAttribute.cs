@@ -7,7 +7,24 @@ public sealed class RenderFactAttribute : FactAttribute
     {
         if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
         {
-            Skip = "needs a display: run the tests under xvfb-run -a";
+            Skip = RenderSkip.Reason;
         }
     }
+}
+
+/// <summary>A table of cases that each open a window: skipped when there is no display to open it on.</summary>
+public sealed class RenderTheoryAttribute : TheoryAttribute
+{
+    public RenderTheoryAttribute()
+    {
+        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Skip = RenderSkip.Reason;
+        }
+    }
+}
+
+internal static class RenderSkip
+{
+    public const string Reason = "needs a display: run the tests under xvfb-run -a";
 }
