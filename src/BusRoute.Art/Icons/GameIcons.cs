@@ -8,7 +8,7 @@ public static class GameIcons
 {
     public static IReadOnlyList<Sprite> All { get; } =
     [
-        Pause(), Play(), Note("music").Build(), MusicOff(), Home(), Restart(), Next(), Close(), Lock(), Star(), Bus(),
+        Pause(), Play(), Music(), MusicOff(), Home(), Restart(), Next(), Close(), Lock(), Star(), Bus(),
         Arrow("arrow_left", -1f), Arrow("arrow_right", 1f), Ad(),
     ];
 
@@ -28,6 +28,8 @@ public static class GameIcons
             .Triangle(new(-0.65f, -0.65f), new(-0.65f, 0.65f), new(0.25f, 0f))
             .Box(0.35f, -0.65f, 0.6f, 0.65f)
             .Build();
+
+    private static Sprite Music() => Note("music").Build();
 
     private static SpriteBuilder Note(string name) =>
         new SpriteBuilder(name)

@@ -61,7 +61,7 @@ public static class UiKit
         return box.AddComponent(new UiButton());
     }
 
-    /// <summary>A round button showing one of the renderer's icons.</summary>
+    /// <summary>A round button showing a sprite from the world's sprite table.</summary>
     public static UiButton IconButton(SceneObject parent, string name, string sprite, Rgba colour, Anchor anchor, float diameter, Vector2 offset = default)
     {
         var box = Box(parent, name, colour, anchor, new Vector2(diameter), offset, radius: diameter / 2f);
