@@ -51,7 +51,7 @@ public static class LevelSceneBuilder
         var cameras = AddCameras(scene);
 
         var timer = new Timer();
-        var levels = Enumerable.Range(1, 20).Select(n => scene.Add(LevelObjects.Build(LevelRoutes.For(n)))).ToArray();
+        var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var refs = new MissionSceneRefs
         {
             MainCamera = cameras.Main,

@@ -99,7 +99,7 @@ public sealed class LevelRoutesTests
         var route = LevelRoutes.For(level);
         foreach (var stop in route.Stops)
         {
-            if (level <= 10)
+            if (LevelTable.For(level).Map == MapKind.City)
             {
                 var lane = MapLayout.CityRoadWidth / 2f - MapLayout.CityLaneWidth / 2f;
                 var offX = MathF.Abs(stop.Position.X - MathF.Round(stop.Position.X / MapLayout.CityBlock) * MapLayout.CityBlock);
