@@ -9,6 +9,7 @@ using BusRoute.Engine.Timing;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Routes;
 using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
@@ -106,9 +107,12 @@ public sealed class GamePlayManager : SceneScript
             level.SetActive(false);
         }
 
-        Looks.Apply(Object.Scene!.Look, n <= Levels.LastCity ? skyboxCity : skyboxOffroad);
-        city.SetActive(n <= Levels.LastCity);
-        offRoad.SetActive(n >= Levels.LastCity);
+        var map = LevelTable.For(n).Map;
+        Looks.Apply(Object.Scene!.Look, map == MapKind.City ? skyboxCity : skyboxOffroad);
+        city.SetActive(map == MapKind.City);
+
+        // Level 10, the last city level, lights the off-road valley east of the city as well: a look ahead at the next map.
+        offRoad.SetActive(map == MapKind.Offroad || n == Levels.LastCity);
         levels[n - 1].SetActive(true);
         player = World.FindWithTag("Player");
         PlaceBus(levels[n - 1]);

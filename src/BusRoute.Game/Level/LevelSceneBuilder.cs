@@ -11,6 +11,7 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
+using BusRoute.Game.State;
 using BusRoute.Game.Traffic;
 using BusRoute.Game.Ui;
 using BusRoute.Game.Vehicles;
@@ -50,7 +51,7 @@ public static class LevelSceneBuilder
         var cameras = AddCameras(scene);
 
         var timer = new Timer();
-        var levels = Enumerable.Range(1, 20).Select(n => scene.Add(LevelObjects.Build(LevelRoutes.For(n)))).ToArray();
+        var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var refs = new MissionSceneRefs
         {
             MainCamera = cameras.Main,
@@ -63,10 +64,10 @@ public static class LevelSceneBuilder
             GameplaySound = music,
             StationNames = Enumerable.Range(0, StationNames.All.Count).Select(Sounds.StationAnnouncement).ToArray(),
             Paints = [.. BusPaints.All],
-            Final5 = LevelObjects.LateZone(levels[4], "Final"),
-            Drop5 = LevelObjects.LateZone(levels[4], "Drop"),
-            Final15 = LevelObjects.LateZone(levels[14], "Final"),
-            Drop15 = LevelObjects.LateZone(levels[14], "Drop"),
+            Final5 = LevelObjects.LateZone(levels[4], StopTags.Final),
+            Drop5 = LevelObjects.LateZone(levels[4], StopTags.Drop),
+            Final15 = LevelObjects.LateZone(levels[14], StopTags.Final),
+            Drop15 = LevelObjects.LateZone(levels[14], StopTags.Drop),
             Level5Barriers = LevelObjects.Barriers(levels[4]),
             Countdown = timer,
         };

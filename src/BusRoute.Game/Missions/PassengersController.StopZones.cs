@@ -57,6 +57,8 @@ public sealed partial class PassengersController
     /// <summary>Levels 5 and 15 switch on their later stop zones at the first pickup; level 5 swaps its barriers.</summary>
     private void PrepareLevelObjects()
     {
+        // The controller holds these objects in fields named after their levels, so the test stays on the
+        // level number; the level table marks which zones they are.
         if (LevelNumber == 5)
         {
             final_5?.SetActive(true);

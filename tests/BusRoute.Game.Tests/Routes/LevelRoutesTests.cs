@@ -1,7 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
 using BusRoute.Game.Level;
-using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
 
 namespace BusRoute.Game.Tests.Routes;
@@ -20,16 +19,15 @@ public sealed class LevelRoutesTests
         Assert.Equal(1, tags.Count(t => t is "FinalDrop" or "Final"));
         Assert.Equal(tags.Distinct().Count(), tags.Count);
         Assert.Equal("Pickup", tags[0]);
-        var groupSizes = new[] { BoardingGroups.FirstGroupSize(level), BoardingGroups.SecondGroupSize(level), BoardingGroups.ThirdGroupSize(level) };
-        string[] pickups = ["Pickup", "Pick_2", "Pick_3"];
-        for (var g = 0; g < 3; g++)
+        var row = LevelTable.For(level);
+        foreach (var pickup in new[] { "Pickup", "Pick_2", "Pick_3" })
         {
-            Assert.Equal(groupSizes[g] > 0, tags.Contains(pickups[g]));
+            Assert.Equal(row.GroupAt(pickup) > 0, tags.Contains(pickup));
         }
 
-        Assert.Equal(BoardingGroups.PassengerCount(level), route.Groups.Sum(g => g.Characters.Count));
+        Assert.Equal(row.PassengerCount, route.Groups.Sum(g => g.Characters.Count));
         Assert.Equal(route.Groups.Select(g => g.Stop), route.Groups.Select(g => tags.IndexOf(route.Stops[g.Stop].Tag)));
-        Assert.Equal(BoardingGroups.PassengerCount(level), route.Groups.SelectMany(g => g.Characters).Distinct().Count());
+        Assert.Equal(row.PassengerCount, route.Groups.SelectMany(g => g.Characters).Distinct().Count());
     }
 
     [Theory]
@@ -37,18 +35,13 @@ public sealed class LevelRoutesTests
     public void Drops_let_out_only_passengers_who_are_aboard_and_each_once(int level)
     {
         var route = LevelRoutes.For(level);
-        var count = BoardingGroups.PassengerCount(level);
+        var row = LevelTable.For(level);
+        var count = row.PassengerCount;
         var aboard = new HashSet<int>();
         var next = 0;
         foreach (var stop in route.Stops)
         {
-            var size = stop.Tag switch
-            {
-                "Pickup" => BoardingGroups.FirstGroupSize(level),
-                "Pick_2" => BoardingGroups.SecondGroupSize(level),
-                "Pick_3" => BoardingGroups.ThirdGroupSize(level),
-                _ => 0,
-            };
+            var size = row.GroupAt(stop.Tag);
             foreach (var i in Enumerable.Range(next, size))
             {
                 aboard.Add(i);
@@ -106,7 +99,7 @@ public sealed class LevelRoutesTests
         var route = LevelRoutes.For(level);
         foreach (var stop in route.Stops)
         {
-            if (level <= 10)
+            if (LevelTable.For(level).Map == MapKind.City)
             {
                 var lane = MapLayout.CityRoadWidth / 2f - MapLayout.CityLaneWidth / 2f;
                 var offX = MathF.Abs(stop.Position.X - MathF.Round(stop.Position.X / MapLayout.CityBlock) * MapLayout.CityBlock);
