@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Paths;
@@ -9,7 +8,6 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
 using BusRoute.Game.Menu;
-using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Missions;
 
@@ -61,9 +59,6 @@ public sealed partial class PassengersController : SceneScript
     /// <summary>The level's countdown, stopped when the final stop completes the level.</summary>
     public ILevelCountdown? countdown;
 
-    /// <summary>Degrees per second of the completion orbit.</summary>
-    private const float OrbitSpeed = 30f;
-
     private static int LevelNumber => MenuManager.levelNumber;
 
     protected override void FirstFrame()
@@ -77,27 +72,6 @@ public sealed partial class PassengersController : SceneScript
 
         Paint();
         thnxN = thanxSound.Clip;
-    }
-
-    protected override void EveryFrame()
-    {
-        if (rotateCamera)
-        {
-            if (mainCamera.GetComponent<FollowCamera>() is { } follow)
-            {
-                follow.Enabled = false;
-            }
-
-            mainCamera.RotateAround(Object.Position, Vector3.UnitY, (float)(Clock.DeltaTime * OrbitSpeed));
-        }
-
-        if (FollowCamera.isInterior)
-        {
-            mainCamera.SetActive(false);
-            otherCamera.SetActive(true);
-            otherCamera.Position = Pose("InteriorView")?.Position ?? otherCamera.Position;
-            otherCamera.Rotation = Pose("InteriorView")?.Rotation ?? otherCamera.Rotation;
-        }
     }
 
     /// <summary>The passenger lay-out: finds the level's passengers, hides them, then shows the first group.</summary>
@@ -156,57 +130,6 @@ public sealed partial class PassengersController : SceneScript
             follower.Path = i <= 3 ? path_1 : path_2;
             follower.StartMove();
         }
-    }
-
-    /// <summary>The boarding tour: both camera poses for 10 s each, the tour camera's animator running.</summary>
-    public IEnumerator ChangeCamPositions() => CameraTour(10, animate: true);
-
-    /// <summary>The alighting tour: both camera poses for 3 s each.</summary>
-    public IEnumerator ChangeDropCam() => CameraTour(3, animate: false);
-
-    private IEnumerator CameraTour(double holdSeconds, bool animate)
-    {
-        mainCamera.SetActive(false);
-        otherCamera.SetActive(true);
-        var tourAnimator = otherCamera.GetComponent<Animator>();
-        if (animate)
-        {
-            SetEnabled(tourAnimator, true);
-        }
-
-        FollowCamera.isInterior = false;
-        World.Trace.Write("camera", ("mode", "tour"));
-        for (var k = 1; k <= 2; k++)
-        {
-            if (Pose("CamPos_" + k) is { } pose)
-            {
-                otherCamera.Position = pose.Position;
-                otherCamera.Rotation = pose.Rotation;
-            }
-
-            yield return Wait.Game(holdSeconds);
-            if (animate)
-            {
-                SetEnabled(tourAnimator, false);
-            }
-        }
-
-        yield return Wait.Game(0.5);
-        otherCamera.SetActive(false);
-        mainCamera.SetActive(true);
-        World.Trace.Write("camera", ("mode", "driving"));
-    }
-
-    /// <summary>A camera pose by its tag; a missing one is logged and the camera stays where it is.</summary>
-    private SceneObject? Pose(string tag)
-    {
-        var pose = World.FindWithTag(tag);
-        if (pose is null)
-        {
-            World.Log.Error(nameof(PassengersController), $"no camera pose tagged \"{tag}\"");
-        }
-
-        return pose;
     }
 
     private void Paint()
