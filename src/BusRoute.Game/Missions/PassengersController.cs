@@ -8,6 +8,7 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
 using BusRoute.Game.Menu;
+using BusRoute.Game.Missions.LevelStart;
 
 namespace BusRoute.Game.Missions;
 
@@ -70,7 +71,7 @@ public sealed partial class PassengersController : SceneScript
             StartRoutine(PassengersInit(count));
         }
 
-        Paint();
+        BusPaint.Apply(MenuManager.carSelected, [red, green, blue, yellow], busParts);
         thnxN = thanxSound.Clip;
     }
 
@@ -111,49 +112,14 @@ public sealed partial class PassengersController : SceneScript
     public void StartInitial()
     {
         pathManager = World.FindWithTag("PathManager");
-        if (pathManager is null || pathManager.ChildCount < 2)
+        if (TrafficStart.Paths(pathManager) is not { } paths)
         {
             World.Log.Error(nameof(PassengersController), "no \"PathManager\" with two traffic paths");
             return;
         }
 
-        path_1 = pathManager.GetChild(0).GetComponent<PathContainer>();
-        path_2 = pathManager.GetChild(1).GetComponent<PathContainer>();
-        for (var i = 0; i < trafficVehicles.Length; i++)
-        {
-            var follower = trafficVehicles[i].GetComponent<PathFollower>();
-            if (follower is null)
-            {
-                continue;
-            }
-
-            follower.Path = i <= 3 ? path_1 : path_2;
-            follower.StartMove();
-        }
-    }
-
-    private void Paint()
-    {
-        var paint = MenuManager.carSelected switch
-        {
-            0 => red,
-            1 => green,
-            2 => blue,
-            3 => yellow,
-            _ => null,
-        };
-        if (paint is null)
-        {
-            return;
-        }
-
-        foreach (var part in busParts.Take(2))
-        {
-            if (part.GetComponent<MeshRenderer>() is { } renderer)
-            {
-                renderer.Material = paint;
-            }
-        }
+        (path_1, path_2) = paths;
+        TrafficStart.Send(trafficVehicles, path_1, path_2);
     }
 
     // ---- shared steps of the stop sequences ----
