@@ -2,13 +2,13 @@ using System.Collections;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Paths;
-using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions.LevelStart;
+using BusRoute.Game.Missions.Stops;
 
 namespace BusRoute.Game.Missions;
 
@@ -88,22 +88,15 @@ public sealed partial class PassengersController : SceneScript
         }
 
         yield return Wait.Game(0.5);
-        foreach (var p in passengers)
+        foreach (var p in passengers.OfType<SceneObject>())
         {
-            if (p is null)
-            {
-                continue;
-            }
-
-            p.SetActive(false);
-            SetEnabled(p.GetComponent<Animator>(), false);
-            SetEnabled(p.GetComponent<PathFollower>(), false);
+            PassengerMoves.Hide(p);
         }
 
         yield return Wait.Game(0.5);
         while (counter < BoardingGroups.FirstGroupSize(LevelNumber))
         {
-            ActivatePassenger(counter);
+            Move([counter], PassengerMoves.Show);
             counter++;
         }
     }
@@ -122,91 +115,20 @@ public sealed partial class PassengersController : SceneScript
         TrafficStart.Send(trafficVehicles, path_1, path_2);
     }
 
-    // ---- shared steps of the stop sequences ----
+    /// <summary>The bus's side of the stop it stands at.</summary>
+    private BusAtStop AtStop => new(Object, doors, bus, sittingCubes, AnmationHadler);
 
-    private void HoldBus(bool held)
+    private StopSounds Sounds => new(doorOpenSound, thanxSound, gameplaySound, stationNames, LevelNumber);
+
+    /// <summary>Moves each passenger of a group that the level's lay-out holds.</summary>
+    private void Move(IEnumerable<int> group, Action<SceneObject, Animator?> move)
     {
-        if (Object.GetComponent<RigidBody>() is { } body)
+        foreach (var i in group)
         {
-            body.IsKinematic = held;
-        }
-
-        World.Trace.Write("bus_held", ("held", held));
-    }
-
-    private void DoorOpenStep() => DoorStep(open: true);
-
-    private void DoorCloseStep() => DoorStep(open: false);
-
-    private void DoorStep(bool open)
-    {
-        for (var j = 0; j < doors.Length; j++)
-        {
-            doors[j].SetBool(open ? "DoorOpen" : "DoorClose", true);
-            doors[j].SetBool(open ? "DoorClose" : "DoorOpen", false);
-            if (j <= 1 && j < bus.Length)
+            if (passengers is not null && i >= 0 && i < passengers.Length && passengers[i] is { } passenger)
             {
-                bus[j].SetBool("Down", open);
-                bus[j].SetBool("Up", !open);
+                move(passenger, passengerAnimators![i]);
             }
-        }
-
-        World.Trace.Write("doors", ("open", open));
-    }
-
-    private void ActivatePassenger(int i)
-    {
-        if (Passenger(i) is not { } p)
-        {
-            return;
-        }
-
-        p.SetActive(true);
-        SetEnabled(passengerAnimators![i], true);
-        SetEnabled(p.GetComponent<PathFollower>(), true);
-    }
-
-    /// <summary>The passenger at an index, or null when the level has no lay-out or no such entry.</summary>
-    private SceneObject? Passenger(int i) =>
-        passengers is not null && i >= 0 && i < passengers.Length ? passengers[i] : null;
-
-    private void SetSeatTriggers(bool on)
-    {
-        foreach (var cube in sittingCubes.Take(9))
-        {
-            cube.SetActive(on);
-        }
-    }
-
-    private void SetAnimatorTrigger(string trigger) => AnmationHadler.GetComponent<Animator>()?.SetTrigger(trigger);
-
-    /// <summary>Plays a station name; an index the level has no name for is skipped with a log line.</summary>
-    private void Announce(int index)
-    {
-        if (index < 0 || index >= stationNames.Length)
-        {
-            World.Log.Error(nameof(PassengersController), $"no station name {index} for level {LevelNumber}");
-            return;
-        }
-
-        thanxSound.Clip = stationNames[index];
-        thanxSound.Play();
-        World.Trace.Write("station", ("index", index), ("name", stationNames[index].Subtitle ?? stationNames[index].Name));
-    }
-
-    private void ResumeMusic()
-    {
-        if (sound)
-        {
-            gameplaySound.Play();
-        }
-    }
-
-    private static void SetEnabled(Component? component, bool enabled)
-    {
-        if (component is not null)
-        {
-            component.Enabled = enabled;
         }
     }
 }
