@@ -1,8 +1,7 @@
 using System.Collections;
 using BusRoute.Engine.Timing;
-using BusRoute.Game.Ads;
+using BusRoute.Game.Missions.Completion;
 using BusRoute.Game.Missions.Stops;
-using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Missions;
@@ -52,15 +51,14 @@ public sealed partial class PassengersController
         thanxSound.Clip = thnxN;
         thanxSound.Play();
         StopCountdown();
-        Unlock(LevelNumber);
+        LevelUnlock.Apply(LevelNumber, World.Store);
         AtStop.Hold();
         World.Trace.Write("level_completed", ("level", LevelNumber));
         yield return Wait.Game(3);
         PanelSwitch.Hide(gameplayPanel);
         PanelSwitch.Show(loading);
         yield return Wait.Game(0.5);
-        World.Audio.ListenerVolume = 0;
-        AdsController.RunSafely(ads => ads.CompleteAds(), "PassengersController.LevelComplete");
+        CompletionAdBreak.Run(World);
         yield return Wait.Game(1.5);
         PanelSwitch.Show(completePanel);
         PanelSwitch.Hide(loading);
@@ -116,22 +114,5 @@ public sealed partial class PassengersController
         }
 
         countdown.StopForCompletion();
-    }
-
-    /// <summary>Completing the highest open level of a map opens the next one.</summary>
-    private void Unlock(int level)
-    {
-        var store = World.Store;
-        var city = store.GetInt(SavedKeys.UnLockedLevelsCity);
-        if (level >= city && level <= 10)
-        {
-            store.SetInt(SavedKeys.UnLockedLevelsCity, city + 1);
-        }
-
-        var offroad = store.GetInt(SavedKeys.UnLockedLevelsOffroad);
-        if (level >= offroad)
-        {
-            store.SetInt(SavedKeys.UnLockedLevelsOffroad, offroad + 1);
-        }
     }
 }
