@@ -6,9 +6,9 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
-using BusRoute.Game.Menu;
 using BusRoute.Game.Missions.LevelStart;
 using BusRoute.Game.Missions.Stops;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.Missions;
 
@@ -60,7 +60,10 @@ public sealed partial class PassengersController : SceneScript
     /// <summary>The level's countdown, stopped when the final stop completes the level.</summary>
     public ILevelCountdown? countdown;
 
-    private static int LevelNumber => MenuManager.levelNumber;
+    /// <summary>The level and the paint this scene was built for.</summary>
+    public RunContext run = null!;
+
+    private int LevelNumber => run.Level;
 
     protected override void FirstFrame()
     {
@@ -71,7 +74,7 @@ public sealed partial class PassengersController : SceneScript
             StartRoutine(PassengersInit(count));
         }
 
-        BusPaint.Apply(MenuManager.carSelected, [red, green, blue, yellow], busParts);
+        BusPaint.Apply(run.Paint, [red, green, blue, yellow], busParts);
         thnxN = thanxSound.Clip;
     }
 
