@@ -13,8 +13,10 @@ using BusRoute.Game.State;
 namespace BusRoute.Game.Missions;
 
 /// <summary>
-/// The mission controller on the bus: lays out the level's passengers, paints the bus, starts the
-/// traffic, runs the completion orbit and the interior override, the camera tours and the stop sequences.
+/// The mission controller on the bus: it holds the level's passengers and the scene's references and
+/// tells the level's story, from the passenger lay-out and the traffic start here to the stop-zone
+/// dispatch, the pickups, the drops and the completion in its other parts. The work of each step is
+/// done by the small helpers beside it: LevelStart, Cameras, Stops and Completion.
 /// </summary>
 public sealed partial class PassengersController : SceneScript
 {

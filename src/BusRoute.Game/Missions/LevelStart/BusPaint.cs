@@ -13,14 +13,14 @@ public static class BusPaint
     {
         ArgumentNullException.ThrowIfNull(paints);
         ArgumentNullException.ThrowIfNull(parts);
-        if (carSelected < 0 || carSelected >= paints.Count)
+        if (carSelected < 0 || carSelected >= paints.Count || paints[carSelected] is not { } paint)
         {
             return;
         }
 
         foreach (var part in parts.Take(2))
         {
-            part.GetComponent<MeshRenderer>()?.Material = paints[carSelected];
+            part.GetComponent<MeshRenderer>()?.Material = paint;
         }
     }
 }
