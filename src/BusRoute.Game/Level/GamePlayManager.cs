@@ -46,6 +46,9 @@ public sealed class GamePlayManager : SceneScript
     public int temp = 1;
     public SceneObject[] Buses = [];
 
+    /// <summary>The level, mode and bus this scene was built for.</summary>
+    public RunContext run = null!;
+
     protected override void Created()
     {
         gameObj.SetActive(true);
@@ -60,7 +63,7 @@ public sealed class GamePlayManager : SceneScript
         AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.FirstFrame");
 
         int start;
-        var mode = PlayMode.Normalize(World.Store.GetInt(SavedKeys.ModeFre));
+        var mode = run.Mode;
         switch (mode)
         {
             case PlayMode.FreeCity:
@@ -95,13 +98,14 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>Level mode: the level's map, sky and own objects, and the bus on its start point.</summary>
     private int SetUpLevel()
     {
-        if (!Levels.IsLevel(MenuManager.levelNumber) || MenuManager.levelNumber > levels.Length)
+        if (!Levels.IsLevel(run.Level) || run.Level > levels.Length)
         {
-            World.Log.Error(nameof(GamePlayManager), $"level {MenuManager.levelNumber} does not exist; starting level 1");
+            World.Log.Error(nameof(GamePlayManager), $"level {run.Level} does not exist; starting level 1");
             MenuManager.levelNumber = 1;
+            run.MendLevel(1);
         }
 
-        var n = MenuManager.levelNumber;
+        var n = run.Level;
         foreach (var level in levels)
         {
             level.SetActive(false);
@@ -134,7 +138,7 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>The stored bus, or the first one when the stored index has no bus.</summary>
     private int BusIndex()
     {
-        var bus = World.Store.GetInt(SavedKeys.Bus);
+        var bus = run.Bus;
         if (bus >= 0 && bus < Buses.Length)
         {
             return bus;
@@ -145,7 +149,7 @@ public sealed class GamePlayManager : SceneScript
     }
 
     private void TraceStart(int mode, int start) =>
-        World.Trace.Write("level_started", ("level", MenuManager.levelNumber), ("mode", mode),
+        World.Trace.Write("level_started", ("level", run.Level), ("mode", mode),
             ("bus", Array.IndexOf(Buses, player)), ("start", start));
 
     protected override void TriggerEnter(Collider other)
@@ -159,7 +163,7 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>Starts the failure sequence, telling the trace why the level failed.</summary>
     public void FailLevel(string reason)
     {
-        World.Trace.Write("level_failed", ("level", MenuManager.levelNumber), ("reason", reason));
+        World.Trace.Write("level_failed", ("level", run.Level), ("reason", reason));
         StartRoutine(LevelFail());
     }
 
@@ -222,7 +226,7 @@ public sealed class GamePlayManager : SceneScript
     {
         Timer.stop = false;
         Timer.GameOverChecker = GameOver.None;
-        MenuManager.next = MenuManager.levelNumber > Levels.LastCity;
+        MenuManager.next = run.Level > Levels.LastCity;
         MenuManager.nextCity = !MenuManager.next;
         PanelSwitch.Show(loading);
         AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.Next");

@@ -50,7 +50,8 @@ public static class LevelSceneBuilder
         music.Object.AddComponent(new MusicAtStart { music = music });
         var cameras = AddCameras(scene);
 
-        var timer = new Timer();
+        var run = RunContextReader.Read(scene.World.Store);
+        var timer = new Timer { run = run };
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var refs = new MissionSceneRefs
         {
@@ -70,6 +71,7 @@ public static class LevelSceneBuilder
             Drop15 = LevelObjects.LateZone(levels[14], StopTags.Drop),
             Level5Barriers = LevelObjects.Barriers(levels[4]),
             Countdown = timer,
+            Run = run,
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
@@ -90,6 +92,7 @@ public static class LevelSceneBuilder
             skyboxCity = Skyboxes.City,
             gamePlayMusic = music,
             Buses = buses,
+            run = run,
         });
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;

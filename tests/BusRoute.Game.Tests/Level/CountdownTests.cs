@@ -1,5 +1,4 @@
 using BusRoute.Game.Level;
-using BusRoute.Game.Menu;
 using Timer = BusRoute.Game.Level.Timer;
 
 namespace BusRoute.Game.Tests.Level;
@@ -118,8 +117,7 @@ public sealed class CountdownTests
     [Fact]
     public void Without_a_level_the_countdown_writes_nothing_beeps_never_and_never_fails()
     {
-        using var rig = new TimerOnlyRig();
-        MenuManager.levelNumber = 0;
+        using var rig = new TimerOnlyRig(level: 0);
         Timer.GameOverChecker = 1;
         rig.Run(400);
 
@@ -131,8 +129,7 @@ public sealed class CountdownTests
     [Fact]
     public void A_number_without_a_limit_times_out_at_once_and_without_a_level_controller_is_only_logged()
     {
-        using var rig = new TimerOnlyRig();
-        MenuManager.levelNumber = 21;
+        using var rig = new TimerOnlyRig(level: 21);
         rig.Run(3);
 
         Assert.Equal("00:00", rig.Countdown.Timetxt.Text);

@@ -120,6 +120,7 @@ internal sealed class LevelRig : IDisposable
         var music = scene.Add("Music").AddComponent(new AudioSource { Clip = Clip("music", 30), Loop = true });
         var levels = Enumerable.Range(1, 20).Select(n => LevelEntry(scene, n)).ToArray();
         var buses = Enumerable.Range(0, 4).Select(k => Bus(scene, k)).ToArray();
+        var run = RunContextReader.Read(scene.World.Store);
 
         Manager = managerObject.AddComponent(new GamePlayManager
         {
@@ -137,8 +138,9 @@ internal sealed class LevelRig : IDisposable
             skyboxOffroad = OffroadSky,
             gamePlayMusic = music,
             Buses = buses,
+            run = run,
         });
-        Countdown = ui.Canvas.AddComponent(new Timer { timeEndAudio = beep, Timetxt = ui.TimerText });
+        Countdown = ui.Canvas.AddComponent(new Timer { timeEndAudio = beep, Timetxt = ui.TimerText, run = run });
         LevelPanels.Wire(ui, Manager, click);
         Ui = ui;
     }

@@ -61,6 +61,9 @@ public sealed class LevelSetUpTests
         Assert.Equal(1, MenuManager.levelNumber);
         Assert.Equal([0], ActiveEntries(rig));
         Assert.Contains(rig.World.Log.Lines, l => l.Contains($"level {level} does not exist", StringComparison.Ordinal));
+        Assert.Equal(1, (int)rig.Named("level_started").Single()["level"]!);
+        rig.Run(0.3);
+        Assert.Equal(["01:50"], rig.TimerTexts);
     }
 
     [Theory]

@@ -1,6 +1,8 @@
 using BusRoute.Engine;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Level;
+using BusRoute.Game.Menu;
 using BusRoute.Game.State;
 using BusRoute.TestKit;
 using Timer = BusRoute.Game.Level.Timer;
@@ -10,15 +12,16 @@ namespace BusRoute.Game.Tests.Level;
 /// <summary>A scene with nothing but the countdown on its canvas: no level controller to fall back on.</summary>
 internal sealed class TimerOnlyRig : IDisposable
 {
-    public TimerOnlyRig()
+    public TimerOnlyRig(int level)
     {
         RunWideValues.Reset();
+        MenuManager.levelNumber = level;
         World.Trace.Listen((ev, _) => Events.Add(ev));
         World.Scenes.Register(1, "Countdown", scene =>
         {
             var ui = scene.Add("Canvas");
             var beep = scene.Add("TimeWarning").AddComponent(new AudioSource { Clip = new AudioClip("beep", new float[100]) });
-            Countdown = ui.AddComponent(new Timer { timeEndAudio = beep, Timetxt = ui.AddComponent<UiText>() });
+            Countdown = ui.AddComponent(new Timer { timeEndAudio = beep, Timetxt = ui.AddComponent<UiText>(), run = RunContextReader.Read(scene.World.Store) });
         });
         World.Scenes.LoadNow(1);
     }

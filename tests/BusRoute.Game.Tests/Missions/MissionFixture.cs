@@ -6,6 +6,7 @@ using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
+using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.State;
@@ -192,6 +193,7 @@ internal sealed class MissionFixture : IDisposable
         {
             mainCamera = main,
             countdown = new Game.Level.Timer(),
+            run = RunContextReader.Read(scene.World.Store),
             otherCamera = other,
             gameplayPanel = gameplay,
             completePanel = complete,

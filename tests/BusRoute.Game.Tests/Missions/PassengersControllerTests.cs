@@ -129,6 +129,35 @@ public sealed class PassengersControllerTests
         Assert.Equal([tag], f.Values("stop_zone", "tag"));
     }
 
+    [Theory]
+    [InlineData(StopTags.Pickup, true)]
+    [InlineData(StopTags.Pick_2, true)]
+    [InlineData(StopTags.Pick_3, true)]
+    [InlineData(StopTags.Drop, false)]
+    [InlineData(StopTags.Drop_2, false)]
+    [InlineData(StopTags.Drop_3, false)]
+    [InlineData(StopTags.FinalDrop, true)]
+    [InlineData(StopTags.Final, false)]
+    public void A_stop_sequence_begins_while_its_zone_is_on_or_only_after_it_went_off(string tag, bool zoneOnAtFirstStep)
+    {
+        using var f = new MissionFixture(4);
+        f.Run(2);
+        var zone = f.Zone(tag);
+        bool? onAtFirstStep = null;
+        var dispatched = false;
+        f.World.Trace.Listen((ev, _) =>
+        {
+            if (dispatched && onAtFirstStep is null)
+            {
+                onAtFirstStep = zone.ActiveSelf;
+            }
+
+            dispatched |= ev == "stop_zone";
+        });
+        f.Run(0.1);
+        Assert.Equal(zoneOnAtFirstStep, onAtFirstStep);
+    }
+
     [Fact]
     public void Other_tags_start_nothing()
     {
