@@ -157,9 +157,11 @@ public sealed class GameWorld : IDisposable
 
     internal void OnComponentAdded(Component component) => Physics.Register(component);
 
+    /// <summary>Ends the run: the trace is closed, the sound stopped and the store (which the world owns) released.</summary>
     public void Dispose()
     {
         Trace.Dispose();
         Audio.Dispose();
+        (Store as IDisposable)?.Dispose();
     }
 }

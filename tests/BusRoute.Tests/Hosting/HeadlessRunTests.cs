@@ -27,17 +27,21 @@ public sealed class HeadlessRunTests : GameRunFixture
     }
 
     [Fact]
-    public void The_saves_are_read_from_the_dataDirectory_and_a_corrupt_one_is_set_aside()
+    public void The_saves_are_read_from_the_dataDirectory_and_a_corrupt_one_is_set_aside_as_a_traced_error()
     {
         var save = Path.Combine(Dir, "save.json");
+        var trace = Path.Combine(Dir, "trace.jsonl");
         File.WriteAllText(save, "{not json");
 
-        var code = Run("--headless --frames 5");
+        var code = Run($"--headless --frames 5 --trace {trace}");
 
         Assert.Equal(ExitCodes.Ok, code);
         Assert.False(File.Exists(save) && File.ReadAllText(save) == "{not json");
         Assert.Single(Directory.GetFiles(Dir, "save.json.corrupt-*"));
         Assert.Contains("error [store]", Errors.ToString());
+        var error = Assert.Single(TraceEvents(trace), e => e.GetProperty("ev").GetString() == "error");
+        Assert.Equal("store", error.GetProperty("where").GetString());
+        Assert.Contains("moved it to", error.GetProperty("message").GetString());
     }
 
     // Offline, the controller requests no banner and no interstitial; the rewarded video asks without
@@ -123,6 +127,9 @@ public sealed class HeadlessRunTests : GameRunFixture
 
         Assert.Equal(12, world.Clock.FrameCount);
     }
+
+    private static JsonElement[] TraceEvents(string path) =>
+        File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
 
     private sealed class QuitAtFrame(int frame) : SceneScript
     {
