@@ -11,6 +11,12 @@ public static class GameRun
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        if (options.DataDir is { } dataDir && DataDirectory.Unusable(dataDir) is { } why)
+        {
+            errors.WriteLine($"BusRoute: --data-dir {dataDir} {why}");
+            return ExitCodes.BadUsage;
+        }
+
         if (LoadInput(options, errors) is not { } script)
         {
             return ExitCodes.BadUsage;

@@ -106,6 +106,33 @@ public sealed class HeadlessRunTests : GameRunFixture
         Assert.StartsWith("BusRoute: cannot ", Errors.ToString());
     }
 
+    [Theory]
+    [InlineData("/dev/null", "is a file, not a folder")]
+    [InlineData("{dir}/save.json", "is a file, not a folder")]
+    [InlineData("{dir}/save.json/inside", "cannot hold the saves")]
+    [InlineData("/proc", "cannot hold the saves")]
+    public void A_data_directory_that_cannot_hold_the_saves_is_a_usage_error(string dataDir, string reason)
+    {
+        File.WriteAllText(Path.Combine(Dir, "save.json"), "{}");
+        dataDir = dataDir.Replace("{dir}", Dir, StringComparison.Ordinal);
+
+        var code = Run($"--headless --frames 5 --data-dir {dataDir}");
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        var line = Assert.Single(Errors.ToString().TrimEnd().Split('\n'));
+        Assert.StartsWith($"BusRoute: --data-dir {dataDir} {reason}", line);
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(Dir, "save.json")));
+    }
+
+    [Fact]
+    public void A_missing_data_directory_is_created()
+    {
+        var dataDir = Path.Combine(Dir, "new", "saves");
+
+        Assert.Equal(ExitCodes.Ok, Run($"--headless --frames 5 --data-dir {dataDir}"));
+        Assert.True(File.Exists(Path.Combine(dataDir, "save.json")));
+    }
+
     [Fact]
     public void Bench_prints_its_figures()
     {
