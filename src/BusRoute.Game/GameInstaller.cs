@@ -21,6 +21,7 @@ public static class GameInstaller
         world.Scenes.Register(LevelSceneIndex, "Level", LevelSceneBuilder.Build);
         AdsController.RegisterTemplate(world, AdsSettings.FromOptions(options, world.Log));
         world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
+        SavedKeyRanges.Enforce(world.Store, world.Log);
         if (options.AutoplayLevels.Count > 0)
         {
             world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels));
