@@ -133,6 +133,23 @@ public sealed class HeadlessRunTests : GameRunFixture
         Assert.True(File.Exists(Path.Combine(dataDir, "save.json")));
     }
 
+    [Theory]
+    [InlineData("--level 2", 3)]
+    [InlineData("--mode free-city", 3)]
+    [InlineData("--level 2 --bus 1", 1)]
+    public void A_straight_start_drives_the_saved_bus_unless_told_another(string start, int expected)
+    {
+        var trace = Path.Combine(Dir, "trace.jsonl");
+        File.WriteAllText(Path.Combine(Dir, "save.json"), "{\"ints\": {\"Bus\": 3}}");
+
+        Assert.Equal(ExitCodes.Ok, Run($"--headless --frames 5 {start} --trace {trace}"));
+
+        var started = Assert.Single(TraceEvents(trace), e => e.GetProperty("ev").GetString() == "level_started");
+        Assert.Equal(expected, started.GetProperty("bus").GetInt32());
+        using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(Dir, "save.json")));
+        Assert.Equal(expected, saved.RootElement.GetProperty("ints").GetProperty("Bus").GetInt32());
+    }
+
     [Fact]
     public void Bench_prints_its_figures()
     {
