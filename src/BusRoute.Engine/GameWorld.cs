@@ -50,6 +50,7 @@ public sealed class GameWorld : IDisposable
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
         Log.ErrorLogged += (where, message) => Trace.Write("error", ("where", where), ("message", message));
+        Trace.FileFailed += message => Log.Error("trace", message);
     }
 
     public GameClock Clock { get; }

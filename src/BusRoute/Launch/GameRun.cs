@@ -46,7 +46,15 @@ public static class GameRun
             var code = host.Run(world, loop);
             if (loop.Stats is { } stats)
             {
-                output.WriteLine(stats.Report(world.Clock.Time));
+                try
+                {
+                    output.WriteLine(stats.Report(world.Clock.Time));
+                }
+                catch (IOException e)
+                {
+                    errors.WriteLine($"BusRoute: cannot print the --bench figures: {e.Message}");
+                    return ExitCodes.Failed;
+                }
             }
 
             return code;

@@ -151,6 +151,17 @@ public sealed class HeadlessRunTests : GameRunFixture
     }
 
     [Fact]
+    public void A_trace_file_on_a_full_disk_stops_tracing_with_one_line_and_the_game_plays_on()
+    {
+        var code = Run("--headless --level 1 --frames 300 --trace /dev/full");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var lines = Errors.ToString().Split('\n').Where(l => l.Contains("trace", StringComparison.Ordinal));
+        Assert.StartsWith("error [trace]: could not write the trace file /dev/full", Assert.Single(lines));
+        Assert.Contains("\"UnLockedLevelsCity\": 1", File.ReadAllText(Path.Combine(Dir, "save.json")));
+    }
+
+    [Fact]
     public void Bench_prints_its_figures()
     {
         var code = Run("--headless --bench --frames 20");
@@ -158,6 +169,17 @@ public sealed class HeadlessRunTests : GameRunFixture
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Contains("frames: 20", Output.ToString());
         Assert.Contains("x real time", Output.ToString());
+    }
+
+    [Fact]
+    public void Bench_figures_that_cannot_be_printed_end_the_run_with_one_line()
+    {
+        var options = LaunchOptionsParser.Parse(["--headless", "--bench", "--frames", "5", "--data-dir", Dir]).Options!;
+
+        var code = GameRun.Run(options, new FullDiskWriter(), Errors);
+
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Contains("BusRoute: cannot print the --bench figures: No space left on device", Errors.ToString());
     }
 
     [Fact]
@@ -174,6 +196,13 @@ public sealed class HeadlessRunTests : GameRunFixture
 
     private static JsonElement[] TraceEvents(string path) =>
         File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+
+    private sealed class FullDiskWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+    }
 
     private sealed class QuitAtFrame(int frame) : SceneScript
     {
