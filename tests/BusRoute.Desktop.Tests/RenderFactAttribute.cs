@@ -5,7 +5,7 @@ public sealed class RenderFactAttribute : FactAttribute
 {
     public RenderFactAttribute()
     {
-        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayProbe.Problem() is not null)
         {
             Skip = "needs a display: run the tests under xvfb-run -a";
         }
