@@ -90,6 +90,9 @@ public sealed class GameWorld : IDisposable
     /// <summary>Set by game code (the driving bot when it is done) to ask the host to end the run.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>Set with <see cref="QuitRequested"/> when the run ends because something failed (the bot gave up); the host exits non-zero.</summary>
+    public bool QuitFailed { get; set; }
+
     /// <summary>One frame: clock, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
     public void Step(double realSeconds)
     {

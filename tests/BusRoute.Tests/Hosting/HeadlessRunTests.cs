@@ -161,6 +161,20 @@ public sealed class HeadlessRunTests : GameRunFixture
         Assert.Contains("\"UnLockedLevelsCity\": 1", File.ReadAllText(Path.Combine(Dir, "save.json")));
     }
 
+    /// <summary>The first two once ran for ever: the bot never drove a free drive, and after level 5 it tapped the locked level 3.</summary>
+    [Theory]
+    [InlineData("--autoplay 3 --mode free-city")]
+    [InlineData("--autoplay 3 --level 5")]
+    [InlineData("--bus 2")]
+    public void Contradictory_options_exit_2_with_one_line(string line)
+    {
+        var result = GameProcess.Run([.. line.Split(' '), "--headless", "--data-dir", Dir], timeoutSeconds: 30);
+
+        Assert.Equal(ExitCodes.BadUsage, result.ExitCode);
+        Assert.StartsWith("BusRoute: ", Assert.Single(result.ErrorLines));
+        Assert.Equal("", result.Output);
+    }
+
     [Fact]
     public void Bench_prints_its_figures()
     {
