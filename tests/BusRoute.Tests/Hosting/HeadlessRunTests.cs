@@ -176,6 +176,46 @@ public sealed class HeadlessRunTests : GameRunFixture
     }
 
     [Fact]
+    public void Ad_service_lines_go_to_the_error_output_not_the_standard_output()
+    {
+        var result = GameProcess.Run(["--headless", "--level", "1", "--frames", "120", "--data-dir", Dir]);
+
+        Assert.Equal(ExitCodes.Ok, result.ExitCode);
+        Assert.Contains("HandleAdLoaded event received", result.ErrorLines);
+        Assert.Equal("", result.Output);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_directory_plays_without_saving_and_says_so_once()
+    {
+        using var first = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", Dir]);
+        try
+        {
+            // The first copy has its lock once it has written its first keys.
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!File.Exists(Path.Combine(Dir, "save.json")) && DateTime.UtcNow < deadline && !first.HasExited)
+            {
+                Thread.Sleep(20);
+            }
+
+            Assert.False(first.HasExited, "the first copy ended early");
+            var before = File.ReadAllText(Path.Combine(Dir, "save.json"));
+
+            var second = GameProcess.Run(["--headless", "--autoplay", "1", "--data-dir", Dir]);
+
+            Assert.Equal(ExitCodes.Ok, second.ExitCode);
+            Assert.Single(second.ErrorLines, l => l.Contains("another copy of the game is using", StringComparison.Ordinal));
+            Assert.Single(second.ErrorLines, l => l.Contains("playing without saving", StringComparison.Ordinal));
+            Assert.Equal(before, File.ReadAllText(Path.Combine(Dir, "save.json")));
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void Bench_prints_its_figures()
     {
         var code = Run("--headless --bench --frames 20");
