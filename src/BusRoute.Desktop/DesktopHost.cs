@@ -61,9 +61,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Null, with one log line, when no window can be opened (no display, or the display refuses).</summary>
     public static DesktopHost? TryCreate(DesktopOptions options, GameLog log)
     {
-        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayProbe.Problem() is { } problem)
         {
-            log.Info("desktop: no display (DISPLAY and WAYLAND_DISPLAY are unset); cannot open a window");
+            log.Info($"desktop: {problem}");
             return null;
         }
 

@@ -50,6 +50,7 @@ public sealed class GameWorld : IDisposable
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
         Log.ErrorLogged += (where, message) => Trace.Write("error", ("where", where), ("message", message));
+        Trace.FileFailed += message => Log.Error("trace", message);
     }
 
     public GameClock Clock { get; }
@@ -88,6 +89,9 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>Set by game code (the driving bot when it is done) to ask the host to end the run.</summary>
     public bool QuitRequested { get; set; }
+
+    /// <summary>Set with <see cref="QuitRequested"/> when the run ends because something failed (the bot gave up); the host exits non-zero.</summary>
+    public bool QuitFailed { get; set; }
 
     /// <summary>One frame: clock, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
     public void Step(double realSeconds)
@@ -157,9 +161,11 @@ public sealed class GameWorld : IDisposable
 
     internal void OnComponentAdded(Component component) => Physics.Register(component);
 
+    /// <summary>Ends the run: the trace is closed, the sound stopped and the store (which the world owns) released.</summary>
     public void Dispose()
     {
         Trace.Dispose();
         Audio.Dispose();
+        (Store as IDisposable)?.Dispose();
     }
 }

@@ -21,6 +21,7 @@ public static class GameInstaller
         world.Ui.Sprites.Add(GameIcons.All);
         AdsController.RegisterTemplate(world, AdsSettings.For(options.AdsMode, options.AdsConfigPath, world.Log));
         world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
+        SavedKeyRanges.Enforce(world.Store, world.Log);
         if (options.AutoplayLevels.Count > 0)
         {
             world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels));
@@ -48,10 +49,14 @@ public static class GameInstaller
         // The menu creates the unlock keys on its first frame; a direct start skips the menu, and an absent
         // key would read 0, so a completion would store 1 under "UnLockedLevelsOffroad".
         Levels.CreateUnlockKeys(world.Store);
-        var bus = options.StartBus ?? 0;
         world.Store.SetInt(SavedKeys.ModeFre, PlayMode.Normalize(options.StartMode ?? PlayMode.Level));
-        world.Store.SetInt(SavedKeys.Bus, bus);
-        MenuManager.carSelected = bus;
+        if (options.StartBus is { } chosen)
+        {
+            world.Store.SetInt(SavedKeys.Bus, chosen);
+        }
+
+        // Without --bus the saved bus is driven, as the menu would have it.
+        MenuManager.carSelected = world.Store.GetInt(SavedKeys.Bus);
         world.Scenes.LoadNow(BuildIndex.Level);
     }
 

@@ -5,7 +5,7 @@ public sealed class RenderFactAttribute : FactAttribute
 {
     public RenderFactAttribute()
     {
-        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayProbe.Problem() is not null)
         {
             Skip = RenderSkip.Reason;
         }
@@ -17,7 +17,7 @@ public sealed class RenderTheoryAttribute : TheoryAttribute
 {
     public RenderTheoryAttribute()
     {
-        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayProbe.Problem() is not null)
         {
             Skip = RenderSkip.Reason;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusRoute.Game.State;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -7,6 +6,7 @@ using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Routes;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.Autoplay;
 
@@ -21,6 +21,10 @@ public sealed class AutoplayDirector : SceneScript
     private const double StuckAfter = 6.0;
     private const double ReverseFor = 2.5;
 
+    // Real seconds the bot waits on a screen whose control never answers (a locked level, a missing
+    // button or bus) before it gives up, so an impossible run ends instead of tapping forever.
+    private const double GiveUpAfter = 60.0;
+
     // A player taps a menu button once and waits for the screen to change.
     private const double MenuTapInterval = 0.5;
 
@@ -31,6 +35,7 @@ public sealed class AutoplayDirector : SceneScript
     private double _stuckSince = double.NaN;
     private double _reverseUntil = double.NaN;
     private double _lastTap = double.NegativeInfinity;
+    private double _sceneSince;
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
     private SceneObject? _bus;
@@ -72,6 +77,7 @@ public sealed class AutoplayDirector : SceneScript
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
+        _sceneSince = Clock.RealTime;
     }
 
     private void ChooseNextLevel()
@@ -79,6 +85,12 @@ public sealed class AutoplayDirector : SceneScript
         if (_levels.Count == 0)
         {
             World.QuitRequested = true;
+            return;
+        }
+
+        if (WaitedTooLong())
+        {
+            GiveUp($"level {_levels.Peek()} could not be chosen in the menu (is it locked?)");
             return;
         }
 
@@ -101,6 +113,11 @@ public sealed class AutoplayDirector : SceneScript
                 FinishLevel();
             }
 
+            if (!double.IsNaN(_panelSince) && Clock.RealTime - _panelSince > PanelPause + GiveUpAfter)
+            {
+                GiveUp("the level-complete panel's Next button does not answer");
+            }
+
             return;
         }
 
@@ -108,7 +125,7 @@ public sealed class AutoplayDirector : SceneScript
         {
             ReleasePedals();
             World.Log.Error(nameof(AutoplayDirector), $"level {MenuManager.levelNumber} failed");
-            World.QuitRequested = true;
+            Quit(failed: true);
             return;
         }
 
@@ -117,9 +134,9 @@ public sealed class AutoplayDirector : SceneScript
 
     private void FinishLevel()
     {
-        _panelSince = double.NaN;
         if (_levels.Count > 0 && _levels.Peek() == MenuManager.levelNumber)
         {
+            _panelSince = double.NaN;
             _levels.Dequeue();
         }
 
@@ -129,23 +146,33 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
-        World.Ui.Click("Next");
+        if (World.Ui.Click("Next"))
+        {
+            _panelSince = double.NaN;
+        }
     }
 
     private void Drive()
     {
+        if (!Levels.IsLevel(MenuManager.levelNumber))
+        {
+            GiveUp($"the level scene has no level to drive (level number {MenuManager.levelNumber}; a free drive has no route)");
+            return;
+        }
+
         _bus = _bus is { ActiveInHierarchy: true } ? _bus : World.FindWithTag("Player");
         if (_bus is not { } bus || bus.GetComponent<RigidBody>() is not { } body)
         {
+            if (WaitedTooLong())
+            {
+                GiveUp("the level scene has no bus tagged \"Player\" to drive");
+            }
+
             return;
         }
 
         if (_driver is null || _level != MenuManager.levelNumber)
         {
-            if (MenuManager.levelNumber is < 1 or > 20)
-            {
-                return;
-            }
 
             _level = MenuManager.levelNumber;
             var route = LevelRoutes.For(_level);
@@ -204,6 +231,21 @@ public sealed class AutoplayDirector : SceneScript
         }
 
         return now - _panelSince >= PanelPause;
+    }
+
+    private bool WaitedTooLong() => Clock.RealTime - _sceneSince > GiveUpAfter;
+
+    private void GiveUp(string why)
+    {
+        ReleasePedals();
+        World.Log.Error(nameof(AutoplayDirector), $"{why}; giving up");
+        Quit(failed: true);
+    }
+
+    private void Quit(bool failed)
+    {
+        World.QuitFailed |= failed;
+        World.QuitRequested = true;
     }
 
     private void ReleasePedals()

@@ -219,7 +219,16 @@ public sealed class GamePlayManager : SceneScript
         AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.Resume");
     }
 
-    public void Restart() => World.Scenes.LoadSceneAsync(World.Scenes.ActiveBuildIndex);
+    /// <summary>
+    /// Plays the scene again. A completion left pending would freeze the replayed countdown at its first
+    /// display, so the replay starts the countdown afresh.
+    /// </summary>
+    public void Restart()
+    {
+        Timer.stop = false;
+        Timer.GameOverChecker = 0;
+        World.Scenes.LoadSceneAsync(World.Scenes.ActiveBuildIndex);
+    }
 
     /// <summary>Back to the menu, which opens on the level panel of the map just played.</summary>
     public void Next()

@@ -69,7 +69,7 @@ public sealed class WindowHost : IGameHost
             }
         }
 
-        return ExitCodes.Ok;
+        return world.QuitFailed ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
     public void Dispose() => _desktop.Dispose();

@@ -93,6 +93,21 @@ public static class LaunchOptionsParser
             throw new FormatException("--level and --mode cannot be used together");
         }
 
+        if (options.AutoplayLevels.Count > 0 && options.Mode is not null)
+        {
+            throw new FormatException("--autoplay plays levels and cannot be used with --mode");
+        }
+
+        if (options.AutoplayLevels.Count > 0 && options.Level is { } level && !options.AutoplayLevels.SequenceEqual([level]))
+        {
+            throw new FormatException($"--level {level} and --autoplay name different levels; leave out --level, or give both the same one level");
+        }
+
+        if (options.Bus is not null && options.Level is null && options.Mode is null)
+        {
+            throw new FormatException("--bus is for a straight start and needs --level or --mode; in the menu the bus is chosen there");
+        }
+
         if (seen.Contains("--after") && options.ScreenshotPath is null)
         {
             throw new FormatException("--after needs --screenshot");

@@ -29,6 +29,7 @@ public sealed class WholeLevelTests : IDisposable
         Assert.Contains(Events("panel"), f => (string)f["name"]! == "CompletePanel" && (bool)f["visible"]!);
         Assert.Equal(2, world.Store.GetInt(SavedKeys.UnLockedLevelsCity));
         Assert.Equal(11, world.Store.GetInt(SavedKeys.UnLockedLevelsOffroad));
+        Assert.False(world.QuitFailed);
     }
 
     [Fact]
@@ -39,6 +40,20 @@ public sealed class WholeLevelTests : IDisposable
         Assert.Equal([1, 2], Events("level_completed").Select(f => (int)f["level"]!));
         Assert.Equal([0, 1, 0, 1], Events("scene_loaded").Select(f => (int)f["index"]!));
         Assert.Equal(3, world.Store.GetInt(SavedKeys.UnLockedLevelsCity));
+    }
+
+    /// <summary>Both once left the bot waiting for ever: on a free drive it never drove, and after level 1 it tapped the locked level 3.</summary>
+    [Theory]
+    [InlineData(null, PlayMode.FreeCity, "the level scene has no level to drive")]
+    [InlineData(1, null, "level 3 could not be chosen in the menu")]
+    public void The_bot_gives_up_with_a_line_on_what_it_cannot_play(int? startLevel, int? startMode, string why)
+    {
+        using var world = Play(new GameOptions { StartLevel = startLevel, StartMode = startMode, AutoplayLevels = [3] });
+
+        Assert.True(world.QuitFailed);
+        var line = Assert.Single(world.Log.Lines, l => l.Contains("giving up", StringComparison.Ordinal));
+        Assert.Contains(why, line);
+        Assert.DoesNotContain(Events("level_completed"), f => (int)f["level"]! == 3);
     }
 
     [Theory]

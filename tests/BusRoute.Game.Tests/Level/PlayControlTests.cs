@@ -173,17 +173,19 @@ public sealed class PlayControlTests
     }
 
     [Fact]
-    public void Restart_reloads_the_level_scene_and_keeps_a_completion_pending()
+    public void Restart_after_a_completion_replays_the_level_with_its_countdown_running_afresh()
     {
         using var rig = new LevelRig(3);
         rig.Step();
         Timer.GameOverChecker = 2;
+        Timer.stop = true;
         rig.Manager.Restart();
-        rig.Step(5);
+        rig.RunUntil(() => rig.TimerTexts.Count() >= 3, 5);
 
         Assert.Equal(2, rig.Named("scene_loaded").Count());
         Assert.Equal(BuildIndex.Level, rig.World.Scenes.ActiveBuildIndex);
-        Assert.Equal(2, Timer.GameOverChecker);
+        Assert.Equal(["03:00", "02:59", "02:58"], rig.TimerTexts);
+        Assert.Equal((false, 0), (Timer.stop, Timer.GameOverChecker));
     }
 
     [Fact]
