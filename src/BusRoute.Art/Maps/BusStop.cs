@@ -16,6 +16,9 @@ public static class BusStop
     private const float ShelterBack = -5.7f;
     private const float ShelterHalfLength = 2.2f;
     private const float SpotOffset = 4.4f;
+
+    // From the stop's centre, on the lane, to the kerb on its right.
+    private const float KerbSide = 1.8f;
     private const float BayHalfLength = 7f;
     private const float BayHalfWidth = 1.55f;
 
@@ -100,6 +103,19 @@ public static class BusStop
         Props.Bench(b, new Vector3(ShelterBack + 0.55f, floor, 0f), 90f);
         AddNameBoard(b, floor, stationName);
         AddStopPole(b, floor);
+        AddNightLights(b, f, floor);
+    }
+
+    /// <summary>A light strip under the roof and its pool on the floor round the shelter, both lit only at night.</summary>
+    private static void AddNightLights(MeshBuilder b, StopFrame f, float floor)
+    {
+        var middle = (ShelterFront + ShelterBack) / 2f;
+        b.AddBox(new Vector3(middle, floor + 2.57f, 0f), new Vector3(0.3f, 0.04f, 2f * ShelterHalfLength - 0.6f), Glows.NightLight(Palette.LampGlow, 1f));
+
+        // The pool keeps to the pavement between the kerb and the buildings, or to the valley shelter's pad.
+        var (near, far, half) = f.InCity ? (-KerbSide, ShelterBack - 0.05f, ShelterHalfLength + 3f) : (ShelterFront + 0.85f, ShelterBack - 0.25f, ShelterHalfLength + 0.45f);
+        Glows.Pool(b, new Vector2(middle, 0f), floor + 0.012f, 4.2f, Palette.Pavement,
+            p => new Vector2(Math.Clamp(p.X, far, near), Math.Clamp(p.Y, -half, half)));
     }
 
     /// <summary>A blue board on the roof's lane side with the station name in white block letters.</summary>
@@ -108,9 +124,9 @@ public static class BusStop
         var length = 2f * ShelterHalfLength + 0.4f;
         var board = new GroundRect(new Vector2(ShelterFront - 0.06f, -length / 2f), new Vector2(ShelterFront + 0.02f, length / 2f));
         var (bottom, height) = (floor + 2.72f, 0.62f);
-        b.AddBox(MapLayout.ToWorld(board.Center, bottom + height / 2f), new Vector3(board.Size.X, height, board.Size.Y), Palette.SignBlue);
+        b.AddBox(MapLayout.ToWorld(board.Center, bottom + height / 2f), new Vector3(board.Size.X, height, board.Size.Y), Glows.NightLight(Palette.SignBlue, 0.7f));
         var face = Facade.Walls(board)[0];
-        Letters(b, face, stationName, length - 0.3f, bottom + height / 2f, 0.07f, Palette.SignLetter);
+        Letters(b, face, stationName, length - 0.3f, bottom + height / 2f, 0.07f, Glows.NightLight(Palette.SignLetter, 1f));
     }
 
     /// <summary>The classic pole at the front of the stop with a yellow "BUS" board facing oncoming buses.</summary>

@@ -45,7 +45,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _collector.Collect(world);
         var look = (world.Scenes.Active ?? world.Scenes.Persistent).Look;
         var aspect = width / (float)Math.Max(height, 1);
-        var view = _collector.Camera is { } camera ? CameraView.Of(camera, aspect) : CameraView.Level(aspect);
+        var view = _collector.Camera is { } camera ? CameraView.Of(camera, aspect, look.FarPlane) : CameraView.Level(aspect);
         Raylib.ClearBackground(look.Sky.Horizon.ToColor());
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
@@ -135,7 +135,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         diffuse->Color = material.Tint.ToColor();
         diffuse->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
         _material.Shader = _shaders.For(material);
-        _material.Maps[(int)MaterialMapIndex.Specular].Color = new Color(material.Unlit ? 255 : 0, 0, 0, 0);
+        _material.Maps[(int)MaterialMapIndex.Specular].Color = new Color(material.Unlit ? 255 : 0, material.Transparent ? 255 : 0, 0, 0);
 
         // Scene matrices multiply row vectors; the GPU side takes column vectors.
         Raylib.DrawMesh(mesh.Handle, _material, Matrix4x4.Transpose(draw.World));
