@@ -10,7 +10,7 @@ namespace BusRoute.Art.Buses;
 
 /// <summary>
 /// The four player buses, in menu order. Each is a "Player" root with its rigid body and footprint
-/// collider, the visual "Body" (paint, glass, lamps, interior, driver, wheels), two kerb-side doors,
+/// collider, the visual "Body" (paint, glass, lamps, interior, driver, wheels, night lights), two kerb-side doors,
 /// kneeling, the door-warning lamps, tour camera poses, the boarding paths, seat triggers and seated
 /// passengers.
 /// </summary>
@@ -19,6 +19,9 @@ public static class BusFactory
     public const int BusCount = 4;
     public const int SeatCount = 9;
     public const float KneelSeconds = 0.8f;
+
+    /// <summary>The child of a bus's "Body" that holds what its lamps throw out after dark; its renderer starts off.</summary>
+    public const string NightLightsName = BusNightLights.Name;
 
     private static readonly Lazy<BusMeshes>[] Meshes =
         BusDesigns.All.Select(d => new Lazy<BusMeshes>(() => BusMeshes.Of(d))).ToArray();
@@ -47,6 +50,8 @@ public static class BusFactory
         Part(body, "Interior", Vector3.Zero, meshes.Cabin, BusMaterials.Cabin);
         Part(body, "Driver", new Vector3(d.DriverX, d.DriverFloorY, d.DriverZ), meshes.Driver, PassengerFactory.Clothes);
         Wheels(body, d, meshes);
+        body.AddChild(new SceneObject(NightLightsName))
+            .AddComponent(new MeshRenderer(meshes.NightLights, BusNightLights.Material) { Enabled = false });
 
         BusDoors.Build(root, body, d, meshes);
         Kneeling(root, body.AddComponent(new KneelingSuspension()));

@@ -33,7 +33,8 @@ internal sealed record BusMeshes(
     Mesh RearWheelRight,
     Mesh LeafTowardsRear,
     Mesh LeafTowardsFront,
-    Mesh WarningLamps)
+    Mesh WarningLamps,
+    Mesh NightLights)
 {
     /// <summary>The driver's hands reach up and forward to the wheel (radians).</summary>
     private const float DriverShoulder = 0.95f;
@@ -60,7 +61,8 @@ internal sealed record BusMeshes(
             BusWheels.Build(name + " wheel RR", r, d.RearWheelWidth, -1f, twin: true),
             BusDoors.Leaf(d, -1f),
             BusDoors.Leaf(d, 1f),
-            BusDoors.WarningLamps(d));
+            BusDoors.WarningLamps(d),
+            BusNightLights.Build(d));
     }
 
     private static Mesh Single(MeshBuilder mb, string name) => mb.Build(name).Single();

@@ -9,6 +9,7 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Daytime;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
@@ -94,6 +95,7 @@ public static class LevelSceneBuilder
             Buses = buses,
             run = run,
         });
+        DaytimeBuilder.Add(scene, managerObject, run, buses);
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
         ui.Canvas.AddComponent(timer);

@@ -1,0 +1,37 @@
+using BusRoute.Art.Buses;
+using BusRoute.Art.Looks;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Game.State;
+using BusRoute.Game.Vehicles;
+
+namespace BusRoute.Game.Daytime;
+
+/// <summary>Wires the time of day and the weather into the level scene.</summary>
+public static class DaytimeBuilder
+{
+    /// <summary>
+    /// The clock on the level controller's object, added after the controller so the level it plays is
+    /// settled when the clock reads it; the rain; the buses' night lights.
+    /// </summary>
+    public static LevelAtmosphere Add(GameScene scene, SceneObject controller, RunContext run, IReadOnlyList<SceneObject> buses)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(buses);
+        var atmosphere = controller.AddComponent(new LevelAtmosphere
+        {
+            run = run,
+            buses = [.. buses.Select(b => b.GetComponent<BusVehicle>()).OfType<BusVehicle>()],
+        });
+        var rain = scene.Add("Rain");
+        rain.AddComponent(new MeshRenderer(RainStreaks.Mesh, RainStreaks.Material) { Enabled = false });
+        rain.AddComponent(new RainFall { atmosphere = atmosphere });
+        foreach (var bus in buses)
+        {
+            bus.FindDescendant(BusFactory.NightLightsName)?.AddComponent(new NightLamps());
+        }
+
+        return atmosphere;
+    }
+}
