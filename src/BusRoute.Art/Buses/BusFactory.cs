@@ -20,9 +20,6 @@ public static class BusFactory
     public const int SeatCount = 9;
     public const float KneelSeconds = 0.8f;
 
-    /// <summary>The child of a bus's "Body" that holds what its lamps throw out after dark; its renderer starts off.</summary>
-    public const string NightLightsName = BusNightLights.Name;
-
     private static readonly Lazy<BusMeshes>[] Meshes =
         BusDesigns.All.Select(d => new Lazy<BusMeshes>(() => BusMeshes.Of(d))).ToArray();
 
@@ -50,7 +47,7 @@ public static class BusFactory
         Part(body, "Interior", Vector3.Zero, meshes.Cabin, BusMaterials.Cabin);
         Part(body, "Driver", new Vector3(d.DriverX, d.DriverFloorY, d.DriverZ), meshes.Driver, PassengerFactory.Clothes);
         Wheels(body, d, meshes);
-        body.AddChild(new SceneObject(NightLightsName))
+        body.AddChild(new SceneObject(Glows.NightLightsName))
             .AddComponent(new MeshRenderer(meshes.NightLights, BusNightLights.Material) { Enabled = false });
 
         BusDoors.Build(root, body, d, meshes);

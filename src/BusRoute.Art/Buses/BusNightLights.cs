@@ -10,8 +10,6 @@ namespace BusRoute.Art.Buses;
 /// </summary>
 internal static class BusNightLights
 {
-    public const string Name = "NightLights";
-
     public static readonly Material Material = new("BusNightLights") { Unlit = true, Transparent = true };
 
     private static readonly Rgba Headlight = new(255, 244, 214);

@@ -9,6 +9,9 @@ namespace BusRoute.Art.Looks;
 /// </summary>
 public static class Glows
 {
+    /// <summary>The child holding what lights only after dark (a map's lamp pools, a bus's beams); its renderers start off.</summary>
+    public const string NightLightsName = "NightLights";
+
     private const int Sectors = 12;
 
     // Rings of a pool, as a share of its radius, with how strongly each shines.

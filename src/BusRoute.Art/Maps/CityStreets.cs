@@ -135,7 +135,7 @@ internal static class CityStreets
             if (prop.IsLamp)
             {
                 Props.Lamp(layers.Detail, MapLayout.ToWorld(prop.At, y), -prop.Side * s.Across);
-                AddLampPools(layers.Ground, s, prop);
+                AddLampPools(layers.NightLights, s, prop);
             }
             else
             {

@@ -10,7 +10,8 @@ namespace BusRoute.Desktop.Rendering;
 /// with Lambert and ambient terms, then blended into distance fog. Unlit materials skip the sun but
 /// still fog. On opaque materials a vertex alpha below one marks a night light, which shines by that
 /// much of the scene's night glow instead of taking the sun; texels with alpha below one are windows
-/// that light up on walls at night. Rain darkens the faces that look up and tints them with the sky. The software rasteriser pays for every fragment instruction, so the light is worked out
+/// that light up on walls at night. Rain darkens the faces that look up and tints them with the sky.
+/// Night lights and rain live in the weathered build, so a clear day pays nothing for them. The software rasteriser pays for every fragment instruction, so the light is worked out
 /// per vertex (our faces are flat, so only rounded props shade a little differently), untextured
 /// materials get a build without the texture fetch, and only the fog distance stays per fragment,
 /// where it is exact even across long road and ground triangles.
@@ -36,7 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
         VARYING vec3 fragView;
         VARYING vec2 fragTexCoord;
         VARYING vec4 fragColor;
-        #ifdef TEXTURED
+        #if defined(TEXTURED) && defined(WEATHERED)
         VARYING float fragWall;
         #endif
         void main()
@@ -45,6 +46,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 lit = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
+        #ifdef WEATHERED
             float opaque = 1.0 - materialFlags.y;
             float glow = (1.0 - vertexColor.a) * opaque * nightLight.a;
             lit = mix(mix(lit, nightLight.rgb * 1.6, glow), vec3(1.0), materialFlags.x);
@@ -54,6 +56,10 @@ internal sealed unsafe class LitShader : IDisposable
             fragColor = vec4(color, mix(1.0, vertexColor.a, materialFlags.y) * colDiffuse.a);
         #ifdef TEXTURED
             fragWall = 1.0 - clamp(abs(normal.y) * 2.0, 0.0, 1.0);
+        #endif
+        #else
+            // An opaque vertex's alpha marks a night light, not see-through paint.
+            fragColor = vec4(vertexColor.rgb * colDiffuse.rgb * mix(lit, vec3(1.0), materialFlags.x), mix(1.0, vertexColor.a, materialFlags.y) * colDiffuse.a);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -66,7 +72,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        #ifdef TEXTURED
+        #if defined(TEXTURED) && defined(WEATHERED)
         VARYING float fragWall;
         uniform vec4 nightLight;
         #endif
@@ -75,7 +81,9 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef TEXTURED
             vec4 texel = TEX(texture0, fragTexCoord);
             vec3 base = texel.rgb * fragColor.rgb;
+        #ifdef WEATHERED
             base = mix(base, nightLight.rgb * (0.4 + 0.9 * texel.b), (1.0 - texel.a) * fragWall * nightLight.a);
+        #endif
         #else
             vec3 base = fragColor.rgb;
         #endif
@@ -96,11 +104,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader => _uniforms.Shader;
 
-    /// <summary>The build that multiplies in the material's texture, or the one for plain vertex colours.</summary>
-    public static LitShader? Compile(GameLog log, bool textured)
+    /// <summary>The build that multiplies in the material's texture or the one for plain vertex colours, with or without night lights and rain.</summary>
+    public static LitShader? Compile(GameLog log, bool textured, bool weathered)
     {
-        var build = textured ? "#define TEXTURED\n" : "";
-        return ShaderBuilder.Compile(textured ? "textured world" : "world", build + VertexBody, build + FragmentBody, log) is { } shader
+        var build = (textured ? "#define TEXTURED\n" : "") + (weathered ? "#define WEATHERED\n" : "");
+        var name = (weathered ? "weathered " : "") + (textured ? "textured world" : "world");
+        return ShaderBuilder.Compile(name, build + VertexBody, build + FragmentBody, log) is { } shader
             ? new LitShader(shader)
             : null;
     }

@@ -1,4 +1,3 @@
-using BusRoute.Art.Buses;
 using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
@@ -12,7 +11,7 @@ public static class DaytimeBuilder
 {
     /// <summary>
     /// The clock on the level controller's object, added after the controller so the level it plays is
-    /// settled when the clock reads it; the rain; the buses' night lights.
+    /// settled when the clock reads it; the rain; the switch of every map's and bus's night lights.
     /// </summary>
     public static LevelAtmosphere Add(GameScene scene, SceneObject controller, RunContext run, IReadOnlyList<SceneObject> buses)
     {
@@ -27,9 +26,9 @@ public static class DaytimeBuilder
         var rain = scene.Add("Rain");
         rain.AddComponent(new MeshRenderer(RainStreaks.Mesh, RainStreaks.Material) { Enabled = false });
         rain.AddComponent(new RainFall { atmosphere = atmosphere });
-        foreach (var bus in buses)
+        foreach (var lights in scene.AllObjects().Where(o => o.Name == Glows.NightLightsName).ToArray())
         {
-            bus.FindDescendant(BusFactory.NightLightsName)?.AddComponent(new NightLamps());
+            lights.AddComponent(new NightLamps());
         }
 
         return atmosphere;
