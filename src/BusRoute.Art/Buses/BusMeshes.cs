@@ -34,7 +34,9 @@ internal sealed record BusMeshes(
     Mesh LeafTowardsRear,
     Mesh LeafTowardsFront,
     Mesh WarningLamps,
-    Mesh NightLights)
+    Mesh NightLights,
+    Mesh WiperBlade,
+    Mesh WindscreenDrops)
 {
     /// <summary>The driver's hands reach up and forward to the wheel (radians).</summary>
     private const float DriverShoulder = 0.95f;
@@ -62,7 +64,9 @@ internal sealed record BusMeshes(
             BusDoors.Leaf(d, -1f),
             BusDoors.Leaf(d, 1f),
             BusDoors.WarningLamps(d),
-            BusNightLights.Build(d));
+            BusNightLights.Build(d),
+            BusWipers.Blade(d),
+            BusWipers.WindscreenDrops(d));
     }
 
     private static Mesh Single(MeshBuilder mb, string name) => mb.Build(name).Single();

@@ -287,13 +287,6 @@ internal static class BusShell
             Display(l, w * 0.8f, d.WindowTopY + 0.04f, d.RoofY - 0.04f, hl);
         }
 
-        // wipers
-        foreach (var x in new[] { -w * 0.45f, w * 0.35f })
-        {
-            var wiper = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
-            l.Trim.AddBox(new Vector3(x, d.WindscreenBottomY + 0.3f, hl + 0.005f), new Vector3(0.03f, 0.62f, 0.02f), Rubber, wiper);
-        }
-
         Bumper(d, l, hl, 1f);
         Headlamps(d, l, w, hl);
         Slab(l.Trim, new(-0.26f, d.SkirtY + 0.04f, hl + 0.1f), new(0.26f, d.SkirtY + 0.15f, hl + 0.115f), Plate);

@@ -45,8 +45,11 @@ public static class Glows
         b.AddPatch(positions, colors, RingIndices(PoolRings.Length), Vector3.UnitY);
     }
 
-    /// <summary>A disc facing <paramref name="normal"/>, <paramref name="color"/> at the middle fading to nothing at the rim.</summary>
-    public static void Halo(MeshBuilder b, Vector3 centre, Vector3 normal, float radius, Rgba color)
+    /// <summary>
+    /// A disc facing <paramref name="normal"/>, <paramref name="color"/> at the middle fading to nothing at the
+    /// rim; half way out it keeps <paramref name="halfWay"/> of the middle's alpha.
+    /// </summary>
+    public static void Halo(MeshBuilder b, Vector3 centre, Vector3 normal, float radius, Rgba color, float halfWay = 0.4f)
     {
         var n = Vector3.Normalize(normal);
         var side = Vector3.Normalize(Vector3.Cross(MathF.Abs(n.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY, n));
@@ -59,7 +62,7 @@ public static class Glows
             {
                 var a = k * MathF.Tau / Sectors;
                 positions.Add(centre + (side * MathF.Cos(a) + up * MathF.Sin(a)) * share * radius);
-                colors.Add(color.WithAlpha((byte)(share < 1f ? color.A * 0.4f : 0f)));
+                colors.Add(color.WithAlpha((byte)(share < 1f ? color.A * halfWay : 0f)));
             }
         }
 

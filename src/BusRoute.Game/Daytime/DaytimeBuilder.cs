@@ -1,3 +1,4 @@
+using BusRoute.Art.Buses;
 using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
@@ -11,7 +12,7 @@ public static class DaytimeBuilder
 {
     /// <summary>
     /// The clock on the level controller's object, added after the controller so the level it plays is
-    /// settled when the clock reads it; the rain; the switch of every map's and bus's night lights.
+    /// settled when the clock reads it; the rain; the switch of every map's and bus's night lights; the wipers.
     /// </summary>
     public static LevelAtmosphere Add(GameScene scene, SceneObject controller, RunContext run, IReadOnlyList<SceneObject> buses)
     {
@@ -29,6 +30,11 @@ public static class DaytimeBuilder
         foreach (var lights in scene.AllObjects().Where(o => o.Name == Glows.NightLightsName).ToArray())
         {
             lights.AddComponent(new NightLamps());
+        }
+
+        foreach (var wipers in buses.Select(b => b.FindDescendant(BusWipers.Name)).OfType<SceneObject>())
+        {
+            wipers.AddComponent(new WindscreenWipers { atmosphere = atmosphere });
         }
 
         return atmosphere;

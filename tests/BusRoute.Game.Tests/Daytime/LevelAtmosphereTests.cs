@@ -1,3 +1,4 @@
+using BusRoute.Art.Buses;
 using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using BusRoute.Game.Daytime;
@@ -68,6 +69,34 @@ public sealed class LevelAtmosphereTests
         var lights = bus.FindDescendant("NightLights")!.GetComponent<MeshRenderer>()!;
 
         Assert.Equal(on, lights.Enabled);
+    }
+
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(8, false)]
+    public void Wipers_sweep_and_drops_gather_only_in_the_rain(int level, bool raining)
+    {
+        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
+        rig.Run(0.5);
+        var wipers = rig.World.FindWithTag("Player")!.FindDescendant(BusWipers.Name)!;
+        var script = wipers.GetComponent<WindscreenWipers>()!;
+        var angles = new List<float>();
+        for (var k = 0; k < 20; k++)
+        {
+            rig.Run(0.1);
+            angles.Add(script.BladeAngle);
+        }
+
+        Assert.Equal(raining, wipers.FindChild(BusWipers.DropsName)!.GetComponent<MeshRenderer>()!.Enabled);
+        if (raining)
+        {
+            Assert.InRange(angles.Min(), BusWipers.SweptAngle - 0.01f, BusWipers.SweptAngle + 0.2f);
+            Assert.InRange(angles.Max(), BusWipers.ParkedAngle - 0.2f, BusWipers.ParkedAngle + 0.01f);
+        }
+        else
+        {
+            Assert.All(angles, a => Assert.Equal(BusWipers.ParkedAngle, a));
+        }
     }
 
     private static BusHandling[] Handling(int level)
