@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Scene;
+using BusRoute.TestKit;
 using static BusRoute.Engine.Tests.PathBuilder;
 
 namespace BusRoute.Engine.Tests;
@@ -10,7 +11,7 @@ public sealed class PathFollowerTests : IDisposable
     private static readonly Vector3 Start = new(0, 0, 0);
     private static readonly Vector3 End = new(10, 0, 0);
 
-    private readonly SceneHarness _game = new();
+    private readonly WorldRig _rig = new();
     private readonly PathContainer _path;
     private readonly PathFollower _follower;
 
@@ -18,7 +19,7 @@ public sealed class PathFollowerTests : IDisposable
     {
         PathContainer path = null!;
         PathFollower follower = null!;
-        _game.Load(scene =>
+        _rig.Load(scene =>
         {
             path = scene.Add("Bus").AddPath(Start, new Vector3(5, 0, 0), End);
             follower = scene.Add("Passenger").AddComponent(new PathFollower { Path = path, Speed = 2 });
@@ -29,7 +30,7 @@ public sealed class PathFollowerTests : IDisposable
 
     private SceneObject Walker => _follower.Object;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void ReachesTheEndAfterLengthOverSpeedSeconds()
@@ -37,18 +38,18 @@ public sealed class PathFollowerTests : IDisposable
         var ends = 0;
         _follower.EndReached += _ => ends++;
         _follower.StartMove();
-        var frames = SceneHarness.FramesFor(_path.Length / _follower.Speed);
+        var frames = WorldRig.FramesFor(_path.Length / _follower.Speed);
 
-        _game.Frames(frames - 2);
+        _rig.Step(frames - 2);
         Assert.True(_follower.IsMoving);
         Assert.False(_follower.ReachedEnd);
 
-        _game.Frames(3);
+        _rig.Step(3);
         Assert.True(_follower.ReachedEnd);
         Assert.False(_follower.IsMoving);
         AssertNear(End, Walker.Position);
 
-        _game.Frames(10);
+        _rig.Step(10);
         Assert.Equal(1, ends);
     }
 
@@ -57,11 +58,11 @@ public sealed class PathFollowerTests : IDisposable
     {
         _follower.Speed = 0;
         _follower.StartMove();
-        _game.Seconds(2);
+        _rig.Run(2);
         AssertNear(Start, Walker.Position);
 
         _follower.Speed = 4;
-        _game.Seconds(0.5);
+        _rig.Run(0.5);
         AssertNear(new Vector3(2, 0, 0), Walker.Position, 0.05f);
     }
 
@@ -73,11 +74,11 @@ public sealed class PathFollowerTests : IDisposable
 
         _follower.StartMove();
         AssertNear(End, Walker.Position);
-        _game.Seconds(1);
+        _rig.Run(1);
         AssertNear(new Vector3(8, 0, 0), Walker.Position, 0.05f);
         AssertNear(-Vector3.UnitX, Walker.Forward);
 
-        _game.Seconds(4.1);
+        _rig.Run(4.1);
         Assert.True(_follower.ReachedEnd);
         AssertNear(Start, Walker.Position);
     }
@@ -95,14 +96,14 @@ public sealed class PathFollowerTests : IDisposable
 
         _follower.StartMove();
         AssertNear(standing, Walker.Position);
-        _game.Seconds(1);
+        _rig.Run(1);
         Assert.True(_follower.IsApproaching);
         AssertNear(pathStart + new Vector3(0, 0, -2), Walker.Position, 0.05f);
         AssertNear(Vector3.UnitZ, Walker.Forward);
 
-        _game.Seconds(1.1);
+        _rig.Run(1.1);
         Assert.False(_follower.IsApproaching);
-        _game.Seconds(5);
+        _rig.Run(5);
         Assert.True(_follower.ReachedEnd);
         AssertNear(reverse ? Start : End, Walker.Position);
     }
@@ -122,12 +123,12 @@ public sealed class PathFollowerTests : IDisposable
             _follower.Enabled = false;
         }
 
-        _game.Seconds(2);
+        _rig.Run(2);
         AssertNear(Start, Walker.Position);
 
         Walker.SetActive(true);
         _follower.Enabled = true;
-        _game.Seconds(1);
+        _rig.Run(1);
         AssertNear(new Vector3(2, 0, 0), Walker.Position, 0.05f);
     }
 
@@ -140,7 +141,7 @@ public sealed class PathFollowerTests : IDisposable
         _follower.Reverse = reverse;
         _follower.StartMove();
 
-        _game.Seconds(6.5);
+        _rig.Run(6.5);
 
         Assert.True(_follower.IsMoving);
         Assert.False(_follower.ReachedEnd);
@@ -152,10 +153,10 @@ public sealed class PathFollowerTests : IDisposable
     {
         _follower.Speed = 0;
         _follower.StartMove();
-        _game.Frames(1);
+        _rig.Step(1);
 
         _path.Object.Parent!.LocalPosition = new Vector3(0, 0, 5);
-        _game.Frames(1);
+        _rig.Step(1);
 
         AssertNear(new Vector3(0, 0, 5), Walker.Position);
     }
@@ -165,7 +166,7 @@ public sealed class PathFollowerTests : IDisposable
     {
         _path.Object.GetChild(2).LocalPosition = new Vector3(10, 5, 0);
         _follower.StartMove();
-        _game.Seconds(3);
+        _rig.Run(3);
 
         Assert.Equal(0f, Walker.Forward.Y, 4);
         Assert.True(Walker.Forward.X > 0.99f);
@@ -179,6 +180,6 @@ public sealed class PathFollowerTests : IDisposable
         _follower.StartMove();
 
         Assert.False(_follower.IsMoving);
-        Assert.Contains(_game.World.Log.Lines, l => l.Contains("no path"));
+        Assert.Contains(_rig.World.Log.Lines, l => l.Contains("no path"));
     }
 }

@@ -1,22 +1,23 @@
 using System.Collections;
 using BusRoute.Engine.Timing;
+using BusRoute.TestKit;
 
 namespace BusRoute.Engine.Tests;
 
 public sealed class RoutineTests : IDisposable
 {
-    private readonly SceneHarness _game = new();
+    private readonly WorldRig _rig = new();
     private readonly List<string> _journal = [];
     private readonly Probe _probe;
 
     public RoutineTests()
     {
         Probe probe = null!;
-        _game.Load(scene => probe = scene.Add("Runner").AddComponent(new Probe("runner", [])));
+        _rig.Load(scene => probe = scene.Add("Runner").AddComponent(new Probe("runner", [])));
         _probe = probe;
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Theory]
     [InlineData(false, 1.0, 0.9, false)]
@@ -30,10 +31,10 @@ public sealed class RoutineTests : IDisposable
     [InlineData(true, 0.5, 1.0, true)]
     public void OneSecondWaitResumesAfterItsOwnKindOfTime(bool realTime, double timeScale, double realSecondsPassed, bool resumed)
     {
-        _game.World.Clock.TimeScale = timeScale;
+        _rig.World.Clock.TimeScale = timeScale;
         _probe.StartRoutine(Steps(realTime ? Wait.Real(1) : Wait.Game(1)));
 
-        _game.Seconds(realSecondsPassed);
+        _rig.Run(realSecondsPassed);
 
         Assert.Equal(resumed ? ["before", "after"] : ["before"], _journal);
     }
@@ -52,9 +53,9 @@ public sealed class RoutineTests : IDisposable
     {
         _probe.StartRoutine(Outer());
 
-        _game.Seconds(0.4);
+        _rig.Run(0.4);
         Assert.Equal(["outer", "inner"], _journal);
-        _game.Seconds(0.1);
+        _rig.Run(0.1);
         Assert.Equal(["outer", "inner", "inner done", "outer done"], _journal);
 
         IEnumerator Outer()
@@ -82,7 +83,7 @@ public sealed class RoutineTests : IDisposable
             _probe.StartRoutine(EachFrame());
         };
 
-        _game.Frames(3);
+        _rig.Step(3);
 
         Assert.Equal([1, 2, 3], frames);
 
@@ -90,7 +91,7 @@ public sealed class RoutineTests : IDisposable
         {
             while (true)
             {
-                frames.Add(_game.World.Clock.FrameCount);
+                frames.Add(_rig.World.Clock.FrameCount);
                 yield return null;
             }
         }
@@ -102,11 +103,11 @@ public sealed class RoutineTests : IDisposable
         var failing = _probe.StartRoutine(Failing());
         _probe.StartRoutine(Steps(Wait.Game(0.5)));
 
-        _game.Seconds(0.5);
+        _rig.Run(0.5);
 
         Assert.True(failing.IsFinished);
         Assert.Equal(["before", "after"], _journal);
-        Assert.Contains(_game.World.Log.Lines, l => l.Contains("flat tyre"));
+        Assert.Contains(_rig.World.Log.Lines, l => l.Contains("flat tyre"));
 
         static IEnumerator Failing()
         {
@@ -121,11 +122,11 @@ public sealed class RoutineTests : IDisposable
     [InlineData(0.0, 30.0, false)]
     public void DelayedCallWaitsGameSeconds(double timeScale, double realSecondsPassed, bool called)
     {
-        _game.World.Clock.TimeScale = timeScale;
+        _rig.World.Clock.TimeScale = timeScale;
         var calls = 0;
         _probe.Invoke(() => calls++, 1.0);
 
-        _game.Seconds(realSecondsPassed);
+        _rig.Run(realSecondsPassed);
 
         Assert.Equal(called ? 1 : 0, calls);
     }
@@ -137,9 +138,9 @@ public sealed class RoutineTests : IDisposable
         _probe.Invoke(() => calls++, 0.5);
         _probe.Invoke(() => calls += 10, 1.0);
         _probe.Object.SetActive(false);
-        _game.Seconds(0.5);
+        _rig.Run(0.5);
         _probe.Object.Destroy();
-        _game.Seconds(1);
+        _rig.Run(1);
 
         Assert.Equal(1, calls);
     }

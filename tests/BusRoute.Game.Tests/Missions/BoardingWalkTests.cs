@@ -6,6 +6,7 @@ using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Missions;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Missions;
 
@@ -21,7 +22,7 @@ public sealed class BoardingWalkTests
     {
         var bus = ParkedBus(k);
         var walkers = Enumerable.Range(0, BusFactory.SeatCount).Select(i => Walker(bus, i, Character(i))).ToArray();
-        using var stage = new ActorStage([bus, .. walkers]);
+        using var stage = WorldRig.OnStage([bus, .. walkers]);
         foreach (var trigger in bus.FindChild("SeatTriggers")!.Children)
         {
             trigger.SetActive(true);
@@ -48,7 +49,7 @@ public sealed class BoardingWalkTests
     {
         var bus = ParkedBus(0);
         var walker = Walker(bus, 4, 16);
-        using var stage = new ActorStage(bus, walker);
+        using var stage = WorldRig.OnStage(bus, walker);
         var seated = bus.FindDescendant("Seat_4")!.GetChild(16);
         seated.SetActive(true);
         walker.SetActive(false);
