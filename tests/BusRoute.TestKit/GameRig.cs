@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Engine;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Device;
+using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Storage;
 using BusRoute.Game;
@@ -40,6 +41,8 @@ public sealed class GameRig : WorldRig
 
     /// <summary>The bus being driven.</summary>
     public SceneObject Bus => Manager.player ?? World.FindWithTag("Player") ?? throw new InvalidOperationException("no bus is driven");
+
+    public RigidBody BusBody => Bus.GetComponent<RigidBody>()!;
 
     public PassengersController Controller => Bus.GetComponent<PassengersController>()!;
 
@@ -89,23 +92,22 @@ public sealed class GameRig : WorldRig
     public double? ShownAt(string panel) =>
         Named("panel").FirstOrDefault(e => (string?)e["name"] == panel && (bool)e["visible"]!)?.RealTime;
 
-    /// <summary>Moves the bus into the level's own stop zone of this tag and returns the game time it got there.</summary>
-    public double PullInAt(string tag)
+    /// <summary>Puts the bus in the level's own open stop zone of this tag, as if it had driven there; the zone goes off on the next step.</summary>
+    public SceneObject PullInAt(string tag)
     {
         var zone = LevelEntry.FindChild("Stops")!.Children.FirstOrDefault(z => z.Tag == tag && z.ActiveInHierarchy)
             ?? throw new InvalidOperationException($"level {MenuManager.levelNumber} has no open stop zone '{tag}'");
         Bus.Position = zone.Position;
         Bus.Rotation = zone.Rotation;
-        return World.Clock.Time;
+        return zone;
     }
 
-    /// <summary>Builds a stop zone of this tag round the bus where it stands and returns the game time it was put there.</summary>
-    public double StopZoneOnBus(string tag)
+    /// <summary>Builds a stop zone of this tag round the bus where it stands, for a stop the level has not got there.</summary>
+    public SceneObject StopZoneOnBus(string tag)
     {
         var at = Bus.Position;
         var heading = MathF.Atan2(Bus.Forward.X, Bus.Forward.Z) * 180f / MathF.PI;
-        Active.Add(StopZoneBuilder.Build(tag, new Vector2(at.X, at.Z), heading, ""));
-        return World.Clock.Time;
+        return Active.Add(StopZoneBuilder.Build(tag, new Vector2(at.X, at.Z), heading, ""));
     }
 
     protected override void Dispose(bool disposing)

@@ -1,7 +1,7 @@
 using BusRoute.Art.Buses;
 using BusRoute.Art.Characters;
-using BusRoute.Engine;
 using BusRoute.Engine.Paths;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Missions;
 
@@ -16,9 +16,8 @@ public sealed class SeatPathTests
     [MemberData(nameof(Buses))]
     public void Every_passenger_walks_out_of_every_seat_before_the_bus_leaves(int k)
     {
-        using var world = new GameWorld();
-        world.Scenes.Register(0, "bus", scene => scene.Add(BusFactory.Build(k)));
-        var bus = world.Scenes.LoadNow(0).Roots[0];
+        var bus = BusFactory.Build(k);
+        using var rig = WorldRig.OnStage(bus);
         var walker = PassengerFactory.Build(0).GetComponent<PathFollower>()!;
         foreach (var path in bus.GetComponentsInChildren<PathContainer>())
         {
