@@ -74,14 +74,17 @@ public class WorldRig : IDisposable
     /// <summary>Runs whole frames for about this many seconds of real time.</summary>
     public void Run(double seconds) => Step(FramesFor(seconds));
 
-    /// <summary>Runs frames of another length, calling <paramref name="each"/> after every frame.</summary>
-    public void Run(double seconds, Action each, double framesPerSecond = 60)
+    /// <summary>Runs whole 60 fps frames for about this many seconds, calling <paramref name="each"/> after every frame.</summary>
+    public void Run(double seconds, Action each) => RunAt(60, seconds, each);
+
+    /// <summary>Runs frames of another rate for about this many seconds, calling <paramref name="each"/> after every frame.</summary>
+    public void RunAt(double framesPerSecond, double seconds, Action? each = null)
     {
         for (var i = 0; i < (int)Math.Round(seconds * framesPerSecond); i++)
         {
             World.Step(1 / framesPerSecond);
             AfterFrame?.Invoke();
-            each();
+            each?.Invoke();
         }
     }
 
