@@ -19,7 +19,7 @@ public sealed class AnimatorTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void TriggerPlaysItsClipOnceAndIsConsumed()
+    public void Trigger_plays_its_clip_once_and_is_consumed()
     {
         _animator.AddTriggerClip("Open", Clip("open", 1));
         _animator.SetTrigger("Open");
@@ -35,7 +35,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void TriggerWithoutAClipStaysSetUntilReset()
+    public void Trigger_without_a_clip_stays_set_until_reset()
     {
         _animator.SetTrigger("Close");
         _rig.Step(3);
@@ -46,7 +46,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void BoolStatePlaysWhileTrueAndHoldsItsLastPose()
+    public void Bool_state_plays_while_true_and_holds_its_last_pose()
     {
         _animator.AddBoolState("DoorOpen", Clip("open", 0.5f));
         _rig.Run(1);
@@ -65,7 +65,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void LoopedBoolStateWrapsAround()
+    public void Looped_bool_state_wraps_around()
     {
         _animator.AddBoolState("Walk", Clip("walk", 1, loop: true));
         _animator.SetBool("Walk", true);
@@ -76,7 +76,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void FirstTrueBoolWinsAndFalseClipPlaysWhenNoneIsTrue()
+    public void First_true_bool_wins_and_false_clip_plays_when_none_is_true()
     {
         _animator.AddBoolState("Walk", Clip("walk", 1, loop: true), Clip("idle", 1, loop: true));
         _animator.AddBoolState("WalkBack", Clip("walkBack", 1, loop: true));
@@ -94,7 +94,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void TriggerClipInterruptsABoolStateWhichResumesFromItsStartAfterwards()
+    public void Trigger_clip_interrupts_a_bool_state_which_resumes_from_its_start_afterwards()
     {
         _animator.AddBoolState("Walk", Clip("walk", 1, loop: true));
         _animator.AddTriggerClip("Wave", Clip("wave", 0.5f));
@@ -111,7 +111,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void DisabledAnimatorKeepsItsParametersAndDoesNotAdvance()
+    public void Disabled_animator_keeps_its_parameters_and_does_not_advance()
     {
         _animator.AddBoolState("Down", Clip("kneel", 1));
         _animator.AddTriggerClip("Open", Clip("open", 1));
@@ -130,7 +130,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void PausedGameTimeFreezesTheClip()
+    public void Paused_game_time_freezes_the_clip()
     {
         _animator.AddBoolState("Walk", Clip("walk", 1, loop: true));
         _animator.SetBool("Walk", true);

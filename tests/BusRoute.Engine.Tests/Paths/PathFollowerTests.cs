@@ -33,7 +33,7 @@ public sealed class PathFollowerTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void ReachesTheEndAfterLengthOverSpeedSeconds()
+    public void Reaches_the_end_after_length_over_speed_seconds()
     {
         var ends = 0;
         _follower.EndReached += _ => ends++;
@@ -54,7 +54,7 @@ public sealed class PathFollowerTests : IDisposable
     }
 
     [Fact]
-    public void SpeedZeroHoldsInPlaceUntilSpeedReturns()
+    public void Speed_zero_holds_in_place_until_speed_returns()
     {
         _follower.Speed = 0;
         _follower.StartMove();
@@ -67,7 +67,7 @@ public sealed class PathFollowerTests : IDisposable
     }
 
     [Fact]
-    public void ReverseWithoutMoveToPathStartsAtTheLastWaypointAndWalksToTheFirst()
+    public void Reverse_without_MoveToPath_starts_at_the_last_waypoint_and_walks_to_the_first()
     {
         Walker.Position = new Vector3(0, 0, -20);
         _follower.Reverse = true;
@@ -86,7 +86,7 @@ public sealed class PathFollowerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void MoveToPathWalksStraightToThePathStartFirst(bool reverse)
+    public void MoveToPath_walks_straight_to_the_path_start_first(bool reverse)
     {
         var pathStart = reverse ? End : Start;
         var standing = pathStart + new Vector3(0, 0, -4);
@@ -111,7 +111,7 @@ public sealed class PathFollowerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DisabledOrHiddenFollowerDoesNotMove(bool hideObject)
+    public void Disabled_or_hidden_follower_does_not_move(bool hideObject)
     {
         _follower.StartMove();
         if (hideObject)
@@ -135,7 +135,7 @@ public sealed class PathFollowerTests : IDisposable
     [Theory]
     [InlineData(false, 3f)]
     [InlineData(true, 7f)]
-    public void LoopWrapsAroundAtTheEnd(bool reverse, float expectedDistance)
+    public void Loop_wraps_around_at_the_end(bool reverse, float expectedDistance)
     {
         _follower.Loop = true;
         _follower.Reverse = reverse;
@@ -149,7 +149,7 @@ public sealed class PathFollowerTests : IDisposable
     }
 
     [Fact]
-    public void PathCarriedByAMovingBusCarriesTheFollower()
+    public void Path_carried_by_a_moving_bus_carries_the_follower()
     {
         _follower.Speed = 0;
         _follower.StartMove();
@@ -162,7 +162,7 @@ public sealed class PathFollowerTests : IDisposable
     }
 
     [Fact]
-    public void FacingTurnsAboutTheUpAxisOnly()
+    public void Facing_turns_about_the_up_axis_only()
     {
         _path.Object.GetChild(2).LocalPosition = new Vector3(10, 5, 0);
         _follower.StartMove();
@@ -173,7 +173,7 @@ public sealed class PathFollowerTests : IDisposable
     }
 
     [Fact]
-    public void StartWithoutAPathIsLoggedAndDoesNothing()
+    public void Start_without_a_path_is_logged_and_does_nothing()
     {
         _follower.Path = null;
 

@@ -15,7 +15,7 @@ public sealed class FindAndDestroyTests : IDisposable
     [InlineData("player", "toy")]
     [InlineData("Play", null)]
     [InlineData("Player ", null)]
-    public void FindWithTagMatchesExactlyAndCaseSensitively(string tag, string? expectedName)
+    public void Find_with_tag_matches_exactly_and_case_sensitively(string tag, string? expectedName)
     {
         _rig.Load(scene =>
         {
@@ -27,7 +27,7 @@ public sealed class FindAndDestroyTests : IDisposable
     }
 
     [Fact]
-    public void FindWithTagSkipsInactiveObjectsAndChildrenOfInactiveParents()
+    public void FindWithTag_skips_inactive_objects_and_children_of_inactive_parents()
     {
         _rig.Load(scene =>
         {
@@ -42,7 +42,7 @@ public sealed class FindAndDestroyTests : IDisposable
     }
 
     [Fact]
-    public void FindWithTagLooksInSurvivingObjectsToo()
+    public void FindWithTag_looks_in_surviving_objects_too()
     {
         _rig.Load(scene => _rig.World.Scenes.SurviveLoad(scene.Add("ads", "Ads")));
 
@@ -50,7 +50,7 @@ public sealed class FindAndDestroyTests : IDisposable
     }
 
     [Fact]
-    public void FindObjectOfTypeSkipsInactiveObjects()
+    public void FindObjectOfType_skips_inactive_objects()
     {
         Probe active = null!;
         _rig.Load(scene =>
@@ -65,7 +65,7 @@ public sealed class FindAndDestroyTests : IDisposable
     }
 
     [Fact]
-    public void DestroyRemovesTheObjectAndChildrenAndStopsTheirScripts()
+    public void Destroy_removes_the_object_and_children_and_stops_their_scripts()
     {
         SceneObject bus = null!;
         Probe passenger = null!;
@@ -88,7 +88,7 @@ public sealed class FindAndDestroyTests : IDisposable
     }
 
     [Fact]
-    public void DestroyingAChildDetachesItFromItsParent()
+    public void Destroying_a_child_detaches_it_from_its_parent()
     {
         SceneObject bus = null!;
         _rig.Load(scene =>

@@ -11,7 +11,7 @@ public sealed class LifecycleTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void EveryScriptIsCreatedBeforeAnyFirstFrameOfTheLoadedScene()
+    public void Every_script_is_created_before_any_first_frame_of_the_loaded_scene()
     {
         _rig.Load(scene =>
         {
@@ -27,7 +27,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DisabledScriptIsCreatedButStartsOnlyOnceEnabled()
+    public void Disabled_script_is_created_but_starts_only_once_enabled()
     {
         Probe probe = null!;
         _rig.Load(scene => probe = scene.Add("A").AddComponent(new Probe("a", _journal) { Enabled = false }));
@@ -44,7 +44,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ObjectSwitchedOnLaterIsCreatedThenAndRunsFromTheNextFrame()
+    public void Object_switched_on_later_is_created_then_and_runs_from_the_next_frame()
     {
         SceneObject parent = null!;
         _rig.Load(scene =>
@@ -63,7 +63,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ScriptAddedToActiveObjectOfStartedSceneIsCreatedAtOnce()
+    public void Script_added_to_active_object_of_started_scene_is_created_at_once()
     {
         var obj = _rig.Load(scene => scene.Add("A")).Roots[0];
         obj.AddComponent(new Probe("late", _journal));
@@ -71,7 +71,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void SubtreeAddedToStartedSceneIsWholeInTheSceneWhenItsRootIsCreated()
+    public void Subtree_added_to_started_scene_is_whole_in_the_scene_when_its_root_is_created()
     {
         var scene = _rig.Load(_ => { });
         var root = new SceneObject("Root");
@@ -84,7 +84,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void InactiveObjectGetsNoFrames()
+    public void Inactive_object_gets_no_frames()
     {
         SceneObject obj = null!;
         _rig.Load(scene => obj = scene.Add("A"));
@@ -98,7 +98,7 @@ public sealed class LifecycleTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void SwitchingAnObjectOffStopsItsRoutines(bool switchParent)
+    public void Switching_an_object_off_stops_its_routines(bool switchParent)
     {
         SceneObject parent = null!;
         Probe probe = null!;
@@ -121,7 +121,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void RoutineOnInactiveObjectIsNotStartedAndIsLogged()
+    public void Routine_on_inactive_object_is_not_started_and_is_logged()
     {
         Probe probe = null!;
         _rig.Load(scene => probe = scene.Add("A").AddComponent(new Probe("a", _journal)));

@@ -22,7 +22,7 @@ public sealed class SceneLoadTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void LoadReplacesTheSceneAtTheEndOfTheFrame()
+    public void Load_replaces_the_scene_at_the_end_of_the_frame()
     {
         _rig.World.Scenes.LoadScene(1);
         Assert.Equal(0, _rig.World.Scenes.ActiveBuildIndex);
@@ -35,7 +35,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void SurviveLoadKeepsTheObjectRunningWithoutBeingCreatedAgain()
+    public void SurviveLoad_keeps_the_object_running_without_being_created_again()
     {
         var keeper = new SceneObject("AdsService");
         var probe = keeper.AddComponent(new Probe("ads", _journal));
@@ -51,7 +51,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void ChildMovedUnderASurvivingObjectSurvivesWithIt()
+    public void Child_moved_under_a_surviving_object_survives_with_it()
     {
         var keeper = _rig.Active.Add("Keeper");
         _rig.World.Scenes.SurviveLoad(keeper);
@@ -68,7 +68,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void ChildUnparentedBecomesARootOfItsScene()
+    public void Child_unparented_becomes_a_root_of_its_scene()
     {
         var child = _menuObject.AddChild(new SceneObject("Child", "Loose"));
 
@@ -79,7 +79,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void BackgroundLoadCompletesOnALaterFrame()
+    public void Background_load_completes_on_a_later_frame()
     {
         _rig.World.Scenes.LoadSceneAsync(1);
         _rig.Step(1);
@@ -93,7 +93,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void UnknownBuildIndexIsLoggedAndTheSceneStays()
+    public void Unknown_build_index_is_logged_and_the_scene_stays()
     {
         _rig.World.Scenes.LoadScene(7);
         _rig.Step(1);

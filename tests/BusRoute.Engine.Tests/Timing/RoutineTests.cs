@@ -29,7 +29,7 @@ public sealed class RoutineTests : IDisposable
     [InlineData(true, 0.0, 0.9, false)]
     [InlineData(true, 0.0, 1.0, true)]
     [InlineData(true, 0.5, 1.0, true)]
-    public void OneSecondWaitResumesAfterItsOwnKindOfTime(bool realTime, double timeScale, double realSecondsPassed, bool resumed)
+    public void One_second_wait_resumes_after_its_own_kind_of_time(bool realTime, double timeScale, double realSecondsPassed, bool resumed)
     {
         _rig.World.Clock.TimeScale = timeScale;
         _probe.StartRoutine(Steps(realTime ? Wait.Real(1) : Wait.Game(1)));
@@ -40,7 +40,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void FirstStepRunsInsideTheStartCall()
+    public void First_step_runs_inside_the_start_call()
     {
         var routine = _probe.StartRoutine(Steps(Wait.Game(1)));
 
@@ -49,7 +49,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void NestedIteratorRunsToItsEndBeforeTheOuterGoesOn()
+    public void Nested_iterator_runs_to_its_end_before_the_outer_goes_on()
     {
         _probe.StartRoutine(Outer());
 
@@ -74,7 +74,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void NullWaitsForTheNextFrameEvenWhenStartedDuringAFrame()
+    public void Null_waits_for_the_next_frame_even_when_started_during_a_frame()
     {
         var frames = new List<long>();
         _probe.OnFrame = () =>
@@ -98,7 +98,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void ErrorInsideARoutineEndsOnlyThatRoutine()
+    public void Error_inside_a_routine_ends_only_that_routine()
     {
         var failing = _probe.StartRoutine(Failing());
         _probe.StartRoutine(Steps(Wait.Game(0.5)));
@@ -120,7 +120,7 @@ public sealed class RoutineTests : IDisposable
     [InlineData(1.0, 0.9, false)]
     [InlineData(1.0, 1.0, true)]
     [InlineData(0.0, 30.0, false)]
-    public void DelayedCallWaitsGameSeconds(double timeScale, double realSecondsPassed, bool called)
+    public void Delayed_call_waits_game_seconds(double timeScale, double realSecondsPassed, bool called)
     {
         _rig.World.Clock.TimeScale = timeScale;
         var calls = 0;
@@ -132,7 +132,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void DelayedCallSurvivesSwitchingOffButNotDestruction()
+    public void Delayed_call_survives_switching_off_but_not_destruction()
     {
         var calls = 0;
         _probe.Invoke(() => calls++, 0.5);
