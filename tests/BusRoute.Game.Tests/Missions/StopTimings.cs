@@ -20,8 +20,8 @@ internal static class StopTimings
 
     private static Dictionary<string, (double, double?)> Measure()
     {
-        // Level 20 has nine passengers, so every drop finds the two it lets out.
-        using var rig = GameRig.InLevel(20);
+        // Level 10 has eight passengers, so every drop finds the two it lets out.
+        using var rig = GameRig.InLevel(10);
         rig.Step();
         rig.Run(2);
         var measured = new Dictionary<string, (double, double?)>();
