@@ -46,7 +46,7 @@ public class MapsRenderTests
     private static Screenshot Render(string name, Action<GameScene> build, Vector3 eye, Vector3 target)
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             build(scene);
             var camera = scene.Add("Camera");

@@ -1,23 +1,14 @@
 using BusRoute.Game;
-using BusRoute.Game.State;
-using BusRoute.TestKit;
 
 namespace BusRoute.Desktop.Tests;
 
 /// <summary>The game's own first screen, drawn for real: the title over a lit street with a bus.</summary>
-public sealed class StartSceneRenderTests : IDisposable
+public sealed class StartSceneRenderTests
 {
-    public StartSceneRenderTests() => RunWideValues.Reset();
-
-    public void Dispose() => RunWideValues.Reset();
-
     [RenderFact]
     public void The_start_scene_shows_sky_ground_and_the_title()
     {
-        using var rig = RenderRig.Open();
-        var options = new GameOptions { AdsMode = "offline" };
-        GameInstaller.Install(rig.World, options);
-        GameInstaller.Start(rig.World, options);
+        using var rig = RenderRig.OpenGame(new GameOptions { AdsMode = "offline" });
 
         rig.DrawFrames(10);
         var shot = rig.Shoot("start-scene");

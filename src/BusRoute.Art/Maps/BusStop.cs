@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
@@ -19,22 +20,21 @@ public static class BusStop
     private const float BayHalfLength = 7f;
     private const float BayHalfWidth = 1.55f;
 
+    // Every build of the level scene puts the same stops in the same places: their meshes are made once
+    // per run and shared, as the maps' are.
+    private static readonly ConcurrentDictionary<(Vector2, float, string, Vector3), (Mesh Mesh, Material Material)[]> Built = new();
+
     /// <summary>The ground height under a stop's centre, where its root stands.</summary>
     public static float GroundY(Vector2 position) => Terrain.HeightAt(position);
 
     /// <summary>Adds the stop's meshes under a root posed at the stop; the target box fills a trigger of the given size.</summary>
     public static void AddArt(SceneObject root, Vector2 position, float headingDeg, string stationName, Vector3 triggerSize)
     {
-        var frame = new StopFrame(position, headingDeg);
-        var solid = new MeshBuilder();
-        AddBay(solid, frame);
-        var glass = new MeshBuilder();
-        AddShelter(solid, glass, frame, stationName);
-        MapObjects.AddMeshes(root, solid, "StopShelter", MapMaterials.World);
-        MapObjects.AddMeshes(root, glass, "StopShelterGlass", MapMaterials.Glass);
-
-        var target = new MeshBuilder().AddBox(new Vector3(0f, 0.8f, 0f), new Vector3(triggerSize.X - 0.1f, 1.6f, triggerSize.Z - 0.1f), Palette.TargetGlow);
-        MapObjects.AddMeshes(root, target, "Target", MapMaterials.Glow);
+        var meshes = Built.GetOrAdd((position, headingDeg, stationName, triggerSize), _ => BuildArt(position, headingDeg, stationName, triggerSize));
+        foreach (var (mesh, material) in meshes)
+        {
+            MapObjects.AddMesh(root, mesh, material);
+        }
     }
 
     /// <summary>Where the k-th waiting passenger stands: under the shelter roof, in a row along the kerb.</summary>
@@ -48,6 +48,22 @@ public static class BusStop
     /// <summary>The middle of the shelter's floor on the ground plane.</summary>
     public static Vector2 ShelterCenter(Vector2 position, float headingDeg) =>
         new StopFrame(position, headingDeg).World(new Vector2((ShelterFront + ShelterBack) / 2f, 0f));
+
+    private static (Mesh, Material)[] BuildArt(Vector2 position, float headingDeg, string stationName, Vector3 triggerSize)
+    {
+        var frame = new StopFrame(position, headingDeg);
+        var solid = new MeshBuilder();
+        AddBay(solid, frame);
+        var glass = new MeshBuilder();
+        AddShelter(solid, glass, frame, stationName);
+        var target = new MeshBuilder().AddBox(new Vector3(0f, 0.8f, 0f), new Vector3(triggerSize.X - 0.1f, 1.6f, triggerSize.Z - 0.1f), Palette.TargetGlow);
+        return
+        [
+            .. solid.Build("StopShelter").Select(m => (m, MapMaterials.World)),
+            .. glass.Build("StopShelterGlass").Select(m => (m, MapMaterials.Glass)),
+            .. target.Build("Target").Select(m => (m, MapMaterials.Glow)),
+        ];
+    }
 
     private static void AddBay(MeshBuilder b, StopFrame f)
     {

@@ -6,6 +6,7 @@ using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
+using BusRoute.TestKit;
 
 namespace BusRoute.Art.Tests.Buses;
 
@@ -183,7 +184,7 @@ public sealed class BusFactoryTests
     public void Doors_swing_open_on_DoorOpen_and_shut_on_DoorClose(int door)
     {
         var bus = BusFactory.Build(2);
-        using var stage = new ActorStage(bus);
+        using var stage = WorldRig.OnStage(bus);
         var animator = bus.FindChild($"Door_{door}")!.GetComponent<Animator>()!;
         var leaf = bus.FindDescendant($"DoorLeaf_{door}_Front")!;
         var shut = leaf.Rotation;
@@ -204,7 +205,7 @@ public sealed class BusFactoryTests
     public void Kneeling_lowers_the_kerb_side_a_few_centimetres_and_rises_again()
     {
         var bus = BusFactory.Build(0);
-        using var stage = new ActorStage(bus);
+        using var stage = WorldRig.OnStage(bus);
         var info = BusFactory.BuildInfo(0);
         var body = bus.FindChild("Body")!;
         var kerbFront = new Vector3(-info.Width / 2f, 0.5f, info.Length / 2f);
@@ -229,7 +230,7 @@ public sealed class BusFactoryTests
     public void Door_warning_lamps_blink_on_Open_and_end_dark()
     {
         var bus = BusFactory.Build(1);
-        using var stage = new ActorStage(bus);
+        using var stage = WorldRig.OnStage(bus);
         var handler = bus.FindChild("AnmationHadler")!.GetComponent<Animator>()!;
         var lamps = bus.FindDescendant("DoorWarningLamps")!.GetComponent<MeshRenderer>()!;
         Assert.False(handler.Enabled);

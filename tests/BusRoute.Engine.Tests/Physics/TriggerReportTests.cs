@@ -96,7 +96,7 @@ public sealed class TriggerReportTests
 
         stage.Steps(2);
         bus.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 5f);
-        stage.Seconds(2);
+        stage.Run(2);
 
         Assert.Equal("enter passenger", Assert.Single(journal.Lines, l => l.StartsWith("enter")));
         Assert.DoesNotContain(journal.Lines, l => l.EndsWith(" bus"));

@@ -1,6 +1,7 @@
 using BusRoute.Engine.UI;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Level;
 
@@ -9,7 +10,7 @@ public sealed class StartSceneTests
     [Fact]
     public void First_start_creates_the_unlock_keys_and_opens_levels_1_and_11()
     {
-        using var rig = new GameRig();
+        using var rig = GameRig.Start();
         rig.Step();
 
         Assert.Equal((1, 11), (rig.Store.GetInt(SavedKeys.UnLockedLevelsCity), rig.Store.GetInt(SavedKeys.UnLockedLevelsOffroad)));
@@ -23,7 +24,7 @@ public sealed class StartSceneTests
     [Fact]
     public void Existing_unlock_keys_are_kept_and_shown()
     {
-        using var rig = new GameRig(seed: 2);
+        using var rig = GameRig.Start(seed: 2);
         rig.Store.SetInt(SavedKeys.UnLockedLevelsCity, 4);
         rig.Store.SetInt(SavedKeys.UnLockedLevelsOffroad, 13);
         rig.World.Scenes.LoadNow(BuildIndex.Menu);
@@ -39,7 +40,7 @@ public sealed class StartSceneTests
     [Fact]
     public void Choosing_a_bus_and_a_level_loads_that_level_with_that_bus()
     {
-        using var rig = new GameRig();
+        using var rig = GameRig.Start();
         rig.Step();
         rig.World.Ui.Click("Play");
         rig.Step();
@@ -59,7 +60,7 @@ public sealed class StartSceneTests
     [InlineData("FreeOffroad", PlayMode.FreeOffroad)]
     public void Free_drive_buttons_store_their_mode_and_load_the_level_scene(string button, int mode)
     {
-        using var rig = new GameRig();
+        using var rig = GameRig.Start();
         rig.Step();
         rig.World.Ui.Click("Play");
         rig.Step();
@@ -76,7 +77,7 @@ public sealed class StartSceneTests
     [InlineData(true, true)]
     public void Returning_by_next_opens_the_level_panel(bool next, bool nextCity)
     {
-        using var rig = new GameRig();
+        using var rig = GameRig.Start();
         MenuManager.next = next;
         MenuManager.nextCity = nextCity;
         rig.World.Scenes.LoadNow(BuildIndex.Menu);
@@ -89,7 +90,7 @@ public sealed class StartSceneTests
     [Fact]
     public void Coming_home_shows_the_main_panel_and_sets_level_mode()
     {
-        using var rig = new GameRig();
+        using var rig = GameRig.Start();
         rig.Store.SetInt(SavedKeys.ModeFre, PlayMode.FreeCity);
         rig.World.Scenes.LoadNow(BuildIndex.Menu);
         rig.Step();

@@ -1,3 +1,4 @@
+using BusRoute.TestKit;
 using BusRoute.Engine.Input;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
@@ -24,7 +25,7 @@ public sealed class RandomInputTests
     [InlineData(14, 103)]
     public void Random_input_never_throws_and_never_gets_stuck(int level, int seed)
     {
-        using var rig = new GameRig(new GameOptions { StartLevel = level, AdsMode = "normal" }, seed);
+        using var rig = GameRig.Start(new GameOptions { StartLevel = level, AdsMode = "normal" }, seed);
         var random = new Random(seed);
         var escaped = new List<string>();
         rig.World.Log.ErrorLogged += (where, message) =>
@@ -43,7 +44,7 @@ public sealed class RandomInputTests
 
         while (clock.RealTime < RunSeconds)
         {
-            if (random.NextDouble() < LevelRig.Frame / ActEvery)
+            if (random.NextDouble() < WorldRig.Frame / ActEvery)
             {
                 Act(rig, random);
             }
