@@ -1,11 +1,21 @@
 using System.Numerics;
+using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 
 namespace BusRoute.Engine.UI;
 
 /// <summary>The UI event system: pointer clicks, clicks by control name, focus navigation and the current selection.</summary>
-public sealed class UiSystem(GameWorld world)
+public sealed class UiSystem
 {
+    private readonly GameWorld _world;
+    private readonly UiNavigator _navigator;
+
+    public UiSystem(GameWorld world)
+    {
+        _world = world;
+        _navigator = new UiNavigator(this);
+    }
+
     public SceneObject? CurrentSelection { get; set; }
 
     /// <summary>The control that keyboard or gamepad navigation would press.</summary>
@@ -36,7 +46,7 @@ public sealed class UiSystem(GameWorld world)
 
     /// <summary>Live canvases in draw order.</summary>
     public IReadOnlyList<UiCanvas> Canvases() =>
-        world.Scenes.LoadedScenes()
+        _world.Scenes.LoadedScenes()
             .SelectMany(s => s.AllObjects())
             .Where(o => o.ActiveInHierarchy)
             .Select(o => o.GetComponent<UiCanvas>())
@@ -53,6 +63,9 @@ public sealed class UiSystem(GameWorld world)
         {
             if (buttons[i].Object.GetComponent<UiRect>()!.Contains(canvasPoint))
             {
+                // A pointer user sees no focus ring until they reach for the keys again.
+                _navigator.KeysInUse = false;
+                Focused = null;
                 Press(buttons[i]);
                 return true;
             }
@@ -74,20 +87,11 @@ public sealed class UiSystem(GameWorld world)
         return true;
     }
 
-    /// <summary>Moves the focus to the next (or previous) live button.</summary>
-    public void MoveFocus(int step)
-    {
-        var buttons = LiveButtons();
-        if (buttons.Count == 0)
-        {
-            Focused = null;
-            return;
-        }
+    /// <summary>Moves the focus to the next (or previous) pressable button, among the shown focus panel's when there is one.</summary>
+    public void MoveFocus(int step) => _navigator.Step(step);
 
-        var index = Focused is null ? -1 : IndexOf(buttons, Focused);
-        index = index < 0 ? (step > 0 ? 0 : buttons.Count - 1) : ((index + step) % buttons.Count + buttons.Count) % buttons.Count;
-        Focused = buttons[index];
-    }
+    /// <summary>Keyboard and gamepad navigation for this frame; the world calls it before the scripts run.</summary>
+    public void Navigate(InputState input) => _navigator.Update(input);
 
     /// <summary>Presses the focused button if it is still live.</summary>
     public bool PressFocused()
@@ -101,22 +105,11 @@ public sealed class UiSystem(GameWorld world)
         return true;
     }
 
-    private void Press(UiButton button)
+    internal void SetFocus(UiButton? button) => Focused = button;
+
+    internal void Press(UiButton button)
     {
-        world.Trace.Write("click", ("control", button.Object.Name));
+        _world.Trace.Write("click", ("control", button.Object.Name));
         button.Press();
-    }
-
-    private static int IndexOf(IReadOnlyList<UiButton> list, UiButton b)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], b))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 }
