@@ -110,6 +110,14 @@ public sealed class UiSystem
     internal void Press(UiButton button)
     {
         _world.Trace.Write("click", ("control", button.Object.Name));
-        button.Press();
+        try
+        {
+            button.Press();
+        }
+        catch (Exception e)
+        {
+            // A failing control is reported and the game goes on, as a failing routine is.
+            _world.Log.Error("ui", $"'{button.Object.Name}': {e.Message}");
+        }
     }
 }
