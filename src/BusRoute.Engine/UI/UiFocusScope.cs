@@ -11,6 +11,6 @@ public sealed class UiFocusScope : Component
     /// <summary>Where the focus lands when the panel comes up; its first button when unset or not pressable.</summary>
     public UiButton? First { get; set; }
 
-    /// <summary>Pressed by Escape (or the gamepad's back button); none leaves Escape to the game.</summary>
-    public UiButton? Back { get; set; }
+    /// <summary>Escape (or the gamepad's back button) presses the first of these that can be pressed; none leaves Escape to the game.</summary>
+    public IReadOnlyList<UiButton> Back { get; set; } = [];
 }

@@ -35,10 +35,7 @@ internal sealed class UiNavigator(UiSystem ui)
         }
 
         var view = View();
-        if (KeysInUse && (ui.Focused is null || !view.Buttons.Contains(ui.Focused)))
-        {
-            ui.SetFocus(view.Default);
-        }
+        KeepFocusOn(view);
 
         if (input.WasPressed(Key.Tab))
         {
@@ -58,15 +55,18 @@ internal sealed class UiNavigator(UiSystem ui)
             }
         }
 
-        if (input.WasPressed(Key.Enter))
-        {
-            Enter(view, input);
-        }
-
-        if (input.WasPressed(Key.Escape) && view.Scope?.Back is { IsLive: true, Interactable: true } back)
+        var pressed = input.WasPressed(Key.Enter) && Enter(view, input);
+        if (input.WasPressed(Key.Escape) && view.Scope?.Back.FirstOrDefault(b => b is { IsLive: true, Interactable: true }) is { } back)
         {
             input.Consume(Key.Escape);
             ui.Press(back);
+            pressed = true;
+        }
+
+        // A press may have opened another panel: the focus moves onto it in the same frame.
+        if (pressed)
+        {
+            KeepFocusOn(View());
         }
     }
 
@@ -122,14 +122,22 @@ internal sealed class UiNavigator(UiSystem ui)
         }
     }
 
-    private void Enter(FocusView view, InputState input)
+    private void KeepFocusOn(FocusView view)
+    {
+        if (KeysInUse && (ui.Focused is null || IndexOf(view.Buttons, ui.Focused) < 0))
+        {
+            ui.SetFocus(view.Default);
+        }
+    }
+
+    private bool Enter(FocusView view, InputState input)
     {
         var target = ui.Focused is { } focused && IndexOf(view.Buttons, focused) >= 0
             ? focused
             : view.ArrowsNavigate ? view.Default : null;
         if (target is null)
         {
-            return;
+            return false;
         }
 
         // Enter on a panel nobody has moved through yet takes its default button, as a dialog would.
@@ -137,6 +145,7 @@ internal sealed class UiNavigator(UiSystem ui)
         KeysInUse = true;
         ui.SetFocus(target);
         ui.Press(target);
+        return true;
     }
 
     private FocusView View()

@@ -155,7 +155,7 @@ public sealed class UiNavigationTests
         }
 
         var back = Button(panel, "Back", new Vector2(20, 620), pressed);
-        return panel.AddComponent(new UiFocusScope { Back = back });
+        return panel.AddComponent(new UiFocusScope { Back = [back] });
     }
 
     private static UiButton Button(SceneObject parent, string name, Vector2 at, List<string> pressed)
