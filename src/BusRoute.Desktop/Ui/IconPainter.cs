@@ -12,7 +12,8 @@ internal sealed class IconPainter(UiFont font)
     public static readonly IReadOnlyList<string> Names =
     [
         "pause", "play", "music", "music_off", "home", "restart", "next", "close", "lock", "star", "bus",
-        "arrow_left", "arrow_right", "ad",
+        "arrow_left", "arrow_right", "ad", "level_open", "mode_routes", "mode_free", "map_city", "map_offroad",
+        "gear", "power", "shield",
     ];
 
     /// <summary>Draws the named icon in ink over the paper colour (used for cut-outs); false for an unknown name.</summary>
@@ -73,6 +74,30 @@ internal sealed class IconPainter(UiFont font)
                 break;
             case "ad":
                 Ad(box);
+                break;
+            case "level_open":
+                LevelOpen(box);
+                break;
+            case "mode_routes":
+                MapPin(box);
+                break;
+            case "mode_free":
+                SteeringWheel(box);
+                break;
+            case "map_city":
+                Skyline(box);
+                break;
+            case "map_offroad":
+                Hills(box);
+                break;
+            case "gear":
+                Gear(box);
+                break;
+            case "power":
+                Power(box);
+                break;
+            case "shield":
+                Shield(box);
                 break;
             default:
                 return false;
@@ -140,6 +165,91 @@ internal sealed class IconPainter(UiFont font)
         box.Bar(MathF.Min(-0.75f * direction, 0.1f * direction), -0.2f, MathF.Max(-0.75f * direction, 0.1f * direction), 0.2f);
     }
 
+    /// <summary>A road across the foot of an open level's tile, under its number: a faint surface, edge lines and centre dashes.</summary>
+    private static void LevelOpen(IconBox box)
+    {
+        const float left = -1.38f;
+        const float right = 1.38f;
+        const float rise = 0.3f;
+        float Y(float x, float lane) => 1.02f + lane - (x - left) / (right - left) * rise;
+        box.Line(new(left, Y(left, 0f)), new(right, Y(right, 0f)), 0.4f, Faded(box.Ink, 40));
+        foreach (var edge in new[] { -0.2f, 0.2f })
+        {
+            box.Line(new(left, Y(left, edge)), new(right, Y(right, edge)), 0.05f, box.Ink);
+        }
+
+        for (var x = -1.15f; x < 1.1f; x += 0.5f)
+        {
+            box.Line(new(x, Y(x, 0f)), new(x + 0.26f, Y(x + 0.26f, 0f)), 0.07f, box.Ink);
+        }
+    }
+
+    private static void MapPin(IconBox box)
+    {
+        box.Circle(new(0f, -0.3f), 0.58f, box.Ink);
+        box.Triangle(new(-0.5f, -0.02f), new(0.5f, -0.02f), new(0f, 0.95f));
+        box.Circle(new(0f, -0.3f), 0.24f, box.Paper);
+    }
+
+    private static void SteeringWheel(IconBox box)
+    {
+        box.Ring(Vector2.Zero, 0.62f, 0.88f, 0f, 360f);
+        box.Circle(Vector2.Zero, 0.24f, box.Ink);
+        box.Line(new(-0.7f, 0f), new(0.7f, 0f), 0.16f, box.Ink);
+        box.Line(Vector2.Zero, new(0f, 0.7f), 0.16f, box.Ink);
+    }
+
+    private static void Skyline(IconBox box)
+    {
+        (float Left, float Right, float Top)[] towers = [(-0.95f, -0.5f, -0.2f), (-0.45f, 0.05f, -0.85f), (0.1f, 0.5f, -0.45f), (0.55f, 0.95f, 0.05f)];
+        foreach (var (left, right, top) in towers)
+        {
+            box.Bar(left, top, right, 0.85f);
+            for (var y = top + 0.15f; y < 0.7f; y += 0.28f)
+            {
+                box.Bar(left + 0.1f, y, right - 0.1f, y + 0.1f, box.Paper);
+            }
+        }
+    }
+
+    private static void Hills(IconBox box)
+    {
+        box.Circle(new(0.55f, -0.6f), 0.22f, box.Ink);
+        box.Triangle(new(-1f, 0.85f), new(-0.25f, -0.45f), new(0.5f, 0.85f));
+        box.Triangle(new(-0.1f, 0.85f), new(0.5f, -0.1f), new(1f, 0.85f));
+        box.Triangle(new(-0.52f, -0.1f), new(-0.25f, -0.45f), new(0.02f, -0.1f), box.Paper);
+    }
+
+    private static void Gear(IconBox box)
+    {
+        const int teeth = 8;
+        for (var i = 0; i < teeth; i++)
+        {
+            var angle = i * MathF.Tau / teeth;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            box.Line(direction * 0.45f, direction * 0.92f, 0.3f, box.Ink);
+        }
+
+        box.Circle(Vector2.Zero, 0.66f, box.Ink);
+        box.Circle(Vector2.Zero, 0.26f, box.Paper);
+    }
+
+    private static void Power(IconBox box)
+    {
+        box.Ring(Vector2.Zero, 0.56f, 0.8f, -50f, 230f);
+        box.Line(new(0f, -0.95f), new(0f, -0.1f), 0.24f, box.Ink);
+    }
+
+    private static void Shield(IconBox box)
+    {
+        box.Bar(-0.75f, -0.85f, 0.75f, 0.05f);
+        box.Triangle(new(-0.75f, 0.05f), new(0.75f, 0.05f), new(0f, 0.95f));
+        box.Line(new(-0.35f, -0.05f), new(-0.08f, 0.25f), 0.16f, box.Paper);
+        box.Line(new(-0.08f, 0.25f), new(0.42f, -0.38f), 0.16f, box.Paper);
+    }
+
+    private static Color Faded(Color ink, byte alpha) => new(ink.R, ink.G, ink.B, alpha);
+
     private void Ad(IconBox box)
     {
         box.RoundedOutline(-0.95f, -0.6f, 0.95f, 0.6f, 0.12f);
@@ -186,8 +296,10 @@ internal sealed class IconPainter(UiFont font)
         public void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
             Raylib.DrawLineEx(Point(from), Point(to), Length(thickness), color);
 
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c) => Triangle(a, b, c, Ink);
+
         /// <summary>Any vertex order: the shape drawer wants counter-clockwise on screen, so this puts them so.</summary>
-        public void Triangle(Vector2 a, Vector2 b, Vector2 c)
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
         {
             var pa = Point(a);
             var pb = Point(b);
@@ -198,7 +310,7 @@ internal sealed class IconPainter(UiFont font)
                 (pb, pc) = (pc, pb);
             }
 
-            Raylib.DrawTriangle(pa, pb, pc, Ink);
+            Raylib.DrawTriangle(pa, pb, pc, color);
         }
     }
 }
