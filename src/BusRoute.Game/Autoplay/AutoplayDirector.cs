@@ -3,6 +3,7 @@ using BusRoute.Game.State;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
+using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Menu;
@@ -11,9 +12,9 @@ using BusRoute.Game.Routes;
 namespace BusRoute.Game.Autoplay;
 
 /// <summary>
-/// The driving bot. It lives across scene loads and plays its levels through the real game: it picks
-/// the level in the start scene, drives the bus with the player's axes, closes ads like a player, and
-/// presses Next on the level-complete panel until its list is done.
+/// The driving bot. It lives across scene loads and plays its levels through the real game: it goes
+/// through the menu to the level, drives the bus with the player's axes, closes ads like a player, and
+/// presses Next on the level-complete panel, back into the menu's level panel, until its list is done.
 /// </summary>
 public sealed class AutoplayDirector : SceneScript
 {
@@ -31,6 +32,7 @@ public sealed class AutoplayDirector : SceneScript
     private double _stuckSince = double.NaN;
     private double _reverseUntil = double.NaN;
     private double _lastTap = double.NegativeInfinity;
+    private bool _nextPressed;
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
     private SceneObject? _bus;
@@ -72,8 +74,13 @@ public sealed class AutoplayDirector : SceneScript
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
+        _nextPressed = false;
     }
 
+    /// <summary>
+    /// Goes through the menu as a player would: accepts the consent panels, Play, the first bus, the
+    /// level's map and its level button; from the other map's level panel it goes back first.
+    /// </summary>
     private void ChooseNextLevel()
     {
         if (_levels.Count == 0)
@@ -88,7 +95,21 @@ public sealed class AutoplayDirector : SceneScript
         }
 
         _lastTap = Clock.RealTime;
-        _ = World.Ui.Click("Level_" + _levels.Peek()) || World.Ui.Click("Play");
+        var level = _levels.Peek();
+        var (map, other) = Levels.IsCity(level) ? ("City", "Offroad") : ("Offroad", "City");
+        var ui = World.Ui;
+        if (ui.Click("ConsentAccept") || ui.Click("PrivacyAccept") || ui.Click($"Level_{level}") || ui.Click(other + "Back") ||
+            ui.Click(map + "Map") || ui.Click("SelectBus") || ui.Click("Play"))
+        {
+            return;
+        }
+
+        if (World.Scenes.Active?.AllObjects().FirstOrDefault(o => o.Name == $"Level_{level}") is { ActiveInHierarchy: true } button &&
+            button.GetComponent<UiButton>() is { Interactable: false })
+        {
+            World.Log.Error(nameof(AutoplayDirector), $"level {level} is locked");
+            World.QuitRequested = true;
+        }
     }
 
     private void PlayLevel()
@@ -96,7 +117,7 @@ public sealed class AutoplayDirector : SceneScript
         if (_completePanel is { ActiveInHierarchy: true })
         {
             ReleasePedals();
-            if (WaitedOnPanel())
+            if (!_nextPressed && WaitedOnPanel())
             {
                 FinishLevel();
             }
@@ -129,7 +150,8 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
-        World.Ui.Click("Next");
+        // Once is enough: the way back to the menu takes a moment.
+        _nextPressed = World.Ui.Click("Next");
     }
 
     private void Drive()
