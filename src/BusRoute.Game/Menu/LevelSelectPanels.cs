@@ -63,7 +63,7 @@ internal static class LevelSelectPanels
         tile.GetComponent<UiImage>()!.Outline = UiKit.Paper.WithAlpha(90);
 
         var open = UiKit.Rect(tile, "Open", Anchor.Stretch);
-        UiKit.Label(open, "Number", number, 56f);
+        UiKit.Label(open, "Number", number, 56f, Anchor.Top, new Vector2(Tile, 90f), new Vector2(0f, 4f));
         open.SetActive(false);
 
         var padlock = UiKit.Box(tile, "Lock", UiKit.Locked, Anchor.Stretch, radius: 26f);

@@ -53,7 +53,7 @@ internal static class SettingsPanels
         return (panel, help, tests);
     }
 
-    public static SceneObject Controls(MenuParts parts)
+    public static SceneObject Controls(MenuParts parts, SceneObject settings)
     {
         var (panel, scope) = MenuKit.Screen(parts.Canvas, "ControlsPanel", UiKit.Dim);
         var card = MenuKit.Card(panel, "ControlsCard", new Vector2(860f, 500f));
@@ -62,14 +62,14 @@ internal static class SettingsPanels
         text.Align = TextAlign.Left;
         text.Shadow = false;
         var back = UiKit.Button(card, "ControlsBack", "Back", UiKit.Primary, Anchor.Bottom, new Vector2(220f, 56f), new Vector2(0f, -26f), 26f);
-        UiKit.OnPress(back, parts.Click, () => PanelSwitch.Hide(panel));
+        MenuKit.Switches(back, parts, panel, settings);
         (scope.First, scope.Back) = (back, [back]);
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>One button for each operation of the ad service, to check the ads by hand.</summary>
-    public static SceneObject TestAds(MenuParts parts)
+    public static SceneObject TestAds(MenuParts parts, SceneObject settings)
     {
         var (panel, scope) = MenuKit.Screen(parts.Canvas, "TestAdsPanel", UiKit.Dim);
         var card = MenuKit.Card(panel, "TestAdsCard", new Vector2(760f, 560f));
@@ -88,12 +88,12 @@ internal static class SettingsPanels
         for (var i = 0; i < operations.Length; i++)
         {
             var (name, caption, run) = operations[i];
-            var button = UiKit.Button(card, name, caption, UiKit.Secondary, Anchor.Top, new Vector2(300f, 54f), new Vector2(i % 2 == 0 ? -166f : 166f, 136f + i / 2 * 68f), 22f);
+            var button = UiKit.Button(card, name, caption, UiKit.Secondary, Anchor.Top, new Vector2(300f, 54f), new Vector2(i == operations.Length - 1 && i % 2 == 0 ? 0f : i % 2 == 0 ? -166f : 166f, 136f + i / 2 * 68f), 22f);
             UiKit.OnPress(button, parts.Click, run);
         }
 
         var back = UiKit.Button(card, "TestAdsBack", "Back", UiKit.Primary, Anchor.Bottom, new Vector2(220f, 56f), new Vector2(0f, -26f), 26f);
-        UiKit.OnPress(back, parts.Click, () => PanelSwitch.Hide(panel));
+        MenuKit.Switches(back, parts, panel, settings);
         scope.Back = [back];
         panel.SetActive(false);
         return panel;

@@ -18,6 +18,7 @@ namespace BusRoute.Game.Menu;
 public static class StartSceneBuilder
 {
     private const float MusicVolume = 0.45f;
+    private const string LoadingTip = "Tip: halt with the whole bus inside the glowing stop zone and the doors open by themselves.";
 
     public static void Build(GameScene scene)
     {
@@ -42,14 +43,13 @@ public static class StartSceneBuilder
         var city = LevelSelectPanels.Build(canvas, offroad: false);
         var offroad = LevelSelectPanels.Build(canvas, offroad: true);
         var settings = SettingsPanels.Settings(parts);
-        var controls = SettingsPanels.Controls(parts);
-        var testAds = SettingsPanels.TestAds(parts);
-        UiKit.OnPress(settings.Controls, click, () => PanelSwitch.Show(controls));
-        UiKit.OnPress(settings.AdTests, click, () => PanelSwitch.Show(testAds));
+        var controls = SettingsPanels.Controls(parts, settings.Panel);
+        var testAds = SettingsPanels.TestAds(parts, settings.Panel);
+        MenuKit.Switches(settings.Controls, parts, settings.Panel, controls);
+        MenuKit.Switches(settings.AdTests, parts, settings.Panel, testAds);
         var privacy = ConsentPanels.Privacy(canvas);
         var consent = ConsentPanels.Consent(canvas);
-        var loading = UiKit.LoadingPanel(canvas);
-        loading.AddComponent(new UiButton { Modal = true });
+        var loading = LoadingScreen(canvas);
 
         menu.mainMenuPanel = main.Panel;
         menu.levelsPanel = offroad.Panel;
@@ -88,6 +88,18 @@ public static class StartSceneBuilder
             close = (new Vector3(0f, 3.8f, -18f), new Vector3(0f, 0.8f, 0f)),
             back = (new Vector3(0f, 7f, -25f), new Vector3(0f, 2.2f, 0f)),
         });
+    }
+
+    /// <summary>The game's loading cover, its badge swelling while it waits, with a driving tip and a modal cover against stray clicks.</summary>
+    private static SceneObject LoadingScreen(SceneObject canvas)
+    {
+        var loading = UiKit.LoadingPanel(canvas);
+        loading.AddComponent(new UiButton { Modal = true });
+        loading.FindChild("LoadingBus")!.AddComponent(new UiAnimation { Effect = UiEffect.Pulse, LoopMode = UiLoopMode.Loop, Amount = 0.08f, Seconds = 0.9, PlayWhenShown = true });
+        var tip = UiKit.Label(loading, "LoadingTip", LoadingTip, 22f, Anchor.Bottom, new Vector2(900f, 40f), new Vector2(0f, -70f));
+        tip.Color = MenuKit.Faint;
+        tip.Shadow = false;
+        return loading;
     }
 
     private static void WireMain(MenuParts parts, (SceneObject Panel, UiButton Play, UiButton FreeDrive, UiButton Settings, UiButton Privacy, UiButton Quit) main,
