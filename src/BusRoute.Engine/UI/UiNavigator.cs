@@ -122,11 +122,12 @@ internal sealed class UiNavigator(UiSystem ui)
         }
     }
 
+    // A panel that comes up takes the focus; with none up (a driving screen) the focus goes until Tab brings it back.
     private void KeepFocusOn(FocusView view)
     {
         if (KeysInUse && (ui.Focused is null || IndexOf(view.Buttons, ui.Focused) < 0))
         {
-            ui.SetFocus(view.Default);
+            ui.SetFocus(view.ArrowsNavigate ? view.Default : null);
         }
     }
 
@@ -150,31 +151,16 @@ internal sealed class UiNavigator(UiSystem ui)
 
     private FocusView View()
     {
-        var live = ui.LiveButtons();
-        var scope = TopScope(live);
+        var scopes = new List<UiFocusScope>();
+        var live = ui.LiveButtons(scopes);
+
+        // The last shown focus panel in draw order that holds a pressable button.
+        var scope = scopes.LastOrDefault(s => live.Any(b => IsInside(b.Object, s.Object)));
 
         // A modal cover only keeps the pointer off what lies below; it is not a control to land on.
         var buttons = live.Where(b => !b.Modal && (scope is null || IsInside(b.Object, scope.Object))).ToList();
         var first = scope?.First is { } preferred && IndexOf(buttons, preferred) >= 0 ? preferred : buttons.FirstOrDefault();
         return new FocusView(buttons, scope, first, scope is not null || live.Any(b => b.Modal));
-    }
-
-    // The last shown focus panel in draw order that holds a pressable button.
-    private UiFocusScope? TopScope(IReadOnlyList<UiButton> live)
-    {
-        UiFocusScope? top = null;
-        foreach (var canvas in ui.Canvases())
-        {
-            foreach (var o in canvas.Object.SelfAndDescendants())
-            {
-                if (o.ActiveInHierarchy && o.GetComponent<UiFocusScope>() is { Enabled: true } scope && live.Any(b => IsInside(b.Object, o)))
-                {
-                    top = scope;
-                }
-            }
-        }
-
-        return top;
     }
 
     private static bool IsInside(SceneObject obj, SceneObject ancestor)

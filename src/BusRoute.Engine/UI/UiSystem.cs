@@ -22,14 +22,27 @@ public sealed class UiSystem
     public UiButton? Focused { get; private set; }
 
     /// <summary>Every live, interactable button in draw order (later ones are on top), none below a live modal one.</summary>
-    public IReadOnlyList<UiButton> LiveButtons()
+    public IReadOnlyList<UiButton> LiveButtons() => LiveButtons(null);
+
+    /// <summary>The live buttons, and in the same walk every shown focus panel, in draw order.</summary>
+    internal IReadOnlyList<UiButton> LiveButtons(List<UiFocusScope>? scopes)
     {
         var list = new List<UiButton>();
         foreach (var canvas in Canvases())
         {
             foreach (var o in canvas.Object.SelfAndDescendants())
             {
-                if (o.ActiveInHierarchy && o.GetComponent<UiButton>() is { IsLive: true, Interactable: true } b && o.GetComponent<UiRect>() is not null)
+                if (!o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (scopes is not null && o.GetComponent<UiFocusScope>() is { Enabled: true } scope)
+                {
+                    scopes.Add(scope);
+                }
+
+                if (o.GetComponent<UiButton>() is { IsLive: true, Interactable: true } b && o.GetComponent<UiRect>() is not null)
                 {
                     if (b.Modal)
                     {

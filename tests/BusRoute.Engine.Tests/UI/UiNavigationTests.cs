@@ -102,6 +102,27 @@ public sealed class UiNavigationTests
     }
 
     [Fact]
+    public void When_the_last_panel_goes_the_focus_goes_too_until_Tab_brings_it_back()
+    {
+        using var h = new SceneHarness();
+        var pressed = new List<string>();
+        UiFocusScope? panel = null;
+        h.Load(s =>
+        {
+            panel = Panel(s, pressed);
+            Button(panel.Object.Parent!, "Pause", new Vector2(1180, 10), pressed);
+        });
+        Tap(h, Key.Down);
+        Assert.Equal("A", h.World.Ui.Focused?.Object.Name);
+
+        panel!.Object.SetActive(false);
+        h.Frames(1);
+        Assert.Null(h.World.Ui.Focused);
+        Tap(h, Key.Tab);
+        Assert.Equal("Pause", h.World.Ui.Focused?.Object.Name);
+    }
+
+    [Fact]
     public void Under_a_modal_cover_the_keys_reach_its_buttons_but_never_the_cover()
     {
         using var h = new SceneHarness();
