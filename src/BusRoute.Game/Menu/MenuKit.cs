@@ -59,6 +59,13 @@ internal static class MenuKit
         button.OnClick.AddListener(() => PanelSwitch.Show(to));
     }
 
+    /// <summary>Makes a card glide in from one side when its panel is shown, instead of popping up.</summary>
+    public static void SlidesIn(SceneObject card, Vector2 from, float distance)
+    {
+        var entrance = card.GetComponent<UiAnimation>()!;
+        (entrance.Effect, entrance.From, entrance.Amount, entrance.Seconds) = (UiEffect.Slide, from, distance, 0.35);
+    }
+
     /// <summary>A short pop on press, for the carousel's arrows.</summary>
     public static void PopsOnPress(UiButton button) =>
         button.Object.AddComponent(new UiAnimation { Effect = UiEffect.Pop, Amount = 0.3f, Seconds = 0.3 });

@@ -20,6 +20,7 @@ internal static class MenuPanels
     {
         var panel = UiKit.Rect(canvas, "MainMenuPanel", Anchor.Stretch);
         var card = MenuKit.Card(panel, "MainCard", new Vector2(440f, 620f), Anchor.Left, new Vector2(56f, 10f));
+        MenuKit.SlidesIn(card, -Vector2.UnitX, 120f);
         var title = UiKit.Label(card, "Title", "Bus Route", 72f, Anchor.Top, new Vector2(420f, 90f), new Vector2(0f, 34f));
         title.Color = UiKit.Accent;
         var tagline = UiKit.Label(card, "Tagline", "Pick them up. Drop them off. Beat the clock.", 18f, Anchor.Top, new Vector2(420f, 30f), new Vector2(0f, 124f));
@@ -57,6 +58,7 @@ internal static class MenuPanels
         }
 
         var card = MenuKit.Card(panel, "BusCard", new Vector2(640f, 196f), Anchor.Bottom, new Vector2(0f, -22f));
+        MenuKit.SlidesIn(card, Vector2.UnitY, 160f);
         var name = UiKit.Label(card, "BusName", "", 36f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 12f));
         name.Color = UiKit.Accent;
         var detail = UiKit.Label(card, "BusDetail", "", 20f, Anchor.Top, new Vector2(600f, 28f), new Vector2(0f, 56f));
