@@ -13,7 +13,7 @@ internal sealed class IconPainter(UiFont font)
     [
         "pause", "play", "music", "music_off", "home", "restart", "next", "close", "lock", "star", "bus",
         "arrow_left", "arrow_right", "ad", "level_open", "mode_routes", "mode_free", "map_city", "map_offroad",
-        "gear", "power", "shield",
+        "gear", "shield",
     ];
 
     /// <summary>Draws the named icon in ink over the paper colour (used for cut-outs); false for an unknown name.</summary>
@@ -92,9 +92,6 @@ internal sealed class IconPainter(UiFont font)
                 break;
             case "gear":
                 Gear(box);
-                break;
-            case "power":
-                Power(box);
                 break;
             case "shield":
                 Shield(box);
@@ -232,12 +229,6 @@ internal sealed class IconPainter(UiFont font)
 
         box.Circle(Vector2.Zero, 0.66f, box.Ink);
         box.Circle(Vector2.Zero, 0.26f, box.Paper);
-    }
-
-    private static void Power(IconBox box)
-    {
-        box.Ring(Vector2.Zero, 0.56f, 0.8f, -50f, 230f);
-        box.Line(new(0f, -0.95f), new(0f, -0.1f), 0.24f, box.Ink);
     }
 
     private static void Shield(IconBox box)
