@@ -106,7 +106,12 @@ public sealed class DesktopHost : IDisposable
         InputReader.Read(world, Viewport());
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            // Borderless full-window keeps the desktop's resolution instead of switching video modes.
+            world.Fullscreen = !world.Fullscreen;
+        }
+
+        // Borderless full-window keeps the desktop's resolution instead of switching video modes.
+        if (world.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
             Raylib.ToggleBorderlessWindowed();
         }
     }

@@ -84,6 +84,9 @@ public sealed class GameWorld : IDisposable
     /// <summary>Set by game code that asks the screen to stay awake; the desktop host honours it.</summary>
     public bool KeepScreenOn { get; set; }
 
+    /// <summary>The game asks for the whole screen; a window host follows it, headless runs ignore it.</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Game seconds since the last fixed physics step; drawn motion is blended across it so 50 Hz physics looks smooth at any frame rate.</summary>
     public double PhysicsLag => _fixedAccumulator;
 
@@ -93,10 +96,11 @@ public sealed class GameWorld : IDisposable
     /// <summary>Set with <see cref="QuitRequested"/> when the run ends because something failed (the bot gave up); the host exits non-zero.</summary>
     public bool QuitFailed { get; set; }
 
-    /// <summary>One frame: clock, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
+    /// <summary>One frame: clock, UI navigation keys, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
     public void Step(double realSeconds)
     {
         Clock.Advance(realSeconds);
+        Ui.Navigate(Input);
         _fixedAccumulator += Clock.DeltaTime;
         while (_fixedAccumulator >= GameClock.FixedStep - 1e-9)
         {

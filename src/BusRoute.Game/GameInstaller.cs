@@ -22,6 +22,7 @@ public static class GameInstaller
         AdsController.RegisterTemplate(world, AdsSettings.For(options.AdsMode, options.AdsConfigPath, world.Log));
         world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
         SavedKeyRanges.Enforce(world.Store, world.Log);
+        GameSettings.Apply(world);
         if (options.AutoplayLevels.Count > 0)
         {
             world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels));

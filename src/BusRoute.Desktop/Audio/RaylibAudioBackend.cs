@@ -43,7 +43,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             _voices.Add(source, voice);
         }
 
-        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.EffectiveVolume, 0f, 1f));
         Raylib.PlaySound(voice.Sound);
     }
 
@@ -80,7 +80,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
                 continue;
             }
 
-            Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f));
+            Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.EffectiveVolume, 0f, 1f));
             if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(voice.Sound))
             {
                 Raylib.PlaySound(voice.Sound);

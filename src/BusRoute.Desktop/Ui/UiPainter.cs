@@ -69,14 +69,15 @@ internal sealed class UiPainter : IDisposable
         {
             var (position, size) = rect.CanvasRect;
             var box = new Rectangle(position, size);
+            var scale = rect.DrawScale;
             if (obj.GetComponent<UiImage>() is { Enabled: true } image)
             {
-                PaintImage(image, box);
+                PaintImage(image, box, scale);
             }
 
             if (obj.GetComponent<UiText>() is { Enabled: true } text && text.Text.Length > 0)
             {
-                PaintText(text, box);
+                PaintText(text, box, scale);
             }
         }
 
@@ -86,11 +87,11 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    private void PaintImage(UiImage image, Rectangle box)
+    private void PaintImage(UiImage image, Rectangle box, float scale)
     {
         _widgets++;
         var fill = image.Color.ToColor();
-        var roundness = Roundness(box, image.CornerRadius);
+        var roundness = Roundness(box, image.CornerRadius * scale);
         if (fill.A > 0)
         {
             Raylib.DrawRectangleRounded(box, roundness, CornerSegments, fill);
@@ -107,10 +108,10 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    private void PaintText(UiText text, Rectangle box)
+    private void PaintText(UiText text, Rectangle box, float scale)
     {
         _widgets++;
-        var size = MathF.Max(text.FontSize, 1f);
+        var size = MathF.Max(text.FontSize * scale, 1f);
         var lines = TextLayout.Wrap(text.Text, box.Width, s => _font.Measure(s, size).X);
         var lineHeight = size * LineSpacing;
         var y = box.Y + (box.Height - (size + (lines.Count - 1) * lineHeight)) / 2f;

@@ -13,6 +13,12 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Music follows the player's music volume on top of its own.</summary>
+    public bool IsMusic { get; set; }
+
+    /// <summary>The volume to play at: its own, times the music volume for music.</summary>
+    public float EffectiveVolume => IsMusic && Object.Scene is not null ? Volume * World.Audio.MusicVolume : Volume;
+
     /// <summary>Starts the clip from its beginning (again, if it was playing).</summary>
     public void Play()
     {

@@ -1,12 +1,23 @@
 using System.Numerics;
+using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 
 namespace BusRoute.Engine.UI;
 
 /// <summary>The UI event system: pointer clicks, clicks by control name, focus navigation and the current selection; and the sprites images show.</summary>
-public sealed class UiSystem(GameWorld world)
+public sealed class UiSystem
 {
-    public SpriteTable Sprites { get; } = new(world.Log);
+    private readonly GameWorld _world;
+    private readonly UiNavigator _navigator;
+
+    public UiSystem(GameWorld world)
+    {
+        _world = world;
+        _navigator = new UiNavigator(this);
+        Sprites = new SpriteTable(world.Log);
+    }
+
+    public SpriteTable Sprites { get; }
 
     public SceneObject? CurrentSelection { get; set; }
 
@@ -14,14 +25,27 @@ public sealed class UiSystem(GameWorld world)
     public UiButton? Focused { get; private set; }
 
     /// <summary>Every live, interactable button in draw order (later ones are on top), none below a live modal one.</summary>
-    public IReadOnlyList<UiButton> LiveButtons()
+    public IReadOnlyList<UiButton> LiveButtons() => LiveButtons(null);
+
+    /// <summary>The live buttons, and in the same walk every shown focus panel, in draw order.</summary>
+    internal IReadOnlyList<UiButton> LiveButtons(List<UiFocusScope>? scopes)
     {
         var list = new List<UiButton>();
         foreach (var canvas in Canvases())
         {
             foreach (var o in canvas.Object.SelfAndDescendants())
             {
-                if (o.ActiveInHierarchy && o.GetComponent<UiButton>() is { IsLive: true, Interactable: true } b && o.GetComponent<UiRect>() is not null)
+                if (!o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (scopes is not null && o.GetComponent<UiFocusScope>() is { Enabled: true } scope)
+                {
+                    scopes.Add(scope);
+                }
+
+                if (o.GetComponent<UiButton>() is { IsLive: true, Interactable: true } b && o.GetComponent<UiRect>() is not null)
                 {
                     if (b.Modal)
                     {
@@ -38,7 +62,7 @@ public sealed class UiSystem(GameWorld world)
 
     /// <summary>Live canvases in draw order.</summary>
     public IReadOnlyList<UiCanvas> Canvases() =>
-        world.Scenes.LoadedScenes()
+        _world.Scenes.LoadedScenes()
             .SelectMany(s => s.AllObjects())
             .Where(o => o.ActiveInHierarchy)
             .Select(o => o.GetComponent<UiCanvas>())
@@ -55,6 +79,9 @@ public sealed class UiSystem(GameWorld world)
         {
             if (buttons[i].Object.GetComponent<UiRect>()!.Contains(canvasPoint))
             {
+                // A pointer user sees no focus ring until they reach for the keys again.
+                _navigator.KeysInUse = false;
+                Focused = null;
                 Press(buttons[i]);
                 return true;
             }
@@ -76,20 +103,11 @@ public sealed class UiSystem(GameWorld world)
         return true;
     }
 
-    /// <summary>Moves the focus to the next (or previous) live button.</summary>
-    public void MoveFocus(int step)
-    {
-        var buttons = LiveButtons();
-        if (buttons.Count == 0)
-        {
-            Focused = null;
-            return;
-        }
+    /// <summary>Moves the focus to the next (or previous) pressable button, among the shown focus panel's when there is one.</summary>
+    public void MoveFocus(int step) => _navigator.Step(step);
 
-        var index = Focused is null ? -1 : IndexOf(buttons, Focused);
-        index = index < 0 ? (step > 0 ? 0 : buttons.Count - 1) : ((index + step) % buttons.Count + buttons.Count) % buttons.Count;
-        Focused = buttons[index];
-    }
+    /// <summary>Keyboard and gamepad navigation for this frame; the world calls it before the scripts run.</summary>
+    public void Navigate(InputState input) => _navigator.Update(input);
 
     /// <summary>Presses the focused button if it is still live.</summary>
     public bool PressFocused()
@@ -103,22 +121,19 @@ public sealed class UiSystem(GameWorld world)
         return true;
     }
 
-    private void Press(UiButton button)
-    {
-        world.Trace.Write("click", ("control", button.Object.Name));
-        button.Press();
-    }
+    internal void SetFocus(UiButton? button) => Focused = button;
 
-    private static int IndexOf(IReadOnlyList<UiButton> list, UiButton b)
+    internal void Press(UiButton button)
     {
-        for (var i = 0; i < list.Count; i++)
+        _world.Trace.Write("click", ("control", button.Object.Name));
+        try
         {
-            if (ReferenceEquals(list[i], b))
-            {
-                return i;
-            }
+            button.Press();
         }
-
-        return -1;
+        catch (Exception e)
+        {
+            // A failing control is reported and the game goes on, as a failing routine is.
+            _world.Log.Error("ui", $"'{button.Object.Name}': {e.Message}");
+        }
     }
 }

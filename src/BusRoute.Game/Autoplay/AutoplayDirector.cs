@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
+using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Menu;
@@ -11,9 +12,9 @@ using BusRoute.Game.State;
 namespace BusRoute.Game.Autoplay;
 
 /// <summary>
-/// The driving bot. It lives across scene loads and plays its levels through the real game: it picks
-/// the level in the start scene, drives the bus with the player's axes, closes ads like a player, and
-/// presses Next on the level-complete panel until its list is done.
+/// The driving bot. It lives across scene loads and plays its levels through the real game: it goes
+/// through the menu to the level, drives the bus with the player's axes, closes ads like a player, and
+/// presses Next on the level-complete panel, back into the menu's level panel, until its list is done.
 /// </summary>
 public sealed class AutoplayDirector : SceneScript
 {
@@ -36,6 +37,7 @@ public sealed class AutoplayDirector : SceneScript
     private double _reverseUntil = double.NaN;
     private double _lastTap = double.NegativeInfinity;
     private double _sceneSince;
+    private bool _nextPressed;
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
     private SceneObject? _bus;
@@ -78,8 +80,13 @@ public sealed class AutoplayDirector : SceneScript
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
         _sceneSince = Clock.RealTime;
+        _nextPressed = false;
     }
 
+    /// <summary>
+    /// Goes through the menu as a player would: accepts the consent panels, Play, the first bus, the
+    /// level's map and its level button; from the other map's level panel it goes back first.
+    /// </summary>
     private void ChooseNextLevel()
     {
         if (_levels.Count == 0)
@@ -100,7 +107,20 @@ public sealed class AutoplayDirector : SceneScript
         }
 
         _lastTap = Clock.RealTime;
-        _ = World.Ui.Click("Level_" + _levels.Peek()) || World.Ui.Click("Play");
+        var level = _levels.Peek();
+        var (map, other) = Levels.IsCity(level) ? ("City", "Offroad") : ("Offroad", "City");
+        var ui = World.Ui;
+        if (ui.Click("ConsentAccept") || ui.Click("PrivacyAccept") || ui.Click($"Level_{level}") || ui.Click(other + "Back") ||
+            ui.Click(map + "Map") || ui.Click("SelectBus") || ui.Click("Play"))
+        {
+            return;
+        }
+
+        if (World.Scenes.Active?.AllObjects().FirstOrDefault(o => o.Name == $"Level_{level}") is { ActiveInHierarchy: true } button &&
+            button.GetComponent<UiButton>() is { Interactable: false })
+        {
+            GiveUp($"level {level} could not be chosen in the menu: it is locked");
+        }
     }
 
     private void PlayLevel()
@@ -108,7 +128,7 @@ public sealed class AutoplayDirector : SceneScript
         if (_completePanel is { ActiveInHierarchy: true })
         {
             ReleasePedals();
-            if (WaitedOnPanel())
+            if (!_nextPressed && WaitedOnPanel())
             {
                 FinishLevel();
             }
@@ -136,7 +156,6 @@ public sealed class AutoplayDirector : SceneScript
     {
         if (_levels.Count > 0 && _levels.Peek() == MenuManager.levelNumber)
         {
-            _panelSince = double.NaN;
             _levels.Dequeue();
         }
 
@@ -146,10 +165,9 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
-        if (World.Ui.Click("Next"))
-        {
-            _panelSince = double.NaN;
-        }
+        // Once is enough: the way back to the menu takes a moment. A Next that cannot be pressed, or a
+        // panel that stays, runs out the panel's wait and the bot gives up.
+        _nextPressed = World.Ui.Click("Next");
     }
 
     private void Drive()

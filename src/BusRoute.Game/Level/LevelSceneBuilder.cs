@@ -47,6 +47,7 @@ public static class LevelSceneBuilder
         var sounds = scene.Add("Sounds");
         var click = Source(sounds, "UiClick", Sounds.Click);
         var music = Source(scene.Add("Music"), "GameplayMusic", Sounds.GameplayMusic, loop: true);
+        music.IsMusic = true;
         music.Object.AddComponent(new MusicAtStart { music = music });
         var cameras = AddCameras(scene);
 

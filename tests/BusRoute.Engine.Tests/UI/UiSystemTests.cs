@@ -102,6 +102,17 @@ public sealed class UiSystemTests
         Assert.Equal(["Two", "Three"], pressed);
     }
 
+    [Fact]
+    public void A_control_whose_listener_fails_is_logged_and_the_game_goes_on()
+    {
+        using var h = new WorldRig();
+        h.Load(s => Button(Canvas(s), "Broken", Anchor.Center, new Vector2(50, 50)).OnClick.AddListener(() => throw new InvalidOperationException("no network")));
+
+        Assert.True(h.World.Ui.Click("Broken"));
+        h.Step(1);
+        Assert.Contains("error [ui]: 'Broken': no network", h.World.Log.Lines);
+    }
+
     private static SceneObject Canvas(GameScene scene, int sortOrder = 0)
     {
         var canvas = scene.Add("Canvas" + sortOrder);
