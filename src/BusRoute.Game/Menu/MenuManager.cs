@@ -176,20 +176,7 @@ public sealed class MenuManager : SceneScript
     public void backButtonAds() => StartRoutine(ShowAds());
 
     /// <summary>Opens a web link; only web addresses are handed to the browser.</summary>
-    public void OpenURL(string URL)
-    {
-        if (!Uri.TryCreate(URL, UriKind.Absolute, out var address) ||
-            (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
-        {
-            World.Log.Error(nameof(MenuManager), $"not a web link, ignored: '{URL}'");
-            return;
-        }
-
-        if (!World.Links.Open(address))
-        {
-            World.Log.Info($"no browser to open {address}");
-        }
-    }
+    public void OpenURL(string URL) => WebLink.Open(World, URL, nameof(MenuManager));
 
     public void SelectModeTitle(string sprite)
     {
