@@ -117,6 +117,7 @@ public sealed class DesktopHost : IDisposable
         _lastDrawn = world;
         Raylib.BeginDrawing();
         Render(world);
+        using var _ = world.Profile.Measure(ProfileSection.Present);
         Raylib.EndDrawing();
     }
 

@@ -37,7 +37,8 @@ public sealed class GameWorld : IDisposable
         options ??= new WorldOptions();
         Clock = new GameClock();
         Log = new GameLog();
-        Trace = new Trace(Clock);
+        Profile = new FrameProfile();
+        Trace = new Trace(Clock, Profile);
         Routines = new RoutineScheduler(Clock, Log);
         Store = options.Store ?? new MemoryStore();
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend());
@@ -57,6 +58,9 @@ public sealed class GameWorld : IDisposable
     public GameLog Log { get; }
 
     public Trace Trace { get; }
+
+    /// <summary>Where each frame's time went; a frame runs from one <see cref="Step"/> to the next.</summary>
+    public FrameProfile Profile { get; }
 
     public RoutineScheduler Routines { get; }
 
@@ -92,26 +96,37 @@ public sealed class GameWorld : IDisposable
     /// <summary>One frame: clock, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
     public void Step(double realSeconds)
     {
+        Profile.EndFrame();
         Clock.Advance(realSeconds);
         _fixedAccumulator += Clock.DeltaTime;
         while (_fixedAccumulator >= GameClock.FixedStep - 1e-9)
         {
             _fixedAccumulator -= GameClock.FixedStep;
-            foreach (var scene in Scenes.LoadedScenes().ToArray())
+            using (Profile.Measure(ProfileSection.Scripts))
             {
-                scene.RunPhysicsStep();
+                foreach (var scene in Scenes.Loaded)
+                {
+                    scene.RunPhysicsStep();
+                }
             }
 
-            Physics.Step(GameClock.FixedStep);
+            using (Profile.Measure(ProfileSection.Physics))
+            {
+                Physics.Step(GameClock.FixedStep);
+            }
         }
 
-        foreach (var scene in Scenes.LoadedScenes().ToArray())
+        using (Profile.Measure(ProfileSection.Scripts))
         {
-            scene.RunFrame();
+            foreach (var scene in Scenes.Loaded)
+            {
+                scene.RunFrame();
+            }
+
+            Routines.ResumeDue();
         }
 
-        Routines.ResumeDue();
-        foreach (var scene in Scenes.LoadedScenes().ToArray())
+        foreach (var scene in Scenes.Loaded)
         {
             scene.RunLateFrame();
         }
@@ -124,7 +139,7 @@ public sealed class GameWorld : IDisposable
     /// <summary>The first active object with this tag (exact, case-sensitive) in any loaded scene.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var scene in Scenes.LoadedScenes())
+        foreach (var scene in Scenes.Loaded)
         {
             foreach (var obj in scene.AllObjects())
             {
@@ -141,7 +156,7 @@ public sealed class GameWorld : IDisposable
     /// <summary>The first live component of a type among the loaded scenes' active objects.</summary>
     public T? FindObjectOfType<T>() where T : Component
     {
-        foreach (var scene in Scenes.LoadedScenes())
+        foreach (var scene in Scenes.Loaded)
         {
             foreach (var obj in scene.AllObjects())
             {

@@ -42,6 +42,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Paints one frame of sky and world; returns the number of draw calls made.</summary>
     public int Draw(GameWorld world, int width, int height)
     {
+        using var _ = world.Profile.Measure(ProfileSection.Render);
         ReleaseUnusedAfterSceneChange(world);
         _collector.Collect(world);
         var look = (world.Scenes.Active ?? world.Scenes.Persistent).Look;

@@ -39,9 +39,11 @@ internal sealed class UiPainter : IDisposable
         _widgets = 0;
         _viewport = viewport;
         Raylib.BeginMode2D(new Camera2D(viewport.Offset, Vector2.Zero, 0f, viewport.Scale));
-        foreach (var canvas in world.Ui.Canvases())
+        using var _ = world.Profile.Measure(ProfileSection.Ui);
+        var canvases = world.Ui.Canvases();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            PaintSubtree(canvas.Object);
+            PaintSubtree(canvases[i].Object);
         }
 
         if (world.Ui.Focused is { IsLive: true } focused && focused.Object.GetComponent<UiRect>() is { } rect)
@@ -78,9 +80,10 @@ internal sealed class UiPainter : IDisposable
             }
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            PaintSubtree(child);
+            PaintSubtree(children[i]);
         }
     }
 

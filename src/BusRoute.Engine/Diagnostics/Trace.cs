@@ -5,7 +5,7 @@ using BusRoute.Engine.Timing;
 namespace BusRoute.Engine.Diagnostics;
 
 /// <summary>Game events as JSON lines: {"t": game seconds, "rt": real seconds, "ev": name, ...fields}.</summary>
-public sealed class Trace(GameClock clock) : IDisposable
+public sealed class Trace(GameClock clock, FrameProfile profile) : IDisposable
 {
     private TextWriter? _writer;
     private readonly List<Action<string, IReadOnlyDictionary<string, object?>>> _listeners = [];
@@ -25,6 +25,7 @@ public sealed class Trace(GameClock clock) : IDisposable
             return;
         }
 
+        using var _ = profile.Measure(ProfileSection.Trace);
         var dict = new Dictionary<string, object?>(fields.Length);
         foreach (var (k, v) in fields)
         {

@@ -14,6 +14,7 @@ namespace BusRoute.Engine.Physics;
 internal sealed class PhysicsBody
 {
     private readonly World _space;
+    private readonly HashSet<Fixture> _triggers;
     private readonly GameLog _log;
     private readonly SceneObject _object;
     private readonly Body _body;
@@ -24,9 +25,11 @@ internal sealed class PhysicsBody
     private bool _massStale = true;
     private GroundPose _pose;
 
-    public PhysicsBody(World space, SceneObject obj, GameLog log)
+    /// <param name="triggers">The world's trigger fixtures: this body adds and removes its own.</param>
+    public PhysicsBody(World space, HashSet<Fixture> triggers, SceneObject obj, GameLog log)
     {
         _space = space;
+        _triggers = triggers;
         _log = log;
         _object = obj;
         _pose = GroundPlane.PoseOf(obj);
@@ -35,17 +38,6 @@ internal sealed class PhysicsBody
     }
 
     public bool IsEmpty => _attached.Count == 0 && _rigid is null;
-
-    public void CollectTriggers(List<Fixture> into)
-    {
-        foreach (var attachment in _attached)
-        {
-            if (attachment.Collider.IsTrigger)
-            {
-                into.Add(attachment.Fixture);
-            }
-        }
-    }
 
     /// <summary>Takes in the object's live colliders and rigid body, and lets go of those no longer live.</summary>
     public void Refresh()
@@ -77,6 +69,7 @@ internal sealed class PhysicsBody
     {
         foreach (var attachment in _attached)
         {
+            _triggers.Remove(attachment.Fixture);
             attachment.Collider.Fixture = null;
         }
 
@@ -280,6 +273,7 @@ internal sealed class PhysicsBody
         {
             // Trigger overlaps are found by our own queries; the solver never needs to see them.
             fixture.CollidesWith = Category.None;
+            _triggers.Add(fixture);
         }
 
         collider.Fixture = fixture;
@@ -290,6 +284,7 @@ internal sealed class PhysicsBody
     private void Detach(Attachment attachment)
     {
         _body.Remove(attachment.Fixture);
+        _triggers.Remove(attachment.Fixture);
         attachment.Collider.Fixture = null;
         _massStale = true;
     }

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld
 {
     private readonly World _space = new(PlanePoint.Zero);
     private readonly Dictionary<SceneObject, PhysicsBody> _bodies = [];
+    private readonly HashSet<Fixture> _triggerFixtures = [];
     private readonly TriggerReports _triggers;
     private int _registered;
 
@@ -91,7 +92,7 @@ public sealed class PhysicsWorld
             body.Follow();
         }
 
-        _triggers.Update(_bodies.Values);
+        _triggers.Update(_triggerFixtures, GameWorld.Profile);
     }
 
     /// <summary>A component joined an object of a scene; registering again is harmless.</summary>
@@ -124,7 +125,7 @@ public sealed class PhysicsWorld
                 return;
             }
 
-            body = new PhysicsBody(_space, obj, GameWorld.Log);
+            body = new PhysicsBody(_space, _triggerFixtures, obj, GameWorld.Log);
             _bodies.Add(obj, body);
         }
 

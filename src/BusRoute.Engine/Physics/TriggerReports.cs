@@ -1,3 +1,4 @@
+using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Scripts;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
@@ -15,7 +16,6 @@ internal sealed class TriggerReports
 {
     private readonly World _space;
     private readonly QueryReportFixtureDelegate _onCandidate;
-    private readonly List<Fixture> _triggers = [];
     private readonly List<(TriggerPair Pair, TriggerPhase Phase)> _reports = [];
     private HashSet<TriggerPair> _overlaps = [];
     private HashSet<TriggerPair> _found = [];
@@ -39,16 +39,11 @@ internal sealed class TriggerReports
     public void ForgetDeparted() => _overlaps.RemoveWhere(static p => p.First.Fixture is null || p.Second.Fixture is null);
 
     /// <summary>Compares this step's overlaps with the last step's and delivers enter, stay and leave in registration order.</summary>
-    public void Update(IEnumerable<PhysicsBody> bodies)
+    /// <remarks>The probing order does not matter: the reports go out sorted.</remarks>
+    public void Update(HashSet<Fixture> triggers, FrameProfile profile)
     {
-        _triggers.Clear();
-        foreach (var body in bodies)
-        {
-            body.CollectTriggers(_triggers);
-        }
-
         _found.Clear();
-        foreach (var trigger in _triggers)
+        foreach (var trigger in triggers)
         {
             Probe(trigger);
         }
@@ -70,6 +65,7 @@ internal sealed class TriggerReports
 
         (_overlaps, _found) = (_found, _overlaps);
         _reports.Sort(static (a, b) => a.Pair.CompareTo(b.Pair));
+        using var _ = profile.Measure(ProfileSection.Scripts);
         foreach (var (pair, phase) in _reports)
         {
             Tell(pair.First, pair.Second, phase);

@@ -133,6 +133,8 @@ public sealed class SceneObject
         _parent = parent;
         parent?._children.Add(this);
         var newScene = parent is null ? oldScene : parent.Scene;
+        oldScene?.World.Scenes.StructureChanged();
+        newScene?.World.Scenes.StructureChanged();
         if (!ReferenceEquals(oldScene, newScene))
         {
             oldScene?.Forget(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Scene;
 
 namespace BusRoute.Engine.UI;
@@ -6,6 +7,10 @@ namespace BusRoute.Engine.UI;
 /// <summary>The UI event system: pointer clicks, clicks by control name, focus navigation and the current selection.</summary>
 public sealed class UiSystem(GameWorld world)
 {
+    private readonly List<UiCanvas> _all = [];
+    private readonly List<UiCanvas> _live = [];
+    private int _allVersion = -1;
+
     public SceneObject? CurrentSelection { get; set; }
 
     /// <summary>The control that keyboard or gamepad navigation would press.</summary>
@@ -34,16 +39,25 @@ public sealed class UiSystem(GameWorld world)
         return list;
     }
 
-    /// <summary>Live canvases in draw order.</summary>
-    public IReadOnlyList<UiCanvas> Canvases() =>
-        world.Scenes.LoadedScenes()
-            .SelectMany(s => s.AllObjects())
-            .Where(o => o.ActiveInHierarchy)
-            .Select(o => o.GetComponent<UiCanvas>())
-            .OfType<UiCanvas>()
-            .Where(c => c.IsLive)
-            .OrderBy(c => c.SortOrder)
-            .ToList();
+    /// <summary>
+    /// Live canvases in draw order: by sort order, and in scene order among equal ones. The list is
+    /// reused and holds until the next call.
+    /// </summary>
+    public IReadOnlyList<UiCanvas> Canvases()
+    {
+        using var _ = world.Profile.Measure(ProfileSection.Ui);
+        RefreshAllCanvases();
+        _live.Clear();
+        foreach (var canvas in _all)
+        {
+            if (canvas.IsLive)
+            {
+                InsertBySortOrder(canvas);
+            }
+        }
+
+        return _live;
+    }
 
     /// <summary>Presses the top-most live button under a canvas point; false when there is none.</summary>
     public bool ClickAt(Vector2 canvasPoint)
@@ -105,6 +119,40 @@ public sealed class UiSystem(GameWorld world)
     {
         world.Trace.Write("click", ("control", button.Object.Name));
         button.Press();
+    }
+
+    /// <summary>Every object's first canvas in scene order, found again only after the scenes' objects changed.</summary>
+    private void RefreshAllCanvases()
+    {
+        if (_allVersion == world.Scenes.StructureVersion)
+        {
+            return;
+        }
+
+        _allVersion = world.Scenes.StructureVersion;
+        _all.Clear();
+        foreach (var scene in world.Scenes.Loaded)
+        {
+            foreach (var obj in scene.AllObjects())
+            {
+                if (obj.GetComponent<UiCanvas>() is { } canvas)
+                {
+                    _all.Add(canvas);
+                }
+            }
+        }
+    }
+
+    // After the last canvas of no greater sort order, so equal ones keep their scene order.
+    private void InsertBySortOrder(UiCanvas canvas)
+    {
+        var at = _live.Count;
+        while (at > 0 && _live[at - 1].SortOrder > canvas.SortOrder)
+        {
+            at--;
+        }
+
+        _live.Insert(at, canvas);
     }
 
     private static int IndexOf(IReadOnlyList<UiButton> list, UiButton b)
