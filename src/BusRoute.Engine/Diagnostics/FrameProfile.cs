@@ -30,8 +30,14 @@ public sealed class FrameProfile
     private readonly double[] _lastMs = new double[SectionCount];
     private readonly double[] _totalMs = new double[SectionCount];
     private ProfileSection _current;
-    private long _mark = Stopwatch.GetTimestamp();
-    private long _frameStart = Stopwatch.GetTimestamp();
+    private long _mark;
+    private long _frameStart;
+
+    public FrameProfile()
+    {
+        _mark = Stopwatch.GetTimestamp();
+        _frameStart = _mark;
+    }
 
     /// <summary>Frames completed since the profile began or was last reset.</summary>
     public long Frames { get; private set; }
