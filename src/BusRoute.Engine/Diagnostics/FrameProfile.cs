@@ -66,13 +66,13 @@ public sealed class FrameProfile
         var now = _mark;
         for (var i = 0; i < SectionCount; i++)
         {
-            var ms = Stopwatch.GetElapsedTime(0, _running[i]).TotalMilliseconds;
+            var ms = Milliseconds(_running[i]);
             _lastMs[i] = ms;
             _totalMs[i] += ms;
             _running[i] = 0;
         }
 
-        LastFrameMs = Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
+        LastFrameMs = Milliseconds(now - _frameStart);
         _frameStart = now;
         Frames++;
     }
@@ -83,6 +83,8 @@ public sealed class FrameProfile
         Array.Clear(_totalMs);
         Frames = 0;
     }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Inside a measured scope, moves the time from here on to another section until the scope ends.</summary>
     public void Switch(ProfileSection next)

@@ -37,7 +37,7 @@ public sealed class FrameProfileTests
         }
 
         var sum = Enum.GetValues<ProfileSection>().Sum(profile.LastMs);
-        Assert.Equal(profile.LastFrameMs, sum, 3);
+        Assert.Equal(profile.LastFrameMs, sum, 1e-6);
         Assert.Equal(3, profile.Frames);
         Assert.True(profile.TotalMs(ProfileSection.Physics) > profile.LastMs(ProfileSection.Physics));
 
