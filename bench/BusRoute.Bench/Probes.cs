@@ -37,7 +37,7 @@ internal static class Probes
         host.Samples = game;
         host.DrawCalls = 0;
         host.Desktop.Recording = recording;
-        world.Profile.ResetTotals();
+        StartProfile(world);
         RunFrames(host, world, frames);
         host.Desktop.Recording = null;
         host.Samples = null;
@@ -76,7 +76,7 @@ internal static class Probes
         using var world = WorldFactory.Create(options, host, Console.Error);
         var loop = new FrameLoop(new InputScriptPlayer(InputScript.Empty), frameLimit, null);
         var allocated = new List<double>(capacity: 1 << 16);
-        world.Profile.ResetTotals();
+        StartProfile(world);
         var cpu = CpuClock.ThreadMs();
         var start = Stopwatch.GetTimestamp();
         while (!loop.ShouldStop(world))
@@ -128,6 +128,13 @@ internal static class Probes
         var result = new JsonObject { ["firstFrameTimestamp"] = firstFrame, ["peakWorkingSetMb"] = PeakWorkingSetMb() };
         BareWindow.Close();
         return result;
+    }
+
+    // The frame under way when measuring starts began with the world's creation; only frames after it count.
+    private static void StartProfile(GameWorld world)
+    {
+        world.Profile.EndFrame();
+        world.Profile.ResetTotals();
     }
 
     private static BenchWindowHost OpenWindow() =>
