@@ -141,11 +141,12 @@ public sealed class GameWorld : IDisposable
     {
         foreach (var scene in Scenes.Loaded)
         {
-            foreach (var obj in scene.AllObjects())
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (obj.ActiveInHierarchy && obj.Tag == tag)
+                if (FindWithTag(roots[i], tag) is { } found)
                 {
-                    return obj;
+                    return found;
                 }
             }
         }
@@ -158,12 +159,52 @@ public sealed class GameWorld : IDisposable
     {
         foreach (var scene in Scenes.Loaded)
         {
-            foreach (var obj in scene.AllObjects())
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (obj.ActiveInHierarchy && obj.GetComponent<T>() is { } found)
+                if (FindObjectOfType<T>(roots[i]) is { } found)
                 {
                     return found;
                 }
+            }
+        }
+
+        return null;
+    }
+
+    // Depth first in child order, as the scene lists its objects; game scripts search every frame, so nothing is allocated.
+    private static SceneObject? FindWithTag(SceneObject obj, string tag)
+    {
+        if (obj.ActiveInHierarchy && obj.Tag == tag)
+        {
+            return obj;
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FindWithTag(children[i], tag) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FindObjectOfType<T>(SceneObject obj) where T : Component
+    {
+        if (obj.ActiveInHierarchy && obj.GetComponent<T>() is { } found)
+        {
+            return found;
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FindObjectOfType<T>(children[i]) is { } inChild)
+            {
+                return inChild;
             }
         }
 

@@ -116,8 +116,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _transparent.Clear();
         var calls = 0;
-        foreach (var draw in _collector.Draws)
+        var draws = _collector.Draws;
+        for (var i = 0; i < draws.Count; i++)
         {
+            var draw = draws[i];
             if (_meshes.Get(draw.Mesh) is not { } mesh)
             {
                 continue;

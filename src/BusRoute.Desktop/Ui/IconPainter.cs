@@ -107,7 +107,7 @@ internal sealed class IconPainter(UiFont font)
     private static void Star(IconBox box)
     {
         const int points = 5;
-        var rim = new Vector2[points * 2];
+        Span<Vector2> rim = stackalloc Vector2[points * 2];
         for (var i = 0; i < rim.Length; i++)
         {
             var angle = -MathF.PI / 2f + i * MathF.PI / points;
@@ -127,7 +127,8 @@ internal sealed class IconPainter(UiFont font)
         box.Bar(-0.72f, -0.42f, -0.3f, -0.08f, box.Paper);
         box.Bar(-0.2f, -0.42f, 0.22f, -0.08f, box.Paper);
         box.Bar(0.32f, -0.42f, 0.72f, -0.08f, box.Paper);
-        foreach (var x in new[] { -0.5f, 0.5f })
+        ReadOnlySpan<float> wheels = [-0.5f, 0.5f];
+        foreach (var x in wheels)
         {
             box.Circle(new(x, 0.45f), 0.24f, box.Paper);
             box.Circle(new(x, 0.45f), 0.17f, box.Ink);

@@ -22,7 +22,12 @@ internal sealed class UiPainter : IDisposable
     private static readonly Color FocusColor = new(255, 214, 64, 255);
     private static readonly Color DarkInk = new(34, 38, 48, 255);
 
+    private const int MaxLayouts = 512;
+
+    private readonly Dictionary<UiText, TextLines> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly UiFont _font;
+    private readonly Func<string, float> _measure;
+    private float _measureSize;
     private readonly IconPainter _icons;
     private int _widgets;
     private CanvasViewport _viewport;
@@ -30,6 +35,7 @@ internal sealed class UiPainter : IDisposable
     public UiPainter(GameLog log)
     {
         _font = UiFont.Load(UiFont.BundledPath, log);
+        _measure = s => _font.Measure(s, _measureSize).X;
         _icons = new IconPainter(_font);
     }
 
@@ -112,15 +118,16 @@ internal sealed class UiPainter : IDisposable
     {
         _widgets++;
         var size = MathF.Max(text.FontSize, 1f);
-        var lines = TextLayout.Wrap(text.Text, box.Width, s => _font.Measure(s, size).X);
+        var layout = Layout(text, box.Width, size);
         var lineHeight = size * LineSpacing;
-        var y = box.Y + (box.Height - (size + (lines.Count - 1) * lineHeight)) / 2f;
+        var y = box.Y + (box.Height - (size + (layout.Lines.Count - 1) * lineHeight)) / 2f;
         var color = text.Color.ToColor();
         var shadow = new Color(0, 0, 0, color.A * 3 / 5);
         var shadowOffset = new Vector2(MathF.Max(1.5f, size * 0.06f));
-        foreach (var line in lines)
+        for (var i = 0; i < layout.Lines.Count; i++)
         {
-            var width = _font.Measure(line, size).X;
+            var line = layout.Lines[i];
+            var width = layout.Widths[i];
             var x = text.Align switch
             {
                 TextAlign.Left => box.X,
@@ -136,6 +143,40 @@ internal sealed class UiPainter : IDisposable
             _font.Draw(line, position, size, color);
             y += lineHeight;
         }
+    }
+
+    /// <summary>The text's lines and their widths, worked out again only when its words, box or size change.</summary>
+    private TextLines Layout(UiText text, float width, float size)
+    {
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            // Texts of objects long gone would pile up; a fresh start costs one layout per text on screen.
+            if (_layouts.Count >= MaxLayouts)
+            {
+                _layouts.Clear();
+            }
+
+            layout = new TextLines();
+            _layouts.Add(text, layout);
+        }
+        else if (ReferenceEquals(layout.Text, text.Text) && layout.Width == width && layout.Size == size)
+        {
+            return layout;
+        }
+
+        // A changing readout (speed, clock) is laid out again into the same lists.
+        layout.Text = text.Text;
+        layout.Width = width;
+        layout.Size = size;
+        _measureSize = size;
+        TextLayout.Wrap(text.Text, width, _measure, layout.Lines);
+        layout.Widths.Clear();
+        foreach (var line in layout.Lines)
+        {
+            layout.Widths.Add(_font.Measure(line, size).X);
+        }
+
+        return layout;
     }
 
     // Glyphs landing between window pixels come out blurred.
@@ -156,4 +197,18 @@ internal sealed class UiPainter : IDisposable
     }
 
     public void Dispose() => _font.Dispose();
+}
+
+/// <summary>A text as laid out in its box: the wrapped lines and the width of each.</summary>
+internal sealed class TextLines
+{
+    public string? Text { get; set; }
+
+    public float Width { get; set; }
+
+    public float Size { get; set; }
+
+    public List<string> Lines { get; } = [];
+
+    public List<float> Widths { get; } = [];
 }
