@@ -28,12 +28,12 @@ public sealed class DesktopHost : IDisposable
     private GameWorld? _lastDrawn;
     private bool _disposed;
 
-    private DesktopHost(GameLog log, string renderer)
+    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font)
     {
         _log = log;
         Renderer = renderer;
         _world = new WorldRenderer(log);
-        _ui = new UiPainter(log);
+        _ui = new UiPainter(font, log);
         Links = new XdgUrlOpener(log);
         if (RaylibAudioBackend.TryOpen(log) is { } audio)
         {
@@ -77,6 +77,7 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
+        var font = UiFont.BeginLoad(UiFont.BundledPath);
         if (WindowOpener.Open(options, log) is not { } renderer)
         {
             return null;
@@ -85,7 +86,7 @@ public sealed class DesktopHost : IDisposable
         s_windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         log.Info($"desktop: GL renderer {renderer}");
-        return new DesktopHost(log, renderer);
+        return new DesktopHost(log, renderer, font);
     }
 
     public void ReadInput(GameWorld world)

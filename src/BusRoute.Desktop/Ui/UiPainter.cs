@@ -32,9 +32,10 @@ internal sealed class UiPainter : IDisposable
     private int _widgets;
     private CanvasViewport _viewport;
 
-    public UiPainter(GameLog log)
+    /// <param name="font">The bundled font as <see cref="UiFont.BeginLoad"/> started it.</param>
+    public UiPainter(Task<RasterFont?> font, GameLog log)
     {
-        _font = UiFont.Load(UiFont.BundledPath, log);
+        _font = UiFont.Finish(font, UiFont.BundledPath, log);
         _measure = s => _font.Measure(s, _measureSize).X;
         _icons = new IconPainter(_font);
     }
