@@ -4,6 +4,7 @@ using BusRoute.Desktop;
 using BusRoute.Desktop.Rendering;
 using BusRoute.Engine;
 using BusRoute.Engine.Diagnostics;
+using BusRoute.Game;
 using BusRoute.Hosting;
 using BusRoute.Launch;
 using BusRoute.ScriptedInput;
@@ -107,6 +108,9 @@ internal static class Probes
     public static JsonObject StartGame()
     {
         using var scratch = new ScratchDirectory();
+
+        // As the game's window host starts: the start scene's content is made while the window opens.
+        GameInstaller.PrepareStartContent();
         using var host = OpenWindow();
         var options = new LaunchOptions { DataDir = scratch.Path };
         using var world = WorldFactory.Create(options, host, Console.Error);

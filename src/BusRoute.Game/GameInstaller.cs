@@ -13,6 +13,16 @@ public static class GameInstaller
     public const int MenuSceneIndex = 0;
     public const int LevelSceneIndex = 1;
 
+    /// <summary>
+    /// Starts making the start scene's meshes and sound on worker threads, for a host to call before it
+    /// opens its window: they are pure content, ready by the time the scene is built, or waited for then.
+    /// </summary>
+    public static void PrepareStartContent() => Task.Run(() =>
+    {
+        _ = Sounds.Click;
+        BusFactory.MakeMeshes();
+    });
+
     public static void Install(GameWorld world, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);

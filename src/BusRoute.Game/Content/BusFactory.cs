@@ -25,6 +25,15 @@ public static class BusFactory
 
     public static BusInfo BuildInfo(int busIndex) => Design(busIndex).Info;
 
+    /// <summary>Makes every bus model's meshes at once, side by side on worker threads.</summary>
+    internal static void MakeMeshes()
+    {
+        foreach (var meshes in Meshes)
+        {
+            _ = meshes.Value;
+        }
+    }
+
     public static SceneObject Build(int busIndex)
     {
         var d = Design(busIndex);

@@ -4,6 +4,7 @@ using BusRoute.Engine;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Device;
 using BusRoute.Engine.Diagnostics;
+using BusRoute.Game;
 using BusRoute.Launch;
 
 namespace BusRoute.Hosting;
@@ -42,6 +43,7 @@ public sealed class WindowHost : IGameHost
                 reasons.Add(line);
             }
         });
+        GameInstaller.PrepareStartContent();
         var desktop = DesktopHost.TryCreate(new DesktopOptions(), log);
         if (desktop is null)
         {
