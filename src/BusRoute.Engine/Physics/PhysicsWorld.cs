@@ -138,6 +138,7 @@ public sealed class PhysicsWorld
 
             body = new PhysicsBody(_space, _triggerFixtures, obj, GameWorld.Log);
             _bodies.Add(obj, body);
+            obj.PhysicsBody = body;
         }
 
         body.Refresh();
@@ -145,6 +146,7 @@ public sealed class PhysicsWorld
         {
             body.Remove();
             _bodies.Remove(obj);
+            obj.PhysicsBody = null;
         }
 
         _triggers.ForgetDeparted();

@@ -34,6 +34,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The object's body in the physics world while it has one; told whenever the object moves.</summary>
+    internal Physics.PhysicsBody? PhysicsBody { get; set; }
+
     /// <summary>Bumped whenever this object's or an ancestor's transform changes; renderers cache against it.</summary>
     public int TransformVersion { get; private set; }
 
@@ -344,6 +347,7 @@ public sealed class SceneObject
     private void MarkTransformChanged()
     {
         TransformVersion++;
+        PhysicsBody?.Unsettle();
         foreach (var child in _children)
         {
             child.MarkTransformChanged();
