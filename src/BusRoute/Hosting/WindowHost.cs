@@ -44,7 +44,7 @@ public sealed class WindowHost : IGameHost
             }
         });
         GameInstaller.PrepareStartContent();
-        var desktop = DesktopHost.TryCreate(new DesktopOptions(), log);
+        var desktop = DesktopHost.TryCreate(new DesktopOptions { Msaa = options.Msaa }, log);
         if (desktop is null)
         {
             errors.WriteLine($"BusRoute: no window could be opened ({string.Join("; ", reasons)}); run with --headless, or under xvfb-run -a -s \"-screen 0 1280x720x24\"");
