@@ -59,7 +59,7 @@ public sealed class SceneSpritesRenderTests : IDisposable
     }
 
     private static HashSet<string> SpritesNamed(GameWorld world) =>
-        world.Scenes.LoadedScenes()
+        world.Scenes.Loaded.ToArray()
             .SelectMany(s => s.AllObjects())
             .Select(o => o.GetComponent<UiImage>()?.Sprite)
             .OfType<string>()

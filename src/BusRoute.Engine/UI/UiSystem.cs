@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 
@@ -9,12 +10,15 @@ public sealed class UiSystem
 {
     private readonly GameWorld _world;
     private readonly UiNavigator _navigator;
+    private readonly List<UiCanvas> _all = [];
+    private readonly List<UiCanvas> _live = [];
+    private int _allVersion = -1;
 
     public UiSystem(GameWorld world)
     {
         _world = world;
         _navigator = new UiNavigator(this);
-        Sprites = new SpriteTable(world.Log);
+        Sprites = new SpriteTable(_world.Log);
     }
 
     public SpriteTable Sprites { get; }
@@ -60,16 +64,25 @@ public sealed class UiSystem
         return list;
     }
 
-    /// <summary>Live canvases in draw order.</summary>
-    public IReadOnlyList<UiCanvas> Canvases() =>
-        _world.Scenes.LoadedScenes()
-            .SelectMany(s => s.AllObjects())
-            .Where(o => o.ActiveInHierarchy)
-            .Select(o => o.GetComponent<UiCanvas>())
-            .OfType<UiCanvas>()
-            .Where(c => c.IsLive)
-            .OrderBy(c => c.SortOrder)
-            .ToList();
+    /// <summary>
+    /// Live canvases in draw order: by sort order, and in scene order among equal ones. The list is
+    /// reused and holds until the next call.
+    /// </summary>
+    public IReadOnlyList<UiCanvas> Canvases()
+    {
+        using var _ = _world.Profile.Measure(ProfileSection.Ui);
+        RefreshAllCanvases();
+        _live.Clear();
+        foreach (var canvas in _all)
+        {
+            if (canvas.IsLive)
+            {
+                InsertBySortOrder(canvas);
+            }
+        }
+
+        return _live;
+    }
 
     /// <summary>Presses the top-most live button under a canvas point; false when there is none.</summary>
     public bool ClickAt(Vector2 canvasPoint)
@@ -122,6 +135,41 @@ public sealed class UiSystem
     }
 
     internal void SetFocus(UiButton? button) => Focused = button;
+
+    /// <summary>Every object's first canvas in scene order, found again only after the scenes' objects changed.</summary>
+    private void RefreshAllCanvases()
+    {
+        if (_allVersion == _world.Scenes.StructureVersion)
+        {
+            return;
+        }
+
+        _allVersion = _world.Scenes.StructureVersion;
+        _all.Clear();
+        foreach (var scene in _world.Scenes.Loaded)
+        {
+            foreach (var obj in scene.AllObjects())
+            {
+                if (obj.GetComponent<UiCanvas>() is { } canvas)
+                {
+                    _all.Add(canvas);
+                }
+            }
+        }
+    }
+
+    // After the last canvas of no greater sort order, so equal ones keep their scene order.
+    private void InsertBySortOrder(UiCanvas canvas)
+    {
+        var at = _live.Count;
+        while (at > 0 && _live[at - 1].SortOrder > canvas.SortOrder)
+        {
+            at--;
+        }
+
+        _live.Insert(at, canvas);
+    }
+
 
     internal void Press(UiButton button)
     {

@@ -113,6 +113,44 @@ public sealed class UiSystemTests
         Assert.Contains("error [ui]: 'Broken': no network", h.World.Log.Lines);
     }
 
+    [Fact]
+    public void Canvases_come_by_sort_order_and_in_scene_order_among_equals()
+    {
+        using var h = new WorldRig();
+        h.Load(s =>
+        {
+            s.Add("Top").AddComponent(new UiCanvas { SortOrder = 5 });
+            s.Add("First").AddComponent(new UiCanvas());
+            s.Add("Holder").AddChild(new SceneObject("Second")).AddComponent(new UiCanvas());
+        });
+        Assert.Equal(["First", "Second", "Top"], h.World.Ui.Canvases().Select(c => c.Object.Name));
+    }
+
+    [Fact]
+    public void Canvases_follow_objects_that_join_leave_move_or_switch_off()
+    {
+        using var h = new WorldRig();
+        h.Load(s => s.Add("A").AddComponent(new UiCanvas()));
+        Assert.Equal(["A"], h.World.Ui.Canvases().Select(c => c.Object.Name));
+
+        var b = h.Active.Add("B");
+        b.AddComponent(new UiCanvas());
+        var c = new SceneObject("C");
+        c.AddComponent(new UiCanvas());
+        h.World.Scenes.Persistent.Add(c);
+        Assert.Equal(["A", "B", "C"], h.World.Ui.Canvases().Select(x => x.Object.Name));
+
+        h.Active.Roots[0].SetParent(b);
+        Assert.Equal(["B", "A", "C"], h.World.Ui.Canvases().Select(x => x.Object.Name));
+
+        b.SetActive(false);
+        Assert.Equal(["C"], h.World.Ui.Canvases().Select(x => x.Object.Name));
+
+        b.SetActive(true);
+        c.Destroy();
+        Assert.Equal(["B", "A"], h.World.Ui.Canvases().Select(x => x.Object.Name));
+    }
+
     private static SceneObject Canvas(GameScene scene, int sortOrder = 0)
     {
         var canvas = scene.Add("Canvas" + sortOrder);

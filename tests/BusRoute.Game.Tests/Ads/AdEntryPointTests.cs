@@ -29,7 +29,7 @@ public sealed class AdEntryPointTests
         rig.Step(5);
 
         Assert.Same(first, AdsController.Instance);
-        Assert.Single(rig.World.Scenes.LoadedScenes().SelectMany(s => s.AllObjects()), o => o.GetComponent<AdsController>() is not null);
+        Assert.Single(rig.World.Scenes.Loaded.ToArray().SelectMany(s => s.AllObjects()), o => o.GetComponent<AdsController>() is not null);
         Assert.Equal(requests, rig.AdEvents.Count());
         Assert.True(requests > 0);
     }
