@@ -147,6 +147,23 @@ public sealed class PathFollowerTests : IDisposable
         Assert.Equal(expectedDistance, _follower.Distance, 0.05f);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f, 2.5f, 4.5f)]
+    [InlineData(true, 0.25f, 7.5f, 5.5f)]
+    [InlineData(false, 1.5f, 10f, 2f)]
+    public void StartFractionBeginsTheRunThatShareAlongThePath(bool reverse, float fraction, float startX, float afterOneSecondX)
+    {
+        _follower.Reverse = reverse;
+        _follower.Loop = true;
+        _follower.StartFraction = fraction;
+
+        _follower.StartMove();
+        AssertNear(new Vector3(startX, 0, 0), Walker.Position, 0.05f);
+        _game.Seconds(1);
+
+        AssertNear(new Vector3(afterOneSecondX, 0, 0), Walker.Position, 0.05f);
+    }
+
     [Fact]
     public void PathCarriedByAMovingBusCarriesTheFollower()
     {
