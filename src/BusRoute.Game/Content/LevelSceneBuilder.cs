@@ -7,6 +7,7 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Level;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Traffic;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Content;
@@ -34,7 +35,7 @@ public static class LevelSceneBuilder
         var city = Inactive(scene.Add(CityMapBuilder.Build()));
         var offroad = Inactive(scene.Add(OffroadMapBuilder.Build()));
         var traffic = Inactive(scene.Add("Traffic"));
-        traffic.AddChild(TrafficPaths.Build());
+        var trafficVehicles = TrafficBuilder.Build(traffic, city, offroad);
 
         var ui = LevelPanels.Build(scene);
         var sounds = scene.Add("Sounds");
@@ -61,6 +62,7 @@ public static class LevelSceneBuilder
             Final15 = LevelObjects.LateZone(levels[14], "Final"),
             Drop15 = LevelObjects.LateZone(levels[14], "Drop"),
             Level5Barriers = LevelObjects.Barriers(levels[4]),
+            TrafficVehicles = trafficVehicles,
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
