@@ -11,14 +11,18 @@ namespace BusRoute.Game.Autoplay;
 
 /// <summary>
 /// The driving bot. It lives across scene loads and plays its levels through the real game: it picks
-/// the level in the start scene, drives the bus with the player's axes, closes ads like a player, and
-/// presses Next on the level-complete panel until its list is done.
+/// the level in the start scene, drives the bus with the player's axes, gives way to traffic (though not
+/// for ever), closes ads like a player, and presses Next on the level-complete panel until its list is done.
 /// </summary>
 public sealed class AutoplayDirector : SceneScript
 {
     private const double PanelPause = 1.0;
     private const double StuckAfter = 6.0;
     private const double ReverseFor = 2.5;
+
+    // Longer than any traffic waits for the bus to move on; then the bus drives on for a moment regardless.
+    private const double GiveWayAtMost = 20.0;
+    private const double DriveOnFor = 5.0;
 
     // A player taps a menu button once and waits for the screen to change.
     private const double MenuTapInterval = 0.5;
@@ -30,6 +34,9 @@ public sealed class AutoplayDirector : SceneScript
     private double _stuckSince = double.NaN;
     private double _reverseUntil = double.NaN;
     private double _lastTap = double.NegativeInfinity;
+    private double _givingWaySince = double.NaN;
+    private double _ignoreTrafficUntil = double.NaN;
+    private TrafficWatch _traffic = new([]);
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
     private SceneObject? _bus;
@@ -71,6 +78,9 @@ public sealed class AutoplayDirector : SceneScript
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
+        _givingWaySince = double.NaN;
+        _ignoreTrafficUntil = double.NaN;
+        _traffic = TrafficWatch.Of(scene);
     }
 
     private void ChooseNextLevel()
@@ -157,11 +167,50 @@ public sealed class AutoplayDirector : SceneScript
             MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI,
             Vector3.Dot(body.Velocity, forward),
             body.IsKinematic);
-        var command = _driver.Update(pose);
+        if (bus.GetComponent<BoxCollider>() is { } footprint)
+        {
+            _traffic.See(footprint);
+        }
+
+        var command = _driver.Update(pose, Clock.Time < _ignoreTrafficUntil ? null : _traffic.Blocks);
+        GiveWayNotForever(pose);
+        BackOffForWaitingTraffic(pose);
         command = Unstick(pose, command);
         World.Input.SetScriptedAxis(DrivingAxes.Steer, command.Steer);
         World.Input.SetScriptedAxis(DrivingAxes.Throttle, command.Throttle);
         World.Input.SetScriptedAxis(DrivingAxes.Brake, command.Brake);
+    }
+
+    /// <summary>Traffic that has kept the bus standing too long is driven past: no wait of the bot's lasts for ever.</summary>
+    private void GiveWayNotForever(BusPose pose)
+    {
+        var now = Clock.Time;
+        if (_driver is not { GivingWay: true })
+        {
+            _givingWaySince = double.NaN;
+            return;
+        }
+
+        if (double.IsNaN(_givingWaySince))
+        {
+            _givingWaySince = now;
+        }
+        else if (now - _givingWaySince > GiveWayAtMost)
+        {
+            _givingWaySince = double.NaN;
+            _ignoreTrafficUntil = now + DriveOnFor;
+            World.Log.Info($"autoplay: waited {GiveWayAtMost:0} s for traffic on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), driving on");
+        }
+    }
+
+    /// <summary>Traffic that waits for the bus and stands in its way: the bus backs out of its sensor so it can go first.</summary>
+    private void BackOffForWaitingTraffic(BusPose pose)
+    {
+        if (_driver is { GivingWay: true } && _traffic.BlockedByWaiting && MathF.Abs(pose.Speed) < 0.3f && !(Clock.Time < _reverseUntil))
+        {
+            _reverseUntil = Clock.Time + ReverseFor;
+            World.Log.Info($"autoplay: traffic waits for the bus on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), backing off");
+        }
     }
 
     /// <summary>A bus that sits still against something backs off for a moment, wheel turned the other way.</summary>
