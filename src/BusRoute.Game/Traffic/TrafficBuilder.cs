@@ -21,16 +21,19 @@ public static class TrafficBuilder
 
     private const float HornVolume = 0.7f;
 
-    /// <summary>The fleet in the mission controller's order, with the speed each drives at until its first halt and where on its loop it starts.</summary>
+    /// <summary>
+    /// The fleet in the mission controller's order, with the speed each drives at until its first halt
+    /// and where on its loop it starts: clear of every level's bus start on both maps.
+    /// </summary>
     private static readonly (string Name, Func<TrafficModel> Model, float Speed, float StartFraction)[] Fleet =
     [
-        ("Car_0", () => TrafficModels.Car(TrafficColors.Red), 5f, 0.05f),
-        ("Van_1", () => TrafficModels.Van(TrafficColors.White), 4.5f, 0.3f),
-        ("Car_2", () => TrafficModels.Car(TrafficColors.Blue), 5.5f, 0.55f),
-        ("Car_3", () => TrafficModels.Car(TrafficColors.Yellow), 5f, 0.8f),
-        ("Truck_4", () => TrafficModels.Truck(TrafficColors.Orange, TrafficColors.White), 4.5f, 0.15f),
-        ("Car_5", () => TrafficModels.Car(TrafficColors.Green), 5.5f, 0.48f),
-        ("Van_6", () => TrafficModels.Van(TrafficColors.SkyBlue), 5f, 0.8f),
+        ("Car_0", () => TrafficModels.Car(TrafficColors.Red), 5f, 0.02f),
+        ("Van_1", () => TrafficModels.Van(TrafficColors.White), 4.5f, 0.2f),
+        ("Car_2", () => TrafficModels.Car(TrafficColors.Blue), 5.5f, 0.45f),
+        ("Car_3", () => TrafficModels.Car(TrafficColors.Yellow), 5f, 0.65f),
+        ("Truck_4", () => TrafficModels.Truck(TrafficColors.Orange, TrafficColors.White), 4.5f, 0.05f),
+        ("Car_5", () => TrafficModels.Car(TrafficColors.Green), 5.5f, 0.4f),
+        ("Van_6", () => TrafficModels.Van(TrafficColors.SkyBlue), 5f, 0.64f),
     ];
 
     /// <summary>Puts both maps' loops on their maps and the fleet under the traffic object; returns the fleet in controller order.</summary>
