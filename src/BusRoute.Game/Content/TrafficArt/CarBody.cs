@@ -29,7 +29,7 @@ internal static class CarBody
             }
         }
 
-        return new TrafficModel("Car", mb.Build($"Car {paint}").Single(), new Vector3(Width, Height, Length), wheels);
+        return new TrafficModel(mb.Build($"Car {paint}").Single(), new Vector3(Width, Height, Length), wheels);
     }
 
     private static void Bodywork(MeshBuilder mb, Rgba paint)

@@ -9,7 +9,6 @@ public static class TrafficColors
     public static readonly Rgba Blue = new(38, 78, 168);
     public static readonly Rgba Yellow = new(232, 178, 36);
     public static readonly Rgba Green = new(56, 128, 84);
-    public static readonly Rgba Silver = new(176, 180, 188);
     public static readonly Rgba White = new(236, 236, 230);
     public static readonly Rgba SkyBlue = new(120, 170, 206);
     public static readonly Rgba Orange = new(222, 110, 34);
@@ -20,5 +19,4 @@ public static class TrafficColors
     internal static readonly Rgba Chrome = new(200, 202, 208);
     internal static readonly Rgba HeadLamp = new(255, 246, 210);
     internal static readonly Rgba TailLamp = new(200, 24, 24);
-    internal static readonly Rgba Indicator = new(240, 150, 30);
 }

@@ -11,10 +11,7 @@ public sealed record WheelSpot(string Name, Vector3 Hub, Mesh Mesh);
 /// (width, height, length) standing on the vehicle's origin, and the wheels, each drawn on its own so it can turn.
 /// Vehicle space: +Z forward, +Y up, origin on the ground under the middle of the footprint.
 /// </summary>
-public sealed record TrafficModel(string Kind, Mesh Body, Vector3 Size, IReadOnlyList<WheelSpot> Wheels, TrailerModel? Trailer = null)
-{
-    public float Length => Size.Z;
-}
+public sealed record TrafficModel(Mesh Body, Vector3 Size, IReadOnlyList<WheelSpot> Wheels, TrailerModel? Trailer = null);
 
 /// <summary>
 /// A semi-trailer, in its own space with the origin on the ground under its kingpin: its body mesh, its

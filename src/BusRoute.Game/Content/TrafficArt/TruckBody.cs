@@ -40,7 +40,7 @@ internal static class TruckBody
             }
         }
 
-        return new TrafficModel("Truck", mb.Build($"Truck {cab}").Single(), new Vector3(Width, Height, Length), wheels, Trailer(trailer));
+        return new TrafficModel(mb.Build($"Truck {cab}").Single(), new Vector3(Width, Height, Length), wheels, Trailer(trailer));
     }
 
     private static void Tractor(MeshBuilder mb, Rgba paint)

@@ -30,7 +30,7 @@ internal static class VanBody
             }
         }
 
-        return new TrafficModel("Van", mb.Build($"Van {paint}").Single(), new Vector3(Width, Height, Length), wheels);
+        return new TrafficModel(mb.Build($"Van {paint}").Single(), new Vector3(Width, Height, Length), wheels);
     }
 
     private static void Bodywork(MeshBuilder mb, Rgba paint)
