@@ -9,7 +9,7 @@ public readonly record struct BusPose(Vector2 Position, float HeadingDeg, float 
 
 /// <summary>
 /// Drives a bus along a lane line: pure-pursuit steering towards a point ahead, a cruising speed that
-/// drops for bends and when the next stop comes near.
+/// drops for bends, when the next stop comes near and behind traffic on the line ahead.
 /// </summary>
 public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vector2> stops)
 {
@@ -20,17 +20,31 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
     private const float Wheelbase = 6f;
     private const float MaxSteerDeg = 35f;
 
+    // The line is looked along from about the bus's front, this far past its middle.
+    private const float Front = 5f;
+    private const float LookForTraffic = 30f;
+    private const float TrafficStep = 1f;
+
+    /// <summary>The gap the bus keeps to traffic ahead, and the braking it plans with to keep it.</summary>
+    private const float TrafficGap = 4f;
+    private const float TrafficBraking = 2.5f;
+
     private readonly float[] _stopDistances = stops.Select(s => Project(line, s, 0, line.Count).Distance).ToArray();
     private int _segment;
 
     // Metres travelled along the line so far.
     private float _progress;
 
-    public DrivingCommand Update(BusPose bus)
+    /// <summary>Traffic ahead has brought the bus to a standstill.</summary>
+    public bool GivingWay { get; private set; }
+
+    /// <summary>The pedals and wheel for this frame; <paramref name="blocked"/> tells where on the ground traffic stands in the way.</summary>
+    public DrivingCommand Update(BusPose bus, Func<Vector2, bool>? blocked = null)
     {
         (_segment, _progress) = Project(line, bus.Position, _segment);
         if (bus.Held)
         {
+            GivingWay = false;
             return DrivingCommand.None;
         }
 
@@ -43,7 +57,10 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
         var curvature = 2f * MathF.Sin(alpha) / MathF.Max(toTarget.Length(), 1f);
         var steer = MathF.Atan(curvature * Wheelbase) / Rad(MaxSteerDeg);
 
-        var wanted = TargetSpeed();
+        var route = TargetSpeed();
+        var traffic = blocked is null ? CruiseSpeed : FollowSpeed(blocked);
+        GivingWay = traffic < route && traffic < 0.5f;
+        var wanted = MathF.Min(route, traffic);
         var speedError = wanted - bus.Speed;
         return new DrivingCommand(
             Math.Clamp(steer, -1f, 1f),
@@ -73,6 +90,20 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
         }
 
         return speed;
+    }
+
+    /// <summary>The speed from which the bus still stops its gap short of the first traffic on the line ahead.</summary>
+    private float FollowSpeed(Func<Vector2, bool> blocked)
+    {
+        for (var d = 0f; d <= LookForTraffic; d += TrafficStep)
+        {
+            if (blocked(PointAt(line, _progress + Front + d)))
+            {
+                return MathF.Sqrt(2f * TrafficBraking * MathF.Max(0f, d - TrafficGap));
+            }
+        }
+
+        return CruiseSpeed;
     }
 
     /// <summary>The largest change of direction, in degrees, within a distance ahead.</summary>

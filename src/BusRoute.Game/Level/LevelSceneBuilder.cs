@@ -41,7 +41,7 @@ public static class LevelSceneBuilder
         var city = Inactive(scene.Add(CityMapBuilder.Build(StopShelters.Sites)));
         var offroad = Inactive(scene.Add(OffroadMapBuilder.Build(StopShelters.Sites)));
         var traffic = Inactive(scene.Add("Traffic"));
-        traffic.AddChild(TrafficPaths.Build());
+        var trafficVehicles = TrafficBuilder.Build(traffic, city, offroad);
 
         var ui = LevelPanels.Build(scene);
         var sounds = scene.Add("Sounds");
@@ -73,6 +73,7 @@ public static class LevelSceneBuilder
             Level5Barriers = LevelObjects.Barriers(levels[4]),
             Countdown = timer,
             Run = run,
+            TrafficVehicles = trafficVehicles,
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);

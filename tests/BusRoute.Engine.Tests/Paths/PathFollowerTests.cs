@@ -148,6 +148,23 @@ public sealed class PathFollowerTests : IDisposable
         Assert.Equal(expectedDistance, _follower.Distance, 0.05f);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f, 2.5f, 4.5f)]
+    [InlineData(true, 0.25f, 7.5f, 5.5f)]
+    [InlineData(false, 1.5f, 10f, 2f)]
+    public void Start_fraction_begins_the_run_that_share_along_the_path(bool reverse, float fraction, float startX, float afterOneSecondX)
+    {
+        _follower.Reverse = reverse;
+        _follower.Loop = true;
+        _follower.StartFraction = fraction;
+
+        _follower.StartMove();
+        AssertNear(new Vector3(startX, 0, 0), Walker.Position, 0.05f);
+        _rig.Run(1);
+
+        AssertNear(new Vector3(afterOneSecondX, 0, 0), Walker.Position, 0.05f);
+    }
+
     [Fact]
     public void Path_carried_by_a_moving_bus_carries_the_follower()
     {

@@ -58,7 +58,7 @@ public sealed class JsonFileStoreTests : IDisposable
     [InlineData("{\"ints\": {\"Bus\": 2.5}}")]
     [InlineData("{\"texts\": {\"PP\": 1}}")]
     [InlineData("{\"ints\": [2]}")]
-    public void UnreadableFileIsMovedAsideAndDefaultsAreUsed(string contents)
+    public void An_unparsable_file_is_moved_aside_and_defaults_are_used(string contents)
     {
         File.WriteAllText(SavePath, contents);
 
