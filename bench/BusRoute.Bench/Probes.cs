@@ -51,6 +51,9 @@ internal static class Probes
             ["game"] = Frames(game),
             ["sections"] = Sections(world.Profile),
             ["peakWorkingSetMb"] = PeakWorkingSetMb(),
+            ["managedHeapMb"] = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0),
+            ["managedCommittedMb"] = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0),
+            ["workingSetMb"] = Environment.WorkingSet / (1024.0 * 1024.0),
         };
         if (recording is not null)
         {
