@@ -26,6 +26,10 @@ internal static class Benchmark
         var raw = new JsonObject();
         string? renderer = null;
 
+        progress.WriteLine("bench: start-up");
+        var (game, bare, bareMemory) = StartUp(settings.StartUpRuns);
+        figures.Add(new Figure("start-up to first menu frame", "ms", game, bare, "bare window's first frame", $"<= {StartUpTarget}x", game <= StartUpTarget * bare));
+
         foreach (var level in settings.RenderLevels)
         {
             progress.WriteLine($"bench: level {level} in the window");
@@ -36,13 +40,9 @@ internal static class Benchmark
             split[$"window level {level} (ms per frame)"] = r["sections"]!.DeepClone();
             if (!settings.SeparateMemoryRun && level == settings.RenderLevels[^1])
             {
-                AddMemory(figures, level, (double)r["peakWorkingSetMb"]!, null);
+                AddMemory(figures, level, (double)r["peakWorkingSetMb"]!, bareMemory);
             }
         }
-
-        progress.WriteLine("bench: start-up");
-        var (game, bare, bareMemory) = StartUp(settings.StartUpRuns);
-        figures.Add(new Figure("start-up to first menu frame", "ms", game, bare, "bare window's first frame", $"<= {StartUpTarget}x", game <= StartUpTarget * bare));
 
         if (settings.SeparateMemoryRun)
         {
@@ -50,10 +50,6 @@ internal static class Benchmark
             var m = ChildRun.Run("render", N(settings.MemoryLevel), N(settings.WarmUpFrames), N(settings.Frames), "game-only");
             raw["memory"] = m.DeepClone();
             AddMemory(figures, settings.MemoryLevel, (double)m["peakWorkingSetMb"]!, bareMemory);
-        }
-        else
-        {
-            figures[^2] = figures[^2] with { Floor = bareMemory };
         }
 
         foreach (var levels in settings.SimulatedLevels)
@@ -133,8 +129,8 @@ internal static class Benchmark
         figures.Add(new Figure($"level {level} allocated per frame mean", "B", (double)r["game"]!["allocatedBytes"]!["mean"]!, (double)r["floor"]!["allocatedBytes"]!["mean"]!, "bare loop, same draws"));
     }
 
-    private static void AddMemory(List<Figure> figures, int level, double peakMb, double? bareMb) =>
-        figures.Add(new Figure($"level {level} peak working set", "MB", peakMb, bareMb ?? double.NaN, "bare window process", $"< {MemoryTargetMb} MB", peakMb < MemoryTargetMb));
+    private static void AddMemory(List<Figure> figures, int level, double peakMb, double bareMb) =>
+        figures.Add(new Figure($"level {level} peak working set", "MB", peakMb, bareMb, "bare window process", $"< {MemoryTargetMb} MB", peakMb < MemoryTargetMb));
 
     private static void AddSimulation(List<Figure> figures, string levels, JsonObject s)
     {

@@ -19,12 +19,17 @@ internal static class Probes
 {
     public const string ResultMark = "RESULT ";
 
+    private const int BlockFrames = 50;
+
     // Room for the world draws of a frame; a city frame makes about a hundred.
     private const int DrawsPerFrame = 256;
 
     private static readonly DesktopOptions Uncapped = new() { Vsync = false, TargetFps = 0 };
 
-    /// <summary>A level in the window: the game's frames, the same draws replayed bare, and empty frames.</summary>
+    /// <summary>
+    /// A level in the window: the game's frames, the same draws replayed bare, and empty frames. The three
+    /// take turns in short blocks, so load that drifts during the run weighs on all of them alike.
+    /// </summary>
     public static JsonObject Render(int level, int warmUp, int frames, bool floors)
     {
         using var scratch = new ScratchDirectory();
@@ -34,14 +39,32 @@ internal static class Probes
         RunFrames(host, world, warmUp);
 
         var game = new FrameSamples(frames);
+        var floor = new FrameSamples(frames);
+        var empty = new FrameSamples(frames);
         var recording = floors ? new DrawRecording(frames, DrawsPerFrame) : null;
-        host.Samples = game;
+        var sections = new SectionTotals();
         host.DrawCalls = 0;
-        host.Desktop.Recording = recording;
-        StartProfile(world);
-        RunFrames(host, world, frames);
-        host.Desktop.Recording = null;
-        host.Samples = null;
+        for (var first = 0; first < frames; first += BlockFrames)
+        {
+            var count = Math.Min(BlockFrames, frames - first);
+            host.Samples = game;
+            host.Desktop.Recording = recording;
+            sections.Begin(world.Profile);
+            RunFrames(host, world, count);
+            sections.End(world.Profile);
+            host.Desktop.Recording = null;
+            host.Samples = null;
+            if (recording is not null)
+            {
+                if (recording.Overflowed)
+                {
+                    throw new InvalidOperationException($"a frame made more than {DrawsPerFrame} world draws; the recording is incomplete");
+                }
+
+                Replay(host.Desktop, recording, first, count, floor);
+                Empty(count, empty);
+            }
+        }
 
         var result = new JsonObject
         {
@@ -49,18 +72,16 @@ internal static class Probes
             ["renderer"] = host.Desktop.Renderer,
             ["drawCalls"] = host.DrawCalls / (double)Math.Max(game.Count, 1),
             ["game"] = Frames(game),
-            ["sections"] = Sections(world.Profile),
+            ["sections"] = sections.ToJson(),
             ["peakWorkingSetMb"] = PeakWorkingSetMb(),
+            ["managedHeapMb"] = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0),
+            ["managedCommittedMb"] = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0),
+            ["workingSetMb"] = Environment.WorkingSet / (1024.0 * 1024.0),
         };
         if (recording is not null)
         {
-            if (recording.Overflowed)
-            {
-                throw new InvalidOperationException($"a frame made more than {DrawsPerFrame} world draws; the recording is incomplete");
-            }
-
-            result["floor"] = Frames(Replay(host.Desktop, recording));
-            result["empty"] = Frames(Empty(frames));
+            result["floor"] = Frames(floor);
+            result["empty"] = Frames(empty);
         }
 
         return result;
@@ -154,30 +175,24 @@ internal static class Probes
     private static void RunFrames(BenchWindowHost host, GameWorld world, int frames) =>
         host.Run(world, new FrameLoop(new InputScriptPlayer(InputScript.Empty), (int)world.Clock.FrameCount + frames, null));
 
-    private static FrameSamples Replay(DesktopHost desktop, DrawRecording recording)
+    private static void Replay(DesktopHost desktop, DrawRecording recording, int first, int count, FrameSamples samples)
     {
-        var samples = new FrameSamples(recording.FrameCount);
-        for (var i = 0; i < recording.FrameCount; i++)
+        for (var i = first; i < first + count; i++)
         {
             samples.Begin();
             desktop.DrawRecorded(recording, i);
             samples.End();
         }
-
-        return samples;
     }
 
-    private static FrameSamples Empty(int frames)
+    private static void Empty(int frames, FrameSamples samples)
     {
-        var samples = new FrameSamples(frames);
         for (var i = 0; i < frames; i++)
         {
             samples.Begin();
             DesktopHost.DrawEmpty();
             samples.End();
         }
-
-        return samples;
     }
 
     private static JsonObject Frames(FrameSamples samples) => new()
@@ -191,14 +206,9 @@ internal static class Probes
 
     private static JsonObject Sections(FrameProfile profile)
     {
-        var sections = new JsonObject();
-        var frames = Math.Max(profile.Frames, 1);
-        foreach (var section in Enum.GetValues<ProfileSection>())
-        {
-            sections[section.ToString().ToLowerInvariant()] = profile.TotalMs(section) / frames;
-        }
-
-        return sections;
+        var totals = new SectionTotals();
+        totals.Add(profile, 1);
+        return totals.ToJson();
     }
 
     private static JsonObject Json(Percentiles p) => new() { ["p50"] = p.P50, ["p95"] = p.P95, ["p99"] = p.P99, ["mean"] = p.Mean };
@@ -218,4 +228,46 @@ internal sealed class ScratchDirectory : IDisposable
     public string Path => _directory.FullName;
 
     public void Dispose() => _directory.Delete(recursive: true);
+}
+
+/// <summary>The frame profile's sections summed over the blocks of game frames only, leaving out the floors drawn between them.</summary>
+internal sealed class SectionTotals
+{
+    private readonly double[] _ms = new double[FrameProfile.SectionCount];
+    private long _frames;
+
+    /// <summary>Closes the frame under way (it held floor frames), so the block's own frames count from here.</summary>
+    public void Begin(FrameProfile profile)
+    {
+        profile.EndFrame();
+        Add(profile, -1);
+    }
+
+    /// <summary>Closes the block's last frame and adds the block.</summary>
+    public void End(FrameProfile profile)
+    {
+        profile.EndFrame();
+        Add(profile, 1);
+    }
+
+    public void Add(FrameProfile profile, int sign)
+    {
+        foreach (var section in Enum.GetValues<ProfileSection>())
+        {
+            _ms[(int)section] += sign * profile.TotalMs(section);
+        }
+
+        _frames += sign * profile.Frames;
+    }
+
+    public JsonObject ToJson()
+    {
+        var json = new JsonObject();
+        foreach (var section in Enum.GetValues<ProfileSection>())
+        {
+            json[section.ToString().ToLowerInvariant()] = _ms[(int)section] / Math.Max(_frames, 1);
+        }
+
+        return json;
+    }
 }

@@ -27,8 +27,7 @@ internal static class WindowOpener
         }
 
         var renderer = GlInfo.Renderer();
-        var software = GlInfo.IsSoftware(renderer);
-        if (options.Msaa == MsaaChoice.On || (options.Msaa == MsaaChoice.Auto && !software))
+        if (WantsMultisampling(options.Msaa, renderer))
         {
             Raylib.CloseWindow();
             if (!TryInit(options, flags | ConfigFlags.Msaa4xHint))
@@ -49,6 +48,10 @@ internal static class WindowOpener
         Raylib.SetTargetFPS(options.TargetFps);
         return renderer;
     }
+
+    /// <summary>On a graphics card by default; a software rasteriser pays for every sample of every pixel.</summary>
+    public static bool WantsMultisampling(MsaaChoice choice, string renderer) =>
+        choice == MsaaChoice.On || (choice == MsaaChoice.Auto && !GlInfo.IsSoftware(renderer));
 
     private static bool TryInit(DesktopOptions options, ConfigFlags flags)
     {

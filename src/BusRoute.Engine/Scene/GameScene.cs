@@ -72,7 +72,10 @@ public sealed class GameScene
     {
         foreach (var script in _scripts.Snapshot())
         {
-            script.RunFrame();
+            if (script.HasFrameWork || !script.HasStarted)
+            {
+                script.RunFrame();
+            }
         }
     }
 
@@ -80,7 +83,10 @@ public sealed class GameScene
     {
         foreach (var script in _scripts.Snapshot())
         {
-            script.RunPhysicsStep();
+            if (script.HasPhysicsStepWork)
+            {
+                script.RunPhysicsStep();
+            }
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Timing;
@@ -14,6 +16,13 @@ namespace BusRoute.Engine.Scripts;
 /// </summary>
 public abstract class SceneScript : Component
 {
+    private static readonly ConcurrentDictionary<Type, (bool Frames, bool PhysicsSteps)> Overrides = new();
+
+    protected SceneScript()
+    {
+        (HasFrameWork, HasPhysicsStepWork) = Overrides.GetOrAdd(GetType(), static type => (Overridden(type, nameof(EveryFrame)), Overridden(type, nameof(EveryPhysicsStep))));
+    }
+
     public bool WasCreated { get; private set; }
 
     public bool HasStarted { get; private set; }
@@ -73,6 +82,15 @@ public abstract class SceneScript : Component
         WasCreated = true;
         Created();
     }
+
+    /// <summary>Whether the script has anything to do each frame once its first frame has run.</summary>
+    internal bool HasFrameWork { get; }
+
+    internal bool HasPhysicsStepWork { get; }
+
+    // Most scripts react to events only; the frame loops skip the calls that would do nothing.
+    private static bool Overridden(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(SceneScript);
 
     internal void RunFrame()
     {
