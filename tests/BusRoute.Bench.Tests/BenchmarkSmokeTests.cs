@@ -6,7 +6,7 @@ namespace BusRoute.Bench.Tests;
 public sealed class BenchmarkSmokeTests
 {
     [WindowFact]
-    public void SmokeRunGivesEveryFigureWithItsFloor()
+    public void A_smoke_run_gives_every_figure_with_its_floor()
     {
         var results = Benchmark.Run(BenchSettings.Smoke, TextWriter.Null);
 
