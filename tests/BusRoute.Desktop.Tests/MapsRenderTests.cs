@@ -1,11 +1,11 @@
 using System.Numerics;
-using BusRoute.Game.Routes;
 using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 using BusRoute.Art.Sound;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Routes;
 
 namespace BusRoute.Desktop.Tests;
 

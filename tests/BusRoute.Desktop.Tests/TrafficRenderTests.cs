@@ -1,14 +1,7 @@
 using System.Numerics;
-using BusRoute.Engine.Rendering;
-using BusRoute.Engine.Scene;
-using BusRoute.Art.Maps;
-using BusRoute.Art.Buses;
-using BusRoute.Art.Characters;
-using BusRoute.Art.Sound;
 using BusRoute.Art.Looks;
-using BusRoute.Game.Routes;
-using BusRoute.Game.State;
 using BusRoute.Art.Traffic;
+using BusRoute.Engine.Rendering;
 using BusRoute.Game.Traffic;
 
 namespace BusRoute.Desktop.Tests;

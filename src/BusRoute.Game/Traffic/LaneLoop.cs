@@ -1,12 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
-using BusRoute.Art.Buses;
-using BusRoute.Art.Characters;
-using BusRoute.Art.Sound;
-using BusRoute.Art.Looks;
-using BusRoute.Art.Traffic;
 using BusRoute.Game.Routes;
-using BusRoute.Game.State;
 
 namespace BusRoute.Game.Traffic;
 

@@ -1,17 +1,11 @@
 using System.Numerics;
+using BusRoute.Art.Sound;
+using BusRoute.Art.Traffic;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
-using BusRoute.Art.Maps;
-using BusRoute.Art.Buses;
-using BusRoute.Art.Characters;
-using BusRoute.Art.Sound;
-using BusRoute.Art.Looks;
-using BusRoute.Game.Routes;
-using BusRoute.Game.State;
-using BusRoute.Art.Traffic;
 
 namespace BusRoute.Game.Traffic;
 

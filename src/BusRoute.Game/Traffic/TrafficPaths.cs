@@ -2,7 +2,6 @@ using System.Numerics;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.Traffic;
 
 namespace BusRoute.Game.Traffic;
 

@@ -1,14 +1,8 @@
 using System.Numerics;
+using BusRoute.Art.Maps;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Scene;
-using BusRoute.Art.Maps;
-using BusRoute.Art.Buses;
-using BusRoute.Art.Characters;
-using BusRoute.Art.Sound;
-using BusRoute.Art.Looks;
-using BusRoute.Art.Traffic;
 using BusRoute.Game.Routes;
-using BusRoute.Game.State;
 
 namespace BusRoute.Game.Traffic;
 

@@ -1,5 +1,5 @@
-using BusRoute.TestKit;
 using BusRoute.Engine.Audio;
+using BusRoute.TestKit;
 
 namespace BusRoute.Engine.Tests.Audio;
 

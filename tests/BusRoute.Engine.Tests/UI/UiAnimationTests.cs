@@ -1,7 +1,7 @@
-using BusRoute.TestKit;
 using System.Numerics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.TestKit;
 
 namespace BusRoute.Engine.Tests.UI;
 

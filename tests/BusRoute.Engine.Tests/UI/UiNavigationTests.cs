@@ -1,8 +1,8 @@
-using BusRoute.TestKit;
 using System.Numerics;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.TestKit;
 
 namespace BusRoute.Engine.Tests.UI;
 

@@ -1,10 +1,9 @@
-using BusRoute.TestKit;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Level;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Ui;
-using BusRoute.Game.Tests.Level;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Ads;
 

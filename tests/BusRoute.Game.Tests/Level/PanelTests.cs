@@ -1,8 +1,8 @@
-using BusRoute.Game.State;
 using BusRoute.Engine.Input;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Level;
 using BusRoute.Game.Missions;
+using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 using BusRoute.TestKit;
 

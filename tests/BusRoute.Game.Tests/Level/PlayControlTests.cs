@@ -1,10 +1,10 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
-using BusRoute.Game.State;
 using BusRoute.Engine.Physics;
 using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
+using BusRoute.Game.State;
 using BusRoute.TestKit;
 using Timer = BusRoute.Game.Level.Timer;
 

@@ -1,7 +1,7 @@
-using BusRoute.TestKit;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Menu;
 

@@ -1,10 +1,9 @@
-using BusRoute.TestKit;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
-using BusRoute.Game.Tests.Level;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Menu;
 

@@ -1,8 +1,7 @@
-using BusRoute.TestKit;
 using BusRoute.Engine.Input;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
-using BusRoute.Game.Tests.Level;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Reliability;
 

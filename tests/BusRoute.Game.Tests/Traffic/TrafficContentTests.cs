@@ -1,16 +1,10 @@
 using System.Numerics;
+using BusRoute.Art.Maps;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
-using BusRoute.Art.Maps;
-using BusRoute.Art.Buses;
-using BusRoute.Art.Characters;
-using BusRoute.Art.Sound;
-using BusRoute.Art.Looks;
-using BusRoute.Art.Traffic;
 using BusRoute.Game.Routes;
-using BusRoute.Game.State;
 using BusRoute.Game.Traffic;
 
 namespace BusRoute.Game.Tests.Traffic;

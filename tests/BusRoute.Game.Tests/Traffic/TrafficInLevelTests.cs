@@ -1,17 +1,8 @@
-using BusRoute.TestKit;
 using System.Numerics;
+using BusRoute.Art.Maps;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
-using BusRoute.Engine.Scene;
-using BusRoute.Art.Maps;
-using BusRoute.Art.Buses;
-using BusRoute.Art.Characters;
-using BusRoute.Art.Sound;
-using BusRoute.Art.Looks;
-using BusRoute.Art.Traffic;
-using BusRoute.Game.Routes;
-using BusRoute.Game.State;
-using BusRoute.Game.Tests.Level;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Traffic;
 

@@ -1,16 +1,11 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
+using BusRoute.Art.Maps;
+using BusRoute.Art.Traffic;
 using BusRoute.Engine;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
-using BusRoute.Art.Maps;
-using BusRoute.Art.Buses;
-using BusRoute.Art.Characters;
-using BusRoute.Art.Sound;
-using BusRoute.Art.Looks;
-using BusRoute.Game.Routes;
-using BusRoute.Game.State;
-using BusRoute.Art.Traffic;
 using BusRoute.Game.Traffic;
 
 namespace BusRoute.Game.Tests.Traffic;
