@@ -25,7 +25,7 @@ public static class BusFactory
 
     public static BusInfo BuildInfo(int busIndex) => Design(busIndex).Info;
 
-    /// <summary>Makes every bus model's meshes at once, side by side on worker threads.</summary>
+    /// <summary>Makes every bus model's meshes now, for a worker thread to do ahead of the start scene.</summary>
     internal static void MakeMeshes()
     {
         foreach (var meshes in Meshes)
