@@ -17,7 +17,19 @@ internal static class ChildRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
+        // The child resolves its libraries as this process does: a test run keeps the native window library
+        // where its own dependency file says, not beside the benchmark's precompiled build.
+        var bench = typeof(ChildRun).Assembly.Location;
+        start.ArgumentList.Add("exec");
+        if (AppContext.GetData("APP_CONTEXT_DEPS_FILES") is string deps && deps.Split(';')[0] is { Length: > 0 } ownDeps)
+        {
+            start.ArgumentList.Add("--depsfile");
+            start.ArgumentList.Add(ownDeps);
+        }
+
+        start.ArgumentList.Add("--runtimeconfig");
+        start.ArgumentList.Add(Path.ChangeExtension(bench, ".runtimeconfig.json"));
+        start.ArgumentList.Add(bench);
         start.ArgumentList.Add(Flag);
         foreach (var arg in probe)
         {

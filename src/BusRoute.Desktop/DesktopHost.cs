@@ -115,7 +115,6 @@ public sealed class DesktopHost : IDisposable
         _lastDrawn = world;
         Raylib.BeginDrawing();
         Render(world);
-        _profile.Paint(world.Profile);
         using var _ = world.Profile.Measure(ProfileSection.Present);
         Raylib.EndDrawing();
     }
@@ -206,6 +205,7 @@ public sealed class DesktopHost : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         LastDrawCalls = _world.Draw(world, width, height) + _ui.Paint(world, Viewport());
+        _profile.Paint(world.Profile);
     }
 
     private static CanvasViewport Viewport() => CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

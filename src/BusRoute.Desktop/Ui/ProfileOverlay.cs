@@ -6,7 +6,8 @@ namespace BusRoute.Desktop.Ui;
 
 /// <summary>
 /// The F3 overlay: where the frame time goes, section by section, averaged over half a second so the
-/// figures can be read. Its lines are formatted only when the average changes.
+/// figures can be read (present includes the wait for the next frame at the 60 fps cap). Its lines are
+/// formatted only when the average changes.
 /// </summary>
 internal sealed class ProfileOverlay
 {
@@ -42,10 +43,13 @@ internal sealed class ProfileOverlay
             Format();
         }
 
-        Raylib.DrawRectangle(4, 4, 230, LineHeight * _lines.Length + 8, Backing);
+        // Bottom left, clear of the clock and the buttons.
+        var height = LineHeight * _lines.Length + 8;
+        var top = Raylib.GetScreenHeight() - height - 4;
+        Raylib.DrawRectangle(4, top, 230, height, Backing);
         for (var i = 0; i < _lines.Length; i++)
         {
-            Raylib.DrawText(_lines[i], 10, 8 + i * LineHeight, FontSize, Color.White);
+            Raylib.DrawText(_lines[i], 10, top + 4 + i * LineHeight, FontSize, Color.White);
         }
     }
 
