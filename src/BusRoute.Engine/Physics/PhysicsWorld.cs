@@ -11,21 +11,24 @@ namespace BusRoute.Engine.Physics;
 /// the bodies, writes dynamic bodies back to their objects (X/Z and yaw), then reports trigger
 /// overlaps to the scripts on both objects: enter once, stay every step, leave once. A collider whose
 /// object is switched off or destroyed, or that is disabled, leaves the world at once and no leave is
-/// reported for it; when it comes back while still overlapping, a fresh enter is reported. Colliders
-/// of one object line (an object with its ancestors and descendants) never collide with or report
-/// each other.
+/// reported for it; when it comes back while still overlapping, a fresh enter is reported. Solid
+/// colliders that begin to touch are reported to the scripts on both objects after the triggers.
+/// Colliders of one object line (an object with its ancestors and descendants) never collide with or
+/// report each other.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly World _space = new(PlanePoint.Zero);
     private readonly Dictionary<SceneObject, PhysicsBody> _bodies = [];
     private readonly TriggerReports _triggers;
+    private readonly CollisionReports _collisions;
     private int _registered;
 
     public PhysicsWorld(GameWorld world)
     {
         GameWorld = world;
         _triggers = new TriggerReports(_space);
+        _collisions = new CollisionReports(_space);
         _space.ContactManager.ContactFilter = static (a, b) => !PhysicsBody.AreKin(a, b);
     }
 
@@ -92,6 +95,7 @@ public sealed class PhysicsWorld
         }
 
         _triggers.Update(_bodies.Values);
+        _collisions.Deliver();
     }
 
     /// <summary>A component joined an object of a scene; registering again is harmless.</summary>
