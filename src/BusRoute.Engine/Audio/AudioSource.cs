@@ -13,6 +13,9 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Playback rate: 1 as recorded, 2 an octave up and twice as fast; followed while playing.</summary>
+    public float Pitch { get; set; } = 1f;
+
     /// <summary>Starts the clip from its beginning (again, if it was playing).</summary>
     public void Play()
     {
