@@ -9,7 +9,7 @@ public static class GameIcons
 {
     private static readonly Rgba StarGold = new(255, 206, 48);
     private static readonly Rgba StarGoldEdge = new(196, 128, 18);
-    private static readonly Rgba StarOutline = new(150, 164, 190);
+    private static readonly Rgba StarGlint = new(255, 246, 212);
     private static readonly Rgba StarHollow = new(34, 44, 68);
     private const float PanelDrop = 0.1f;
 
@@ -93,19 +93,19 @@ public static class GameIcons
 
     private static Sprite Star() => new SpriteBuilder("star").Polygon(StarPoints(0.9f, 0.38f)).Build();
 
-    /// <summary>A star earned on the complete panel and the level buttons: solid gold with a bright inner face.</summary>
+    /// <summary>A star earned on the complete panel and the level buttons: solid gold with a pale glint in its middle.</summary>
     private static Sprite EarnedStar() =>
         new SpriteBuilder("star_filled")
             .Polygon(StarPoints(1.05f, 0.46f, PanelDrop), ShapeColor.Of(StarGoldEdge))
-            .Polygon(StarPoints(0.84f, 0.37f, PanelDrop), ShapeColor.Of(StarGold))
-            .Polygon(StarPoints(0.4f, 0.17f, PanelDrop - 0.06f), ShapeColor.Of(StarGold.Shade(1.15f)))
+            .Polygon(StarPoints(0.86f, 0.37f, PanelDrop), ShapeColor.Of(StarGold))
+            .Polygon(StarPoints(0.5f, 0.21f, PanelDrop), ShapeColor.Of(StarGlint))
             .Build();
 
-    /// <summary>A star not earned: only its outline, hollow, so it reads apart from an earned one without its colour.</summary>
+    /// <summary>A star not earned: only its outline in ink, hollow, so it reads apart from an earned one without its colour.</summary>
     private static Sprite MissedStar() =>
         new SpriteBuilder("star_empty")
-            .Polygon(StarPoints(1.05f, 0.46f, PanelDrop), ShapeColor.Of(StarOutline))
-            .Polygon(StarPoints(0.8f, 0.31f, PanelDrop), ShapeColor.Of(StarHollow))
+            .Polygon(StarPoints(1.05f, 0.46f, PanelDrop))
+            .Polygon(StarPoints(0.84f, 0.34f, PanelDrop), ShapeColor.Of(StarHollow))
             .Build();
 
     /// <summary>

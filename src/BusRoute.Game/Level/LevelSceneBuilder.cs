@@ -10,7 +10,9 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Menu;
 using BusRoute.Game.Routes;
+using BusRoute.Game.Score;
 using BusRoute.Game.State;
 using BusRoute.Game.Traffic;
 using BusRoute.Game.Ui;
@@ -73,6 +75,8 @@ public static class LevelSceneBuilder
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
+        ScoreHudBuilder.Build(ui.GameplayPanel);
+        ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
 
         var manager = managerObject.AddComponent(new GamePlayManager
         {
@@ -153,6 +157,7 @@ public static class LevelSceneBuilder
     {
         var bus = BusFactory.Build(k);
         bus.AddComponent(new BusVehicle { Handling = BusHandling.For(BusFactory.BuildInfo(k)) });
+        ScoreWiring.Attach(bus, () => MenuManager.levelNumber, () => Timer.stop);
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
     }

@@ -8,6 +8,7 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Score;
 using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
@@ -121,7 +122,9 @@ public static class StartSceneBuilder
         number.Object.SetActive(false);
         var padlock = UiKit.Box(box, "Lock", Rgba.Transparent, Anchor.Stretch);
         padlock.GetComponent<UiImage>()!.Sprite = "lock";
-        return box.AddComponent(new UiButton { Interactable = false });
+        var button = box.AddComponent(new UiButton { Interactable = false });
+        LevelBestBadge.Add(button, level);
+        return button;
     }
 
     private static SceneObject AddBus(GameScene scene, int k)
