@@ -10,6 +10,7 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Feedback;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Routes;
 using BusRoute.Game.Score;
@@ -51,6 +52,7 @@ public static class LevelSceneBuilder
         var music = Source(scene.Add("Music"), "GameplayMusic", Sounds.GameplayMusic, loop: true);
         music.Object.AddComponent(new MusicAtStart { music = music });
         var cameras = AddCameras(scene);
+        cameras.Main.AddComponent<CameraShake>();
 
         var timer = new Timer();
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
@@ -158,6 +160,7 @@ public static class LevelSceneBuilder
         var bus = BusFactory.Build(k);
         bus.AddComponent(new BusVehicle { Handling = BusHandling.For(BusFactory.BuildInfo(k)) });
         ScoreWiring.Attach(bus, () => MenuManager.levelNumber, () => Timer.stop);
+        FeedbackWiring.Attach(bus);
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
     }
