@@ -4,7 +4,7 @@ namespace BusRoute.Game.Score;
 public static class StarRating
 {
     /// <summary>Percent of the possible score for three stars.</summary>
-    public const int ThreeStarPercent = 85;
+    public const int ThreeStarPercent = 90;
 
     /// <summary>Percent of the possible score for two stars; below it a completed level still earns one.</summary>
     public const int TwoStarPercent = 60;

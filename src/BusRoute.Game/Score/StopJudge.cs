@@ -19,7 +19,7 @@ public static class StopJudge
     public const int MaxPoints = SpeedPoints + AnglePoints + KerbPoints;
 
     public const float WalkingPaceKmh = 5f;
-    public const float NoSpeedPointsKmh = 30f;
+    public const float NoSpeedPointsKmh = 25f;
     public const float ParallelDegrees = 3f;
     public const float NoAnglePointsDegrees = 20f;
     public const float CloseToKerbMetres = 0.5f;
