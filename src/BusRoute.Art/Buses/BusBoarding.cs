@@ -17,6 +17,12 @@ internal static class BusBoarding
     /// <summary>How far outside the front door a path starts.</summary>
     public const float PathStartOut = 1.5f;
 
+    /// <summary>
+    /// The paths start side by side along the kerb, this far apart, so passengers who get off together
+    /// end up standing apart, and a group getting on meets at the door rather than at one spot.
+    /// </summary>
+    public const float PathStartSpread = 0.8f;
+
     public static Vector3 SeatPoint(BusDesign d, int seat)
     {
         var row = d.Seats[seat];
@@ -24,8 +30,8 @@ internal static class BusBoarding
     }
 
     /// <summary>
-    /// Kerb, door, into the aisle, down the aisle, then straight sideways into the seat, so the walk
-    /// never brushes a neighbouring seat's trigger.
+    /// Kerb (each seat's own spot in a row of three), door, into the aisle, down the aisle, then straight
+    /// sideways into the seat, so the walk never brushes a neighbouring seat's trigger.
     /// </summary>
     public static Vector3[] PathPoints(BusDesign d, int seat)
     {
@@ -35,7 +41,7 @@ internal static class BusBoarding
         var side = MathF.Sign(target.X);
         return
         [
-            new(-hw - PathStartOut, 0f, door),
+            new(-hw - PathStartOut, 0f, door + (seat % 3 - 1) * PathStartSpread),
             new(-hw - 0.4f, 0f, door),
             new(-hw + 0.35f, d.EntryStepY, door),
             new(-hw + 0.9f, d.FloorY, door - 0.15f),

@@ -9,6 +9,7 @@ using BusRoute.Engine.Scene;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
+using BusRoute.Game.Walking;
 
 namespace BusRoute.Game.Level;
 
@@ -49,6 +50,7 @@ public static class LevelObjects
                 var walker = PassengerFactory.Build(group.Characters[k]);
                 walker.Tag = $"Passenger_{number}";
                 walker.AddComponent(new PathFinder { PathNumber = number - 1 });
+                walker.AddComponent<WalkSpacing>();
                 walker.LocalPosition = BusStop.PassengerSpot(stop.Position, stop.Heading, k);
                 walker.LocalRotation = Yaw(stop.Heading - 90f);
                 Place(passengers, walker);
