@@ -6,7 +6,7 @@ namespace BusRoute.Game.Score;
 public readonly record struct CollisionHit(string With, float SpeedKmh)
 {
     /// <summary>A few points for any knock, and more the harder it was.</summary>
-    public int Cost => Math.Min(60, (int)MathF.Round(5f + 3f * SpeedKmh / 3.6f));
+    public int Cost => Math.Min(60, (int)MathF.Round(5f + 3f * SpeedKmh / 3.6f, MidpointRounding.AwayFromZero));
 }
 
 /// <summary>

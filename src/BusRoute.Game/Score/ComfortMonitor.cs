@@ -17,12 +17,12 @@ public readonly record struct ComfortEvent(ComfortKind Kind, float Value)
     /// <summary>Points it costs: a few for crossing the line, more the further past it.</summary>
     public int Cost => Kind switch
     {
-        ComfortKind.Hit => Math.Min(15, (int)MathF.Round(3f + Value / 3.6f)),
+        ComfortKind.Hit => Math.Min(15, (int)MathF.Round(3f + Value / 3.6f, MidpointRounding.AwayFromZero)),
         ComfortKind.Braking => Past(ComfortMonitor.BrakingLimit),
         _ => Past(ComfortMonitor.CorneringLimit),
     };
 
-    private int Past(float limit) => Math.Min(20, (int)MathF.Round(5f + 5f * MathF.Max(0f, Value - limit)));
+    private int Past(float limit) => Math.Min(20, (int)MathF.Round(5f + 5f * MathF.Max(0f, Value - limit), MidpointRounding.AwayFromZero));
 }
 
 /// <summary>
