@@ -29,7 +29,7 @@ public sealed class LevelBestBadge : SceneScript
         var text = UiKit.Label(badge, "BestScore", "", 15f, Anchor.Top, new Vector2(80f, 18f), new Vector2(0f, 4f));
         text.Color = UiKit.Paper;
         var stars = Enumerable.Range(0, 3)
-            .Select(i => UiKit.Box(badge, $"BestStar_{i}", Rgba.Transparent, Anchor.Bottom, new Vector2(22f), new Vector2((i - 1) * 23f, -5f), radius: 0f).GetComponent<UiImage>()!)
+            .Select(i => UiKit.Box(badge, $"BestStar_{i}", Rgba.Transparent, Anchor.Bottom, new Vector2(30f), new Vector2((i - 1) * 24f, -1f), radius: 0f).GetComponent<UiImage>()!)
             .ToArray();
         return holder.AddComponent(new LevelBestBadge { level = level, badge = badge, score = text, stars = stars });
     }

@@ -7,7 +7,7 @@ namespace BusRoute.Game.Score;
 
 /// <summary>
 /// The compact score line on the driving panel: the run's score and its dents, and for a few seconds
-/// after a stop the points that stop earned. In a free drive only the dents show.
+/// after the bus pulls away from a stop the points that stop earned. In a free drive only the dents show.
 /// </summary>
 public sealed class ScoreHud : SceneScript
 {

@@ -52,7 +52,7 @@ public sealed class ScoreKeeper : SceneScript
     /// <summary>The rated run once the level is complete.</summary>
     public RunResult? Result { get; private set; }
 
-    /// <summary>The last stop judged and the game time it was judged at, for the driving panel.</summary>
+    /// <summary>The last stop judged and the game time the bus was last at it (judged, or held there), for the driving panel.</summary>
     public (JudgedStop Stop, double At)? LastStop { get; private set; }
 
     private bool Driving => Sheet is { SecondsLeft: null };
@@ -95,6 +95,11 @@ public sealed class ScoreKeeper : SceneScript
         if (!Driving || _vehicle is null)
         {
             return;
+        }
+
+        if (_vehicle.IsHeld && LastStop is { } last)
+        {
+            LastStop = (last.Stop, Clock.Time);
         }
 
         if (_vehicle.IsHeld || Clock.Time < _settleUntil)

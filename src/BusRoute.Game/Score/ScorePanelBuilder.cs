@@ -13,31 +13,31 @@ namespace BusRoute.Game.Score;
 public static class ScorePanelBuilder
 {
     /// <summary>The card the score needs; the panel's buttons go below <see cref="ButtonsTop"/>.</summary>
-    public static readonly Vector2 CardSize = new(660f, 610f);
+    public static readonly Vector2 CardSize = new(660f, 640f);
 
     /// <summary>Where, from the card's top, the score ends and the buttons may begin.</summary>
-    public const float ButtonsTop = 440f;
+    public const float ButtonsTop = 468f;
 
     private const float LabelX = -110f;
     private const float ValueX = 195f;
     private const float RowHeight = 32f;
-    private const float FirstRow = 228f;
+    private const float FirstRow = 252f;
     private static readonly Rgba Faint = new(190, 204, 228);
 
     public static ScorePanel Build(SceneObject card)
     {
         var stars = new[]
         {
-            Star(card, 0, new Vector2(-104f, 108f), 78f),
-            Star(card, 1, new Vector2(0f, 94f), 96f),
-            Star(card, 2, new Vector2(104f, 108f), 78f),
+            Star(card, 0, new Vector2(-118f, 96f), 108f),
+            Star(card, 1, new Vector2(0f, 80f), 132f),
+            Star(card, 2, new Vector2(118f, 96f), 108f),
         };
 
-        var newBest = UiKit.Box(card, "NewBest", UiKit.Primary, Anchor.Top, new Vector2(220f, 36f), new Vector2(0f, 184f), radius: 18f);
+        var newBest = UiKit.Box(card, "NewBest", UiKit.Primary, Anchor.Top, new Vector2(220f, 36f), new Vector2(0f, 204f), radius: 18f);
         var ribbon = UiKit.Label(newBest, "NewBestText", "New best!", 22f);
         ribbon.Color = UiKit.Ink;
         ribbon.Shadow = false;
-        var bestToBeat = UiKit.Box(card, "BestToBeat", UiKit.Pill, Anchor.Top, new Vector2(220f, 36f), new Vector2(0f, 184f), radius: 18f);
+        var bestToBeat = UiKit.Box(card, "BestToBeat", UiKit.Pill, Anchor.Top, new Vector2(220f, 36f), new Vector2(0f, 204f), radius: 18f);
         bestToBeat.GetComponent<UiImage>()!.Outline = UiKit.CardEdge;
         var bestText = UiKit.Label(bestToBeat, "BestToBeatText", "", 20f);
         bestText.Color = Faint;

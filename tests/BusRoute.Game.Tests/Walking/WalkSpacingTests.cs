@@ -1,7 +1,9 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
 using BusRoute.Art.Characters;
 using BusRoute.Engine;
 using BusRoute.Engine.Paths;
+using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Tests.Level;
 using BusRoute.Game.Walking;
@@ -10,7 +12,10 @@ namespace BusRoute.Game.Tests.Walking;
 
 public sealed class WalkSpacingTests
 {
-    private const float WalkSpeed = 1.4f;
+    private const float WalkSpeed = PassengerFactory.WalkSpeed;
+
+    // An alighting walk starts 0.7 s into a drop and the bus leaves at 9.2 s.
+    private const double WalkOutSeconds = 8.5;
 
     public static TheoryData<float, float, float, float> Spots => new()
     {
@@ -85,6 +90,40 @@ public sealed class WalkSpacingTests
         Assert.Equal(3, rig.Named("passenger_seated").Count());
         Assert.All(walkers, w => Assert.False(w.ActiveSelf));
     }
+
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void Two_passengers_getting_off_from_the_back_together_are_both_out_before_the_bus_leaves(int k)
+    {
+        using var world = new GameWorld();
+        SceneObject bus = null!;
+        SceneObject[] walkers = [];
+        world.Scenes.Register(0, "bus", scene =>
+        {
+            bus = scene.Add(BusFactory.Build(k));
+            bus.GetComponent<RigidBody>()!.IsKinematic = true;
+            var passengers = scene.Add("Passengers");
+            walkers = [.. new[] { BusFactory.SeatCount - 2, BusFactory.SeatCount - 1 }.Select(seat =>
+                Walker(passengers, $"P{seat}", bus.FindDescendant($"Path_{seat}")!.GetComponent<PathContainer>()!, Vector3.Zero))];
+        });
+        world.Scenes.LoadNow(0);
+        world.Step(1 / 60.0);
+        foreach (var follower in walkers.Select(w => w.GetComponent<PathFollower>()!))
+        {
+            (follower.MoveToPath, follower.Reverse) = (false, true);
+            follower.StartMove();
+        }
+
+        for (var frame = 0; frame < (int)(WalkOutSeconds * 60); frame++)
+        {
+            world.Step(1 / 60.0);
+        }
+
+        Assert.All(walkers, w => Assert.True(w.GetComponent<PathFollower>()!.ReachedEnd, $"{w.Name} is still aboard when the bus leaves"));
+        Assert.True(Vector3.Distance(walkers[0].Position, walkers[1].Position) >= 2f * PassengerFactory.WalkerRadius, "they stand in one body at the kerb");
+    }
+
+    public static TheoryData<int> Buses() => [.. Enumerable.Range(0, BusFactory.BusCount)];
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
