@@ -5,7 +5,7 @@ namespace BusRoute.Game.Score;
 
 /// <summary>
 /// Sits on the bus and turns the solid contacts it makes (buildings, props, barriers, traffic) into
-/// hits, for the score and for the knock the player hears and feels.
+/// hits, for the score and for the knock the player hears and feels, and tells the trace of each.
 /// </summary>
 public sealed class Knocks : SceneScript
 {
@@ -21,6 +21,7 @@ public sealed class Knocks : SceneScript
         if (_filter.Judge(collision, Clock.Time) is { } hit)
         {
             Count++;
+            World.Trace.Write("collision", ("with", hit.With), ("speed", Math.Round(hit.SpeedKmh, 1)));
             Hit?.Invoke(hit);
         }
     }

@@ -30,7 +30,6 @@ public sealed class ScoreKeeper : SceneScript
     private readonly ComfortMonitor _comfort = new();
     private BusVehicle? _vehicle;
     private RigidBody? _body;
-    private Knocks? _knocks;
     private SceneObject[] _seated = [];
     private float _halfWidth;
     private int _level;
@@ -65,10 +64,9 @@ public sealed class ScoreKeeper : SceneScript
         _body = GetComponent<RigidBody>();
         _halfWidth = (GetComponent<BoxCollider>()?.Size.X ?? 2.5f) / 2f;
         _seated = Object.FindDescendant("SeatedModels")?.Children.SelectMany(seat => seat.Children).ToArray() ?? [];
-        _knocks = GetComponent<Knocks>();
-        if (_knocks is not null)
+        if (GetComponent<Knocks>() is { } knocks)
         {
-            _knocks.Hit += OnHit;
+            knocks.Hit += OnHit;
         }
 
         _level = level();
@@ -151,13 +149,12 @@ public sealed class ScoreKeeper : SceneScript
 
     private void OnHit(CollisionHit hit)
     {
-        if (!Driving || _vehicle is not { IsHeld: false })
+        if (!Driving)
         {
             return;
         }
 
         Sheet!.Add(hit);
-        World.Trace.Write("collision", ("with", hit.With), ("speed", Round(hit.SpeedKmh, 1)));
         if (Aboard)
         {
             Record(new ComfortEvent(ComfortKind.Hit, hit.SpeedKmh));
