@@ -34,7 +34,7 @@ public sealed class CameraShake : SceneScript, ILateFrame
 
     void ILateFrame.LateFrame()
     {
-        if (_left <= 0 || !IsLive)
+        if (_left <= 0)
         {
             return;
         }

@@ -1,4 +1,4 @@
 namespace BusRoute.Game.Score;
 
 /// <summary>A finished level run as the complete panel shows it.</summary>
-public sealed record RunResult(int Level, ScoreSheet Sheet, int Total, int Stars, BestResult? PreviousBest, bool NewBest);
+public sealed record RunResult(ScoreSheet Sheet, int Total, int Stars, BestResult? PreviousBest, bool NewBest);

@@ -192,7 +192,7 @@ public sealed class ScoreKeeper : SceneScript
             World.Trace.Write("best_saved", ("level", _level), ("score", total), ("stars", stars));
         }
 
-        Result = new RunResult(_level, sheet, total, stars, previous, newBest);
+        Result = new RunResult(sheet, total, stars, previous, newBest);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
