@@ -107,7 +107,7 @@ public sealed class GameRig : WorldRig
     {
         var at = Bus.Position;
         var heading = MathF.Atan2(Bus.Forward.X, Bus.Forward.Z) * 180f / MathF.PI;
-        return Active.Add(StopZoneBuilder.Build(tag, new Vector2(at.X, at.Z), heading, ""));
+        return Active.Add(StopZoneBuilder.Build(tag, new Vector2(at.X, at.Z), heading));
     }
 
     protected override void Dispose(bool disposing)

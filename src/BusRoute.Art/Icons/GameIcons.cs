@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.UI;
 
 namespace BusRoute.Art.Icons;
@@ -6,11 +7,17 @@ namespace BusRoute.Art.Icons;
 /// <summary>The game's icons, drawn in ink on their button with cut-outs in the button's own colour.</summary>
 public static class GameIcons
 {
+    private static readonly Rgba StarGold = new(255, 206, 48);
+    private static readonly Rgba StarGoldEdge = new(196, 128, 18);
+    private static readonly Rgba StarGlint = new(255, 246, 212);
+    private static readonly Rgba StarHollow = new(34, 44, 68);
+    private const float PanelDrop = 0.1f;
+
     public static IReadOnlyList<Sprite> All { get; } =
     [
         Pause(), Play(), Music(), MusicOff(), Home(), Restart(), Next(), Close(), Lock(), Star(), Bus(),
         Arrow("arrow_left", -1f), Arrow("arrow_right", 1f), Ad(), LevelOpen(), MapPin(), SteeringWheel(), Skyline(),
-        Hills(), Gear(), Shield(),
+        Hills(), Gear(), Shield(), EarnedStar(), MissedStar(),
     ];
 
     private static Sprite Pause() =>
@@ -85,19 +92,39 @@ public static class GameIcons
             .Circle(new(0f, 0.35f), 0.12f, ShapeColor.Paper)
             .Build();
 
-    /// <summary>Five points drawn as a fan around the centre, closed back on the first point.</summary>
-    private static Sprite Star()
+    private static Sprite Star() => new SpriteBuilder("star").Polygon(StarPoints(0.9f, 0.38f)).Build();
+
+    /// <summary>A star earned on the complete panel and the level buttons: solid gold with a pale glint in its middle.</summary>
+    private static Sprite EarnedStar() =>
+        new SpriteBuilder("star_filled")
+            .Polygon(StarPoints(1.05f, 0.46f, PanelDrop), ShapeColor.Of(StarGoldEdge))
+            .Polygon(StarPoints(0.86f, 0.37f, PanelDrop), ShapeColor.Of(StarGold))
+            .Polygon(StarPoints(0.5f, 0.21f, PanelDrop), ShapeColor.Of(StarGlint))
+            .Build();
+
+    /// <summary>A star not earned: only its outline in ink, hollow, so it reads apart from an earned one without its colour.</summary>
+    private static Sprite MissedStar() =>
+        new SpriteBuilder("star_empty")
+            .Polygon(StarPoints(1.05f, 0.46f, PanelDrop))
+            .Polygon(StarPoints(0.84f, 0.34f, PanelDrop), ShapeColor.Of(StarHollow))
+            .Build();
+
+    /// <summary>
+    /// Five points drawn as a fan around the centre, closed back on the first point. The panel stars sit
+    /// a little low, so the points' bounds, not the centre, are in the middle of the square.
+    /// </summary>
+    private static Vector2[] StarPoints(float outer, float waist, float drop = 0f)
     {
         const int points = 5;
         var fan = new Vector2[points * 2 + 2];
         for (var i = 0; i <= points * 2; i++)
         {
             var angle = -MathF.PI / 2f + i % (points * 2) * MathF.PI / points;
-            var radius = i % 2 == 0 ? 0.9f : 0.38f;
-            fan[i + 1] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            var radius = i % 2 == 0 ? outer : waist;
+            fan[i + 1] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius + new Vector2(0f, drop);
         }
 
-        return new SpriteBuilder("star").Polygon(fan).Build();
+        return fan;
     }
 
     private static Sprite Bus()

@@ -11,9 +11,10 @@ namespace BusRoute.Engine.Physics;
 /// the bodies, writes dynamic bodies back to their objects (X/Z and yaw), then reports trigger
 /// overlaps to the scripts on both objects: enter once, stay every step, leave once. A collider whose
 /// object is switched off or destroyed, or that is disabled, leaves the world at once and no leave is
-/// reported for it; when it comes back while still overlapping, a fresh enter is reported. Colliders
-/// of one object line (an object with its ancestors and descendants) never collide with or report
-/// each other.
+/// reported for it; when it comes back while still overlapping, a fresh enter is reported. Solid
+/// colliders that begin to touch are reported to the scripts on both objects after the triggers.
+/// Colliders of one object line (an object with its ancestors and descendants) never collide with or
+/// report each other.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -22,6 +23,7 @@ public sealed class PhysicsWorld
     private readonly HashSet<Fixture> _triggerFixtures = [];
     private readonly TriggerReports _triggers;
     private readonly RayCastReportFixtureDelegate _onRayHit;
+    private readonly CollisionReports _collisions;
     private int _registered;
 
     // The ray cast under way: its filter and the nearest hit so far (kept here so a cast allocates nothing).
@@ -34,6 +36,7 @@ public sealed class PhysicsWorld
         GameWorld = world;
         _triggers = new TriggerReports(_space);
         _onRayHit = OnRayHit;
+        _collisions = new CollisionReports(_space);
         _space.ContactManager.ContactFilter = static (a, b) => !PhysicsBody.AreKin(a, b);
     }
 
@@ -104,6 +107,7 @@ public sealed class PhysicsWorld
         }
 
         _triggers.Update(_triggerFixtures, GameWorld.Profile);
+        _collisions.Deliver();
     }
 
     /// <summary>A component joined an object of a scene; registering again is harmless.</summary>

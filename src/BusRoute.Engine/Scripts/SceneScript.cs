@@ -11,8 +11,8 @@ namespace BusRoute.Engine.Scripts;
 /// Game behaviour on a scene object. Lifecycle: <see cref="Created"/> once when the object is first
 /// active in a loaded scene (even while the script is disabled), <see cref="FirstFrame"/> once while
 /// enabled and active before the first <see cref="EveryFrame"/>, then <see cref="EveryFrame"/> each
-/// frame and <see cref="EveryPhysicsStep"/> each fixed step. Trigger reports arrive while the object is
-/// active. Switching the object off stops the routines started on this script.
+/// frame and <see cref="EveryPhysicsStep"/> each fixed step. Trigger and collision reports arrive while
+/// the object is active. Switching the object off stops the routines started on this script.
 /// </summary>
 public abstract class SceneScript : Component
 {
@@ -52,6 +52,11 @@ public abstract class SceneScript : Component
     }
 
     protected internal virtual void TriggerLeave(Collider other)
+    {
+    }
+
+    /// <summary>A solid collider of this object began to touch another solid one.</summary>
+    protected internal virtual void CollisionEnter(CollisionReport collision)
     {
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -204,7 +205,8 @@ public sealed class AutoplayDirector : SceneScript
 
             _level = MenuManager.levelNumber;
             var route = LevelRoutes.For(_level);
-            _driver = new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray());
+            var halfLength = (bus.GetComponent<BoxCollider>()?.Size.Z ?? 12f) / 2f;
+            _driver = new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray(), halfLength - BusStop.StopLineZ);
         }
 
         var forward = bus.Forward;

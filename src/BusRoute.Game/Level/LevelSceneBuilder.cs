@@ -9,8 +9,11 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Feedback;
+using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
+using BusRoute.Game.Score;
 using BusRoute.Game.State;
 using BusRoute.Game.Traffic;
 using BusRoute.Game.Ui;
@@ -50,6 +53,7 @@ public static class LevelSceneBuilder
         music.IsMusic = true;
         music.Object.AddComponent(new MusicAtStart { music = music });
         var cameras = AddCameras(scene);
+        cameras.Main.AddComponent<CameraShake>();
 
         var run = RunContextReader.Read(scene.World.Store);
         var timer = new Timer { run = run };
@@ -77,6 +81,8 @@ public static class LevelSceneBuilder
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
+        ScoreHudBuilder.Build(ui.GameplayPanel);
+        ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
 
         var manager = managerObject.AddComponent(new GamePlayManager
         {
@@ -158,6 +164,8 @@ public static class LevelSceneBuilder
     {
         var bus = BusFactory.Build(k);
         bus.AddComponent(new BusVehicle { Handling = BusHandling.For(BusFactory.BuildInfo(k)) });
+        ScoreWiring.Attach(bus, () => MenuManager.levelNumber, () => Timer.stop);
+        FeedbackWiring.Attach(bus);
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
     }

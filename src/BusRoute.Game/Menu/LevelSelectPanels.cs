@@ -4,6 +4,7 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
+using BusRoute.Game.Score;
 using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
@@ -54,7 +55,7 @@ internal static class LevelSelectPanels
 
     /// <summary>
     /// A level button, locked as built: child 0 the open look (its number), child 1 the lock, child 2 the
-    /// ring that pulses when the level is chosen.
+    /// ring that pulses when the level is chosen; after them the level's best result, once it has one.
     /// </summary>
     private static UiButton LevelButton(SceneObject card, int level, Rgba colour, Vector2 at)
     {
@@ -75,7 +76,9 @@ internal static class LevelSelectPanels
         var ring = UiKit.Box(tile, "Selection", Rgba.Transparent, Anchor.Stretch, radius: 26f);
         ring.GetComponent<UiImage>()!.Outline = UiKit.Accent;
         ring.AddComponent(new UiAnimation { Effect = UiEffect.Pulse, LoopMode = UiLoopMode.Loop, Amount = 0.12f, Seconds = 0.6, HiddenWhenStopped = true });
-        return tile.AddComponent(new UiButton { Interactable = false });
+        var button = tile.AddComponent(new UiButton { Interactable = false });
+        LevelBestBadge.Add(button, level);
+        return button;
     }
 }
 

@@ -102,8 +102,15 @@ public sealed class BusFactoryTests
         {
             var path = paths.FindChild($"Path_{i}")!.GetComponent<PathContainer>()!;
             var start = path.Waypoint(0);
-            Assert.Equal(-info.Width / 2f - 1.5f, start.X, 0.01f);
+            Assert.InRange(start.X, -info.Width / 2f - 1.5f - 0.01f, -info.Width / 2f - 1.2f);
             Assert.Equal(0f, start.Y, 0.01f);
+            if (i > 0)
+            {
+                // Neighbouring seats get off together; their walks end apart on the kerb.
+                var before = paths.FindChild($"Path_{i - 1}")!.GetComponent<PathContainer>()!.Waypoint(0);
+                Assert.True(Vector3.Distance(before, start) > 2f * PassengerFactory.WalkerRadius, $"paths {i - 1} and {i} start in one spot");
+            }
+
             Assert.Equal(Flat(triggers[i].Position), Flat(path.Waypoint(path.WaypointCount - 1)));
             Assert.InRange(path.Length / PassengerFactory.WalkSpeed, 2f, 15f);
         }

@@ -33,7 +33,7 @@ public sealed class PassengerFactoryTests
         Assert.Equal(PassengerFactory.Names[j], walker.Name);
         Assert.NotNull(walker.GetComponent<Animator>());
         var follower = walker.GetComponent<PathFollower>()!;
-        Assert.Equal(1.4f, follower.Speed);
+        Assert.Equal(1.6f, follower.Speed);
         Assert.True(follower.FaceAlongPath);
         var trigger = walker.GetComponent<CircleCollider>()!;
         Assert.True(trigger.IsTrigger);

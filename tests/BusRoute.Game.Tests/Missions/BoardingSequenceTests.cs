@@ -1,6 +1,8 @@
+using System.Numerics;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Paths;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Walking;
 using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Missions;
@@ -90,12 +92,16 @@ public sealed class BoardingSequenceTests
         var start = rig.World.Clock.Time;
         rig.PullInAt("Pickup");
         rig.RunToGameTime(start + 1.5);
-        var stuck = rig.Walkers[1];
+        // The one further back is held where it is (the one ahead would hold up whoever queues behind it),
+        // with its spacing off, which would otherwise set its walking speed again.
+        var stuck = rig.Walkers.OrderByDescending(w => Vector3.Distance(w.Position, rig.Bus.Position)).First();
+        var seated = rig.Walkers.First(w => w != stuck);
+        stuck.GetComponent<WalkSpacing>()!.Enabled = false;
         stuck.GetComponent<PathFollower>()!.Speed = 0;
         var stoppedAt = stuck.Position;
         rig.RunToGameTime(start + 29);
         Assert.All(rig.Controller.sittingCubes, c => Assert.False(c.ActiveSelf));
-        Assert.False(rig.Walkers[0].ActiveSelf);
+        Assert.False(seated.ActiveSelf);
         Assert.True(stuck.ActiveSelf);
         Assert.Equal(stoppedAt, stuck.Position);
         Assert.DoesNotContain(rig.Seats.SelectMany(s => s.passengers), m => m.ActiveSelf && m.Name.StartsWith(stuck.Name, StringComparison.Ordinal));
