@@ -9,8 +9,8 @@ using BusRoute.Game.Ui;
 namespace BusRoute.Game.Score;
 
 /// <summary>
-/// A level button's best result: its best score along the top and its stars along the bottom, filled
-/// for those earned. It reads the saves when the menu comes up and stays hidden while the level has no
+/// A level button's best result on a strip along its foot: the best score and three stars, filled for
+/// those earned. It reads the saves when the menu comes up and stays hidden while the level has no
 /// best.
 /// </summary>
 public sealed class LevelBestBadge : SceneScript
@@ -25,11 +25,13 @@ public sealed class LevelBestBadge : SceneScript
     {
         ArgumentNullException.ThrowIfNull(levelButton);
         var holder = UiKit.Rect(levelButton.Object, "Best", Anchor.Stretch);
-        var badge = UiKit.Rect(holder, "BestBadge", Anchor.Stretch);
-        var text = UiKit.Label(badge, "BestScore", "", 15f, Anchor.Top, new Vector2(80f, 18f), new Vector2(0f, 4f));
-        text.Color = UiKit.Paper;
+
+        // A dark strip over the foot of the tile, so the result reads clearly over the tile's road.
+        var badge = UiKit.Box(holder, "BestBadge", UiKit.Pill, Anchor.Bottom, new Vector2(112f, 30f), new Vector2(0f, -7f), radius: 15f);
+        var text = UiKit.Label(badge, "BestScore", "", 17f, Anchor.Left, new Vector2(46f, 30f), new Vector2(4f, 0f));
+        text.Color = UiKit.Accent;
         var stars = Enumerable.Range(0, 3)
-            .Select(i => UiKit.Box(badge, $"BestStar_{i}", Rgba.Transparent, Anchor.Bottom, new Vector2(30f), new Vector2((i - 1) * 24f, -1f), radius: 0f).GetComponent<UiImage>()!)
+            .Select(i => UiKit.Box(badge, $"BestStar_{i}", Rgba.Transparent, Anchor.Right, new Vector2(26f), new Vector2(-4f - (2 - i) * 20f, 0f), radius: 0f).GetComponent<UiImage>()!)
             .ToArray();
         return holder.AddComponent(new LevelBestBadge { level = level, badge = badge, score = text, stars = stars });
     }
