@@ -42,7 +42,7 @@ public class NightLightsRenderTests
     private static Screenshot Render(TimeOfDay time, Weather weather)
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             Atmosphere.Apply(scene.Look, Skyboxes.City, time, weather);
             scene.Add("Ground").AddComponent(new MeshRenderer(TestMeshes.Ground("Ground", 200f, Grey), new Material("Ground")));

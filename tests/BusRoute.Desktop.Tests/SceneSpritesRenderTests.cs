@@ -44,7 +44,7 @@ public sealed class SceneSpritesRenderTests : IDisposable
         Assert.DoesNotContain(names, n => world.Ui.Sprites.Find(n) is null);
 
         var shown = names.Order(StringComparer.Ordinal).ToArray();
-        rig.Load(GalleryIndex, scene => Gallery(scene, shown));
+        rig.Load(scene => Gallery(scene, shown), GalleryIndex);
         rig.DrawFrames(2);
         var shot = rig.Shoot("scene-sprites");
 
@@ -59,7 +59,7 @@ public sealed class SceneSpritesRenderTests : IDisposable
     }
 
     private static HashSet<string> SpritesNamed(GameWorld world) =>
-        world.Scenes.LoadedScenes()
+        world.Scenes.Loaded.ToArray()
             .SelectMany(s => s.AllObjects())
             .Select(o => o.GetComponent<UiImage>()?.Sprite)
             .OfType<string>()

@@ -26,11 +26,18 @@ public static class Atmosphere
         noon: new DayLight(Looks.ValleySun, Looks.ValleySunColor, Looks.ValleyAmbient, Skyboxes.Offroad.Zenith, Skyboxes.Offroad.Horizon, 0f),
         evening: new DayLight(DayLight.From(8f, -70f), new Rgba(255, 156, 88), new Rgba(112, 92, 100), new Rgba(64, 84, 150), new Rgba(250, 168, 108), 0.6f));
 
-    /// <summary>Sets the look of a map (known by its sky: <see cref="Skyboxes.City"/> or <see cref="Skyboxes.Offroad"/>) at an hour in a weather.</summary>
+    /// <summary>
+    /// Sets the light of a map (known by its sky: <see cref="Skyboxes.City"/> or <see cref="Skyboxes.Offroad"/>)
+    /// at an hour in a weather. The scene's skybox stays whatever the level controller set; the day and the
+    /// weather colour the sky that is shown.
+    /// </summary>
     public static void Apply(SceneLook look, Skybox mapSky, float hour, Weather weather)
     {
         ArgumentNullException.ThrowIfNull(look);
+        var skybox = look.Sky;
         Looks.Apply(look, mapSky);
+        look.Sky = skybox;
+        look.DaySky = mapSky;
         if (weather == Weather.Clear && DayHours.Wrap(hour) == DayHours.Noon)
         {
             return;
@@ -82,7 +89,7 @@ public static class Atmosphere
                 break;
         }
 
-        look.Sky = new Skybox($"{mapSky.Name} {DayHours.Wrap(hour):0.##}h {weather}", zenith, horizon, horizon);
+        look.DaySky = new Skybox($"{mapSky.Name} {DayHours.Wrap(hour):0.##}h {weather}", zenith, horizon, horizon);
         look.SunDirection = light.SunDirection;
         look.SunColor = sun;
         look.Ambient = ambient;

@@ -57,9 +57,10 @@ public static class Looks
         ClearDay(look);
     }
 
-    /// <summary>No night lights, dry ground, the camera's own far plane.</summary>
+    /// <summary>The skybox as it is, no night lights, dry ground, the camera's own far plane.</summary>
     private static void ClearDay(SceneLook look)
     {
+        look.DaySky = null;
         look.NightGlow = 0f;
         look.Wetness = 0f;
         look.FarPlane = float.PositiveInfinity;

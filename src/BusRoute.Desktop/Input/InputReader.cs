@@ -5,10 +5,25 @@ using Raylib_cs;
 
 namespace BusRoute.Desktop.Input;
 
-/// <summary>Reads keyboard, mouse and the first gamepad into the world's input and UI focus.</summary>
+/// <summary>
+/// Reads keyboard, mouse and the first gamepad into the world's input. The gamepad's d-pad stands for
+/// the arrow keys, its bottom face button for Enter and its right one for Escape, so the game's UI
+/// navigation serves both.
+/// </summary>
 internal static class InputReader
 {
     private const int Pad = 0;
+
+    private static readonly (Key Key, GamepadButton Button)[] PadMap =
+    [
+        (Key.Up, GamepadButton.LeftFaceUp),
+        (Key.Down, GamepadButton.LeftFaceDown),
+        (Key.Left, GamepadButton.LeftFaceLeft),
+        (Key.Right, GamepadButton.LeftFaceRight),
+        (Key.Enter, GamepadButton.RightFaceDown),
+        (Key.Escape, GamepadButton.RightFaceRight),
+        (Key.P, GamepadButton.MiddleRight),
+    ];
 
     private static readonly (Key Key, KeyboardKey[] Keys)[] KeyMap =
     [
@@ -31,14 +46,16 @@ internal static class InputReader
         (Key.R, [KeyboardKey.R]),
         (Key.N, [KeyboardKey.N]),
         (Key.F11, [KeyboardKey.F11]),
+        (Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
     ];
 
     public static void Read(GameWorld world, CanvasViewport viewport)
     {
         var input = world.Input;
+        var pad = Raylib.IsGamepadAvailable(Pad);
         foreach (var (key, keys) in KeyMap)
         {
-            input.SetHeld(key, keys.Any(k => Raylib.IsKeyDown(k)));
+            input.SetHeld(key, keys.Any(k => Raylib.IsKeyDown(k)) || (pad && PadMap.Any(p => p.Key == key && Raylib.IsGamepadButtonDown(Pad, p.Button))));
         }
 
         ReadAxes(input);
@@ -46,8 +63,6 @@ internal static class InputReader
         {
             world.Ui.ClickAt(viewport.ToCanvas(Raylib.GetMousePosition()));
         }
-
-        ReadFocus(world);
     }
 
     private static void ReadAxes(InputState input)
@@ -65,31 +80,4 @@ internal static class InputReader
         input.SetAxis("throttle", DriveAxes.Combine(throttleKeys, gas));
         input.SetAxis("brake", DriveAxes.Combine(brakeKeys, brake));
     }
-
-    private static void ReadFocus(GameWorld world)
-    {
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
-        {
-            world.Ui.MoveFocus(shift ? -1 : 1);
-        }
-
-        if (PadPressed(GamepadButton.LeftFaceDown) || PadPressed(GamepadButton.LeftFaceRight))
-        {
-            world.Ui.MoveFocus(1);
-        }
-
-        if (PadPressed(GamepadButton.LeftFaceUp) || PadPressed(GamepadButton.LeftFaceLeft))
-        {
-            world.Ui.MoveFocus(-1);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || PadPressed(GamepadButton.RightFaceDown))
-        {
-            world.Ui.PressFocused();
-        }
-    }
-
-    private static bool PadPressed(GamepadButton button) =>
-        Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, button);
 }

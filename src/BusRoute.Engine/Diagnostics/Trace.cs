@@ -8,7 +8,7 @@ namespace BusRoute.Engine.Diagnostics;
 /// Game events as JSON lines: {"t": game seconds, "rt": real seconds, "ev": name, ...fields}. A file that
 /// stops taking lines (a full disk) ends the tracing to it, once, and never the game.
 /// </summary>
-public sealed class Trace(GameClock clock) : IDisposable
+public sealed class Trace(GameClock clock, FrameProfile profile) : IDisposable
 {
     private TextWriter? _writer;
     private string? _path;
@@ -33,6 +33,7 @@ public sealed class Trace(GameClock clock) : IDisposable
             return;
         }
 
+        using var _ = profile.Measure(ProfileSection.Trace);
         var dict = new Dictionary<string, object?>(fields.Length);
         foreach (var (k, v) in fields)
         {

@@ -22,6 +22,7 @@ public enum Key
     R,
     N,
     F11,
+    Shift,
 }
 
 /// <summary>
@@ -40,6 +41,9 @@ public sealed class InputState
     public bool IsHeld(Key key) => _held.Contains(key) || _scriptedHeld.Contains(key);
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>Takes a press out of this frame, so nothing after the reader that used it acts on it again.</summary>
+    public void Consume(Key key) => _pressed.Remove(key);
 
     /// <summary>A scripted axis value wins over the device's until it is cleared.</summary>
     public float Axis(string name) =>

@@ -11,7 +11,14 @@ public sealed record Skybox(string Name, Rgba Zenith, Rgba Horizon, Rgba Ground)
 /// </summary>
 public sealed class SceneLook
 {
+    /// <summary>The scene's skybox material.</summary>
     public Skybox Sky { get; set; } = new("Default", new Rgba(90, 150, 220), new Rgba(200, 220, 240), new Rgba(120, 120, 110));
+
+    /// <summary>The sky as the time of day and the weather colour it; while null the skybox shows as it is.</summary>
+    public Skybox? DaySky { get; set; }
+
+    /// <summary>The sky drawn behind everything.</summary>
+    public Skybox ShownSky => DaySky ?? Sky;
 
     /// <summary>Direction the sunlight travels (pointing from the sun to the ground).</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));

@@ -1,7 +1,9 @@
 using System.Numerics;
+using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
+using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Menu;
@@ -11,9 +13,10 @@ using BusRoute.Game.State;
 namespace BusRoute.Game.Autoplay;
 
 /// <summary>
-/// The driving bot. It lives across scene loads and plays its levels through the real game: it picks
-/// the level in the start scene, drives the bus with the player's axes, closes ads like a player, and
-/// presses Next on the level-complete panel until its list is done.
+/// The driving bot. It lives across scene loads and plays its levels through the real game: it goes
+/// through the menu to the level, drives the bus with the player's axes, gives way to traffic (though not
+/// for ever), closes ads like a player, and presses Next on the level-complete panel, back into the menu's
+/// level panel, until its list is done.
 /// </summary>
 public sealed class AutoplayDirector : SceneScript
 {
@@ -24,6 +27,9 @@ public sealed class AutoplayDirector : SceneScript
     // Real seconds the bot waits on a screen whose control never answers (a locked level, a missing
     // button or bus) before it gives up, so an impossible run ends instead of tapping forever.
     private const double GiveUpAfter = 60.0;
+    // Longer than any traffic waits for the bus to move on; then the bus drives on for a moment regardless.
+    private const double GiveWayAtMost = 20.0;
+    private const double DriveOnFor = 5.0;
 
     // A player taps a menu button once and waits for the screen to change.
     private const double MenuTapInterval = 0.5;
@@ -36,6 +42,10 @@ public sealed class AutoplayDirector : SceneScript
     private double _reverseUntil = double.NaN;
     private double _lastTap = double.NegativeInfinity;
     private double _sceneSince;
+    private bool _nextPressed;
+    private double _givingWaySince = double.NaN;
+    private double _ignoreTrafficUntil = double.NaN;
+    private TrafficWatch _traffic = new([]);
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
     private SceneObject? _bus;
@@ -78,8 +88,16 @@ public sealed class AutoplayDirector : SceneScript
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
         _sceneSince = Clock.RealTime;
+        _nextPressed = false;
+        _givingWaySince = double.NaN;
+        _ignoreTrafficUntil = double.NaN;
+        _traffic = TrafficWatch.Of(scene);
     }
 
+    /// <summary>
+    /// Goes through the menu as a player would: accepts the consent panels, Play, the first bus, the
+    /// level's map and its level button; from the other map's level panel it goes back first.
+    /// </summary>
     private void ChooseNextLevel()
     {
         if (_levels.Count == 0)
@@ -100,7 +118,20 @@ public sealed class AutoplayDirector : SceneScript
         }
 
         _lastTap = Clock.RealTime;
-        _ = World.Ui.Click("Level_" + _levels.Peek()) || World.Ui.Click("Play");
+        var level = _levels.Peek();
+        var (map, other) = Levels.IsCity(level) ? ("City", "Offroad") : ("Offroad", "City");
+        var ui = World.Ui;
+        if (ui.Click("ConsentAccept") || ui.Click("PrivacyAccept") || ui.Click($"Level_{level}") || ui.Click(other + "Back") ||
+            ui.Click(map + "Map") || ui.Click("SelectBus") || ui.Click("Play"))
+        {
+            return;
+        }
+
+        if (World.Scenes.Active?.AllObjects().FirstOrDefault(o => o.Name == $"Level_{level}") is { ActiveInHierarchy: true } button &&
+            button.GetComponent<UiButton>() is { Interactable: false })
+        {
+            GiveUp($"level {level} could not be chosen in the menu: it is locked");
+        }
     }
 
     private void PlayLevel()
@@ -108,7 +139,7 @@ public sealed class AutoplayDirector : SceneScript
         if (_completePanel is { ActiveInHierarchy: true })
         {
             ReleasePedals();
-            if (WaitedOnPanel())
+            if (!_nextPressed && WaitedOnPanel())
             {
                 FinishLevel();
             }
@@ -136,7 +167,6 @@ public sealed class AutoplayDirector : SceneScript
     {
         if (_levels.Count > 0 && _levels.Peek() == MenuManager.levelNumber)
         {
-            _panelSince = double.NaN;
             _levels.Dequeue();
         }
 
@@ -146,10 +176,9 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
-        if (World.Ui.Click("Next"))
-        {
-            _panelSince = double.NaN;
-        }
+        // Once is enough: the way back to the menu takes a moment. A Next that cannot be pressed, or a
+        // panel that stays, runs out the panel's wait and the bot gives up.
+        _nextPressed = World.Ui.Click("Next");
     }
 
     private void Drive()
@@ -176,7 +205,8 @@ public sealed class AutoplayDirector : SceneScript
 
             _level = MenuManager.levelNumber;
             var route = LevelRoutes.For(_level);
-            _driver = new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray());
+            var halfLength = (bus.GetComponent<BoxCollider>()?.Size.Z ?? 12f) / 2f;
+            _driver = new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray(), halfLength - BusStop.StopLineZ);
         }
 
         var forward = bus.Forward;
@@ -185,11 +215,50 @@ public sealed class AutoplayDirector : SceneScript
             MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI,
             Vector3.Dot(body.Velocity, forward),
             body.IsKinematic);
-        var command = _driver.Update(pose);
+        if (bus.GetComponent<BoxCollider>() is { } footprint)
+        {
+            _traffic.See(footprint);
+        }
+
+        var command = _driver.Update(pose, Clock.Time < _ignoreTrafficUntil ? null : _traffic.Blocks);
+        GiveWayNotForever(pose);
+        BackOffForWaitingTraffic(pose);
         command = Unstick(pose, command);
         World.Input.SetScriptedAxis(DrivingAxes.Steer, command.Steer);
         World.Input.SetScriptedAxis(DrivingAxes.Throttle, command.Throttle);
         World.Input.SetScriptedAxis(DrivingAxes.Brake, command.Brake);
+    }
+
+    /// <summary>Traffic that has kept the bus standing too long is driven past: no wait of the bot's lasts for ever.</summary>
+    private void GiveWayNotForever(BusPose pose)
+    {
+        var now = Clock.Time;
+        if (_driver is not { GivingWay: true })
+        {
+            _givingWaySince = double.NaN;
+            return;
+        }
+
+        if (double.IsNaN(_givingWaySince))
+        {
+            _givingWaySince = now;
+        }
+        else if (now - _givingWaySince > GiveWayAtMost)
+        {
+            _givingWaySince = double.NaN;
+            _ignoreTrafficUntil = now + DriveOnFor;
+            World.Log.Info($"autoplay: waited {GiveWayAtMost:0} s for traffic on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), driving on");
+        }
+    }
+
+    /// <summary>Traffic that waits for the bus and stands in its way: the bus backs out of its sensor so it can go first.</summary>
+    private void BackOffForWaitingTraffic(BusPose pose)
+    {
+        if (_driver is { GivingWay: true } && _traffic.BlockedByWaiting && MathF.Abs(pose.Speed) < 0.3f && !(Clock.Time < _reverseUntil))
+        {
+            _reverseUntil = Clock.Time + ReverseFor;
+            World.Log.Info($"autoplay: traffic waits for the bus on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), backing off");
+        }
     }
 
     /// <summary>A bus that sits still against something backs off for a moment, wheel turned the other way.</summary>

@@ -263,20 +263,7 @@ public sealed class GamePlayManager : SceneScript
     }
 
     /// <summary>Opens a web link from a panel; only web addresses are handed to the browser.</summary>
-    public void OpenURL(string URL)
-    {
-        if (!Uri.TryCreate(URL, UriKind.Absolute, out var address) ||
-            (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
-        {
-            World.Log.Error(nameof(GamePlayManager), $"not a web link, ignored: '{URL}'");
-            return;
-        }
-
-        if (!World.Links.Open(address))
-        {
-            World.Log.Info($"no browser to open {address}");
-        }
-    }
+    public void OpenURL(string URL) => WebLink.Open(World, URL, nameof(GamePlayManager));
 
     /// <summary>Switches the gameplay music on and off; the first press after a scene start switches it on.</summary>
     public void changeSound()

@@ -9,13 +9,14 @@ using BusRoute.Engine.Scene;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
+using BusRoute.Game.Walking;
 
 namespace BusRoute.Game.Level;
 
 /// <summary>
 /// A level's own objects: "Level_{n}" posed at the level's start point, holding its stop zones, the
-/// passengers waiting at its pickups (tagged "Passenger_1" onwards) and, when its row has road works,
-/// its two barriers.
+/// shelters and bays beside them, the passengers waiting at its pickups (tagged "Passenger_1" onwards)
+/// and, when its row has road works, its two barriers.
 /// It starts switched off; the level controller switches on the one being played.
 /// </summary>
 public static class LevelObjects
@@ -28,12 +29,14 @@ public static class LevelObjects
         level.LocalPosition = OnGround(route.Start);
         level.LocalRotation = Yaw(route.StartHeading);
         var stops = Part(level, "Stops");
+        var shelters = Part(level, "Shelters");
         for (var k = 0; k < route.Stops.Count; k++)
         {
             var stop = route.Stops[k];
             var name = stop.StationIndex >= 0 && stop.StationIndex < StationNames.All.Count ? StationNames.All[stop.StationIndex] : "";
-            var zone = Place(stops, StopZoneBuilder.Build(stop.Tag, stop.Position, stop.Heading, name));
+            var zone = Place(stops, StopZoneBuilder.Build(stop.Tag, stop.Position, stop.Heading));
             zone.SetActive(!stop.ShownAtFirstPickup);
+            Place(shelters, BusStop.BuildShelter(stop.Position, stop.Heading, name));
         }
 
         var passengers = Part(level, "Passengers");
@@ -47,13 +50,14 @@ public static class LevelObjects
                 var walker = PassengerFactory.Build(group.Characters[k]);
                 walker.Tag = $"Passenger_{number}";
                 walker.AddComponent(new PathFinder { PathNumber = number - 1 });
+                walker.AddComponent<WalkSpacing>();
                 walker.LocalPosition = BusStop.PassengerSpot(stop.Position, stop.Heading, k);
                 walker.LocalRotation = Yaw(stop.Heading - 90f);
                 Place(passengers, walker);
             }
         }
 
-        SceneObject[] routeParts = [stops, passengers];
+        SceneObject[] routeParts = [stops, shelters, passengers];
         if (route.Barriers is { } barriers)
         {
             routeParts = [.. routeParts, AddBarriers(level, route, barriers.Distance)];

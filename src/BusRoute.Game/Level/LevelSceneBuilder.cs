@@ -10,8 +10,11 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Daytime;
+using BusRoute.Game.Feedback;
+using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
+using BusRoute.Game.Score;
 using BusRoute.Game.State;
 using BusRoute.Game.Traffic;
 using BusRoute.Game.Ui;
@@ -42,14 +45,16 @@ public static class LevelSceneBuilder
         var city = Inactive(scene.Add(CityMapBuilder.Build(StopShelters.Sites)));
         var offroad = Inactive(scene.Add(OffroadMapBuilder.Build(StopShelters.Sites)));
         var traffic = Inactive(scene.Add("Traffic"));
-        traffic.AddChild(TrafficPaths.Build());
+        var trafficVehicles = TrafficBuilder.Build(traffic, city, offroad);
 
         var ui = LevelPanels.Build(scene);
         var sounds = scene.Add("Sounds");
         var click = Source(sounds, "UiClick", Sounds.Click);
         var music = Source(scene.Add("Music"), "GameplayMusic", Sounds.GameplayMusic, loop: true);
+        music.IsMusic = true;
         music.Object.AddComponent(new MusicAtStart { music = music });
         var cameras = AddCameras(scene);
+        cameras.Main.AddComponent<CameraShake>();
 
         var run = RunContextReader.Read(scene.World.Store);
         var timer = new Timer { run = run };
@@ -73,9 +78,12 @@ public static class LevelSceneBuilder
             Level5Barriers = LevelObjects.Barriers(levels[4]),
             Countdown = timer,
             Run = run,
+            TrafficVehicles = trafficVehicles,
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
+        ScoreHudBuilder.Build(ui.GameplayPanel);
+        ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
 
         var manager = managerObject.AddComponent(new GamePlayManager
         {
@@ -158,6 +166,8 @@ public static class LevelSceneBuilder
     {
         var bus = BusFactory.Build(k);
         bus.AddComponent(new BusVehicle { Handling = BusHandling.For(BusFactory.BuildInfo(k)) });
+        ScoreWiring.Attach(bus, () => MenuManager.levelNumber, () => Timer.stop);
+        FeedbackWiring.Attach(bus);
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
     }

@@ -1,6 +1,6 @@
+using BusRoute.Art.Buses;
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Storage;
-using BusRoute.Art.Buses;
 
 namespace BusRoute.Game.State;
 

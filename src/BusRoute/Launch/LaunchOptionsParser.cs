@@ -1,5 +1,6 @@
 using System.Globalization;
 using BusRoute.Art.Buses;
+using BusRoute.Desktop;
 using BusRoute.Game.State;
 
 namespace BusRoute.Launch;
@@ -36,6 +37,7 @@ public static class LaunchOptionsParser
         ["--after"] = (o, v) => o with { ScreenshotAfter = Seconds("--after", v) },
         ["--data-dir"] = (o, v) => o with { DataDir = v },
         ["--ads"] = (o, v) => o with { AdsMode = OneOf("--ads", v, AdsModes) },
+        ["--msaa"] = (o, v) => o with { Msaa = Enum.Parse<MsaaChoice>(OneOf("--msaa", v, ["auto", "on", "off"]), ignoreCase: true) },
     };
 
     public static LaunchParseResult Parse(IReadOnlyList<string> args)

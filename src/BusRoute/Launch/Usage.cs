@@ -26,6 +26,7 @@ public static class Usage
           --data-dir DIR             where the saves live (default: ~/.local/share/BusRoute)
           --ads normal|offline|nofill|error
                                      how the simulated ad networks behave
+          --msaa auto|on|off         multisampled edges (auto: on a graphics card, off on a software renderer)
           --help                     show this text
 
         Without a display, run it under xvfb-run or use --headless.

@@ -31,7 +31,7 @@ public sealed class AtmosphereTests
             Atmosphere.Apply(look, sky, TimeOfDay.Noon, Weather.Clear);
 
             Assert.Equal((expected.Sky, expected.SunDirection, expected.SunColor, expected.Ambient, expected.FogColor, expected.FogEnd, 0f, 0f),
-                (look.Sky, look.SunDirection, look.SunColor, look.Ambient, look.FogColor, look.FogEnd, look.NightGlow, look.Wetness));
+                (look.ShownSky, look.SunDirection, look.SunColor, look.Ambient, look.FogColor, look.FogEnd, look.NightGlow, look.Wetness));
         }
     }
 
@@ -44,10 +44,23 @@ public sealed class AtmosphereTests
         Atmosphere.Apply(look, Skyboxes.City, time, weather);
 
         Assert.True(look.SunDirection.Y < -0.1f, $"sunlight travels {look.SunDirection}");
-        Assert.Equal(look.Sky.Horizon, look.FogColor);
-        Assert.Equal(look.Sky.Horizon, look.Sky.Ground);
+        Assert.Equal(look.ShownSky.Horizon, look.FogColor);
+        Assert.Equal(look.ShownSky.Horizon, look.ShownSky.Ground);
         Assert.InRange(look.FogStart, 1f, look.FogEnd - 50f);
         Assert.InRange(look.NightGlow, 0f, 1f);
+    }
+
+    [Fact]
+    public void The_scenes_skybox_stays_as_it_was_set_and_the_day_colours_the_sky_shown()
+    {
+        var skybox = new Skybox("Set by the level", Rgba.White, Rgba.White, Rgba.White);
+        var look = new SceneLook { Sky = skybox };
+
+        Atmosphere.Apply(look, Skyboxes.Offroad, TimeOfDay.Evening, Weather.Clear);
+
+        Assert.Same(skybox, look.Sky);
+        Assert.Same(look.DaySky, look.ShownSky);
+        Assert.NotEqual(Skyboxes.Offroad.Horizon, look.ShownSky.Horizon);
     }
 
     [Theory]
@@ -100,6 +113,6 @@ public sealed class AtmosphereTests
     {
         var look = new SceneLook();
         Atmosphere.Apply(look, Skyboxes.City, hour, Weather.Clear);
-        return look.Sky.Horizon.R + look.Sky.Horizon.G + look.Sky.Horizon.B + look.Ambient.R + look.Ambient.G + look.Ambient.B;
+        return look.ShownSky.Horizon.R + look.ShownSky.Horizon.G + look.ShownSky.Horizon.B + look.Ambient.R + look.Ambient.G + look.Ambient.B;
     }
 }

@@ -17,7 +17,7 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveIntoTheNextRunWithTheirTypes()
+    public void Values_survive_into_the_next_run_with_their_types()
     {
         var first = Open();
         first.SetInt("Bus", 2);
@@ -38,7 +38,7 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void MissingFolderIsCreatedOnTheFirstWrite()
+    public void Missing_folder_is_created_on_the_first_write()
     {
         var path = Path.Combine(_dir.FullName, "data", "BusRoute", "save.json");
         using (var first = new JsonFileStore(path, _log.Add))
@@ -58,7 +58,7 @@ public sealed class JsonFileStoreTests : IDisposable
     [InlineData("{\"ints\": {\"Bus\": 2.5}}")]
     [InlineData("{\"texts\": {\"PP\": 1}}")]
     [InlineData("{\"ints\": [2]}")]
-    public void UnreadableFileIsMovedAsideAndDefaultsAreUsed(string contents)
+    public void An_unparsable_file_is_moved_aside_and_defaults_are_used(string contents)
     {
         File.WriteAllText(SavePath, contents);
 
@@ -77,7 +77,7 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTempFileFromACrashBeforeTheRenameLeavesTheOldValues()
+    public void Leftover_temp_file_from_a_crash_before_the_rename_leaves_the_old_values()
     {
         Open().SetInt("Bus", 3);
         File.WriteAllText(SavePath + ".tmp", "{\"ints\": {\"Bus\": 9");
@@ -93,7 +93,7 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailingWritesAreLoggedOnceAndValuesStayInMemory()
+    public void Failing_writes_are_logged_once_and_values_stay_in_memory()
     {
         // A regular file where the folder should be: no write can succeed, even as root.
         var blocker = Path.Combine(_dir.FullName, "blocked");
@@ -110,7 +110,7 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void SavedEventReportsEachWrite()
+    public void Saved_event_reports_each_write()
     {
         var store = Open();
         var saved = new List<(string, object)>();

@@ -3,7 +3,7 @@ using BusRoute.Game.Ads;
 using BusRoute.Game.Level;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Ui;
-using BusRoute.Game.Tests.Level;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Ads;
 
@@ -40,7 +40,7 @@ public sealed class AdFailureReliabilityTests : IDisposable
     public void Every_panel_shows_whatever_the_ad_networks_do(string network)
     {
         File.WriteAllText(_config, network);
-        using var rig = new GameRig(new GameOptions { StartLevel = 3, AdsConfigPath = _config });
+        using var rig = GameRig.Start(new GameOptions { StartLevel = 3, AdsConfigPath = _config });
         var errors = new List<string>();
         rig.World.Log.ErrorLogged += (where, message) => errors.Add($"{where}: {message}");
         rig.Run(2);

@@ -4,7 +4,7 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Game.Daytime;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Level;
-using BusRoute.Game.Tests.Level;
+using BusRoute.TestKit;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
 using BusRoute.Game.Vehicles;
@@ -42,18 +42,18 @@ public sealed class LevelAtmosphereTests
     [Fact]
     public void A_free_drive_starts_in_the_morning_and_goes_round_the_clock()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartMode = PlayMode.FreeCity });
+        using var rig = GameRig.InLevel(0, mode: PlayMode.FreeCity);
         rig.Run(0.5);
         var atmosphere = rig.World.FindObjectOfType<LevelAtmosphere>()!;
         var look = rig.World.Scenes.Active!.Look;
-        var morning = (atmosphere.Hour, look.Sky.Horizon);
+        var morning = (atmosphere.Hour, look.ShownSky.Horizon);
 
         rig.Run(30);
 
         Assert.InRange(morning.Hour, DayHours.Morning, DayHours.Morning + 0.05f);
         var expected = DayHours.Morning + 30.5f * DayHours.Day / (LevelAtmosphere.FreeDriveDayMinutes * 60f);
         Assert.InRange(atmosphere.Hour, expected - 0.05f, expected + 0.05f);
-        Assert.NotEqual(morning.Horizon, look.Sky.Horizon);
+        Assert.NotEqual(morning.Horizon, look.ShownSky.Horizon);
         Assert.Equal(["clear"], rig.Named("weather").Select(e => (string)e["kind"]!));
     }
 
@@ -62,7 +62,7 @@ public sealed class LevelAtmosphereTests
     [InlineData(1, false)]
     public void Bus_lamps_throw_their_light_out_only_after_dark(int level, bool on)
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
+        using var rig = GameRig.InLevel(level);
         rig.Run(0.5);
         var bus = rig.World.FindWithTag("Player")!;
 
@@ -76,7 +76,7 @@ public sealed class LevelAtmosphereTests
     [InlineData(8, false)]
     public void Wipers_sweep_and_drops_gather_only_in_the_rain(int level, bool raining)
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
+        using var rig = GameRig.InLevel(level);
         rig.Run(0.5);
         var wipers = rig.World.FindWithTag("Player")!.FindDescendant(BusWipers.Name)!;
         var script = wipers.GetComponent<WindscreenWipers>()!;
@@ -101,7 +101,7 @@ public sealed class LevelAtmosphereTests
 
     private static BusHandling[] Handling(int level)
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
+        using var rig = GameRig.InLevel(level);
         rig.Run(0.2);
         return rig.World.FindObjectOfType<GamePlayManager>()!.Buses.Select(b => b.GetComponent<BusVehicle>()!.Handling).ToArray();
     }

@@ -1,7 +1,7 @@
 using BusRoute.Engine.Input;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
-using BusRoute.Game.Tests.Level;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Reliability;
 
@@ -24,7 +24,7 @@ public sealed class RandomInputTests
     [InlineData(14, 103)]
     public void Random_input_never_throws_and_never_gets_stuck(int level, int seed)
     {
-        using var rig = new GameRig(new GameOptions { StartLevel = level, AdsMode = "normal" }, seed);
+        using var rig = GameRig.Start(new GameOptions { StartLevel = level, AdsMode = "normal" }, seed);
         var random = new Random(seed);
         var escaped = new List<string>();
         rig.World.Log.ErrorLogged += (where, message) =>
@@ -43,7 +43,7 @@ public sealed class RandomInputTests
 
         while (clock.RealTime < RunSeconds)
         {
-            if (random.NextDouble() < LevelRig.Frame / ActEvery)
+            if (random.NextDouble() < WorldRig.Frame / ActEvery)
             {
                 Act(rig, random);
             }

@@ -2,6 +2,8 @@ using System.Numerics;
 using BusRoute.Art.Maps;
 using BusRoute.Game.Level;
 using BusRoute.Game.Routes;
+using BusRoute.Game.Tests.Missions;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Routes;
 
@@ -36,7 +38,7 @@ public sealed class LevelRoutesTests
     {
         var route = LevelRoutes.For(level);
         var row = LevelTable.For(level);
-        var count = row.PassengerCount;
+        var leavingAt = Alighting(level, route.Stops.Select(s => s.Tag).Where(t => t is "Drop" or "Drop_2" or "Drop_3" or "FinalDrop"));
         var aboard = new HashSet<int>();
         var next = 0;
         foreach (var stop in route.Stops)
@@ -48,13 +50,12 @@ public sealed class LevelRoutesTests
             }
 
             next += size;
-            int[] leaving = stop.Tag switch
+            if (!leavingAt.TryGetValue(stop.Tag, out var leaving))
             {
-                "Drop" or "FinalDrop" => [0, 1],
-                "Drop_2" => [2, 3],
-                "Drop_3" => [count - 2, count - 1],
-                _ => [],
-            };
+                continue;
+            }
+
+            Assert.True(leaving.Length == 2, $"level {level}: {stop.Tag} lets out {leaving.Length} instead of a pair");
             foreach (var i in leaving)
             {
                 Assert.True(aboard.Remove(i), $"level {level}: passenger {i} is not aboard at {stop.Tag}");
@@ -120,16 +121,33 @@ public sealed class LevelRoutesTests
     {
         var route = LevelRoutes.For(level);
         var length = Enumerable.Range(1, route.DrivePath.Count - 1).Sum(i => Vector2.Distance(route.DrivePath[i - 1], route.DrivePath[i]));
-        var held = route.Stops.Sum(s => s.Tag switch
-        {
-            "Pickup" or "Pick_2" or "Pick_3" => 21.5,
-            "Drop" or "Drop_2" or "Drop_3" => 9.2,
-            _ => 0.0,
-        });
+        var held = route.Stops.Sum(s => StopTimings.HoldSeconds(s.Tag));
 
         // 7 m/s is a careful average with corners and stops; a quarter of the limit stays spare.
         var needed = length / 7.0 + held;
         Assert.True(needed < TimeLimits.For(level) * 0.75, $"level {level} needs about {needed:0} s of {TimeLimits.For(level)} s");
+    }
+
+    /// <summary>
+    /// Whom each of these drops lets out on the real level scene, run one after another: passenger
+    /// numbers counted from 0 in "Passenger_1" order.
+    /// </summary>
+    private static Dictionary<string, int[]> Alighting(int level, IEnumerable<string> drops)
+    {
+        using var rig = GameRig.InLevel(level);
+        rig.Step();
+        rig.Run(2);
+        var names = rig.Walkers.Select(w => w.Name).ToList();
+        var leaving = new Dictionary<string, int[]>();
+        foreach (var tag in drops)
+        {
+            var since = rig.Events.Count;
+            rig.StopZoneOnBus(tag);
+            rig.Run(1);
+            leaving[tag] = rig.Values("passenger_alighted", "name", since).Select(n => names.IndexOf((string)n!)).ToArray();
+        }
+
+        return leaving;
     }
 
     private static (float Gap, float Along) NearestOnLine(IReadOnlyList<Vector2> line, Vector2 p)

@@ -1,9 +1,9 @@
 using System.Text.Json;
-using BusRoute.Engine;
 using BusRoute.Engine.Scripts;
 using BusRoute.Hosting;
 using BusRoute.Launch;
 using BusRoute.ScriptedInput;
+using BusRoute.TestKit;
 
 namespace BusRoute.Tests.Hosting;
 
@@ -257,13 +257,12 @@ public sealed class HeadlessRunTests : GameRunFixture
     [Fact]
     public void The_run_ends_when_the_game_asks_to_quit()
     {
-        using var world = new GameWorld();
-        world.Scenes.Register(0, "quit", scene => scene.Add("bot").AddComponent(new QuitAtFrame(12)));
-        world.Scenes.LoadNow(0);
+        using var rig = new WorldRig();
+        rig.Load(scene => scene.Add("bot").AddComponent(new QuitAtFrame(12)));
 
-        new HeadlessHost().Run(world, new FrameLoop(new InputScriptPlayer(InputScript.Empty), null, null));
+        new HeadlessHost().Run(rig.World, new FrameLoop(new InputScriptPlayer(InputScript.Empty), null, null));
 
-        Assert.Equal(12, world.Clock.FrameCount);
+        Assert.Equal(12, rig.World.Clock.FrameCount);
     }
 
     private static JsonElement[] TraceEvents(string path) =>

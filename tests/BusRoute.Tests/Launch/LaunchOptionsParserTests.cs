@@ -22,6 +22,8 @@ public class LaunchOptionsParserTests
         { "--bench --headless", new LaunchOptions { Bench = true, Headless = true } },
         { "--data-dir /tmp/saves --ads nofill", new LaunchOptions { DataDir = "/tmp/saves", AdsMode = "nofill" } },
         { "--help", new LaunchOptions { Help = true } },
+        { "--msaa off", new LaunchOptions { Msaa = BusRoute.Desktop.MsaaChoice.Off } },
+        { "--msaa on", new LaunchOptions { Msaa = BusRoute.Desktop.MsaaChoice.On } },
     };
 
     [Theory]
@@ -50,6 +52,7 @@ public class LaunchOptionsParserTests
     [InlineData("--mode free", "--mode must be one of free-city|free-offroad, not 'free'")]
     [InlineData("--ads sometimes", "--ads must be one of normal|offline|nofill|error")]
     [InlineData("--seed 1.5", "--seed must be")]
+    [InlineData("--msaa 4x", "--msaa must be one of auto|on|off, not '4x'")]
     [InlineData("--screenshot a.png --after -1", "--after must be a number of seconds")]
     [InlineData("--after 3", "--after needs --screenshot")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
