@@ -57,7 +57,7 @@ public static class BusFactory
         Part(body, "Driver", new Vector3(d.DriverX, d.DriverFloorY, d.DriverZ), meshes.Driver, PassengerFactory.Clothes);
         Wheels(body, d, meshes);
         body.AddChild(new SceneObject(Glows.NightLightsName))
-            .AddComponent(new MeshRenderer(meshes.NightLights, BusNightLights.Material) { Enabled = false });
+            .AddComponent(new MeshRenderer(meshes.NightLights, VehicleLights.Material) { Enabled = false });
         BusWipers.Build(body, d, meshes);
 
         BusDoors.Build(root, body, d, meshes);

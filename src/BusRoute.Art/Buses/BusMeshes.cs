@@ -1,4 +1,5 @@
 using BusRoute.Art.Characters;
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 
 namespace BusRoute.Art.Buses;
@@ -42,6 +43,9 @@ internal sealed record BusMeshes(
     private const float DriverShoulder = 0.95f;
     private const float DriverElbow = 0.55f;
 
+    /// <summary>How brightly the lamps inside light the cabin and the driver after dark.</summary>
+    public const float InteriorLight = 0.45f;
+
     public static BusMeshes Of(BusDesign d)
     {
         var layers = new BusLayers(d.AccentShade);
@@ -55,8 +59,8 @@ internal sealed record BusMeshes(
             Single(layers.Trim, name + " trim"),
             Single(layers.Glass, name + " glass"),
             Single(layers.Lamps, name + " lamps"),
-            Single(layers.Cabin, name + " cabin"),
-            CharacterMeshes.One("Driver", mb => CharacterSculptor.AddSeated(mb, CharacterLooks.Driver, DriverShoulder, DriverElbow)),
+            Glows.LitAfterDark(Single(layers.Cabin, name + " cabin"), InteriorLight),
+            Glows.LitAfterDark(CharacterMeshes.One("Driver", mb => CharacterSculptor.AddSeated(mb, CharacterLooks.Driver, DriverShoulder, DriverElbow)), InteriorLight),
             BusWheels.Build(name + " wheel FL", r, d.FrontWheelWidth, 1f, twin: false),
             BusWheels.Build(name + " wheel FR", r, d.FrontWheelWidth, -1f, twin: false),
             BusWheels.Build(name + " wheel RL", r, d.RearWheelWidth, 1f, twin: true),
