@@ -78,6 +78,28 @@ public static class BusStop
         return MapLayout.ToWorld(frame.World(local), frame.RootY + frame.ShelterFloor);
     }
 
+    /// <summary>Where the k-th (0 or 1) of the people who wait at a stop without boarding stands: at the back, clear of the passengers' way to the doors.</summary>
+    public static Vector3 BystanderSpot(Vector2 position, float headingDeg, int k)
+    {
+        var frame = new StopFrame(position, headingDeg);
+        var local = frame.InCity ? new Vector2(ShelterBack + 0.4f, ShelterHalfLength + 2.4f + 0.8f * k) : new Vector2(ShelterBack + 0.2f, (k == 0 ? 1f : -1f) * (ShelterHalfLength + 0.25f));
+        return MapLayout.ToWorld(frame.World(local), frame.RootY + frame.ShelterFloor);
+    }
+
+    /// <summary>What of a stop stands in a walker's way, as circles on the ground: the shelter and its pad, the pole.</summary>
+    public static IEnumerable<(Vector2 At, float Radius)> Obstacles(Vector2 position, float headingDeg)
+    {
+        var frame = new StopFrame(position, headingDeg);
+        var middle = (ShelterFront + ShelterBack) / 2f;
+        var reach = frame.InCity ? 1.1f : 1.6f;
+        foreach (var z in new[] { -ShelterHalfLength + 0.6f, 0f, ShelterHalfLength - 0.6f })
+        {
+            yield return (frame.World(new Vector2(middle, z)), reach);
+        }
+
+        yield return (frame.World(new Vector2(ShelterFront + 0.5f, ShelterHalfLength + 1.2f)), 0.1f);
+    }
+
     /// <summary>The middle of the shelter's floor on the ground plane.</summary>
     public static Vector2 ShelterCenter(Vector2 position, float headingDeg) =>
         new StopFrame(position, headingDeg).World(new Vector2((ShelterFront + ShelterBack) / 2f, 0f));

@@ -18,6 +18,9 @@ internal static class CityStreets
     private const float DashPitch = 6f;
     private const float LampFromKerb = 0.6f;
 
+    /// <summary>How round the kerb is at a block's corners.</summary>
+    public const float KerbRadius = 5f;
+
     public static float OuterRoadEdge => MapLayout.CityLine(MapLayout.CityLines) + HalfRoad;
 
     public static float BeltEdge => OuterRoadEdge + Belt;
@@ -52,7 +55,7 @@ internal static class CityStreets
     /// <summary>The pavement around a block between street lines, kerbs rounded at the corners; the lot inside is left open.</summary>
     public static void AddBlockSlab(ChunkLayers layers, GroundRect block, GroundRect lot)
     {
-        const float radius = 5f;
+        const float radius = KerbRadius;
         Slabs.Ring(layers.Ground, block, lot, radius, CityMapBuilder.KerbHeight, Palette.Pavement, Palette.Kerb);
 
         // The junction asphalt reaches into the corners the rounded kerb leaves open.

@@ -63,7 +63,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         else
         {
             _shaders.SetFrame(look, view.Position);
-            opaque = DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position));
+            opaque = DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position), view.Position);
             _sky.Paint(look.ShownSky, view);
             transparent = DrawTransparent();
             calls += opaque + transparent;
@@ -112,7 +112,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
     }
 
-    private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum, FullFog fog)
+    private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum, FullFog fog, Vector3 eye)
     {
         _transparent.Clear();
         var calls = 0;
@@ -120,7 +120,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            if (_meshes.Get(draw.Mesh) is not { } mesh)
+            if (TooFar(draw, eye) || _meshes.Get(draw.Mesh) is not { } mesh)
             {
                 continue;
             }
@@ -153,6 +153,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         return calls;
     }
+
+    private static bool TooFar(in MeshDraw draw, Vector3 eye) =>
+        draw.DrawDistance < float.PositiveInfinity &&
+        Vector3.DistanceSquared(new Vector3(draw.World.M41, draw.World.M42, draw.World.M43), eye) > draw.DrawDistance * draw.DrawDistance;
 
     private int DrawTransparent()
     {

@@ -260,6 +260,25 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A built mesh's triangles under the current transform, with its own colours and texture coordinates.</summary>
+    public MeshBuilder AddMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var part = Begin(mesh.Positions.Length);
+        var start = part.Positions.Count;
+        for (var v = 0; v < mesh.Positions.Length; v++)
+        {
+            Emit(part, mesh.Positions[v], mesh.Normals[v], mesh.Uvs[v], mesh.Colors[v]);
+        }
+
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            Tri(part, start + mesh.Indices[t], start + mesh.Indices[t + 1], start + mesh.Indices[t + 2]);
+        }
+
+        return this;
+    }
+
     /// <summary>
     /// A flat patch whose vertices carry colours of their own (light pools and glows that fade towards
     /// their rim); every vertex takes <paramref name="normal"/>. Indices wind counter-clockwise seen from

@@ -13,6 +13,7 @@ using BusRoute.Game.Daytime;
 using BusRoute.Game.Feedback;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Pedestrians;
 using BusRoute.Game.Routes;
 using BusRoute.Game.Score;
 using BusRoute.Game.State;
@@ -57,6 +58,7 @@ public static class LevelSceneBuilder
         cameras.Main.AddComponent<CameraShake>();
 
         var run = RunContextReader.Read(scene.World.Store);
+        PedestriansBuilder.Build(city, offroad, run);
         var timer = new Timer { run = run };
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var refs = new MissionSceneRefs
