@@ -27,12 +27,12 @@ public static class AmbientSounds
 
     private static AudioClip MakeCity()
     {
-        const double length = 12;
+        const double length = 8;
         var track = new SoundTrack(length, loops: true, seed: 41);
         var rnd = new Random(41);
         Swells(track, rnd, length, 2.0, 0.5, 40, 220);
         Swells(track, rnd, length, 1.5, 0.12, 600, 2600);
-        foreach (var at in new[] { 3.1, 8.4 })
+        foreach (var at in new[] { 2.1, 6.4 })
         {
             track.AddNote(at, 0.35, 330 + rnd.Next(60), 0.05, Timbres.Brass, new Envelope(0.02, 0.2, 0.8, 0.15));
         }
@@ -42,11 +42,11 @@ public static class AmbientSounds
 
     private static AudioClip MakeVoices()
     {
-        const double length = 10;
+        const double length = 8;
         var track = new SoundTrack(length, loops: true, seed: 43);
         var rnd = new Random(43);
         string[] syllables = ["ha", "lo", "wen", "te", "ma", "ri", "so", "ka", "ne", "du", "ve", "sha", "mo", "pi", "lu", "bo"];
-        for (var k = 0; k < 14; k++)
+        for (var k = 0; k < 11; k++)
         {
             var words = string.Join(" ", Enumerable.Range(0, 3 + rnd.Next(5)).Select(_ => syllables[rnd.Next(syllables.Length)] + syllables[rnd.Next(syllables.Length)]));
             var voice = AnnouncerVoice.Speak(words, 1.2 + rnd.NextDouble() * 1.6, (uint)(500 + k));
@@ -58,12 +58,12 @@ public static class AmbientSounds
 
     private static AudioClip MakeValley()
     {
-        const double length = 14;
+        const double length = 10;
         var track = new SoundTrack(length, loops: true, seed: 47);
         var rnd = new Random(47);
         Swells(track, rnd, length, 2.5, 0.6, 120, 800);
         Swells(track, rnd, length, 3.0, 0.08, 1500, 3200);
-        for (var call = 0; call < 9; call++)
+        for (var call = 0; call < 7; call++)
         {
             var at = rnd.NextDouble() * length;
             var high = 2600 + rnd.Next(1600);
@@ -74,7 +74,7 @@ public static class AmbientSounds
         }
 
         // Now and then a cuckoo across the valley.
-        foreach (var at in new[] { 4.0, 11.0 })
+        foreach (var at in new[] { 3.0, 7.5 })
         {
             track.AddNote(at, 0.22, 740, 0.04, Timbres.Flute, new Envelope(0.03, 0.2, 0.7, 0.1));
             track.AddNote(at + 0.3, 0.3, 590, 0.04, Timbres.Flute, new Envelope(0.03, 0.2, 0.7, 0.12));
@@ -85,11 +85,11 @@ public static class AmbientSounds
 
     private static AudioClip MakeRain()
     {
-        const double length = 6;
+        const double length = 4;
         var track = new SoundTrack(length, loops: true, seed: 53);
         var rnd = new Random(53);
         Swells(track, rnd, length, 1.0, 0.35, 900, 7000);
-        for (var drop = 0; drop < 1500; drop++)
+        for (var drop = 0; drop < 1000; drop++)
         {
             track.AddNoise(rnd.NextDouble() * length, 0.002, 0.2 + 0.5 * rnd.NextDouble(), Envelope.Struck(0.004), 1500, 9000);
         }

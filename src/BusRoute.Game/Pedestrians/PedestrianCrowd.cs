@@ -73,6 +73,9 @@ public sealed class PedestrianCrowd : SceneScript
     private Random _rnd = new(1);
     private long _frame;
 
+    /// <summary>Where the crowd's people walk, what they walk on and which valley paths pair up: worked out when its map is first switched on.</summary>
+    public Func<(WalkNetwork Network, WalkingGround Ground, IReadOnlyDictionary<Walkway, Walkway> Partners)> layout = null!;
+
     public WalkNetwork network = null!;
 
     public WalkingGround ground = null!;
@@ -127,6 +130,7 @@ public sealed class PedestrianCrowd : SceneScript
 
     protected override void Created()
     {
+        (network, ground, partners) = layout();
         people = populate(Object);
         _cameras = SceneCameras.Of(Object.Scene!);
     }

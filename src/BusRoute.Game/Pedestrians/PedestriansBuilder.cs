@@ -44,11 +44,8 @@ public static class PedestriansBuilder
         ArgumentNullException.ThrowIfNull(city);
         ArgumentNullException.ThrowIfNull(offroad);
         ArgumentNullException.ThrowIfNull(run);
-        var cityCrowd = Crowd(city, CityNetwork.Value, WalkingGround.City, new Dictionary<Walkway, Walkway>(), run);
-        cityCrowd.populate = CityPeople;
-        var (valleyNetwork, partners) = ValleyNetwork.Value;
-        var valleyCrowd = Crowd(offroad, valleyNetwork, ValleyGround.Value, partners, run);
-        valleyCrowd.populate = ValleyPeople;
+        var cityCrowd = Crowd(city, () => (CityNetwork.Value, WalkingGround.City, new Dictionary<Walkway, Walkway>()), CityPeople, run);
+        var valleyCrowd = Crowd(offroad, () => (ValleyNetwork.Value.Network, ValleyGround.Value, ValleyNetwork.Value.Partners), ValleyPeople, run);
         return (cityCrowd, valleyCrowd);
     }
 
@@ -84,12 +81,12 @@ public static class PedestriansBuilder
         return [.. people];
     }
 
-    private static PedestrianCrowd Crowd(SceneObject map, WalkNetwork network, WalkingGround ground, IReadOnlyDictionary<Walkway, Walkway> partners, RunContext run) =>
+    private static PedestrianCrowd Crowd(SceneObject map, Func<(WalkNetwork, WalkingGround, IReadOnlyDictionary<Walkway, Walkway>)> layout,
+        Func<SceneObject, Pedestrian[]> populate, RunContext run) =>
         map.AddChild(new SceneObject("Pedestrians")).AddComponent(new PedestrianCrowd
         {
-            network = network,
-            ground = ground,
-            partners = partners,
+            layout = layout,
+            populate = populate,
             level = () => run.Mode == PlayMode.Level ? run.Level : 0,
         });
 

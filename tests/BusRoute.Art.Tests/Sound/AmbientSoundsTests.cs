@@ -23,7 +23,7 @@ public sealed class AmbientSoundsTests
         var samples = clip.Samples;
 
         Assert.Equal(name, clip.Name);
-        Assert.InRange(clip.Duration, 5, 16);
+        Assert.InRange(clip.Duration, 3, 16);
         Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
 
         // Every half second holds sound, and across the seam the wave steps no more than it does elsewhere.
