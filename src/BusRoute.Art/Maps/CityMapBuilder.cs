@@ -48,6 +48,7 @@ public static class CityMapBuilder
         var half = MapLayout.CityHalfSize;
         var chunks = new ChunkedGeometry(new GroundRect(new Vector2(-half), new Vector2(half)), Chunks);
         CityStreets.Add(chunks, sites);
+        TrafficLightArt.AddTo(chunks);
         AddBlocks(chunks, map.Colliders);
         AddEdgeBelt(chunks, map.Colliders);
         map.Add(chunks, "City", MapMaterials.Town);

@@ -40,9 +40,10 @@ public static class Pavements
         }
     }
 
-    /// <summary>Lamp posts and tree trunks on the pavements, each a centre and a radius.</summary>
+    /// <summary>Lamp posts, traffic-light poles and tree trunks on the pavements, each a centre and a radius.</summary>
     public static IEnumerable<(Vector2 At, float Radius)> Obstacles(StopSites sites) =>
-        CityStreets.Segments().SelectMany(s => CityStreets.PavementProps(s, sites)).Select(p => (p.At, p.IsLamp ? LampPostRadius : TrunkRadius));
+        CityStreets.Segments().SelectMany(s => CityStreets.PavementProps(s, sites)).Select(p => (p.At, p.IsLamp ? LampPostRadius : TrunkRadius))
+            .Concat(TrafficLightLayout.Junctions.SelectMany(TrafficLightLayout.Approaches).Select(a => (TrafficLightLayout.PoleOf(a), LampPostRadius)));
 
     /// <summary>The zebra crossings at both ends of every street that has a block on each side.</summary>
     public static IEnumerable<ZebraCrossing> Crossings()
