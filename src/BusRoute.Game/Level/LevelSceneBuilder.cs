@@ -60,6 +60,9 @@ public static class LevelSceneBuilder
 
         var run = RunContextReader.Read(scene.World.Store);
         var crowds = PedestriansBuilder.Build(city, offroad, run);
+        var (lights, _) = TrafficLightsBuilder.Build(city);
+        var walkersLights = new WalkersLights(lights);
+        crowds.City.gate.Lights = crossing => walkersLights.MayCross(crossing.Junction, crossing.StreetAlongZ);
         var timer = new Timer { run = run };
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var refs = new MissionSceneRefs

@@ -4,8 +4,8 @@ namespace BusRoute.Game.Pedestrians;
 
 /// <summary>
 /// When someone waiting at a crossing's kerb may step out. Where traffic lights stand, only on the
-/// walkers' green and with nothing on the crossing; on a plain zebra only when no vehicle is near enough
-/// to reach it before the walker is over, or the bus stands still well away.
+/// walkers' green, with nothing on the crossing and no traffic moving near it; on a plain zebra only
+/// when no vehicle is near enough to reach it before the walker is over, or the bus stands still well away.
 /// </summary>
 public sealed class CrossingGate
 {
@@ -13,6 +13,9 @@ public sealed class CrossingGate
     public const float BusClear = 110f;
 
     public const float TrafficClear = 45f;
+
+    /// <summary>On their green, walkers still wait while traffic moves this near: it may be turning in.</summary>
+    public const float TurningClear = 20f;
 
     /// <summary>How far a bus standing at a stop must be.</summary>
     public const float HeldBusClear = 15f;
@@ -29,7 +32,8 @@ public sealed class CrossingGate
             case false:
                 return false;
             case true:
-                return (bus is not { } b || !b.Covers(crossing.Middle, 4f, 1.5f)) && traffic.All(v => !v.Covers(crossing.Middle, 3f, 1f));
+                return (bus is not { } b || !b.Covers(crossing.Middle, 4f, 1.5f)) &&
+                       traffic.All(v => !v.Covers(crossing.Middle, 3f, 1f) && (v.Speed < 0.5f || Vector2.Distance(v.Position, crossing.Middle) > TurningClear));
         }
 
         if (bus is { } near && Vector2.Distance(near.Position, crossing.Middle) < (near.Held ? HeldBusClear : BusClear))

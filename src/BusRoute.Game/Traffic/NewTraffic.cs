@@ -11,13 +11,16 @@ namespace BusRoute.Game.Traffic;
 /// A traffic vehicle's sensor, on a child of the vehicle, in front of it: the vehicle halts while the bus,
 /// a trailer or other traffic is in the volume, honks at the bus and at trailers, and moves on a few
 /// seconds after they have left, slowly first and then at full speed. The vehicle's path follower sits on
-/// the sensor's parent, its wheels are the children of the sensor's first child.
+/// the sensor's parent, its wheels are the children of the sensor's first child. A red light's stop box
+/// is one more thing in front: it halts the vehicle and holds it while it stays, and its leave starts a
+/// restart like any other, without a horn and without touching <see cref="flags"/>.
 /// </summary>
 public sealed class NewTraffic : SceneScript
 {
     public const string Bus = "Player";
     public const string Trailer = "Trailer";
     public const string Traffic = "Traffic";
+    public const string RedLight = "RedLight";
 
     /// <summary>What a speed change made by the restart routine is traced as having been caused by.</summary>
     public const string Restart = "restart";
@@ -72,7 +75,7 @@ public sealed class NewTraffic : SceneScript
                 flags = true;
                 SetWheels(false);
                 break;
-            case Traffic:
+            case Traffic or RedLight:
                 SetSpeed(0f, tag);
                 SetWheels(false);
                 break;
@@ -82,7 +85,7 @@ public sealed class NewTraffic : SceneScript
     protected override void TriggerStay(Collider other)
     {
         var tag = other.Object.Tag;
-        if (tag is Trailer or Bus || (tag == Traffic && flags))
+        if (tag is Trailer or Bus or RedLight || (tag == Traffic && flags))
         {
             SetSpeed(0f, tag);
         }
@@ -90,10 +93,15 @@ public sealed class NewTraffic : SceneScript
 
     protected override void TriggerLeave(Collider other)
     {
-        if (other.Object.Tag is Trailer or Traffic or Bus)
+        var tag = other.Object.Tag;
+        if (tag is Trailer or Traffic or Bus)
         {
             StartRoutine(waittoStartVehicle());
             flags = false;
+        }
+        else if (tag == RedLight)
+        {
+            StartRoutine(waittoStartVehicle());
         }
     }
 

@@ -14,7 +14,8 @@ public sealed class CrossingGateTests
     [InlineData(null, 10f, true, 100f, false)]
     [InlineData(null, 200f, false, 30f, false)]
     [InlineData(false, 500f, false, 500f, false)]
-    [InlineData(true, 12f, false, 12f, true)]
+    [InlineData(true, 12f, false, 25f, true)]
+    [InlineData(true, 500f, false, 12f, false)]
     [InlineData(true, 0f, false, 500f, false)]
     [InlineData(true, 500f, false, 0f, false)]
     public void A_walker_steps_out_only_when_it_is_safe_and_where_there_are_lights_only_on_its_green(

@@ -12,6 +12,7 @@ public sealed class NewTrafficTests : IDisposable
     [InlineData("Player", true, true, true)]
     [InlineData("Trailer", true, true, true)]
     [InlineData("Traffic", true, false, false)]
+    [InlineData("RedLight", true, false, false)]
     [InlineData("Passenger_1", false, false, false)]
     [InlineData("Pickup", false, false, false)]
     [InlineData("player", false, false, false)]
@@ -95,6 +96,29 @@ public sealed class NewTrafficTests : IDisposable
         _rig.Run(6.1);
 
         Assert.Equal(5f, _rig.Speed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_red_light_holds_while_it_stays_even_through_a_due_restart_and_its_leave_restarts_without_touching_flags(bool flags)
+    {
+        _rig.Sensor.flags = flags;
+        var bus = _rig.Visitor("Player");
+        _rig.Pass(bus);
+        _rig.Sensor.flags = flags;
+        var red = _rig.Visitor("RedLight");
+        _rig.Enter(red);
+        _rig.Run(7);
+
+        Assert.Equal(0f, _rig.Speed);
+        Assert.Equal(flags, _rig.Sensor.flags);
+        _rig.Leave(red);
+        _rig.Run(6.1);
+
+        Assert.Equal(5f, _rig.Speed);
+        Assert.Equal(flags, _rig.Sensor.flags);
+        Assert.Equal(1, _rig.Horns);
     }
 
     [Fact]

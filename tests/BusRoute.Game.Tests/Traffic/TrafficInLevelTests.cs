@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
+using BusRoute.Game.Traffic;
 using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Traffic;
@@ -90,14 +91,18 @@ public sealed class TrafficInLevelTests
             }
         }
 
-        Assert.All(driven, d => Assert.True(d > 700f, $"a vehicle drove only {d:0} m in 3 minutes"));
+        // Waiting at red lights takes a share of the time; no wait is longer than a street's red and the restart.
+        Assert.All(driven, d => Assert.True(d > 550f, $"a vehicle drove only {d:0} m in 3 minutes"));
 
         var halts = rig.Named("traffic").GroupBy(e => (string)e["vehicle"]!);
         foreach (var vehicle in halts)
         {
             var stood = vehicle.Zip(vehicle.Skip(1), (a, b) => (float)a["speed"]! == 0f ? b.Time - a.Time : 0).DefaultIfEmpty(0).Max();
-            Assert.True(stood < 15, $"{vehicle.Key} stood {stood:0} s");
-            Assert.NotEqual(0f, (float)vehicle.Last()["speed"]!);
+            Assert.True(stood < LightCycle.Length - LightCycle.Green + 4, $"{vehicle.Key} stood {stood:0} s");
+            var last = vehicle.Last();
+            Assert.True(
+                (float)last["speed"]! != 0f || ((string)last["by"]! == NewTraffic.RedLight && rig.World.Clock.Time - last.Time < LightCycle.Length - LightCycle.Green + 4),
+                $"{vehicle.Key} stands at the end");
         }
 
         Assert.Empty(rig.Named("horn"));
