@@ -10,7 +10,8 @@ public enum MapKind
 
 /// <summary>
 /// One level as written in the level table: its map, time limit, route, stops, the station each kind
-/// of stop announces, the first stop's sign, any road works, and the time of day and weather it is played in.
+/// of stop announces, the first stop's sign, any road works, the time of day and weather it is played in,
+/// and the junctions with traffic lights its route drives through.
 /// </summary>
 /// <param name="Junctions">City routes: the street junctions driven through, in order; empty off-road.</param>
 /// <param name="TrackPieces">Off-road routes: the track pieces driven along, in order; empty in the city.</param>
@@ -28,7 +29,8 @@ public sealed record LevelPlan(
     int FirstSign,
     BarrierPlan? Barriers,
     TimeOfDay Time,
-    Weather Weather)
+    Weather Weather,
+    IReadOnlyList<Junction> Lights)
 {
     /// <summary>Everybody who boards in the level.</summary>
     public int PassengerCount => Stops.Sum(s => s.Group);

@@ -37,7 +37,7 @@ internal static class LevelTableReader
 
     private static LevelPlan Row(Node row, int level)
     {
-        row.Only("level", "map", "timeLimit", "time", "weather", "junctions", "trackPieces", "start", "stops", "stations", "firstSign", "barriers");
+        row.Only("level", "map", "timeLimit", "time", "weather", "junctions", "lights", "trackPieces", "start", "stops", "stations", "firstSign", "barriers");
         if (row.Get("level").Int() is var number && number != level)
         {
             throw row.Fail($"says level {number}; the rows run 1, 2, 3 ... in order");
@@ -51,7 +51,13 @@ internal static class LevelTableReader
             var other => throw mapNode.Fail($"\"{other}\" is not a map; use \"City\" or \"Offroad\""),
         };
         row.Absent(map == MapKind.City ? "trackPieces" : "junctions", $"a {map} route");
+        if (map != MapKind.City)
+        {
+            row.Absent("lights", "an off-road route, which meets no traffic lights");
+        }
+
         Junction[] junctions = map == MapKind.City ? [.. row.Get("junctions").Items("junction").Select(JunctionAt)] : [];
+        Junction[] lights = map == MapKind.City ? [.. row.Get("lights").Items("light").Select(JunctionAt)] : [];
         TrackPiece[] pieces = map == MapKind.Offroad ? [.. row.Get("trackPieces").Items("piece").Select(PieceAt)] : [];
         if (map == MapKind.City ? junctions.Length < 2 : pieces.Length < 1)
         {
@@ -68,7 +74,7 @@ internal static class LevelTableReader
         barriers?.Only("distance");
         return new LevelPlan(level, map, row.Get("timeLimit").Int(), junctions, pieces, row.Get("start").Number(), stops,
             Stations(row.Get("stations")), row.Get("firstSign").Int(), barriers is null ? null : new BarrierPlan(barriers.Get("distance").Number()),
-            row.Get("time").Choice<TimeOfDay>("time of day"), row.Get("weather").Choice<Weather>("weather"));
+            row.Get("time").Choice<TimeOfDay>("time of day"), row.Get("weather").Choice<Weather>("weather"), lights);
     }
 
     private static StopPlan StopAt(Node stop, MapKind map, int legs)

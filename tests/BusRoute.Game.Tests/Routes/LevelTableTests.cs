@@ -1,5 +1,6 @@
 using BusRoute.Art.Buses;
 using BusRoute.Art.Looks;
+using BusRoute.Art.Maps;
 using BusRoute.Art.Sound;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
@@ -86,6 +87,19 @@ public sealed class LevelTableTests
         Assert.Equal(Enum.GetValues<Weather>(), rows.Select(r => r.Weather).Distinct().Order());
     }
 
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void A_row_names_exactly_the_traffic_lights_its_route_drives_through(int level)
+    {
+        var route = LevelRoutes.For(level);
+        var path = route.DrivePath;
+        var met = TrafficLightLayout.Junctions
+            .Where(j => path.Zip(path.Skip(1)).Any(s => Polyline.DistanceToSegment(TrafficLightLayout.Centre(j), s.First, s.Second) < 8f))
+            .Select(j => new Junction(j.I, j.J));
+
+        Assert.Equal(met.OrderBy(j => (j.I, j.J)), LevelTable.For(level).Lights.OrderBy(j => (j.I, j.J)));
+    }
+
     [Fact]
     public void A_valid_table_reads_into_its_rows()
     {
@@ -100,6 +114,7 @@ public sealed class LevelTableTests
         Assert.Equal(3, city.Stations[StopTags.Drop]);
         Assert.Equal(new BarrierPlan(30f), city.Barriers);
         Assert.Equal((TimeOfDay.Night, Weather.Rain), (city.Time, city.Weather));
+        Assert.Equal([new Junction(-1, -1)], city.Lights);
         var offroad = rows[1];
         Assert.Equal((TimeOfDay.Morning, Weather.Fog), (offroad.Time, offroad.Weather));
         Assert.Equal([new TrackPiece(0, 0, 4)], offroad.TrackPieces);
@@ -125,6 +140,8 @@ public sealed class LevelTableTests
     [InlineData("\"time\": \"Night\"", "\"time\": \"Dusk\"", "levels.json, level 1, \"time\": \"Dusk\" is not a time of day; use one of Morning, Noon, Evening, Night")]
     [InlineData("\"weather\": \"Rain\"", "\"weather\": \"rain\"", "levels.json, level 1, \"weather\": \"rain\" is not a weather; use one of Clear, Overcast, Rain, Fog")]
     [InlineData("\"weather\": \"Fog\", ", "", "levels.json, level 2: \"weather\" is missing")]
+    [InlineData("\"lights\": [[-1, -1]], ", "", "levels.json, level 1: \"lights\" is missing")]
+    [InlineData("\"trackPieces\": [", "\"lights\": [], \"trackPieces\": [", "levels.json, level 2: \"lights\" does not belong to an off-road route")]
     public void A_malformed_table_is_refused_saying_where_and_what(string find, string replace, string message)
     {
         Assert.Contains(find, ValidTable);
@@ -139,7 +156,7 @@ public sealed class LevelTableTests
         {
           "levels": [
             {
-              "level": 1, "map": "City", "timeLimit": 110, "time": "Night", "weather": "Rain", "junctions": [[0, -3], [0, -1], [-1, -1]], "start": 0.2,
+              "level": 1, "map": "City", "timeLimit": 110, "time": "Night", "weather": "Rain", "junctions": [[0, -3], [0, -1], [-1, -1]], "lights": [[-1, -1]], "start": 0.2,
               "stops": [
                 { "tag": "Pickup", "leg": 0, "at": 0.75, "group": 2 },
                 { "tag": "Final", "leg": 1, "at": 0.6, "shownAtFirstPickup": true }
