@@ -47,6 +47,7 @@ public sealed class AutoplayDirector : SceneScript
     private double _ignoreTrafficUntil = double.NaN;
     private TrafficWatch _traffic = new([]);
     private CrossingWatch _crossings = new([]);
+    private LightWatch _lights = new([]);
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
     private SceneObject? _bus;
@@ -94,6 +95,7 @@ public sealed class AutoplayDirector : SceneScript
         _ignoreTrafficUntil = double.NaN;
         _traffic = TrafficWatch.Of(scene);
         _crossings = CrossingWatch.Of(scene);
+        _lights = LightWatch.Of(scene);
     }
 
     /// <summary>
@@ -202,12 +204,12 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
+        var halfLength = (bus.GetComponent<BoxCollider>()?.Size.Z ?? 12f) / 2f;
         if (_driver is null || _level != MenuManager.levelNumber)
         {
 
             _level = MenuManager.levelNumber;
             var route = LevelRoutes.For(_level);
-            var halfLength = (bus.GetComponent<BoxCollider>()?.Size.Z ?? 12f) / 2f;
             _driver = new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray(), halfLength - BusStop.StopLineZ);
         }
 
@@ -223,7 +225,9 @@ public sealed class AutoplayDirector : SceneScript
         }
 
         _crossings.See();
-        var command = _driver.Update(pose, Clock.Time < _ignoreTrafficUntil ? _crossings.Blocks : WayBlocked);
+        var heading = new Vector2(forward.X, forward.Z);
+        _lights.See(pose.Position + Vector2.Normalize(heading) * halfLength, Vector2.Normalize(heading), pose.Speed);
+        var command = _driver.Update(pose, Clock.Time < _ignoreTrafficUntil ? KeptEvenWhenDrivingOn : WayBlocked);
         GiveWayNotForever(pose);
         BackOffForWaitingTraffic(pose);
         command = Unstick(pose, command);
@@ -232,8 +236,11 @@ public sealed class AutoplayDirector : SceneScript
         World.Input.SetScriptedAxis(DrivingAxes.Brake, command.Brake);
     }
 
-    /// <summary>Traffic or people on a crossing in the bus's way.</summary>
-    private bool WayBlocked(Vector2 point) => _traffic.Blocks(point) || _crossings.Blocks(point);
+    /// <summary>Traffic, people on a crossing or a red light in the bus's way.</summary>
+    private bool WayBlocked(Vector2 point) => _traffic.Blocks(point) || KeptEvenWhenDrivingOn(point);
+
+    /// <summary>What the bot never drives past, even once it has waited too long for traffic: people crossing and red lights.</summary>
+    private bool KeptEvenWhenDrivingOn(Vector2 point) => _crossings.Blocks(point) || _lights.Blocks(point);
 
     /// <summary>Traffic that has kept the bus standing too long is driven past: no wait of the bot's lasts for ever.</summary>
     private void GiveWayNotForever(BusPose pose)

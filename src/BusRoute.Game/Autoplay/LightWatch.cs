@@ -1,0 +1,77 @@
+using System.Numerics;
+using BusRoute.Art.Maps;
+using BusRoute.Engine.Scene;
+using BusRoute.Game.Traffic;
+
+namespace BusRoute.Game.Autoplay;
+
+/// <summary>
+/// What the bot sees of the traffic lights: a way into a junction that must stop closes the strip of its
+/// lanes from its stop line over the crossing to the junction's edge, so the bus stops short of the line. At amber it goes on only when it is
+/// too near to stop gently; a light it has decided to go through stays open to it until it changes.
+/// </summary>
+internal sealed class LightWatch(IReadOnlyList<TrafficLight> lights)
+{
+    /// <summary>The braking the bot allows itself for an amber light; harder than that it goes through.</summary>
+    private const float AmberBraking = 2f;
+
+    /// <summary>How far its nose may be from the stop line and still count as stopping there.</summary>
+    private const float Margin = 5f;
+
+    private readonly List<(Vector2 From, Vector2 Heading, Vector2 Right)> _closed = [];
+    private readonly HashSet<(TrafficLight, int, LightState)> _goingThrough = [];
+
+    public static LightWatch Of(GameScene scene) =>
+        new(scene.AllObjects().Select(o => o.GetComponent<TrafficLight>()).OfType<TrafficLight>().ToArray());
+
+    /// <summary>Takes this frame's look at the lights, for a bus with its nose here, going this fast.</summary>
+    public void See(Vector2 nose, Vector2 heading, float speed)
+    {
+        _closed.Clear();
+        foreach (var light in lights)
+        {
+            if (!light.IsLive)
+            {
+                continue;
+            }
+
+            var state = light.State;
+            for (var k = 0; k < light.approaches.Length; k++)
+            {
+                var approach = light.approaches[k];
+                if (!LightCycle.Stop(state, approach.AlongZ))
+                {
+                    continue;
+                }
+
+                var toLine = Vector2.Dot(approach.StopLine - nose, approach.Heading);
+                var comingIn = Vector2.Dot(heading, approach.Heading) > 0.7f;
+                var amber = !LightCycle.Red(state, approach.AlongZ);
+                if (comingIn && amber && (_goingThrough.Contains((light, k, state)) || toLine < speed * speed / (2f * AmberBraking) + Margin))
+                {
+                    _goingThrough.Add((light, k, state));
+                    continue;
+                }
+
+                _closed.Add((approach.StopLine, approach.Heading, approach.Right));
+            }
+        }
+    }
+
+    /// <summary>A point of the bus's way that lies past a closed stop line, on the lanes coming in, before the junction.</summary>
+    public bool Blocks(Vector2 point)
+    {
+        foreach (var (line, heading, right) in _closed)
+        {
+            var d = point - line;
+            var along = Vector2.Dot(d, heading);
+            var across = Vector2.Dot(d, right);
+            if (along > -0.5f && along < TrafficLightLayout.StopLineBack - MapLayout.CityRoadWidth / 2f && MathF.Abs(across) < MapLayout.CityRoadWidth / 4f + 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
