@@ -1,18 +1,26 @@
 using System.Globalization;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Score;
 
 /// <summary>
-/// The compact score line on the driving panel: the run's score and its dents, and for a few seconds
-/// after the bus pulls away from a stop the points that stop earned. In a free drive only the dents show.
+/// The compact score line on the driving panel: the run's score and its dents, for a few seconds after
+/// the bus pulls away from a stop the points that stop earned, and for a moment after a red light is run
+/// that in red. In a free drive only the dents show.
 /// </summary>
 public sealed class ScoreHud : SceneScript
 {
     /// <summary>How long a stop's points stay on the line.</summary>
     public const double StopShownSeconds = 4;
+
+    /// <summary>How long a red light run stays on the line.</summary>
+    public const double RedLightShownSeconds = 3;
+
+    public static readonly Rgba RedLightInk = new(255, 96, 80);
 
     private SceneObject? _bus;
 
@@ -29,8 +37,13 @@ public sealed class ScoreHud : SceneScript
 
         var keeper = _bus?.GetComponent<ScoreKeeper>();
         pill.SetActive(_bus is not null);
-        readout.Text = keeper?.Sheet is { } sheet ? Line(sheet, keeper.LastStop) : Dents(_bus?.GetComponent<Knocks>()?.Count ?? 0);
+        var ranRed = keeper?.LastRedLight is { } at && Clock.Time - at < RedLightShownSeconds;
+        readout.Color = ranRed ? RedLightInk : UiKit.Paper;
+        readout.Text = ranRed ? RedLightLine
+            : keeper?.Sheet is { } sheet ? Line(sheet, keeper.LastStop) : Dents(_bus?.GetComponent<Knocks>()?.Count ?? 0);
     }
+
+    private static readonly string RedLightLine = string.Create(CultureInfo.InvariantCulture, $"Red light!  -{ScoreSheet.RedLightCost}");
 
     private string Line(ScoreSheet sheet, (JudgedStop Stop, double At)? last)
     {

@@ -3,8 +3,10 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
+using BusRoute.Game.Pedestrians;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
+using BusRoute.Game.Traffic;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Score;
@@ -12,7 +14,8 @@ namespace BusRoute.Game.Score;
 /// <summary>
 /// Keeps the score of a level run beside the mission controller on the bus. It only watches: it judges
 /// each stop zone as the bus meets it (it hears the contact before the controller switches the zone
-/// off), follows the bus's acceleration while passengers are aboard, counts the knocks, takes the time
+/// off), follows the bus's acceleration while passengers are aboard, counts the knocks, the red lights run
+/// and the people sent running, takes the time
 /// left when the final zone is met and, once the level is complete, rates the run, keeps the level's
 /// best and tells the trace.
 /// </summary>
@@ -51,6 +54,9 @@ public sealed class ScoreKeeper : SceneScript
     /// <summary>The rated run once the level is complete.</summary>
     public RunResult? Result { get; private set; }
 
+    /// <summary>When the bus last ran a red light, in game seconds, for the driving panel.</summary>
+    public double? LastRedLight { get; private set; }
+
     /// <summary>The last stop judged and the game time the bus was last at it (judged, or held there), for the driving panel.</summary>
     public (JudgedStop Stop, double At)? LastStop { get; private set; }
 
@@ -67,6 +73,19 @@ public sealed class ScoreKeeper : SceneScript
         if (GetComponent<Knocks>() is { } knocks)
         {
             knocks.Hit += OnHit;
+        }
+
+        foreach (var obj in Object.Scene!.AllObjects())
+        {
+            if (obj.GetComponent<RedLightWatch>() is { } watch)
+            {
+                watch.RanRed += OnRedLight;
+            }
+
+            if (obj.GetComponent<PedestrianCrowd>() is { } crowd)
+            {
+                crowd.PedestrianFled += OnFled;
+            }
         }
 
         _level = level();
@@ -161,6 +180,23 @@ public sealed class ScoreKeeper : SceneScript
         }
 
         _settleUntil = Clock.Time + SettleAfterHit;
+    }
+
+    private void OnRedLight(TrafficLight light)
+    {
+        if (Driving)
+        {
+            Sheet!.AddRedLight();
+            LastRedLight = Clock.Time;
+        }
+    }
+
+    private void OnFled(Pedestrian pedestrian)
+    {
+        if (Driving)
+        {
+            Sheet!.AddFled();
+        }
     }
 
     private void Settle()

@@ -12,6 +12,11 @@ public sealed class ScoreSheet(int stopCount, int timeLimit)
     /// <summary>The bonus for finishing with half the time limit or more still on the clock.</summary>
     public const int TimeBonusMax = 50;
 
+    /// <summary>What running a red light costs, and sending someone running from the bus.</summary>
+    public const int RedLightCost = 25;
+
+    public const int FledCost = 10;
+
     private readonly List<JudgedStop> _stops = [];
     private readonly List<ComfortEvent> _comfort = [];
     private readonly List<CollisionHit> _collisions = [];
@@ -21,6 +26,12 @@ public sealed class ScoreSheet(int stopCount, int timeLimit)
     public IReadOnlyList<ComfortEvent> Comfort => _comfort;
 
     public IReadOnlyList<CollisionHit> Collisions => _collisions;
+
+    /// <summary>Red lights run so far.</summary>
+    public int RedLights { get; private set; }
+
+    /// <summary>People who ran from the bus so far.</summary>
+    public int Fled { get; private set; }
 
     /// <summary>Seconds on the clock when the run ended; null while it goes on.</summary>
     public int? SecondsLeft { get; private set; }
@@ -34,18 +45,26 @@ public sealed class ScoreSheet(int stopCount, int timeLimit)
 
     public int CollisionCost => _collisions.Sum(c => c.Cost);
 
+    public int RedLightCostTotal => RedLights * RedLightCost;
+
+    public int FledCostTotal => Fled * FledCost;
+
     public int TimeBonus => SecondsLeft is { } left && timeLimit > 0
         ? (int)MathF.Round(TimeBonusMax * Math.Clamp(left / (0.5f * timeLimit), 0f, 1f), MidpointRounding.AwayFromZero)
         : 0;
 
     /// <summary>What the run has earned so far, never below nothing.</summary>
-    public int Total => Math.Max(0, StopPoints + TimeBonus - ComfortCost - CollisionCost);
+    public int Total => Math.Max(0, StopPoints + TimeBonus - ComfortCost - CollisionCost - RedLightCostTotal - FledCostTotal);
 
     public void Add(JudgedStop stop) => _stops.Add(stop);
 
     public void Add(ComfortEvent jolt) => _comfort.Add(jolt);
 
     public void Add(CollisionHit hit) => _collisions.Add(hit);
+
+    public void AddRedLight() => RedLights++;
+
+    public void AddFled() => Fled++;
 
     /// <summary>The run is over with this many seconds on the clock.</summary>
     public void Finish(int secondsLeft) => SecondsLeft ??= Math.Max(0, secondsLeft);
@@ -57,5 +76,7 @@ public sealed class ScoreSheet(int stopCount, int timeLimit)
         ["time"] = TimeBonus,
         ["comfort"] = -ComfortCost,
         ["collisions"] = -CollisionCost,
+        ["red_lights"] = -RedLightCostTotal,
+        ["pedestrians"] = -FledCostTotal,
     };
 }

@@ -21,7 +21,7 @@ public sealed class ScoreSheetTests
     }
 
     [Fact]
-    public void The_total_adds_stops_and_time_and_takes_off_comfort_and_collisions_but_never_goes_below_nothing()
+    public void The_total_adds_stops_and_time_and_takes_off_comfort_and_collisions_red_lights_and_people_sent_running_but_never_goes_below_nothing()
     {
         var sheet = new ScoreSheet(2, 100);
         sheet.Add(new JudgedStop("Pickup", new StopJudgement(60, 20, 20)));
@@ -32,7 +32,14 @@ public sealed class ScoreSheetTests
 
         Assert.Equal(250, sheet.Possible);
         Assert.Equal(160 + 50 - 13 - 35, sheet.Total);
-        Assert.Equal(new object[] { new[] { 100, 60 }, 50, -13, -35 }, sheet.Parts().Values);
+        Assert.Equal(new object[] { new[] { 100, 60 }, 50, -13, -35, 0, 0 }, sheet.Parts().Values);
+
+        sheet.AddRedLight();
+        sheet.AddFled();
+        sheet.AddFled();
+        Assert.Equal(160 + 50 - 13 - 35 - ScoreSheet.RedLightCost - 2 * ScoreSheet.FledCost, sheet.Total);
+        Assert.Equal(-ScoreSheet.RedLightCost, sheet.Parts()["red_lights"]);
+        Assert.Equal(-2 * ScoreSheet.FledCost, sheet.Parts()["pedestrians"]);
 
         sheet.Add(new CollisionHit("Wall", 200f));
         sheet.Add(new CollisionHit("Wall", 200f));
