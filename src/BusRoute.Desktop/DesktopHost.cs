@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GameLog _log;
     private readonly WorldRenderer _world;
     private readonly UiPainter _ui;
+    private readonly InputReader _input;
     private GameWorld? _lastDrawn;
     private bool _disposed;
 
@@ -33,6 +34,7 @@ public sealed class DesktopHost : IDisposable
         _log = log;
         _world = new WorldRenderer(log);
         _ui = new UiPainter(log);
+        _input = new InputReader(log);
         Links = new XdgUrlOpener(log);
         if (RaylibAudioBackend.TryOpen(log) is { } audio)
         {
@@ -103,7 +105,7 @@ public sealed class DesktopHost : IDisposable
 
     public void ReadInput(GameWorld world)
     {
-        InputReader.Read(world, Viewport());
+        _input.Read(world, Viewport());
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             // Borderless full-window keeps the desktop's resolution instead of switching video modes.
@@ -165,6 +167,7 @@ public sealed class DesktopHost : IDisposable
 
         _disposed = true;
         Audio.Dispose();
+        _input.Dispose();
         _ui.Dispose();
         _world.Dispose();
         Raylib.CloseWindow();

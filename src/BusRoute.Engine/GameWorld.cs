@@ -89,9 +89,10 @@ public sealed class GameWorld : IDisposable
     /// <summary>Set by game code (the driving bot when it is done) to ask the host to end the run.</summary>
     public bool QuitRequested { get; set; }
 
-    /// <summary>One frame: clock, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
+    /// <summary>One frame: button presses under the pointers, clock, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
     public void Step(double realSeconds)
     {
+        Ui.PressAtPointers(Input.Pointers);
         Clock.Advance(realSeconds);
         _fixedAccumulator += Clock.DeltaTime;
         while (_fixedAccumulator >= GameClock.FixedStep - 1e-9)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 
 namespace BusRoute.Engine.UI;
@@ -61,6 +62,15 @@ public sealed class UiSystem(GameWorld world)
         }
 
         return false;
+    }
+
+    /// <summary>Presses the buttons under this frame's pointer presses, in the order the pointers went down.</summary>
+    public void PressAtPointers(PointerStates pointers)
+    {
+        foreach (var at in pointers.PressesThisFrame)
+        {
+            ClickAt(at);
+        }
     }
 
     /// <summary>Presses a live button by its object name (scripted input); false when none is live.</summary>
