@@ -18,8 +18,14 @@ public sealed class BusVehicle : SceneScript
 
     public BusHandling Handling { get; set; } = new();
 
-    /// <summary>Who drives: the player by default; the driving bot sets its own source here.</summary>
-    public IDrivingInput Input { get; set; } = PlayerDrivingInput.Instance;
+    private IDrivingInput? _input;
+
+    /// <summary>Who drives: the player through the run's driving settings, unless a test sets its own source here.</summary>
+    public IDrivingInput Input
+    {
+        get => _input ??= new PlayerDrivingInput(DriverSettings.Of(World));
+        set => _input = value;
+    }
 
     /// <summary>Forward speed in m/s; negative while reversing.</summary>
     public float Speed { get; private set; }
