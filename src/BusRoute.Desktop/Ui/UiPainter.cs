@@ -89,6 +89,16 @@ internal sealed class UiPainter : IDisposable
     private void PaintImage(UiImage image, Rectangle box)
     {
         _widgets++;
+        if (image.Tinted)
+        {
+            if (image.Sprite is { } tinted && _spriteTable?.Find(tinted) is { } picture && image.Color.A > 0)
+            {
+                _sprites.PaintTinted(picture, box, image.Color.ToColor(), image.Rotation);
+            }
+
+            return;
+        }
+
         var fill = image.Color.ToColor();
         var roundness = Roundness(box, image.CornerRadius);
         if (fill.A > 0)
@@ -103,7 +113,7 @@ internal sealed class UiPainter : IDisposable
 
         if (image.Sprite is { } name && _spriteTable?.Find(name) is { } sprite)
         {
-            _sprites.Paint(sprite, box, InkOn(image.Color), fill.A > 0 ? fill with { A = 255 } : DarkInk);
+            _sprites.Paint(sprite, box, InkOn(image.Color), fill.A > 0 ? fill with { A = 255 } : DarkInk, image.Rotation);
         }
     }
 
