@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusRoute.Game.State;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -7,6 +6,8 @@ using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Routes;
+using BusRoute.Game.State;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Autoplay;
 

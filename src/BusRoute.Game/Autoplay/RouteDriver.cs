@@ -1,6 +1,6 @@
 using System.Numerics;
-using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Routes;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Autoplay;
 

@@ -1,5 +1,6 @@
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Timing;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.DrivingControls;
 

@@ -9,6 +9,7 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
 using BusRoute.Game.Traffic;
@@ -151,7 +152,11 @@ public static class LevelSceneBuilder
     private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs)
     {
         var bus = BusFactory.Build(k);
-        bus.AddComponent(new BusVehicle { Handling = BusHandling.For(BusFactory.BuildInfo(k)) });
+        bus.AddComponent(new BusVehicle
+        {
+            Handling = BusHandling.For(BusFactory.BuildInfo(k)),
+            Input = new PlayerDrivingInput(DriverSettings.Of(scene.World)),
+        });
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
     }

@@ -1,5 +1,4 @@
 using BusRoute.Art.Buses;
-using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Vehicles;
 

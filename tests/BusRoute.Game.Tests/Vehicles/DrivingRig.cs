@@ -4,7 +4,6 @@ using BusRoute.Engine;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.Vehicles;

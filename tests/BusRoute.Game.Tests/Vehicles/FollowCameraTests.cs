@@ -1,7 +1,6 @@
 using System.Numerics;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.Vehicles;

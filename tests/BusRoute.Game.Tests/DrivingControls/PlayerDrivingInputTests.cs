@@ -1,8 +1,9 @@
 using BusRoute.Engine;
 using BusRoute.Engine.Input;
 using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Vehicles;
 
-namespace BusRoute.Game.Tests.Vehicles;
+namespace BusRoute.Game.Tests.DrivingControls;
 
 public sealed class PlayerDrivingInputTests : IDisposable
 {
