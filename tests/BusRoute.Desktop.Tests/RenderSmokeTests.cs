@@ -169,7 +169,7 @@ public class RenderSmokeTests
             for (var i = 0; i < names.Length; i++)
             {
                 var icon = canvas.AddChild(new SceneObject(names[i]));
-                icon.AddComponent(new UiRect { Offset = new Vector2(20f + i % 8 * 150f, 20f + i / 8 * 150f), Size = new Vector2(120f, 120f) });
+                icon.AddComponent(new UiRect { Offset = new Vector2(20f + i % 10 * 125f, 20f + i / 10 * 125f), Size = new Vector2(120f, 120f) });
                 icon.AddComponent(new UiImage { Color = new Rgba(30, 40, 60), Sprite = names[i], CornerRadius = 16f });
             }
         });
@@ -179,8 +179,8 @@ public class RenderSmokeTests
 
         for (var i = 0; i < names.Length; i++)
         {
-            var x = 20f + i % 8 * 150f;
-            var y = 20f + i / 8 * 150f;
+            var x = 20f + i % 10 * 125f;
+            var y = 20f + i / 10 * 125f;
             var ink = shot.Region(x / 1280f, y / 720f, (x + 120f) / 1280f, (y + 120f) / 720f).Count(c => c.R > 200 && c.G > 200 && c.B > 200);
             if (i < GameIcons.All.Count)
             {
