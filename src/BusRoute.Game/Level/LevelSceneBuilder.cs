@@ -10,6 +10,7 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
+using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
 using BusRoute.Game.Traffic;
@@ -73,6 +74,11 @@ public static class LevelSceneBuilder
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
+        DrivingHudBuilder.Build(scene, new DrivingHudLinks
+        {
+            Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
+            Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn),
+        });
 
         var manager = managerObject.AddComponent(new GamePlayManager
         {

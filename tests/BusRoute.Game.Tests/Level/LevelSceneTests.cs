@@ -107,7 +107,7 @@ public sealed class LevelSceneTests
         using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 2 });
         rig.Step();
 
-        Assert.Equal(["Pause", "Music"], ChildButtons(rig.Find("GameplayPanel")));
+        Assert.Equal(["Pause", "Music", "View", "SteeringMode"], ChildButtons(rig.Find("GameplayPanel")));
         Assert.Equal(["Resume", "Restart", "Home"], ChildButtons(rig.Find("PausePanel")));
         Assert.Equal(["Restart", "Home"], ChildButtons(rig.Find("FailPanel")));
         Assert.Equal(["Next", "Restart", "Home"], ChildButtons(rig.Find("CompletePanel")));
