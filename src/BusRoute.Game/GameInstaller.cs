@@ -23,7 +23,7 @@ public static class GameInstaller
         world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
         if (options.AutoplayLevels.Count > 0)
         {
-            world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels));
+            world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels, options.AutoplayDriver));
         }
     }
 

@@ -4,6 +4,7 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
+using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
@@ -26,7 +27,9 @@ public sealed class AutoplayDirector : SceneScript
     private const double MenuTapInterval = 0.5;
 
     private readonly Queue<int> _levels;
-    private RouteDriver? _driver;
+    private readonly BotDriverKind _kind;
+    private IBotDriver? _driver;
+    private RouteArrow? _arrow;
     private int _level;
     private double _panelSince = double.NaN;
     private double _stuckSince = double.NaN;
@@ -36,7 +39,11 @@ public sealed class AutoplayDirector : SceneScript
     private SceneObject? _failPanel;
     private SceneObject? _bus;
 
-    public AutoplayDirector(IEnumerable<int> levels) => _levels = new Queue<int>(levels);
+    public AutoplayDirector(IEnumerable<int> levels, BotDriverKind kind = BotDriverKind.Route)
+    {
+        _levels = new Queue<int>(levels);
+        _kind = kind;
+    }
 
     protected override void Created()
     {
@@ -70,6 +77,7 @@ public sealed class AutoplayDirector : SceneScript
         _failPanel = Find(scene, "FailPanel");
         _bus = null;
         _driver = null;
+        _arrow = null;
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
@@ -149,8 +157,7 @@ public sealed class AutoplayDirector : SceneScript
             }
 
             _level = MenuManager.levelNumber;
-            var route = LevelRoutes.For(_level);
-            _driver = new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray());
+            _driver = _kind == BotDriverKind.Arrow ? new ArrowFollower(Arrow) : RouteDriverOf(_level);
         }
 
         var forward = bus.Forward;
@@ -165,6 +172,14 @@ public sealed class AutoplayDirector : SceneScript
         World.Input.SetScriptedAxis(DrivingAxes.Throttle, command.Throttle);
         World.Input.SetScriptedAxis(DrivingAxes.Brake, command.Brake);
     }
+
+    private static RouteDriver RouteDriverOf(int level)
+    {
+        var route = LevelRoutes.For(level);
+        return new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray());
+    }
+
+    private RouteArrow? Arrow() => _arrow is { IsLive: true } ? _arrow : _arrow = World.FindObjectOfType<RouteArrow>();
 
     /// <summary>A bus that sits still against something backs off for a moment, wheel turned the other way.</summary>
     private DrivingCommand Unstick(BusPose pose, DrivingCommand command)

@@ -11,7 +11,7 @@ public readonly record struct BusPose(Vector2 Position, float HeadingDeg, float 
 /// Drives a bus along a lane line: pure-pursuit steering towards a point ahead, a cruising speed that
 /// drops for bends and when the next stop comes near.
 /// </summary>
-public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vector2> stops)
+public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vector2> stops) : IBotDriver
 {
     public const float CruiseSpeed = 12f;
     public const float BendSpeed = 6f;

@@ -1,4 +1,5 @@
 using BusRoute.Game;
+using BusRoute.Game.Autoplay;
 
 namespace BusRoute.Launch;
 
@@ -13,6 +14,8 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
 
     public IReadOnlyList<int> AutoplayLevels { get; init; } = [];
+
+    public BotDriverKind AutoplayDriver { get; init; }
 
     public string? TracePath { get; init; }
 
@@ -48,5 +51,6 @@ public sealed record LaunchOptions
         StartMode = Mode,
         StartBus = Bus,
         AutoplayLevels = AutoplayLevels,
+        AutoplayDriver = AutoplayDriver,
     };
 }

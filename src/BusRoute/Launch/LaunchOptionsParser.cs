@@ -1,5 +1,6 @@
 using System.Globalization;
 using BusRoute.Art.Buses;
+using BusRoute.Game.Autoplay;
 using BusRoute.Game.State;
 
 namespace BusRoute.Launch;
@@ -14,6 +15,7 @@ public sealed record LaunchParseResult(LaunchOptions? Options, string? Error)
 public static class LaunchOptionsParser
 {
     private static readonly string[] AdsModes = ["normal", "offline", "nofill", "error"];
+    private static readonly string[] Drivers = ["route", "arrow"];
 
     private static readonly Dictionary<string, Func<LaunchOptions, LaunchOptions>> Switches = new(StringComparer.Ordinal)
     {
@@ -26,6 +28,7 @@ public static class LaunchOptionsParser
     {
         ["--frames"] = (o, v) => o with { Frames = IntIn("--frames", v, 1, int.MaxValue) },
         ["--autoplay"] = (o, v) => o with { AutoplayLevels = Autoplay(v) },
+        ["--driver"] = (o, v) => o with { AutoplayDriver = OneOf("--driver", v, Drivers) == "arrow" ? BotDriverKind.Arrow : BotDriverKind.Route },
         ["--trace"] = (o, v) => o with { TracePath = v },
         ["--level"] = (o, v) => o with { Level = IntIn("--level", v, 1, Levels.Count) },
         ["--mode"] = (o, v) => o with { Mode = FreeMode(v) },
@@ -91,6 +94,11 @@ public static class LaunchOptionsParser
         if (options.Level is not null && options.Mode is not null)
         {
             throw new FormatException("--level and --mode cannot be used together");
+        }
+
+        if (seen.Contains("--driver") && options.AutoplayLevels.Count == 0)
+        {
+            throw new FormatException("--driver needs --autoplay");
         }
 
         if (seen.Contains("--after") && options.ScreenshotPath is null)
