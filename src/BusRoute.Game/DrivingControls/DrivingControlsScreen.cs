@@ -60,7 +60,10 @@ public sealed class DrivingControlsScreen : SceneScript
         temp++;
     }
 
-    /// <summary>The steering-mode switch: from index 1 the presses select tilt, the on-screen wheel, the buttons, and round again.</summary>
+    /// <summary>
+    /// The steering-mode switch: from index 1 the presses select tilt, the on-screen wheel, the buttons,
+    /// and round again. The mode is also saved under "Settings.SteeringMode" for the next run.
+    /// </summary>
     public void ChangeController()
     {
         var settings = VehicleSettings.Of(World);
@@ -83,6 +86,8 @@ public sealed class DrivingControlsScreen : SceneScript
                 break;
         }
 
+        // The mode a player picks is the one the next run starts in.
+        DriverSettings.Of(World).SetStartMode(settings.Mode);
         World.Trace.Write("steering", ("mode", settings.Mode.Saved()));
     }
 

@@ -4,6 +4,13 @@ using BusRoute.Game.Routes;
 
 namespace BusRoute.Game.Guidance;
 
+/// <summary>Which side of a point on a road must have road: ahead, where a drive starts; behind, where it ends.</summary>
+public enum RoadEnd
+{
+    Ahead,
+    Behind,
+}
+
 /// <summary>A point on a road's centre line: the piece of road it lies on and how far along it.</summary>
 public readonly record struct RoadSpot(int Edge, float Along, Vector2 Point);
 
@@ -41,12 +48,15 @@ public sealed class RoadNetwork
 
     /// <summary>
     /// The road a vehicle at this point, heading this way, is on: the nearest centre line, except that
-    /// in a junction, where several are near, the one it is lined up with wins.
+    /// in a junction, where several are near, the one it is lined up with wins. Right on a junction the
+    /// piece of road chosen is the one with road ahead (for where a drive starts) or behind (for where it
+    /// ends), so the way leaves or arrives in that direction.
     /// </summary>
-    public RoadSpot Nearest(Vector2 point, Vector2 heading)
+    public RoadSpot Nearest(Vector2 point, Vector2 heading, RoadEnd needs)
     {
         const float near = 12f;
         const float misalignedCost = 8f;
+        const float noRoadCost = 1f;
         var best = Nearest(point);
         var bestScore = float.MaxValue;
         var along = heading == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(heading);
@@ -60,7 +70,10 @@ public sealed class RoadNetwork
             }
 
             var direction = Vector2.Normalize(_nodes[_edges[e].B] - _nodes[_edges[e].A]);
-            var score = gap + misalignedCost * (1f - MathF.Abs(Vector2.Dot(direction, along)));
+            var forwards = Vector2.Dot(direction, along) >= 0f;
+            var ahead = forwards ? Length(e) - spot.Along : spot.Along;
+            var road = needs == RoadEnd.Ahead ? ahead : Length(e) - ahead;
+            var score = gap + misalignedCost * (1f - MathF.Abs(Vector2.Dot(direction, along))) + (road < 0.5f ? noRoadCost : 0f);
             if (score < bestScore)
             {
                 bestScore = score;

@@ -16,7 +16,7 @@ public static class RoadRouter
     public static IReadOnlyList<Vector2> Route(RoadNetwork roads, Vector2 from, Vector2 heading, Vector2 stop, Vector2 stopHeading)
     {
         ArgumentNullException.ThrowIfNull(roads);
-        var centre = CentreLine(roads, roads.Nearest(from, heading), heading, roads.Nearest(stop, stopHeading), stopHeading);
+        var centre = CentreLine(roads, roads.Nearest(from, heading, RoadEnd.Ahead), heading, roads.Nearest(stop, stopHeading, RoadEnd.Behind), stopHeading);
         var lane = LanePath.Offset(centre, roads.LaneOffset);
         lane[^1] = stop;
         return lane;
