@@ -82,9 +82,10 @@ internal static class BusBoarding
         var door = new Vector3(-hw, d.EntryStepY + 0.9f, d.FrontDoorZ);
         Pose(root, "CamPos_1", new Vector3(-hw - 4.2f, 3f, d.FrontDoorZ + 2.6f), door);
         Pose(root, "CamPos_2", new Vector3(0f, d.FloorY + 1.7f, -d.HalfLength + 0.8f), new Vector3(0f, d.FloorY + 1.05f, d.HalfLength - 1.5f));
-        // just ahead of the driver's face, so the wheel and the road show and the head does not
-        var eye = new Vector3(d.DriverX, d.DriverFloorY + CharacterSculptor.CushionTop + 0.9f, d.DriverZ + 0.2f);
-        Pose(root, "InteriorView", eye, eye + new Vector3(-0.2f, -0.7f, 4f));
+        // from the driver's eyes (the driver is hidden in this view), looking a little down so the
+        // wheel and the instruments show below the road
+        var eye = BusCockpit.Eye(d);
+        Pose(root, "InteriorView", eye, eye + new Vector3(-0.15f, -0.75f, 4f));
     }
 
     private static void Pose(SceneObject root, string name, Vector3 position, Vector3 lookAt) =>
