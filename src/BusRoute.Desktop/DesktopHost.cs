@@ -178,7 +178,7 @@ public sealed class DesktopHost : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        LastDrawCalls = _world.Draw(world, width, height) + _ui.Paint(world, Viewport());
+        LastDrawCalls = _world.Draw(world, width, height, Viewport()) + _ui.Paint(world, Viewport());
     }
 
     private static CanvasViewport Viewport() => CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Art.Icons;
 using BusRoute.Desktop.Rendering;
+using BusRoute.Desktop.Ui;
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
@@ -251,7 +252,7 @@ public class RenderSmokeTests
         void Draw()
         {
             Raylib.BeginDrawing();
-            renderer.Draw(world, 1280, 720);
+            renderer.Draw(world, 1280, 720, CanvasViewport.Fit(1280, 720));
             Raylib.EndDrawing();
         }
 
