@@ -44,6 +44,7 @@ public static class DrivingHudBuilder
         var guide = scene.Add("Guidance").AddComponent(new RouteGuide { levels = links.Levels });
         AddRouteArrow(scene, guide);
         var hud = UiKit.Rect(links.GameplayPanel, "DrivingHud", Anchor.Stretch);
+        MirrorFrames.Build(hud);
         GuidanceHud.Build(hud, guide);
         var screen = OnScreenControls.Build(hud, links);
         hud.AddComponent(new DrivingShortcuts { screen = screen });

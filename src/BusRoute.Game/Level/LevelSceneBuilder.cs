@@ -163,6 +163,8 @@ public static class LevelSceneBuilder
             Handling = BusHandling.For(BusFactory.BuildInfo(k)),
             Input = new PlayerDrivingInput(DriverSettings.Of(scene.World)),
         });
+        bus.AddComponent<CabinInstruments>();
+        RearMirrors.Attach(bus, BusFactory.BuildInfo(k));
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
     }
