@@ -31,6 +31,11 @@ public sealed class UiImage : Component
     public Rgba? Outline { get; set; }
 }
 
+/// <summary>Whatever its object and its children draw shows only inside its object's rectangle (a map panel scrolled behind a window).</summary>
+public sealed class UiMask : Component
+{
+}
+
 public enum TextAlign
 {
     Left,
