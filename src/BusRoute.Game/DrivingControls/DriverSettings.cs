@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using BusRoute.Engine;
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Storage;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.DrivingControls;
 
@@ -22,8 +23,8 @@ public sealed class DriverSettings
     public const SteeringMode DefaultSteeringMode = SteeringMode.Wheel;
     public const int DefaultSensitivity = 100;
     public const int DefaultDeadZone = 15;
-    public const int DefaultCameraDistance = 140;
-    public const int DefaultCameraHeight = 65;
+    public const int DefaultCameraDistance = (int)(FollowCamera.DefaultDistance * 10f);
+    public const int DefaultCameraHeight = (int)(FollowCamera.DefaultHeight * 10f);
 
     public static readonly (int Min, int Max) SensitivityRange = (50, 200);
     public static readonly (int Min, int Max) DeadZoneRange = (0, 50);

@@ -7,6 +7,7 @@ using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Guidance;
 using BusRoute.Game.Ui;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.DrivingHud;
 
@@ -49,6 +50,11 @@ public static class DrivingHudBuilder
         var screen = OnScreenControls.Build(hud, links);
         hud.AddComponent(new DrivingShortcuts { screen = screen });
         links.Canvas.AddComponent(new BusHorn { horn = links.Horn });
+        if (links.MainCamera.GetComponent<FollowCamera>() is { } follow)
+        {
+            links.MainCamera.AddComponent(new ChaseCameraControls { follow = follow });
+        }
+
         AddViewFade(scene, links);
         return screen;
     }

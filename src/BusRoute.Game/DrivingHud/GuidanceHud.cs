@@ -14,7 +14,7 @@ namespace BusRoute.Game.DrivingHud;
 internal static class GuidanceHud
 {
     public const int MaxStops = 6;
-    private const int RouteDots = 26;
+    private const int RouteDots = 12;
     private const int Cars = 16;
     private static readonly Rgba Muted = new(150, 176, 214);
 
@@ -71,15 +71,17 @@ internal static class GuidanceHud
 
     private static void MiniMapPanel(SceneObject hud, RouteGuide guide)
     {
-        var frame = UiKit.Box(hud, "MiniMap", new Rgba(30, 46, 40, 225), Anchor.BottomLeft, new Vector2(214f), new Vector2(20f, -20f), radius: 18f);
+        var frame = UiKit.Box(hud, "MiniMap", new Rgba(30, 46, 40, 235), Anchor.BottomLeft, new Vector2(214f), new Vector2(20f, -20f), radius: 18f);
         frame.GetComponent<UiImage>()!.Outline = UiKit.CardEdge;
-        var map = UiKit.Rect(frame, "MiniMapRoads", Anchor.Center, new Vector2(204f));
+        var window = UiKit.Rect(frame, "MiniMapWindow", Anchor.Center, new Vector2(202f));
+        window.AddComponent<UiMask>();
+        var map = UiKit.Rect(window, "MiniMapRoads", Anchor.TopLeft, new Vector2(202f));
         var mapImage = map.AddComponent(new UiImage { Sprite = Art.Icons.MapSprites.City, Tinted = true });
-        var dots = Enumerable.Range(0, RouteDots).Select(i => Marker(map, $"RouteDot_{i}", "map_dot", 7f)).ToArray();
-        var cars = Enumerable.Range(0, Cars).Select(i => Marker(map, $"Car_{i}", "map_car", 7f)).ToArray();
-        var stop = Marker(map, "MapStop", "map_stop", 18f);
-        var bus = Marker(map, "MapBus", "map_bus", 18f);
-        hud.AddComponent(new MiniMap { guide = guide, map = mapImage, bus = bus, stop = stop, routeDots = dots, cars = cars });
+        var dots = Enumerable.Range(0, RouteDots).Select(i => Marker(window, $"RouteDot_{i}", "map_dot", 8f)).ToArray();
+        var cars = Enumerable.Range(0, Cars).Select(i => Marker(window, $"Car_{i}", "map_car", 8f)).ToArray();
+        var stop = Marker(window, "MapStop", "map_stop", 22f);
+        var bus = Marker(window, "MapBus", "map_bus", 22f);
+        hud.AddComponent(new MiniMap { guide = guide, window = window.GetComponent<UiRect>()!, map = mapImage, bus = bus, stop = stop, routeDots = dots, cars = cars });
     }
 
     private static UiRect Marker(SceneObject map, string name, string sprite, float size)

@@ -11,7 +11,8 @@ namespace BusRoute.Game.DrivingHud;
 /// The arrow floating over the road ahead of the bus, pointing the way to the next live stop: at the
 /// point ahead on the way there, so at a junction it swings into the street to take. It rides higher
 /// and nearer seen from the chase camera, lower and further out seen from the driver's seat, tips its
-/// point up so the camera behind sees its face, and hides while the bus is held at a stop.
+/// point up so the camera behind sees its face, and hides once the stop is close and while the bus is
+/// held there. Hidden or not, it keeps telling where it points.
 /// </summary>
 public sealed class RouteArrow : SceneScript, ILateFrame
 {
@@ -28,6 +29,9 @@ public sealed class RouteArrow : SceneScript, ILateFrame
     private const float ChaseHeight = 4.4f;
     private const float InteriorAhead = 17f;
     private const float InteriorHeight = 2.4f;
+
+    // Near the stop its glowing box shows the way; the arrow would only stand in front of it.
+    private const float HideNearStop = 16f;
 
     public RouteGuide guide = null!;
 
@@ -74,6 +78,6 @@ public sealed class RouteArrow : SceneScript, ILateFrame
         Object.Position = MapLayout.ToWorld(spot, Terrain.HeightAt(spot) + _height + bob);
         Object.Rotation = Quaternion.CreateFromYawPitchRoll(_yaw, -TipUpDegrees * MathF.PI / 180f, 0f);
         Pointing = new Vector2(MathF.Sin(_yaw), MathF.Cos(_yaw));
-        shape.SetActive(true);
+        shape.SetActive(guide.DistanceLeft > HideNearStop);
     }
 }

@@ -1,0 +1,69 @@
+using BusRoute.Engine.Scripts;
+using BusRoute.Game.Ads;
+using BusRoute.Game.Vehicles;
+
+namespace BusRoute.Game.DrivingControls;
+
+/// <summary>
+/// The chase camera as the player sets it: its distance and height from the driving settings; the mouse
+/// wheel brings it nearer or takes it further out, height in step, and the new place is saved once the
+/// wheel rests; while the look-back or look-left/right action is held it looks that way.
+/// </summary>
+public sealed class ChaseCameraControls : SceneScript
+{
+    /// <summary>Share of the distance one notch of the wheel takes off or adds.</summary>
+    public const float ZoomStep = 0.1f;
+
+    private const double SaveAfterSeconds = 0.8;
+
+    private double _zoomedAt = double.NaN;
+    private float _rise;
+
+    public FollowCamera follow = null!;
+
+    protected override void FirstFrame()
+    {
+        var settings = DriverSettings.Of(World);
+        follow.Distance = settings.CameraDistance / 10f;
+        follow.Height = settings.CameraHeight / 10f;
+        _rise = follow.Height / follow.Distance;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (Clock.TimeScale <= 0 || AdsController.IsFullScreenAdShowing)
+        {
+            return;
+        }
+
+        var settings = DriverSettings.Of(World);
+        var notches = World.Input.Pointers.Wheel;
+        if (notches != 0f)
+        {
+            var (min, max) = DriverSettings.CameraDistanceRange;
+            follow.Distance = Math.Clamp(follow.Distance * (1f - ZoomStep * notches), min / 10f, max / 10f);
+            follow.Height = follow.Distance * _rise;
+            _zoomedAt = Clock.RealTime;
+        }
+        else if (!double.IsNaN(_zoomedAt) && Clock.RealTime - _zoomedAt >= SaveAfterSeconds)
+        {
+            _zoomedAt = double.NaN;
+            settings.SetCamera((int)MathF.Round(follow.Distance * 10f), (int)MathF.Round(follow.Height * 10f));
+        }
+
+        follow.LookAngle = Look(settings.Bindings);
+    }
+
+    private float Look(ControlBindings bindings)
+    {
+        var input = World.Input;
+        if (bindings.Read(DrivingAction.LookBack, input, 0.5f).IsOn)
+        {
+            return MathF.PI;
+        }
+
+        var left = bindings.Read(DrivingAction.LookLeft, input, 0.5f).IsOn;
+        var right = bindings.Read(DrivingAction.LookRight, input, 0.5f).IsOn;
+        return left == right ? 0f : left ? MathF.PI / 2f : -MathF.PI / 2f;
+    }
+}
