@@ -80,7 +80,10 @@ internal static class BusBoarding
     {
         var hw = d.HalfWidth;
         var door = new Vector3(-hw, d.EntryStepY + 0.9f, d.FrontDoorZ);
-        Pose(root, "CamPos_1", new Vector3(-hw - 4.2f, 3f, d.FrontDoorZ + 2.6f), door);
+
+        // Over the pavement a little behind the front door, looking along the kerb at the passengers
+        // coming from the shelter: well short of the shelter, whose roof and name board stand ahead.
+        Pose(root, "CamPos_1", new Vector3(-hw - 3.5f, 3.4f, d.FrontDoorZ - 2.8f), door);
         Pose(root, "CamPos_2", new Vector3(0f, d.FloorY + 1.7f, -d.HalfLength + 0.8f), new Vector3(0f, d.FloorY + 1.05f, d.HalfLength - 1.5f));
         // from the driver's eyes (the driver is hidden in this view), looking a little down so the
         // wheel and the instruments show below the road

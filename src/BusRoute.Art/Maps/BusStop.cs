@@ -5,6 +5,17 @@ using BusRoute.Engine.Scene;
 
 namespace BusRoute.Art.Maps;
 
+/// <summary>Where a shelter stands, for what must keep out of it: a rectangle on the ground up to a height.</summary>
+public readonly record struct ShelterFootprint(Vector2 Centre, Vector2 Along, float HalfLength, float HalfDepth, float Top)
+{
+    public bool Holds(Vector3 point)
+    {
+        var offset = new Vector2(point.X, point.Z) - Centre;
+        var across = new Vector2(-Along.Y, Along.X);
+        return point.Y < Top && MathF.Abs(Vector2.Dot(offset, Along)) < HalfLength && MathF.Abs(Vector2.Dot(offset, across)) < HalfDepth;
+    }
+}
+
 /// <summary>
 /// How a bus stop looks: a yellow bay marked on the lane, a shelter with a bench and the station's name
 /// board on the kerb side, and a glowing target box where the bus halts.
@@ -18,6 +29,7 @@ public static class BusStop
     private const float SpotOffset = 4.4f;
     private const float BayHalfLength = 7f;
     private const float BayHalfWidth = 1.55f;
+    private const float NameBoardTop = 3.34f;
 
     /// <summary>The ground height under a stop's centre, where its root stands.</summary>
     public static float GroundY(Vector2 position) => Terrain.HeightAt(position);
@@ -43,6 +55,23 @@ public static class BusStop
         var frame = new StopFrame(position, headingDeg);
         var local = new Vector2(-SpotOffset, -1.5f + Math.Max(0, k));
         return MapLayout.ToWorld(frame.World(local), frame.RootY + frame.ShelterFloor);
+    }
+
+    /// <summary>
+    /// The room the shelter takes with its roof and name board: the middle of its floor, its half length
+    /// along the kerb and half depth across it, the way it runs, and the height of its top.
+    /// </summary>
+    public static ShelterFootprint Footprint(Vector2 position, float headingDeg)
+    {
+        var frame = new StopFrame(position, headingDeg);
+        const float overhang = 0.3f;
+        var along = new Vector2(MathF.Sin(headingDeg * MathF.PI / 180f), MathF.Cos(headingDeg * MathF.PI / 180f));
+        return new ShelterFootprint(
+            ShelterCenter(position, headingDeg),
+            along,
+            ShelterHalfLength + overhang,
+            (ShelterFront - ShelterBack) / 2f + overhang,
+            frame.RootY + frame.ShelterFloor + NameBoardTop);
     }
 
     /// <summary>The middle of the shelter's floor on the ground plane.</summary>
@@ -107,7 +136,7 @@ public static class BusStop
     {
         var length = 2f * ShelterHalfLength + 0.4f;
         var board = new GroundRect(new Vector2(ShelterFront - 0.06f, -length / 2f), new Vector2(ShelterFront + 0.02f, length / 2f));
-        var (bottom, height) = (floor + 2.72f, 0.62f);
+        var (bottom, height) = (floor + NameBoardTop - 0.62f, 0.62f);
         b.AddBox(MapLayout.ToWorld(board.Center, bottom + height / 2f), new Vector3(board.Size.X, height, board.Size.Y), Palette.SignBlue);
         var face = Facade.Walls(board)[0];
         Letters(b, face, stationName, length - 0.3f, bottom + height / 2f, 0.07f, Palette.SignLetter);

@@ -165,6 +165,7 @@ public static class LevelSceneBuilder
         });
         bus.AddComponent<CabinInstruments>();
         RearMirrors.Attach(bus, BusFactory.BuildInfo(k));
+        bus.AddComponent(new TourCameraGuard { shelters = StopShelters.Footprints });
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
     }
