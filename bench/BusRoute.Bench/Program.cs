@@ -1,46 +1,34 @@
-using BusRoute.Launch;
+using System.Text.Json;
+using BusRoute.Bench;
 
-// The simulation benchmark: the game headless with its frame figures, by default 20 s of level 1.
-// Any options given replace that start (for example: --autoplay 3, or --mode free-offroad --frames 600).
-// With --window first, drawn frames instead: the game in a window (under xvfb-run -a -s "-screen 0 1280x720x24"
-// where there is no display), by default a city street start and an off-road one; options after it replace them.
-string[] drawn = ["--bench", "--frames", "600", "--seed", "1"];
-string[][] runs = args switch
+// The benchmark: every figure of the game beside a floor measured in the same run. Window figures need
+// a display (xvfb-run -a -s "-screen 0 1280x720x24" where there is none). --smoke runs a few frames of
+// each probe to prove the benchmark works; --out names the results file (default bench/results.json of the
+// checkout it is run in).
+if (args is [ChildRun.Flag, .. var probe])
 {
-    ["--window"] => [[.. drawn, "--level", "1"], [.. drawn, "--level", "11"]],
-    ["--window", .. var view] => [["--bench", .. view]],
-    [] => [["--headless", "--bench", "--level", "1", "--frames", "1200"]],
-    _ => [["--headless", "--bench", .. args]],
-};
-
-foreach (var run in runs)
-{
-    Console.WriteLine($"BusRoute {string.Join(' ', run)}");
-    if (Run(run) is var code and not ExitCodes.Ok)
-    {
-        return code;
-    }
+    return ChildRun.Serve(probe);
 }
 
-return ExitCodes.Ok;
+var smoke = args.Contains("--smoke");
+var outIndex = Array.IndexOf(args, "--out");
+var output = outIndex >= 0 && outIndex + 1 < args.Length ? args[outIndex + 1] : DefaultOutput();
+var results = Benchmark.Run(smoke ? BenchSettings.Smoke : BenchSettings.Full, Console.Error);
+Console.Out.Write(Benchmark.Table(results));
+File.WriteAllText(output, results.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine);
+Console.Out.WriteLine($"results written to {output}");
+return 0;
 
-static int Run(string[] command)
+// bench/results.json of the checkout the benchmark is run in.
+static string DefaultOutput()
 {
-    // Saves go to a scratch directory unless one is named, so benchmarks leave the player's own alone.
-    var saves = command.Contains("--data-dir") ? null : Directory.CreateTempSubdirectory("busroute-bench-");
-    try
+    for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
     {
-        var parsed = LaunchOptionsParser.Parse(saves is null ? command : [.. command, "--data-dir", saves.FullName]);
-        if (parsed.Options is not { } options)
+        if (File.Exists(Path.Combine(dir.FullName, "BusRoute.sln")))
         {
-            Console.Error.WriteLine($"BusRoute.Bench: {parsed.Error}");
-            return ExitCodes.BadUsage;
+            return Path.Combine(dir.FullName, "bench", "results.json");
         }
+    }
 
-        return GameRun.Run(options, Console.Out, Console.Error);
-    }
-    finally
-    {
-        saves?.Delete(recursive: true);
-    }
+    return "results.json";
 }

@@ -17,7 +17,6 @@ namespace BusRoute.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    private const int TargetFps = 60;
     private const double LongestFrame = 0.1;
 
     private static bool s_windowOpen;
@@ -26,14 +25,16 @@ public sealed class DesktopHost : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiPainter _ui;
     private readonly InputReader _input;
+    private readonly ProfileOverlay _profile = new();
     private GameWorld? _lastDrawn;
     private bool _disposed;
 
-    private DesktopHost(GameLog log)
+    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font)
     {
         _log = log;
+        Renderer = renderer;
         _world = new WorldRenderer(log);
-        _ui = new UiPainter(log);
+        _ui = new UiPainter(font, log);
         _input = new InputReader(log);
         Links = new XdgUrlOpener(log);
         if (RaylibAudioBackend.TryOpen(log) is { } audio)
@@ -49,6 +50,9 @@ public sealed class DesktopHost : IDisposable
 
     public IAudioBackend Audio { get; }
 
+    /// <summary>The GL renderer drawing the window, as the driver names it.</summary>
+    public string Renderer { get; }
+
     public IUrlOpener Links { get; }
 
     /// <summary>The window's close button was pressed (Escape is left to the game).</summary>
@@ -63,9 +67,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Null, with one log line, when no window can be opened (no display, or the display refuses).</summary>
     public static DesktopHost? TryCreate(DesktopOptions options, GameLog log)
     {
-        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayProbe.Problem() is { } problem)
         {
-            log.Info("desktop: no display (DISPLAY and WAYLAND_DISPLAY are unset); cannot open a window");
+            log.Info($"desktop: {problem}");
             return null;
         }
 
@@ -75,40 +79,34 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
-        // Failures that matter are reported through the game log; the library's own chatter would mix into stdout.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Vsync)
+        var font = UiFont.BeginLoad(UiFont.BundledPath);
+        if (WindowOpener.Open(options, log) is not { } renderer)
         {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Info($"desktop: the display refused a {options.Width}x{options.Height} window");
             return null;
         }
 
         s_windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
-        log.Info($"desktop: GL renderer {GlInfo.Renderer()}");
-        return new DesktopHost(log);
+        log.Info($"desktop: GL renderer {renderer}");
+        return new DesktopHost(log, renderer, font);
     }
 
     public void ReadInput(GameWorld world)
     {
         _input.Read(world, Viewport());
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _profile.Visible = !_profile.Visible;
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            // Borderless full-window keeps the desktop's resolution instead of switching video modes.
+            world.Fullscreen = !world.Fullscreen;
+        }
+
+        // Borderless full-window keeps the desktop's resolution instead of switching video modes.
+        if (world.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
             Raylib.ToggleBorderlessWindowed();
         }
     }
@@ -119,6 +117,37 @@ public sealed class DesktopHost : IDisposable
         _lastDrawn = world;
         Raylib.BeginDrawing();
         Render(world);
+        using var _ = world.Profile.Measure(ProfileSection.Present);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The F3 overlay of where the frame time goes.</summary>
+    public bool ShowsProfile
+    {
+        get => _profile.Visible;
+        set => _profile.Visible = value;
+    }
+
+    /// <summary>Where the world draws of the frames drawn from now on are kept, for <see cref="DrawRecorded"/>; null keeps none.</summary>
+    public DrawRecording? Recording
+    {
+        get => _world.Recording;
+        set => _world.Recording = value;
+    }
+
+    /// <summary>A recorded frame's world draws again, and nothing else: no scene walk, culling, UI or game.</summary>
+    public void DrawRecorded(DrawRecording recording, int frameIndex)
+    {
+        Raylib.BeginDrawing();
+        _world.Replay(recording, frameIndex);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A frame that only clears the window.</summary>
+    public static void DrawEmpty()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
     }
 
@@ -179,6 +208,7 @@ public sealed class DesktopHost : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         LastDrawCalls = _world.Draw(world, width, height, Viewport()) + _ui.Paint(world, Viewport());
+        _profile.Paint(world.Profile);
     }
 
     private static CanvasViewport Viewport() => CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -1,5 +1,14 @@
 namespace BusRoute.Desktop;
 
+/// <summary>Whether the window multisamples its edges.</summary>
+public enum MsaaChoice
+{
+    /// <summary>On a graphics card, off on a software rasteriser, where it costs most of the frame.</summary>
+    Auto,
+    On,
+    Off,
+}
+
 /// <summary>How the game window opens.</summary>
 public sealed record DesktopOptions
 {
@@ -11,5 +20,8 @@ public sealed record DesktopOptions
 
     public string Title { get; init; } = "Bus Route";
 
-    public bool Msaa { get; init; } = true;
+    public MsaaChoice Msaa { get; init; } = MsaaChoice.Auto;
+
+    /// <summary>Frames per second the window waits for; 0 draws as fast as it can (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
 }

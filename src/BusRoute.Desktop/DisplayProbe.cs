@@ -1,8 +1,102 @@
+using System.Runtime.InteropServices;
+
 namespace BusRoute.Desktop;
 
-/// <summary>Whether a window could be opened: opening one without a display server may abort the process.</summary>
-internal static class DisplayProbe
+/// <summary>
+/// Whether a window can be opened. The window library talks to X (directly, or through XWayland) and
+/// crashes the process when the display it is given cannot be opened, so the display is opened once here
+/// first, with the same library the window would use.
+/// </summary>
+internal static partial class DisplayProbe
 {
-    public static bool HasDisplay(Func<string, string?> environment) =>
-        !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
+    private const string X11 = "libX11.so.6";
+    private const int StandardError = 2;
+    private const int WriteOnly = 1;
+
+    /// <summary>Null when a window can be opened, else a short reason.</summary>
+    public static string? Problem() => Problem(Environment.GetEnvironmentVariable, TryOpen);
+
+    /// <param name="environment">Reads an environment variable; null when it is not set.</param>
+    /// <param name="tryOpen">Opens and closes the named display; null on success, else why it failed.</param>
+    public static string? Problem(Func<string, string?> environment, Func<string, string?> tryOpen)
+    {
+        var display = environment("DISPLAY");
+        if (!string.IsNullOrWhiteSpace(display))
+        {
+            return tryOpen(display) is { } why ? $"the display '{display}' cannot be opened: {why}" : null;
+        }
+
+        return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"))
+            ? "no display (DISPLAY and WAYLAND_DISPLAY are unset)"
+            : "no X display (DISPLAY is unset; the window needs X or XWayland)";
+    }
+
+    /// <summary>Opens the X display by name and closes it again.</summary>
+    public static string? TryOpen(string display)
+    {
+        try
+        {
+            // The X library prints the server's refusal itself; the caller's one line says it better.
+            var connection = Quietly(() => XOpenDisplay(display));
+            if (connection == IntPtr.Zero)
+            {
+                return "no X server there, or no permission to use it";
+            }
+
+            _ = XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"the X library {X11} is missing";
+        }
+    }
+
+    /// <summary>Runs <paramref name="call"/> with the process's error output sent to /dev/null.</summary>
+    private static T Quietly<T>(Func<T> call)
+    {
+        var saved = Dup(StandardError);
+        var sink = OpenFile("/dev/null", WriteOnly);
+        if (saved < 0 || sink < 0 || Dup2(sink, StandardError) < 0)
+        {
+            CloseAll(saved, sink);
+            return call();
+        }
+
+        try
+        {
+            return call();
+        }
+        finally
+        {
+            _ = Dup2(saved, StandardError);
+            CloseAll(saved, sink);
+        }
+    }
+
+    private static void CloseAll(params int[] fds)
+    {
+        foreach (var fd in fds.Where(fd => fd >= 0))
+        {
+            _ = Close(fd);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int fd, int target);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenFile(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+
+    [LibraryImport(X11, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport(X11, EntryPoint = "XCloseDisplay")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -7,6 +7,8 @@ internal static partial class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
 
+    private static readonly string[] SoftwareMarks = ["llvmpipe", "softpipe", "swrast", "software"];
+
     public static string Renderer()
     {
         try
@@ -18,6 +20,10 @@ internal static partial class GlInfo
             return "unknown";
         }
     }
+
+    /// <summary>A renderer that rasterises on the processor, where every sample of every pixel costs.</summary>
+    public static bool IsSoftware(string renderer) =>
+        SoftwareMarks.Any(mark => renderer.Contains(mark, StringComparison.OrdinalIgnoreCase));
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial nint GlGetString(uint name);

@@ -37,7 +37,8 @@ public sealed class GameWorld : IDisposable
         options ??= new WorldOptions();
         Clock = new GameClock();
         Log = new GameLog();
-        Trace = new Trace(Clock);
+        Profile = new FrameProfile();
+        Trace = new Trace(Clock, Profile);
         Routines = new RoutineScheduler(Clock, Log);
         Store = options.Store ?? new MemoryStore();
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend());
@@ -50,6 +51,7 @@ public sealed class GameWorld : IDisposable
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
         Log.ErrorLogged += (where, message) => Trace.Write("error", ("where", where), ("message", message));
+        Trace.FileFailed += message => Log.Error("trace", message);
     }
 
     public GameClock Clock { get; }
@@ -57,6 +59,9 @@ public sealed class GameWorld : IDisposable
     public GameLog Log { get; }
 
     public Trace Trace { get; }
+
+    /// <summary>Where each frame's time went; a frame runs from one <see cref="Step"/> to the next.</summary>
+    public FrameProfile Profile { get; }
 
     public RoutineScheduler Routines { get; }
 
@@ -83,36 +88,54 @@ public sealed class GameWorld : IDisposable
     /// <summary>Set by game code that asks the screen to stay awake; the desktop host honours it.</summary>
     public bool KeepScreenOn { get; set; }
 
+    /// <summary>The game asks for the whole screen; a window host follows it, headless runs ignore it.</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Game seconds since the last fixed physics step; drawn motion is blended across it so 50 Hz physics looks smooth at any frame rate.</summary>
     public double PhysicsLag => _fixedAccumulator;
 
     /// <summary>Set by game code (the driving bot when it is done) to ask the host to end the run.</summary>
     public bool QuitRequested { get; set; }
 
-    /// <summary>One frame: button presses under the pointers, clock, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
+    /// <summary>Set with <see cref="QuitRequested"/> when the run ends because something failed (the bot gave up); the host exits non-zero.</summary>
+    public bool QuitFailed { get; set; }
+
+    /// <summary>One frame: button presses under the pointers, clock, UI navigation keys, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
     public void Step(double realSeconds)
     {
+        Profile.EndFrame();
         Ui.PressAtPointers(Input.Pointers);
         Clock.Advance(realSeconds);
+        Ui.Navigate(Input);
         _fixedAccumulator += Clock.DeltaTime;
         while (_fixedAccumulator >= GameClock.FixedStep - 1e-9)
         {
             _fixedAccumulator -= GameClock.FixedStep;
-            foreach (var scene in Scenes.LoadedScenes().ToArray())
+            using (Profile.Measure(ProfileSection.Scripts))
             {
-                scene.RunPhysicsStep();
+                foreach (var scene in Scenes.Loaded)
+                {
+                    scene.RunPhysicsStep();
+                }
             }
 
-            Physics.Step(GameClock.FixedStep);
+            using (Profile.Measure(ProfileSection.Physics))
+            {
+                Physics.Step(GameClock.FixedStep);
+            }
         }
 
-        foreach (var scene in Scenes.LoadedScenes().ToArray())
+        using (Profile.Measure(ProfileSection.Scripts))
         {
-            scene.RunFrame();
+            foreach (var scene in Scenes.Loaded)
+            {
+                scene.RunFrame();
+            }
+
+            Routines.ResumeDue();
         }
 
-        Routines.ResumeDue();
-        foreach (var scene in Scenes.LoadedScenes().ToArray())
+        foreach (var scene in Scenes.Loaded)
         {
             scene.RunLateFrame();
         }
@@ -125,13 +148,14 @@ public sealed class GameWorld : IDisposable
     /// <summary>The first active object with this tag (exact, case-sensitive) in any loaded scene.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var scene in Scenes.LoadedScenes())
+        foreach (var scene in Scenes.Loaded)
         {
-            foreach (var obj in scene.AllObjects())
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (obj.ActiveInHierarchy && obj.Tag == tag)
+                if (FindWithTag(roots[i], tag) is { } found)
                 {
-                    return obj;
+                    return found;
                 }
             }
         }
@@ -142,11 +166,12 @@ public sealed class GameWorld : IDisposable
     /// <summary>The first live component of a type among the loaded scenes' active objects.</summary>
     public T? FindObjectOfType<T>() where T : Component
     {
-        foreach (var scene in Scenes.LoadedScenes())
+        foreach (var scene in Scenes.Loaded)
         {
-            foreach (var obj in scene.AllObjects())
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (obj.ActiveInHierarchy && obj.GetComponent<T>() is { } found)
+                if (FindObjectOfType<T>(roots[i]) is { } found)
                 {
                     return found;
                 }
@@ -156,11 +181,52 @@ public sealed class GameWorld : IDisposable
         return null;
     }
 
+    // Depth first in child order, as the scene lists its objects; game scripts search every frame, so nothing is allocated.
+    private static SceneObject? FindWithTag(SceneObject obj, string tag)
+    {
+        if (obj.ActiveInHierarchy && obj.Tag == tag)
+        {
+            return obj;
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FindWithTag(children[i], tag) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FindObjectOfType<T>(SceneObject obj) where T : Component
+    {
+        if (obj.ActiveInHierarchy && obj.GetComponent<T>() is { } found)
+        {
+            return found;
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FindObjectOfType<T>(children[i]) is { } inChild)
+            {
+                return inChild;
+            }
+        }
+
+        return null;
+    }
+
     internal void OnComponentAdded(Component component) => Physics.Register(component);
 
+    /// <summary>Ends the run: the trace is closed, the sound stopped and the store (which the world owns) released.</summary>
     public void Dispose()
     {
         Trace.Dispose();
         Audio.Dispose();
+        (Store as IDisposable)?.Dispose();
     }
 }

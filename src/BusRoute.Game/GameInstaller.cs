@@ -1,4 +1,6 @@
+using BusRoute.Art.Buses;
 using BusRoute.Art.Icons;
+using BusRoute.Art.Sound;
 using BusRoute.Engine;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Autoplay;
@@ -11,6 +13,15 @@ namespace BusRoute.Game;
 /// <summary>Registers the game's scenes, templates and icons with a world and loads the first scene.</summary>
 public static class GameInstaller
 {
+    /// <summary>
+    /// Starts making the start scene's meshes and sound on worker threads, for a host to call before it
+    /// opens its window: they are pure content, ready by the time the scene is built, or waited for then.
+    /// </summary>
+    public static void PrepareStartContent() => Task.Run(() =>
+    {
+        _ = Sounds.Click;
+        BusFactory.MakeMeshes();
+    });
 
     public static void Install(GameWorld world, GameOptions options)
     {
@@ -21,6 +32,8 @@ public static class GameInstaller
         world.Ui.Sprites.Add(GameIcons.All);
         AdsController.RegisterTemplate(world, AdsSettings.For(options.AdsMode, options.AdsConfigPath, world.Log));
         world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
+        SavedKeyRanges.Enforce(world.Store, world.Log);
+        GameSettings.Apply(world);
         if (options.AutoplayLevels.Count > 0)
         {
             world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels, options.AutoplayDriver));
@@ -48,10 +61,14 @@ public static class GameInstaller
         // The menu creates the unlock keys on its first frame; a direct start skips the menu, and an absent
         // key would read 0, so a completion would store 1 under "UnLockedLevelsOffroad".
         Levels.CreateUnlockKeys(world.Store);
-        var bus = options.StartBus ?? 0;
         world.Store.SetInt(SavedKeys.ModeFre, PlayMode.Normalize(options.StartMode ?? PlayMode.Level));
-        world.Store.SetInt(SavedKeys.Bus, bus);
-        MenuManager.carSelected = bus;
+        if (options.StartBus is { } chosen)
+        {
+            world.Store.SetInt(SavedKeys.Bus, chosen);
+        }
+
+        // Without --bus the saved bus is driven, as the menu would have it.
+        MenuManager.carSelected = world.Store.GetInt(SavedKeys.Bus);
         world.Scenes.LoadNow(BuildIndex.Level);
     }
 

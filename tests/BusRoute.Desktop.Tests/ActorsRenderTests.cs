@@ -21,7 +21,7 @@ public class ActorsRenderTests
             var info = BusFactory.BuildInfo(k);
             var busIndex = k;
             using var rig = RenderRig.Open();
-            rig.Load(0, scene =>
+            rig.Load(scene =>
             {
                 Stage(scene);
                 var bus = scene.Add(BusFactory.Build(busIndex));
@@ -44,7 +44,7 @@ public class ActorsRenderTests
     public void Passengers_line_up_in_their_own_colours()
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             Stage(scene);
             for (var j = 0; j < PassengerFactory.Count; j++)

@@ -7,16 +7,24 @@ namespace BusRoute.Desktop.Tests;
 public class DesktopServicesTests
 {
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "  ", false)]
-    [InlineData(":99", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void A_window_is_tried_only_with_a_display(string? display, string? wayland, bool expected)
+    [InlineData(null, null, "no display (DISPLAY and WAYLAND_DISPLAY are unset)")]
+    [InlineData("", "  ", "no display (DISPLAY and WAYLAND_DISPLAY are unset)")]
+    [InlineData(null, "wayland-0", "no X display (DISPLAY is unset; the window needs X or XWayland)")]
+    [InlineData(":99", null, null)]
+    [InlineData(":98", "wayland-0", "the display ':98' cannot be opened: refused")]
+    public void A_window_is_tried_only_on_a_display_that_opens(string? display, string? wayland, string? problem)
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        Assert.Equal(expected, DisplayProbe.HasDisplay(name => environment.GetValueOrDefault(name)));
+        Assert.Equal(problem, DisplayProbe.Problem(name => environment.GetValueOrDefault(name), name => name == ":99" ? null : "refused"));
     }
+
+    [Theory]
+    [InlineData(":4711")]
+    [InlineData("garbage")]
+    [InlineData("unix:/nonexistent/socket:3")]
+    public void Displays_without_a_server_do_not_open(string display) =>
+        Assert.Equal("no X server there, or no permission to use it", DisplayProbe.TryOpen(display));
 
     [Theory]
     [InlineData("mailto:someone@example.com")]

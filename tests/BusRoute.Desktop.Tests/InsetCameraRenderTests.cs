@@ -17,7 +17,7 @@ public class InsetCameraRenderTests
     public void An_inset_shows_its_camera_s_view_in_its_rectangle_and_a_mirror_shows_it_reversed(bool mirrored)
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             scene.Look.Sky = new Skybox("Grey", new Rgba(120, 120, 120), new Rgba(120, 120, 120), new Rgba(120, 120, 120));
             var main = scene.Add("Main");

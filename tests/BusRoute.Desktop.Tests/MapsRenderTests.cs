@@ -1,11 +1,11 @@
 using System.Numerics;
-using BusRoute.Game.Routes;
 using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 using BusRoute.Art.Sound;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Routes;
 
 namespace BusRoute.Desktop.Tests;
 
@@ -22,7 +22,8 @@ public class MapsRenderTests
         {
             Looks.ApplyCity(scene.Look);
             scene.Add(CityMapBuilder.Build(StopShelters.Sites));
-            scene.Add(StopZoneBuilder.Build("Pickup", new Vector2(lane, 40f), 0f, StationNames.All[0]));
+            scene.Add(StopZoneBuilder.Build("Pickup", new Vector2(lane, 40f), 0f));
+            scene.Add(BusStop.BuildShelter(new Vector2(lane, 40f), 0f, StationNames.All[0]));
         }, new Vector3(lane, 4.5f, 14f), new Vector3(lane, 2f, 60f));
 
         Assert.True(shot.DistinctColors() > 300, $"only {shot.DistinctColors()} colours");
@@ -46,7 +47,7 @@ public class MapsRenderTests
     private static Screenshot Render(string name, Action<GameScene> build, Vector3 eye, Vector3 target)
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             build(scene);
             var camera = scene.Add("Camera");

@@ -5,7 +5,7 @@ public sealed class RenderFactAttribute : FactAttribute
 {
     public RenderFactAttribute()
     {
-        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        if (RenderSkip.NoDisplay)
         {
             Skip = RenderSkip.Reason;
         }
@@ -17,7 +17,7 @@ public sealed class RenderTheoryAttribute : TheoryAttribute
 {
     public RenderTheoryAttribute()
     {
-        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        if (RenderSkip.NoDisplay)
         {
             Skip = RenderSkip.Reason;
         }
@@ -27,4 +27,10 @@ public sealed class RenderTheoryAttribute : TheoryAttribute
 internal static class RenderSkip
 {
     public const string Reason = "needs a display: run the tests under xvfb-run -a";
+
+    // Probed once per test run: every attribute opening its own X connection at discovery time made
+    // the odd probe fail under a busy virtual display, and skipped a test that could have run.
+    private static readonly Lazy<bool> Missing = new(() => DisplayProbe.Problem() is not null);
+
+    public static bool NoDisplay => Missing.Value;
 }

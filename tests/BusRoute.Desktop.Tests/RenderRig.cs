@@ -1,48 +1,39 @@
 using BusRoute.Engine;
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Scene;
+using BusRoute.Game;
+using BusRoute.TestKit;
 
 namespace BusRoute.Desktop.Tests;
 
-/// <summary>An open window with a world to draw; disposing closes both, also when a test fails midway.</summary>
+/// <summary>An open window drawing every frame of a kit rig's world; disposing closes both, also when a test fails midway.</summary>
 internal sealed class RenderRig : IDisposable
 {
-    private RenderRig(DesktopHost host, GameLog log)
+    private RenderRig(DesktopHost host, GameLog log, WorldRig rig)
     {
         Host = host;
         Log = log;
-        World = new GameWorld(new WorldOptions { Audio = host.Audio, Links = host.Links });
+        Rig = rig;
+        rig.AfterFrame = () => host.Draw(rig.World);
     }
 
     public DesktopHost Host { get; }
 
     public GameLog Log { get; }
 
-    public GameWorld World { get; }
+    public WorldRig Rig { get; }
 
-    public static RenderRig Open()
-    {
-        DisplayKeepAlive.Hold();
-        var log = new GameLog();
-        var host = DesktopHost.TryCreate(new DesktopOptions(), log);
-        Assert.True(host is not null, "no window opened: " + string.Join("; ", log.Lines));
-        return new RenderRig(host, log);
-    }
+    public GameWorld World => Rig.World;
 
-    public GameScene Load(int index, Action<GameScene> build)
-    {
-        World.Scenes.Register(index, $"Scene{index}", build);
-        return World.Scenes.LoadNow(index);
-    }
+    /// <summary>A window over a world whose scenes the test builds.</summary>
+    public static RenderRig Open() => Open(host => new WorldRig(new WorldOptions { Audio = host.Audio, Links = host.Links }));
 
-    public void DrawFrames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.Step(1.0 / 60.0);
-            Host.Draw(World);
-        }
-    }
+    /// <summary>A window over the whole game, started as the options ask.</summary>
+    public static RenderRig OpenGame(GameOptions options) => Open(host => GameRig.Start(options, audio: host.Audio));
+
+    public GameScene Load(Action<GameScene> build, int buildIndex = 0) => Rig.Load(build, buildIndex);
+
+    public void DrawFrames(int count) => Rig.Step(count);
 
     /// <summary>Saves the frame where a failing test leaves it for a look, and reads it back.</summary>
     public Screenshot Shoot(string name)
@@ -56,11 +47,20 @@ internal sealed class RenderRig : IDisposable
     {
         try
         {
-            World.Dispose();
+            Rig.Dispose();
         }
         finally
         {
             Host.Dispose();
         }
+    }
+
+    private static RenderRig Open(Func<DesktopHost, WorldRig> rigFor)
+    {
+        DisplayKeepAlive.Hold();
+        var log = new GameLog();
+        var host = DesktopHost.TryCreate(new DesktopOptions(), log);
+        Assert.True(host is not null, "no window opened: " + string.Join("; ", log.Lines));
+        return new RenderRig(host, log, rigFor(host));
     }
 }

@@ -66,7 +66,7 @@ public class RenderSmokeTests
     public void A_street_scene_reaches_the_screenshot_with_sky_ground_box_and_text()
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, BuildStreet);
+        rig.Load(BuildStreet);
 
         rig.DrawFrames(3);
         var shot = rig.Shoot("street");
@@ -86,7 +86,7 @@ public class RenderSmokeTests
     public void Only_meshes_in_view_cost_a_draw_call()
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, BuildStreet);
+        rig.Load(BuildStreet);
 
         rig.DrawFrames(2);
 
@@ -98,7 +98,7 @@ public class RenderSmokeTests
     public void Without_a_camera_the_window_shows_the_sky_alone()
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             LookOfTheDay(scene);
             AddMesh(scene, "Ground", TestMeshes.Ground("ground", 600f, Grass), new Material("Grass"), Vector3.Zero);
@@ -117,7 +117,7 @@ public class RenderSmokeTests
     public void A_see_through_pane_tints_the_box_behind_it()
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             LookOfTheDay(scene);
             AddMesh(scene, "Glass", TestMeshes.Box("glass", new Vector3(3f, 3f, 0.1f), Rgba.White),
@@ -138,7 +138,7 @@ public class RenderSmokeTests
     {
         var haze = new Rgba(230, 200, 150);
         using var rig = RenderRig.Open();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             LookOfTheDay(scene);
             scene.Look.FogColor = haze;
@@ -163,7 +163,7 @@ public class RenderSmokeTests
         using var rig = RenderRig.Open();
         rig.World.Ui.Sprites.Add(GameIcons.All);
         var names = GameIcons.All.Select(s => s.Name).Append("no_such_sprite").ToArray();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             var canvas = scene.Add("Canvas");
             canvas.AddComponent(new UiCanvas());
@@ -201,7 +201,7 @@ public class RenderSmokeTests
     {
         using var rig = RenderRig.Open();
         var checks = new TextureData("checks", 2, 2, [Rgba.Black, Rgba.White, Rgba.White, Rgba.Black]);
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             LookOfTheDay(scene);
             var board = AddMesh(scene, "Board", TestMeshes.Box("board", new Vector3(4f, 4f, 0.1f), Rgba.White),
@@ -221,7 +221,7 @@ public class RenderSmokeTests
     public void The_focused_button_is_outlined()
     {
         using var rig = RenderRig.Open();
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             var canvas = scene.Add("Canvas");
             canvas.AddComponent(new UiCanvas());
@@ -256,7 +256,7 @@ public class RenderSmokeTests
             Raylib.EndDrawing();
         }
 
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             AddMesh(scene, "Ground", TestMeshes.Ground("ground", 100f, Grass), new Material("Grass"), Vector3.Zero);
             AddMesh(scene, "Box", TestMeshes.Box("box", Vector3.One, Red), new Material("Paint"), new Vector3(0f, 0.5f, 10f));
@@ -265,11 +265,13 @@ public class RenderSmokeTests
         Draw();
         Assert.Equal(2, renderer.UploadedMeshes);
 
-        rig.Load(1, scene =>
-        {
-            AddMesh(scene, "Other", TestMeshes.Box("other", Vector3.One, Red), new Material("Paint"), new Vector3(0f, 0.5f, 10f));
-            AddCamera(scene, new Vector3(0f, 2f, 0f), new Vector3(0f, 0.5f, 10f));
-        });
+        rig.Load(
+            scene =>
+            {
+                AddMesh(scene, "Other", TestMeshes.Box("other", Vector3.One, Red), new Material("Paint"), new Vector3(0f, 0.5f, 10f));
+                AddCamera(scene, new Vector3(0f, 2f, 0f), new Vector3(0f, 0.5f, 10f));
+            },
+            buildIndex: 1);
         Draw();
 
         Assert.Equal(1, renderer.UploadedMeshes);

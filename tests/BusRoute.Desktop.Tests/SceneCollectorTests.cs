@@ -3,6 +3,7 @@ using BusRoute.Desktop.Rendering;
 using BusRoute.Engine;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
+using BusRoute.TestKit;
 
 namespace BusRoute.Desktop.Tests;
 
@@ -10,12 +11,6 @@ public class SceneCollectorTests
 {
     private static readonly Mesh Cube = TestMeshes.Box("cube", Vector3.One, Rgba.White);
     private static readonly Mesh Outline = TestMeshes.Box("outline", Vector3.One, Rgba.White);
-
-    private static GameScene Load(GameWorld world, Action<GameScene> build)
-    {
-        world.Scenes.Register(0, "Test", build);
-        return world.Scenes.LoadNow(0);
-    }
 
     private static SceneCollector Collect(GameWorld world)
     {
@@ -27,9 +22,9 @@ public class SceneCollectorTests
     [Fact]
     public void Collects_live_renderers_with_their_world_matrices()
     {
-        using var world = new GameWorld();
+        using var rig = new WorldRig();
         SceneObject child = null!;
-        Load(world, scene =>
+        rig.Load(scene =>
         {
             var parent = scene.Add("Bus");
             parent.LocalPosition = new Vector3(10f, 0f, 5f);
@@ -41,7 +36,7 @@ public class SceneCollectorTests
             child.AddComponent(new MeshRenderer(Cube, new Material("Paint")) { FarOutline = Outline });
         });
 
-        var draw = Assert.Single(Collect(world).Draws);
+        var draw = Assert.Single(Collect(rig.World).Draws);
 
         Assert.Same(Cube, draw.Mesh);
         Assert.Same(Outline, draw.FarOutline);
@@ -52,8 +47,8 @@ public class SceneCollectorTests
     [Fact]
     public void Skips_hidden_objects_disabled_renderers_and_renderers_without_a_mesh()
     {
-        using var world = new GameWorld();
-        Load(world, scene =>
+        using var rig = new WorldRig();
+        rig.Load(scene =>
         {
             var hiddenParent = scene.Add("Hidden");
             hiddenParent.AddChild(new SceneObject("Child")).AddComponent(new MeshRenderer(Cube, new Material("A")));
@@ -63,7 +58,7 @@ public class SceneCollectorTests
             scene.Add("Shown").AddComponent(new MeshRenderer(Cube, new Material("C")));
         });
 
-        var draw = Assert.Single(Collect(world).Draws);
+        var draw = Assert.Single(Collect(rig.World).Draws);
 
         Assert.Equal("C", draw.Material.Name);
     }
@@ -71,13 +66,13 @@ public class SceneCollectorTests
     [Fact]
     public void Draws_the_objects_kept_alive_across_scene_loads_too()
     {
-        using var world = new GameWorld();
-        Load(world, scene => scene.Add("Road").AddComponent(new MeshRenderer(Cube, new Material("Road"))));
-        var keeper = world.Scenes.Active!.Add("Banner");
+        using var rig = new WorldRig();
+        rig.Load(scene => scene.Add("Road").AddComponent(new MeshRenderer(Cube, new Material("Road"))));
+        var keeper = rig.World.Scenes.Active!.Add("Banner");
         keeper.AddComponent(new MeshRenderer(Cube, new Material("Banner")));
-        world.Scenes.SurviveLoad(keeper);
+        rig.World.Scenes.SurviveLoad(keeper);
 
-        Assert.Equal(["Road", "Banner"], Collect(world).Draws.Select(d => d.Material.Name));
+        Assert.Equal(["Road", "Banner"], Collect(rig.World).Draws.Select(d => d.Material.Name));
     }
 
     [Theory]
@@ -87,9 +82,9 @@ public class SceneCollectorTests
     [InlineData(new[] { 0, 5, 2 }, new bool[] { false, false, false }, -1)]
     public void Picks_the_live_camera_of_highest_priority_and_the_first_on_a_tie(int[] priorities, bool[] enabled, int expected)
     {
-        using var world = new GameWorld();
+        using var rig = new WorldRig();
         var cameras = new List<Camera>();
-        Load(world, scene =>
+        rig.Load(scene =>
         {
             for (var i = 0; i < priorities.Length; i++)
             {
@@ -99,7 +94,7 @@ public class SceneCollectorTests
             }
         });
 
-        var picked = Collect(world).Camera;
+        var picked = Collect(rig.World).Camera;
 
         Assert.Same(expected < 0 ? null : cameras[expected], picked);
     }
@@ -107,9 +102,9 @@ public class SceneCollectorTests
     [Fact]
     public void A_camera_on_a_hidden_object_is_not_picked()
     {
-        using var world = new GameWorld();
+        using var rig = new WorldRig();
         Camera shown = null!;
-        Load(world, scene =>
+        rig.Load(scene =>
         {
             var tour = scene.Add("Tour");
             tour.AddComponent(new Camera { Priority = 10 });
@@ -117,17 +112,17 @@ public class SceneCollectorTests
             shown = scene.Add("Follow").AddComponent(new Camera());
         });
 
-        Assert.Same(shown, Collect(world).Camera);
+        Assert.Same(shown, Collect(rig.World).Camera);
     }
 
     [Fact]
     public void Referenced_resources_include_those_of_hidden_objects_and_far_outlines()
     {
-        using var world = new GameWorld();
+        using var rig = new WorldRig();
         var texture = new TextureData("stripes", 1, 1, [Rgba.White]);
         var parked = TestMeshes.Box("parked", Vector3.One, Rgba.White);
         var outline = TestMeshes.Box("parked outline", Vector3.One, Rgba.White);
-        Load(world, scene =>
+        rig.Load(scene =>
         {
             var hidden = scene.Add("Parked");
             hidden.AddComponent(new MeshRenderer(parked, new Material("Stripes") { Texture = texture }) { FarOutline = outline });
@@ -137,7 +132,7 @@ public class SceneCollectorTests
         var meshes = new HashSet<Mesh>();
         var textures = new HashSet<TextureData>();
 
-        SceneCollector.CollectReferenced(world, meshes, textures);
+        SceneCollector.CollectReferenced(rig.World, meshes, textures);
 
         Assert.Equal(3, meshes.Count);
         Assert.Contains(parked, meshes);

@@ -26,7 +26,7 @@ public class SpriteColorRenderTests
         var fill = new Rgba(fillR, fillG, fillB);
         using var rig = RenderRig.Open();
         rig.World.Ui.Sprites.Add(Sample);
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             var canvas = scene.Add("Canvas");
             canvas.AddComponent(new UiCanvas());
@@ -52,7 +52,7 @@ public class SpriteColorRenderTests
     {
         using var rig = RenderRig.Open();
         rig.World.Ui.Sprites.Add(Sample);
-        rig.Load(0, scene =>
+        rig.Load(scene =>
         {
             var canvas = scene.Add("Canvas");
             canvas.AddComponent(new UiCanvas());

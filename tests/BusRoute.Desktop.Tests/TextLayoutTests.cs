@@ -14,10 +14,13 @@ public class TextLayoutTests
     [InlineData("Pick up the passengers at the stop", 150f, new[] { "Pick up the", "passengers at", "the stop" })]
     [InlineData("Unbelievably long", 50f, new[] { "Unbelievably", "long" })]
     [InlineData("Level\nComplete", 500f, new[] { "Level", "Complete" })]
+    [InlineData("Level\r\nComplete", 500f, new[] { "Level", "Complete" })]
     [InlineData("Time  is   up", 60f, new[] { "Time", "is up" })]
     [InlineData("", 100f, new[] { "" })]
     public void Wraps_at_spaces_to_fit_the_width(string text, float width, string[] expected)
     {
-        Assert.Equal(expected, TextLayout.Wrap(text, width, Measure));
+        var lines = new List<string> { "left over" };
+        TextLayout.Wrap(text, width, Measure, lines);
+        Assert.Equal(expected, lines);
     }
 }

@@ -1,4 +1,3 @@
-using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Vehicles;

@@ -17,6 +17,16 @@ internal static class BusBoarding
     /// <summary>How far outside the front door a path starts.</summary>
     public const float PathStartOut = 1.5f;
 
+    /// <summary>
+    /// Every other seat's path starts turned this far towards the back of the bus about the point just
+    /// outside the door, as far from it as the others: the two passengers who get off together end up
+    /// standing apart, and a group getting on meets at the door rather than at one spot, while no walk
+    /// grows longer.
+    /// </summary>
+    public const float PathStartTurnDegrees = 40f;
+
+    private const float DoorStepOut = 0.4f;
+
     public static Vector3 SeatPoint(BusDesign d, int seat)
     {
         var row = d.Seats[seat];
@@ -24,8 +34,8 @@ internal static class BusBoarding
     }
 
     /// <summary>
-    /// Kerb, door, into the aisle, down the aisle, then straight sideways into the seat, so the walk
-    /// never brushes a neighbouring seat's trigger.
+    /// Kerb (every other seat a little towards the back), door, into the aisle, down the aisle, then
+    /// straight sideways into the seat, so the walk never brushes a neighbouring seat's trigger.
     /// </summary>
     public static Vector3[] PathPoints(BusDesign d, int seat)
     {
@@ -33,10 +43,12 @@ internal static class BusBoarding
         var door = d.FrontDoorZ;
         var target = SeatPoint(d, seat);
         var side = MathF.Sign(target.X);
+        var (sin, cos) = MathF.SinCos(seat % 2 * PathStartTurnDegrees * MathF.PI / 180f);
+        var reach = PathStartOut - DoorStepOut;
         return
         [
-            new(-hw - PathStartOut, 0f, door),
-            new(-hw - 0.4f, 0f, door),
+            new(-hw - DoorStepOut - reach * cos, 0f, door - reach * sin),
+            new(-hw - DoorStepOut, 0f, door),
             new(-hw + 0.35f, d.EntryStepY, door),
             new(-hw + 0.9f, d.FloorY, door - 0.15f),
             new(-0.1f, d.FloorY, door - 0.6f),

@@ -25,6 +25,15 @@ public static class BusFactory
 
     public static BusInfo BuildInfo(int busIndex) => Design(busIndex).Info;
 
+    /// <summary>Makes every bus model's meshes now, so a host can have them made off the main thread.</summary>
+    public static void MakeMeshes()
+    {
+        foreach (var meshes in Meshes)
+        {
+            _ = meshes.Value;
+        }
+    }
+
     public static SceneObject Build(int busIndex)
     {
         var d = Design(busIndex);

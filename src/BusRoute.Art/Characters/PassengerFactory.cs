@@ -13,7 +13,7 @@ namespace BusRoute.Art.Characters;
 /// </summary>
 public static class PassengerFactory
 {
-    public const float WalkSpeed = 1.4f;
+    public const float WalkSpeed = 1.6f;
     public const float WalkerRadius = 0.3f;
     public const float SeatedRadius = 0.25f;
     public const string SeatedSuffix = "_Seated";

@@ -12,8 +12,8 @@ namespace BusRoute.Art.Icons;
 /// </summary>
 public static class MapSprites
 {
-    public const string City = "map_city";
-    public const string Offroad = "map_offroad";
+    public const string City = "minimap_city";
+    public const string Offroad = "minimap_offroad";
 
     /// <summary>Metres across the sprite's square.</summary>
     public const float Span = 2f * MapLayout.CityHalfSize;

@@ -57,6 +57,9 @@ public static class Palette
 
     // stops
     public static readonly Rgba StopYellow = new(250, 204, 32);
+
+    /// <summary>The red-brown surface of a bus bay, where the bus stands at a stop.</summary>
+    public static readonly Rgba BusBay = new(128, 58, 50);
     public static readonly Rgba ShelterFrame = new(52, 64, 78);
     public static readonly Rgba ShelterGlass = new(170, 210, 230, 90);
     public static readonly Rgba SignBlue = new(28, 74, 156);

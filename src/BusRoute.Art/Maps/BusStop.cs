@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
@@ -17,36 +18,68 @@ public readonly record struct ShelterFootprint(Vector2 Centre, Vector2 Along, fl
 }
 
 /// <summary>
-/// How a bus stop looks: a yellow bay marked on the lane, a shelter with a bench and the station's name
-/// board on the kerb side, and a glowing target box where the bus halts.
+/// How a bus stop looks: a painted box on the lane along the kerb where the bus stands, with a stop line
+/// for its nose and hatching past it; a shelter with a bench and the station's name board on the kerb
+/// side; and the glowing target in the box's front that the stop zone carries, so it goes when the zone
+/// goes while the shelter and the paint stay.
 /// </summary>
 public static class BusStop
 {
+    /// <summary>From the stop's centre to the kerb, towards its right (-X): half a lane.</summary>
+    public const float KerbOffset = 1.75f;
+
+    /// <summary>Where a halting bus's nose meets the target: the stop line, this far along the heading from the centre.</summary>
+    public const float StopLineZ = -1.5f;
+
     // Local frame: +Z along the heading, -X is the kerb side (the object's right).
     private const float ShelterFront = -4.0f;
     private const float ShelterBack = -5.7f;
     private const float ShelterHalfLength = 2.2f;
     private const float SpotOffset = 4.4f;
-    private const float BayHalfLength = 7f;
-    private const float BayHalfWidth = 1.55f;
     private const float NameBoardTop = 3.34f;
+
+    // The box holds the longest bus with a metre to spare behind it and reaches past the target in front.
+    private const float BoxRear = StopLineZ - 14.5f;
+    private const float BoxFront = 2.1f;
+    private const float BoxLine = 0.2f;
+    private const float StopLineWidth = 0.45f;
+    private const float HatchWidth = 0.22f;
+    private const float HatchPitch = 0.9f;
+    private const float LetterPixel = 0.12f;
+
+    // Road letters are drawn long, so they read right from a driver's low, shallow view.
+    private const float LetterStretch = 3f;
+
+    // Every build of the level scene puts the same stops in the same places: their meshes are made once
+    // per run and shared, as the maps' are.
+    private static readonly ConcurrentDictionary<(Vector2, float, string), (Mesh Mesh, Material Material)[]> Built = new();
+    private static readonly ConcurrentDictionary<Vector3, Mesh> Targets = new();
 
     /// <summary>The ground height under a stop's centre, where its root stands.</summary>
     public static float GroundY(Vector2 position) => Terrain.HeightAt(position);
 
-    /// <summary>Adds the stop's meshes under a root posed at the stop; the target box fills a trigger of the given size.</summary>
-    public static void AddArt(SceneObject root, Vector2 position, float headingDeg, string stationName, Vector3 triggerSize)
+    /// <summary>A stop's shelter and bay paint, posed at the stop; it stays when the stop's zone switches off.</summary>
+    public static SceneObject BuildShelter(Vector2 position, float headingDeg, string stationName)
     {
-        var frame = new StopFrame(position, headingDeg);
-        var solid = new MeshBuilder();
-        AddBay(solid, frame);
-        var glass = new MeshBuilder();
-        AddShelter(solid, glass, frame, stationName);
-        MapObjects.AddMeshes(root, solid, "StopShelter", MapMaterials.World);
-        MapObjects.AddMeshes(root, glass, "StopShelterGlass", MapMaterials.Glass);
+        var root = new SceneObject("StopShelter")
+        {
+            LocalPosition = MapLayout.ToWorld(position, GroundY(position)),
+            LocalRotation = Quaternion.CreateFromYawPitchRoll(headingDeg * MathF.PI / 180f, 0f, 0f),
+        };
+        foreach (var (mesh, material) in Built.GetOrAdd((position, headingDeg, stationName), _ => BuildShelterMeshes(position, headingDeg, stationName)))
+        {
+            MapObjects.AddMesh(root, mesh, material);
+        }
 
-        var target = new MeshBuilder().AddBox(new Vector3(0f, 0.8f, 0f), new Vector3(triggerSize.X - 0.1f, 1.6f, triggerSize.Z - 0.1f), Palette.TargetGlow);
-        MapObjects.AddMeshes(root, target, "Target", MapMaterials.Glow);
+        return root;
+    }
+
+    /// <summary>The glowing target filling a stop zone's trigger of the given size, on the zone's own object.</summary>
+    public static void AddTarget(SceneObject zone, Vector3 triggerSize)
+    {
+        var mesh = Targets.GetOrAdd(triggerSize, size =>
+            new MeshBuilder().AddBox(new Vector3(0f, 0.8f, 0f), new Vector3(size.X - 0.1f, 1.6f, size.Z - 0.1f), Palette.TargetGlow).Build("Target")[0]);
+        MapObjects.AddMesh(zone, mesh, MapMaterials.Glow);
     }
 
     /// <summary>Where the k-th waiting passenger stands: under the shelter roof, in a row along the kerb.</summary>
@@ -78,24 +111,61 @@ public static class BusStop
     public static Vector2 ShelterCenter(Vector2 position, float headingDeg) =>
         new StopFrame(position, headingDeg).World(new Vector2((ShelterFront + ShelterBack) / 2f, 0f));
 
+    private static (Mesh, Material)[] BuildShelterMeshes(Vector2 position, float headingDeg, string stationName)
+    {
+        var frame = new StopFrame(position, headingDeg);
+        var paint = new MeshBuilder();
+        AddBay(paint, frame);
+        var solid = new MeshBuilder();
+        var glass = new MeshBuilder();
+        AddShelter(solid, glass, frame, stationName);
+        return
+        [
+            .. paint.Build("StopBay").Select(m => (m, MapMaterials.World)),
+            .. solid.Build("StopShelter").Select(m => (m, MapMaterials.World)),
+            .. glass.Build("StopShelterGlass").Select(m => (m, MapMaterials.Glass)),
+        ];
+    }
+
+    /// <summary>
+    /// The box from the kerb to the lane's edge: a red-brown bay with a yellow border, "BUS STOP" written
+    /// towards the driver coming in, a white stop line for the bus's nose and yellow hatching ahead of it
+    /// under the target.
+    /// </summary>
     private static void AddBay(MeshBuilder b, StopFrame f)
     {
-        var y = f.MarkLift;
-        foreach (var side in new[] { -1f, 1f })
+        var fill = f.MarkLift;
+        var lines = fill + 0.006f;
+        const float kerb = -KerbOffset;
+        const float outer = KerbOffset;
+        f.Mark(b, new Vector2(kerb, BoxRear), new Vector2(outer, BoxFront), fill, Palette.BusBay);
+        f.Mark(b, new Vector2(kerb, BoxRear), new Vector2(kerb + BoxLine, BoxFront), lines, Palette.StopYellow);
+        f.Mark(b, new Vector2(outer - BoxLine, BoxRear), new Vector2(outer, BoxFront), lines, Palette.StopYellow);
+        f.Mark(b, new Vector2(kerb, BoxRear), new Vector2(outer, BoxRear + BoxLine), lines, Palette.StopYellow);
+        f.Mark(b, new Vector2(kerb, BoxFront - BoxLine), new Vector2(outer, BoxFront), lines, Palette.StopYellow);
+        f.Mark(b, new Vector2(kerb, StopLineZ - StopLineWidth), new Vector2(outer, StopLineZ), lines, Palette.LaneWhite);
+
+        // Hatching between the stop line and the box's front, clipped to the box.
+        for (var x = kerb - (BoxFront - StopLineZ); x < outer; x += HatchPitch)
         {
-            f.Mark(b, new Vector2(side * BayHalfWidth - 0.1f, -BayHalfLength), new Vector2(side * BayHalfWidth + 0.1f, BayHalfLength), y, Palette.StopYellow);
-            f.Mark(b, new Vector2(-BayHalfWidth, side * BayHalfLength - 0.1f), new Vector2(BayHalfWidth, side * BayHalfLength + 0.1f), y, Palette.StopYellow);
+            f.Slant(b, new Vector2(x, StopLineZ), BoxFront - BoxLine - StopLineZ, kerb + BoxLine, outer - BoxLine, HatchWidth, lines, Palette.StopYellow);
         }
 
-        // "BUS" written on the road, read by the driver coming up to the stop.
-        const float pixel = 0.13f;
-        var half = PixelFont.Width("BUS") * pixel / 2f;
-        const float top = BayHalfLength - 1.2f;
-        foreach (var (column, row, length) in PixelFont.Runs("BUS"))
+        Words(b, f, "STOP", StopLineZ - 2.3f, lines);
+        Words(b, f, "BUS", StopLineZ - 2.3f - 3.4f, lines);
+    }
+
+    /// <summary>A word on the road across the bay, its top towards the stop line.</summary>
+    private static void Words(MeshBuilder b, StopFrame f, string word, float top, float lift)
+    {
+        var half = PixelFont.Width(word) * LetterPixel / 2f;
+        var rowLength = LetterPixel * LetterStretch;
+        foreach (var (column, row, length) in PixelFont.Runs(word))
         {
-            var right = half - column * pixel;
-            var upper = top - row * pixel;
-            f.Mark(b, new Vector2(right - length * pixel, upper - pixel), new Vector2(right, upper), y, Palette.StopYellow);
+            // -X is the driver's right, so reading left to right runs from +X to -X.
+            var right = half - column * LetterPixel;
+            var upper = top - row * rowLength;
+            f.Mark(b, new Vector2(right - length * LetterPixel, upper - rowLength), new Vector2(right, upper), lift, Palette.LaneWhite);
         }
     }
 
@@ -197,6 +267,27 @@ public static class BusStop
         }
 
         public Vector2 World(Vector2 local) => position + _x * local.X + _z * local.Y;
+
+        /// <summary>
+        /// A 45-degree stripe from a start on the line z = start.Y, running forward and to the left for a
+        /// length along z, clipped to the band between two x values.
+        /// </summary>
+        public void Slant(MeshBuilder b, Vector2 start, float length, float minX, float maxX, float width, float lift, Rgba color)
+        {
+            var from = MathF.Max(0f, minX - start.X);
+            var to = MathF.Min(length, maxX - start.X - width);
+            if (to <= from)
+            {
+                return;
+            }
+
+            var frame = this;
+            var rootY = RootY;
+            Vector3 At(float x, float z) => new(x, Terrain.HeightAt(frame.World(new Vector2(x, z))) - rootY + lift, z);
+            var (x0, z0) = (start.X + from, start.Y + from);
+            var (x1, z1) = (start.X + to, start.Y + to);
+            b.AddQuad(At(x0, z0), At(x1, z1), At(x1 + width, z1), At(x0 + width, z0), color);
+        }
 
         /// <summary>A flat mark on the ground between two local corners, each corner at the ground height below it.</summary>
         public void Mark(MeshBuilder b, Vector2 min, Vector2 max, float lift, Rgba color)

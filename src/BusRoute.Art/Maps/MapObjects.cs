@@ -12,12 +12,4 @@ internal static class MapObjects
         child.AddComponent(new MeshRenderer(mesh, material) { FarOutline = farOutline });
         return child;
     }
-
-    public static void AddMeshes(SceneObject parent, MeshBuilder builder, string name, Material material)
-    {
-        foreach (var mesh in builder.Build(name))
-        {
-            AddMesh(parent, mesh, material);
-        }
-    }
 }

@@ -16,8 +16,21 @@ internal static class Polyline
         return best;
     }
 
-    public static float DistanceToAny(Vector2 p, IEnumerable<IReadOnlyList<Vector2>> lines) =>
-        lines.Min(l => DistanceTo(p, l));
+    /// <summary>The nearest of the lines' distances (NaN if any is), without a query: the bus asks every frame.</summary>
+    public static float DistanceToAny(Vector2 p, IReadOnlyList<IReadOnlyList<Vector2>> lines)
+    {
+        var best = DistanceTo(p, lines[0]);
+        for (var i = 1; i < lines.Count && !float.IsNaN(best); i++)
+        {
+            var d = DistanceTo(p, lines[i]);
+            if (d < best || float.IsNaN(d))
+            {
+                best = d;
+            }
+        }
+
+        return best;
+    }
 
     public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {

@@ -10,6 +10,9 @@ namespace BusRoute.Desktop.Audio;
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend
 {
+    private const float MinPitch = 0.25f;
+    private const float MaxPitch = 4f;
+
     private readonly GameLog _log;
     private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
@@ -43,7 +46,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             _voices.Add(source, voice);
         }
 
-        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f));
+        Follow(source, voice);
         Raylib.PlaySound(voice.Sound);
     }
 
@@ -63,7 +66,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    /// <summary>Restarts finished loops, follows volume changes and lets go of destroyed sources.</summary>
+    /// <summary>Restarts finished loops, follows volume and pitch changes and lets go of destroyed sources.</summary>
     public void Update()
     {
         if (!_open)
@@ -80,7 +83,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
                 continue;
             }
 
-            Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f));
+            Follow(source, voice);
             if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(voice.Sound))
             {
                 Raylib.PlaySound(voice.Sound);
@@ -109,6 +112,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         _voices.Clear();
         _sounds.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private static void Follow(AudioSource source, Voice voice)
+    {
+        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.EffectiveVolume, 0f, 1f));
+        Raylib.SetSoundPitch(voice.Sound, Math.Clamp(source.Pitch, MinPitch, MaxPitch));
     }
 
     private unsafe Sound? SoundOf(AudioClip clip)

@@ -30,7 +30,7 @@ internal sealed class SceneCollector
         _draws.Clear();
         _insets.Clear();
         Camera = null;
-        foreach (var scene in world.Scenes.LoadedScenes())
+        foreach (var scene in world.Scenes.Loaded)
         {
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++)
@@ -43,7 +43,7 @@ internal sealed class SceneCollector
     /// <summary>Meshes and textures that any object of a loaded scene uses, shown or not: what the caches must keep.</summary>
     public static void CollectReferenced(GameWorld world, HashSet<Mesh> meshes, HashSet<TextureData> textures)
     {
-        foreach (var scene in world.Scenes.LoadedScenes())
+        foreach (var scene in world.Scenes.Loaded)
         {
             foreach (var obj in scene.AllObjects())
             {

@@ -30,6 +30,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Texture2D _white;
     private RlMaterial _material;
     private GameScene? _sceneOfCaches;
+    private bool _releaseMemory;
 
     public WorldRenderer(GameLog log)
     {
@@ -42,18 +43,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Meshes currently on the GPU (empty meshes count too: they are remembered as nothing to draw).</summary>
     public int UploadedMeshes => _meshes.Count;
 
+    /// <summary>Where the draws of the frames painted from now on are kept; null keeps none.</summary>
+    public DrawRecording? Recording { get; set; }
+
     /// <summary>Paints one frame of sky and world, then the inset cameras over it; returns the number of draw calls made.</summary>
     public int Draw(GameWorld world, int width, int height, CanvasViewport canvas)
     {
+        using var _ = world.Profile.Measure(ProfileSection.Render);
         ReleaseUnusedAfterSceneChange(world);
         _collector.Collect(world);
         var look = (world.Scenes.Active ?? world.Scenes.Persistent).Look;
         var aspect = width / (float)Math.Max(height, 1);
         var view = _collector.Camera is { } camera ? CameraView.Of(camera, aspect) : CameraView.Level(aspect);
-        Raylib.ClearBackground(look.Sky.Horizon.ToColor());
-        Rlgl.SetClipPlanes(view.Near, view.Far);
-        Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
+        BeginFrame(look, view);
         var calls = 1;
+        var firstDraw = Recording?.DrawCount ?? 0;
+        var opaque = 0;
+        var transparent = 0;
         if (_collector.Camera is null)
         {
             _sky.Paint(look.Sky, view);
@@ -61,17 +67,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         else
         {
             _shaders.SetFrame(look, view.Position);
-            calls += DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position));
+            opaque = DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position));
             _sky.Paint(look.Sky, view);
-            calls += DrawTransparent();
+            transparent = DrawTransparent();
+            calls += opaque + transparent;
         }
 
         Raylib.EndMode3D();
+        Recording?.EndFrame(new RecordedFrame(view, look, _collector.Camera is not null, firstDraw, opaque, transparent));
         return calls + DrawInsets(look, canvas);
     }
 
     private int DrawInsets(SceneLook look, CanvasViewport canvas)
     {
+        // A recorded frame replays the main view; the insets' draws are not kept with it.
+        var recording = Recording;
+        Recording = null;
         var calls = 0;
         _insetSizesUsed.Clear();
         foreach (var camera in _collector.Insets)
@@ -93,9 +104,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
             var view = CameraView.Of(camera, pixels.Width / (float)pixels.Height);
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(look.Sky.Horizon.ToColor());
-            Rlgl.SetClipPlanes(view.Near, view.Far);
-            Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
+            BeginFrame(look, view);
             _shaders.SetFrame(look, view.Position);
             calls += DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position));
             _sky.Paint(look.Sky, view);
@@ -115,15 +124,56 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _insetTargets.Remove(unused);
         }
 
+        Recording = recording;
         return calls;
+    }
+
+    /// <summary>Paints a recorded frame again: the same draws in the same order, with nothing worked out.</summary>
+    public void Replay(DrawRecording recording, int frameIndex)
+    {
+        ref readonly var frame = ref recording.Frame(frameIndex);
+        BeginFrame(frame.Look, frame.View);
+        if (frame.HasCamera)
+        {
+            _shaders.SetFrame(frame.Look, frame.View.Position);
+            foreach (ref readonly var draw in recording.Draws(frame.FirstDraw, frame.OpaqueCount))
+            {
+                Issue(draw);
+            }
+        }
+
+        _sky.Paint(frame.Look.Sky, frame.View);
+        if (frame.TransparentCount > 0)
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            foreach (ref readonly var draw in recording.Draws(frame.FirstDraw + frame.OpaqueCount, frame.TransparentCount))
+            {
+                Issue(draw);
+            }
+
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
+
+        Raylib.EndMode3D();
+    }
+
+    private static void BeginFrame(SceneLook look, CameraView view)
+    {
+        Raylib.ClearBackground(look.Sky.Horizon.ToColor());
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
     }
 
     private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum, FullFog fog)
     {
         _transparent.Clear();
         var calls = 0;
-        foreach (var draw in _collector.Draws)
+        var draws = _collector.Draws;
+        for (var i = 0; i < draws.Count; i++)
         {
+            var draw = draws[i];
             if (_meshes.Get(draw.Mesh) is not { } mesh)
             {
                 continue;
@@ -183,25 +233,45 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawMesh(GpuMesh mesh, MeshDraw draw)
     {
         var material = draw.Material;
-        var diffuse = &_material.Maps[(int)MaterialMapIndex.Diffuse];
-        diffuse->Color = material.Tint.ToColor();
-        diffuse->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
-        _material.Shader = _shaders.For(material);
-        _material.Maps[(int)MaterialMapIndex.Specular].Color = new Color(material.Unlit ? 255 : 0, 0, 0, 0);
+        var texture = material.Texture is { } data ? _textures.Get(data) : _white;
 
         // Scene matrices multiply row vectors; the GPU side takes column vectors.
-        Raylib.DrawMesh(mesh.Handle, _material, Matrix4x4.Transpose(draw.World));
+        var recorded = new RecordedDraw(mesh, material.Tint.ToColor(), texture, _shaders.For(material), material.Unlit, Matrix4x4.Transpose(draw.World));
+        Recording?.TryAdd(recorded);
+        Issue(recorded);
     }
 
-    /// <summary>After a scene change, frees the GPU copies that no loaded scene uses any more.</summary>
+    private void Issue(in RecordedDraw draw)
+    {
+        var diffuse = &_material.Maps[(int)MaterialMapIndex.Diffuse];
+        diffuse->Color = draw.Tint;
+        diffuse->Texture = draw.Texture;
+        _material.Shader = draw.Shader;
+        _material.Maps[(int)MaterialMapIndex.Specular].Color = new Color(draw.Unlit ? 255 : 0, 0, 0, 0);
+        Raylib.DrawMesh(draw.Mesh.Handle, _material, draw.Transform);
+    }
+
+    /// <summary>
+    /// After a scene change, frees the GPU copies that no loaded scene uses any more; a frame later, hands
+    /// the memory of the old scene and of the new one's building back to the system.
+    /// </summary>
     private void ReleaseUnusedAfterSceneChange(GameWorld world)
     {
         if (ReferenceEquals(world.Scenes.Active, _sceneOfCaches))
         {
+            if (_releaseMemory)
+            {
+                // Building a level leaves tens of megabytes of garbage, and the collector would keep that
+                // room; one full collection in the second frame (the first is start-up's) returns it.
+                _releaseMemory = false;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+
             return;
         }
 
         _sceneOfCaches = world.Scenes.Active;
+        _releaseMemory = true;
         var meshes = new HashSet<EngineMesh>();
         var textures = new HashSet<TextureData>();
         SceneCollector.CollectReferenced(world, meshes, textures);

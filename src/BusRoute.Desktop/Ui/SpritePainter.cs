@@ -20,6 +20,7 @@ internal sealed class SpritePainter(UiFont font)
             {
                 ShapeColorRole.Paper => paper,
                 ShapeColorRole.Fixed => shape.Color.Fixed.ToColor(),
+                ShapeColorRole.FadedInk => new Color(ink.R, ink.G, ink.B, shape.Color.Fixed.A),
                 _ => ink,
             };
             Paint(shape, square, color);

@@ -3,16 +3,23 @@ namespace BusRoute.Desktop.Ui;
 /// <summary>Breaks a text into lines that fit a width, breaking at spaces and at explicit line ends.</summary>
 internal static class TextLayout
 {
-    /// <summary>A word wider than the width on its own keeps a line to itself rather than being cut.</summary>
-    public static IReadOnlyList<string> Wrap(string text, float maxWidth, Func<string, float> measure)
+    /// <summary>
+    /// Fills <paramref name="lines"/> with the text's lines. A word wider than the width on its own keeps
+    /// a line to itself rather than being cut. A one-line text that fits is laid out without allocating.
+    /// </summary>
+    public static void Wrap(string text, float maxWidth, Func<string, float> measure, List<string> lines)
     {
-        var lines = new List<string>();
+        lines.Clear();
+        if (text.AsSpan().IndexOfAny('\r', '\n') < 0)
+        {
+            WrapParagraph(text, maxWidth, measure, lines);
+            return;
+        }
+
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             WrapParagraph(paragraph, maxWidth, measure, lines);
         }
-
-        return lines;
     }
 
     private static void WrapParagraph(string paragraph, float maxWidth, Func<string, float> measure, List<string> lines)

@@ -7,7 +7,7 @@ namespace BusRoute.Desktop.Ui;
 /// <summary>The bundled UI typeface, rasterised large once and scaled down smoothly with mipmaps.</summary>
 internal sealed class UiFont : IDisposable
 {
-    private const int AtlasSize = 64;
+    internal const int AtlasSize = 64;
 
     private readonly bool _owned;
 
@@ -21,7 +21,14 @@ internal sealed class UiFont : IDisposable
 
     public static string BundledPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
 
-    public static UiFont Load(string path, GameLog log)
+    /// <summary>
+    /// Starts rasterising the font on a worker thread: it is the slowest part of opening the window and
+    /// needs no GL, so it runs while the window opens. <see cref="Finish"/> takes it onto the GPU.
+    /// </summary>
+    public static Task<RasterFont?> BeginLoad(string path) => Task.Run(() => RasterFont.Of(path));
+
+    /// <summary>The rasterised font as a texture, or the built-in font (with a log line) when it could not be read.</summary>
+    public static UiFont Finish(Task<RasterFont?> pending, string path, GameLog log)
     {
         if (!File.Exists(path))
         {
@@ -29,18 +36,13 @@ internal sealed class UiFont : IDisposable
             return new UiFont(Raylib.GetFontDefault(), false);
         }
 
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        if (pending.Result?.Upload() is not { } font)
         {
             log.Info($"ui: font '{path}' could not be read; using the built-in font");
             return new UiFont(Raylib.GetFontDefault(), false);
         }
 
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new UiFont(font, true);
     }
 
@@ -60,9 +62,81 @@ internal sealed class UiFont : IDisposable
     }
 
     // Printable ASCII, Latin-1 letters and the typographic marks texts tend to use.
-    private static int[] Codepoints() =>
+    internal static int[] Codepoints() =>
         Enumerable.Range(32, 95)
             .Concat(Enumerable.Range(160, 96))
             .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC])
             .ToArray();
+}
+
+/// <summary>
+/// The font's glyphs rasterised and packed into an atlas image with its mipmaps, in memory only: the
+/// work of loading a font that needs no GL context, done as the window library loads a font itself.
+/// </summary>
+internal sealed unsafe class RasterFont
+{
+    private const int Padding = 4;
+
+    private readonly GlyphInfo* _glyphs;
+    private readonly Rectangle* _recs;
+    private readonly Image _atlas;
+    private readonly int _count;
+
+    private RasterFont(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
+    {
+        _glyphs = glyphs;
+        _recs = recs;
+        _atlas = atlas;
+        _count = count;
+    }
+
+    public static RasterFont? Of(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var bytes = File.ReadAllBytes(path);
+        var codepoints = UiFont.Codepoints();
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, UiFont.AtlasSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, UiFont.AtlasSize, Padding, 0);
+
+            // Scaled-down text needs mipmaps; a software renderer makes them slowly, so they are made here.
+            Raylib.ImageMipmaps(&atlas);
+            return new RasterFont(glyphs, recs, atlas, codepoints.Length);
+        }
+    }
+
+    /// <summary>The font with its atlas on the GPU; the font owns the glyphs from here on.</summary>
+    public Font? Upload()
+    {
+        var texture = Raylib.LoadTextureFromImage(_atlas);
+        Raylib.UnloadImage(_atlas);
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFontData(_glyphs, _count);
+            Raylib.MemFree(_recs);
+            return null;
+        }
+
+        return new Font
+        {
+            BaseSize = UiFont.AtlasSize,
+            GlyphCount = _count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = _recs,
+            Glyphs = _glyphs,
+        };
+    }
 }

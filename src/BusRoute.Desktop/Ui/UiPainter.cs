@@ -22,16 +22,23 @@ internal sealed class UiPainter : IDisposable
     private static readonly Color FocusColor = new(255, 214, 64, 255);
     private static readonly Color DarkInk = new(34, 38, 48, 255);
 
+    private const int MaxLayouts = 512;
+
+    private readonly Dictionary<UiText, TextLines> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly UiFont _font;
     private readonly SpritePainter _sprites;
     private readonly Stack<Rectangle> _masks = new();
+    private readonly Func<string, float> _measure;
+    private float _measureSize;
     private int _widgets;
     private CanvasViewport _viewport;
     private SpriteTable? _spriteTable;
 
-    public UiPainter(GameLog log)
+    /// <param name="font">The bundled font as <see cref="UiFont.BeginLoad"/> started it.</param>
+    public UiPainter(Task<RasterFont?> font, GameLog log)
     {
-        _font = UiFont.Load(UiFont.BundledPath, log);
+        _font = UiFont.Finish(font, UiFont.BundledPath, log);
+        _measure = s => _font.Measure(s, _measureSize).X;
         _sprites = new SpritePainter(_font);
     }
 
@@ -42,9 +49,11 @@ internal sealed class UiPainter : IDisposable
         _spriteTable = world.Ui.Sprites;
         _viewport = viewport;
         Raylib.BeginMode2D(new Camera2D(viewport.Offset, Vector2.Zero, 0f, viewport.Scale));
-        foreach (var canvas in world.Ui.Canvases())
+        using var _ = world.Profile.Measure(ProfileSection.Ui);
+        var canvases = world.Ui.Canvases();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            PaintSubtree(canvas.Object);
+            PaintSubtree(canvases[i].Object);
         }
 
         if (world.Ui.Focused is { IsLive: true } focused && focused.Object.GetComponent<UiRect>() is { } rect)
@@ -71,6 +80,7 @@ internal sealed class UiPainter : IDisposable
         {
             var (position, size) = rect.CanvasRect;
             var box = new Rectangle(position, size);
+            var scale = rect.DrawScale;
             if (masked)
             {
                 PushMask(box);
@@ -78,18 +88,19 @@ internal sealed class UiPainter : IDisposable
 
             if (obj.GetComponent<UiImage>() is { Enabled: true } image)
             {
-                PaintImage(image, box);
+                PaintImage(image, box, scale);
             }
 
             if (obj.GetComponent<UiText>() is { Enabled: true } text && text.Text.Length > 0)
             {
-                PaintText(text, box);
+                PaintText(text, box, scale);
             }
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            PaintSubtree(child);
+            PaintSubtree(children[i]);
         }
 
         if (masked)
@@ -131,7 +142,7 @@ internal sealed class UiPainter : IDisposable
     private static void Clip(Rectangle window) =>
         Raylib.BeginScissorMode((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y), (int)MathF.Ceiling(window.Width), (int)MathF.Ceiling(window.Height));
 
-    private void PaintImage(UiImage image, Rectangle box)
+    private void PaintImage(UiImage image, Rectangle box, float scale)
     {
         _widgets++;
         if (image.Tinted)
@@ -145,7 +156,7 @@ internal sealed class UiPainter : IDisposable
         }
 
         var fill = image.Color.ToColor();
-        var roundness = Roundness(box, image.CornerRadius);
+        var roundness = Roundness(box, image.CornerRadius * scale);
         if (fill.A > 0)
         {
             Raylib.DrawRectangleRounded(box, roundness, CornerSegments, fill);
@@ -162,19 +173,20 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    private void PaintText(UiText text, Rectangle box)
+    private void PaintText(UiText text, Rectangle box, float scale)
     {
         _widgets++;
-        var size = MathF.Max(text.FontSize, 1f);
-        var lines = TextLayout.Wrap(text.Text, box.Width, s => _font.Measure(s, size).X);
+        var size = MathF.Max(text.FontSize * scale, 1f);
+        var layout = Layout(text, box.Width, size);
         var lineHeight = size * LineSpacing;
-        var y = box.Y + (box.Height - (size + (lines.Count - 1) * lineHeight)) / 2f;
+        var y = box.Y + (box.Height - (size + (layout.Lines.Count - 1) * lineHeight)) / 2f;
         var color = text.Color.ToColor();
         var shadow = new Color(0, 0, 0, color.A * 3 / 5);
         var shadowOffset = new Vector2(MathF.Max(1.5f, size * 0.06f));
-        foreach (var line in lines)
+        for (var i = 0; i < layout.Lines.Count; i++)
         {
-            var width = _font.Measure(line, size).X;
+            var line = layout.Lines[i];
+            var width = layout.Widths[i];
             var x = text.Align switch
             {
                 TextAlign.Left => box.X,
@@ -190,6 +202,40 @@ internal sealed class UiPainter : IDisposable
             _font.Draw(line, position, size, color);
             y += lineHeight;
         }
+    }
+
+    /// <summary>The text's lines and their widths, worked out again only when its words, box or size change.</summary>
+    private TextLines Layout(UiText text, float width, float size)
+    {
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            // Texts of objects long gone would pile up; a fresh start costs one layout per text on screen.
+            if (_layouts.Count >= MaxLayouts)
+            {
+                _layouts.Clear();
+            }
+
+            layout = new TextLines();
+            _layouts.Add(text, layout);
+        }
+        else if (ReferenceEquals(layout.Text, text.Text) && layout.Width == width && layout.Size == size)
+        {
+            return layout;
+        }
+
+        // A changing readout (speed, clock) is laid out again into the same lists.
+        layout.Text = text.Text;
+        layout.Width = width;
+        layout.Size = size;
+        _measureSize = size;
+        TextLayout.Wrap(text.Text, width, _measure, layout.Lines);
+        layout.Widths.Clear();
+        foreach (var line in layout.Lines)
+        {
+            layout.Widths.Add(_font.Measure(line, size).X);
+        }
+
+        return layout;
     }
 
     // Glyphs landing between window pixels come out blurred.
@@ -210,4 +256,18 @@ internal sealed class UiPainter : IDisposable
     }
 
     public void Dispose() => _font.Dispose();
+}
+
+/// <summary>A text as laid out in its box: the wrapped lines and the width of each.</summary>
+internal sealed class TextLines
+{
+    public string? Text { get; set; }
+
+    public float Width { get; set; }
+
+    public float Size { get; set; }
+
+    public List<string> Lines { get; } = [];
+
+    public List<float> Widths { get; } = [];
 }

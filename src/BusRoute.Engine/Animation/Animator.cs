@@ -95,7 +95,15 @@ public sealed class Animator : Component, ILateFrame
             }
         }
 
-        return _boolStates.Select(s => s.WhenFalse).FirstOrDefault(clip => clip is not null);
+        foreach (var (_, _, whenFalse) in _boolStates)
+        {
+            if (whenFalse is not null)
+            {
+                return whenFalse;
+            }
+        }
+
+        return null;
     }
 
     private void Play(AnimationClip clip, bool fromTrigger)

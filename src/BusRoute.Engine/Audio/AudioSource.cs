@@ -13,6 +13,15 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Music follows the player's music volume on top of its own.</summary>
+    public bool IsMusic { get; set; }
+
+    /// <summary>The volume to play at: its own, times the music volume for music.</summary>
+    public float EffectiveVolume => IsMusic && Object.Scene is not null ? Volume * World.Audio.MusicVolume : Volume;
+
+    /// <summary>Playback rate: 1 as recorded, 2 an octave up and twice as fast; followed while playing.</summary>
+    public float Pitch { get; set; } = 1f;
+
     /// <summary>Starts the clip from its beginning (again, if it was playing).</summary>
     public void Play()
     {

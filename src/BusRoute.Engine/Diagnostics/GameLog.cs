@@ -29,9 +29,21 @@ public sealed class GameLog
         }
 
         _lines.Add(line);
-        foreach (var sink in _sinks)
+        List<string>? failures = null;
+        foreach (var sink in _sinks.ToArray())
         {
-            sink(line);
+            try
+            {
+                sink(line);
+            }
+            catch (IOException e)
+            {
+                // A full disk or a closed terminal: that output is dropped, and the game goes on.
+                _sinks.Remove(sink);
+                (failures ??= []).Add(e.Message);
+            }
         }
+
+        failures?.ForEach(message => Error("log", $"a log output failed ({message}); it gets no more lines"));
     }
 }

@@ -4,15 +4,23 @@ using BusRoute.Engine.Timing;
 
 namespace BusRoute.Engine.Diagnostics;
 
-/// <summary>Game events as JSON lines: {"t": game seconds, "rt": real seconds, "ev": name, ...fields}.</summary>
-public sealed class Trace(GameClock clock) : IDisposable
+/// <summary>
+/// Game events as JSON lines: {"t": game seconds, "rt": real seconds, "ev": name, ...fields}. A file that
+/// stops taking lines (a full disk) ends the tracing to it, once, and never the game.
+/// </summary>
+public sealed class Trace(GameClock clock, FrameProfile profile) : IDisposable
 {
     private TextWriter? _writer;
+    private string? _path;
     private readonly List<Action<string, IReadOnlyDictionary<string, object?>>> _listeners = [];
+
+    /// <summary>Raised once, with a plain line, when the trace file could not be written and tracing to it stopped.</summary>
+    public event Action<string>? FileFailed;
 
     public void OpenFile(string path)
     {
         _writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
+        _path = path;
     }
 
     /// <summary>Tests listen to events in process.</summary>
@@ -25,6 +33,7 @@ public sealed class Trace(GameClock clock) : IDisposable
             return;
         }
 
+        using var _ = profile.Measure(ProfileSection.Trace);
         var dict = new Dictionary<string, object?>(fields.Length);
         foreach (var (k, v) in fields)
         {
@@ -57,7 +66,30 @@ public sealed class Trace(GameClock clock) : IDisposable
             json.WriteEndObject();
         }
 
-        _writer.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+        try
+        {
+            _writer.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+        }
+        catch (IOException e)
+        {
+            StopFile(e);
+        }
+    }
+
+    private void StopFile(IOException e)
+    {
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing flushes what the full disk refused once more; it is lost either way.
+        }
+
+        FileFailed?.Invoke($"could not write the trace file {_path} ({e.Message}); tracing stopped");
     }
 
     public void Dispose()

@@ -54,6 +54,15 @@ public sealed class ButtonStates<T>
         }
     }
 
+    /// <summary>Takes a press out of this frame, so nothing after the reader that used it acts on it again.</summary>
+    public void Consume(T button)
+    {
+        if (_pressed.Remove(button))
+        {
+            _pressOrder.Remove(button);
+        }
+    }
+
     /// <summary>Lets go of every button the device holds (a device unplugged, a window losing focus).</summary>
     public void ReleaseDevice()
     {

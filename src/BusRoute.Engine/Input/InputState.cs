@@ -21,6 +21,9 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => Keys.WasPressed(key);
 
+    /// <summary>Takes a press out of this frame, so nothing after the reader that used it acts on it again.</summary>
+    public void Consume(Key key) => Keys.Consume(key);
+
     /// <summary>A scripted axis value wins over the device's until it is cleared.</summary>
     public float Axis(string name) =>
         _scriptedAxes.TryGetValue(name, out var s) ? s : _axes.GetValueOrDefault(name);

@@ -35,6 +35,15 @@ internal sealed class CatmullRomCurve
 
     public float Length => _sampleDistance[^1];
 
+    public int PointCount => _points.Length;
+
+    /// <summary>Moves the curve through new places of its points (as many as before), reusing its tables.</summary>
+    public void MoveTo(ReadOnlySpan<Vector3> points)
+    {
+        points.CopyTo(_points);
+        BuildDistanceTable();
+    }
+
     public Vector3 PointAt(float distance)
     {
         if (_segments == 0)

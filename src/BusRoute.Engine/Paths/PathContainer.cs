@@ -12,6 +12,7 @@ public sealed class PathContainer : Component
 {
     private CatmullRomCurve? _curve;
     private (SceneObject Waypoint, int Version)[] _seen = [];
+    private Vector3[] _positions = [];
 
     /// <summary>Joins the last waypoint back to the first, for traffic that drives round a block.</summary>
     public bool Closed
@@ -42,11 +43,42 @@ public sealed class PathContainer : Component
         {
             if (_curve is null || WaypointsMoved())
             {
-                _seen = Object.Children.Select(c => (c, c.TransformVersion)).ToArray();
-                _curve = new CatmullRomCurve(Object.Children.Select(c => c.Position).ToArray(), Closed);
+                Fit();
             }
 
-            return _curve;
+            return _curve!;
+        }
+    }
+
+    // A path carried by a moving bus is fitted again every frame: the same waypoints reuse the curve's tables.
+    private void Fit()
+    {
+        var children = Object.Children;
+        var sameWaypoints = _curve is not null && _curve.PointCount == children.Count && children.Count == _seen.Length;
+        for (var i = 0; sameWaypoints && i < children.Count; i++)
+        {
+            sameWaypoints = ReferenceEquals(children[i], _seen[i].Waypoint);
+        }
+
+        if (!sameWaypoints)
+        {
+            _seen = new (SceneObject, int)[children.Count];
+            _positions = new Vector3[children.Count];
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            _seen[i] = (children[i], children[i].TransformVersion);
+            _positions[i] = children[i].Position;
+        }
+
+        if (sameWaypoints)
+        {
+            _curve!.MoveTo(_positions);
+        }
+        else
+        {
+            _curve = new CatmullRomCurve([.. _positions], Closed);
         }
     }
 

@@ -27,6 +27,12 @@ public sealed class PathFollower : Component, ILateFrame
     /// <summary>Wrap round at the end and go on (traffic); a looping follower never reaches its end.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>
+    /// Where a run begins, as a share (0 to 1) of the path's length from its start (from its last
+    /// waypoint when reversed): vehicles spread round one loop each begin at their own place.
+    /// </summary>
+    public float StartFraction { get; set; }
+
     public bool IsMoving { get; private set; }
 
     /// <summary>True while walking the straight line to the path's start.</summary>
@@ -40,7 +46,14 @@ public sealed class PathFollower : Component, ILateFrame
     /// <summary>Raised once when a non-looping run arrives at its end.</summary>
     public event Action<PathFollower>? EndReached;
 
-    private float StartDistance => Reverse ? Path!.Length : 0f;
+    private float StartDistance
+    {
+        get
+        {
+            var along = Path!.Length * Math.Clamp(StartFraction, 0f, 1f);
+            return Reverse ? Path.Length - along : along;
+        }
+    }
 
     private float EndDistance => Reverse ? 0f : Path!.Length;
 

@@ -45,7 +45,11 @@ public abstract class Collider : Component
     /// <summary>The collider's fixture while it is in the physics world; null while it is out.</summary>
     internal Fixture? Fixture { get; set; }
 
-    protected void Reshaped() => ShapeVersion++;
+    protected void Reshaped()
+    {
+        ShapeVersion++;
+        Object?.PhysicsBody?.Unsettle();
+    }
 
     protected override void OnEnabledChanged() => Object?.Scene?.World.Physics.OnColliderChanged(this);
 

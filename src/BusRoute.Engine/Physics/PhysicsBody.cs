@@ -14,6 +14,7 @@ namespace BusRoute.Engine.Physics;
 internal sealed class PhysicsBody
 {
     private readonly World _space;
+    private readonly HashSet<Fixture> _triggers;
     private readonly GameLog _log;
     private readonly SceneObject _object;
     private readonly Body _body;
@@ -24,9 +25,14 @@ internal sealed class PhysicsBody
     private bool _massStale = true;
     private GroundPose _pose;
 
-    public PhysicsBody(World space, SceneObject obj, GameLog log)
+    // A body without a rigid body only has work to do in a step after its object moved or a collider changed shape.
+    private bool _unsettled = true;
+
+    /// <param name="triggers">The world's trigger fixtures: this body adds and removes its own.</param>
+    public PhysicsBody(World space, HashSet<Fixture> triggers, SceneObject obj, GameLog log)
     {
         _space = space;
+        _triggers = triggers;
         _log = log;
         _object = obj;
         _pose = GroundPlane.PoseOf(obj);
@@ -36,16 +42,8 @@ internal sealed class PhysicsBody
 
     public bool IsEmpty => _attached.Count == 0 && _rigid is null;
 
-    public void CollectTriggers(List<Fixture> into)
-    {
-        foreach (var attachment in _attached)
-        {
-            if (attachment.Collider.IsTrigger)
-            {
-                into.Add(attachment.Fixture);
-            }
-        }
-    }
+    /// <summary>Its object moved, or one of its colliders changed shape: the next step looks at it again.</summary>
+    public void Unsettle() => _unsettled = true;
 
     /// <summary>Takes in the object's live colliders and rigid body, and lets go of those no longer live.</summary>
     public void Refresh()
@@ -77,6 +75,7 @@ internal sealed class PhysicsBody
     {
         foreach (var attachment in _attached)
         {
+            _triggers.Remove(attachment.Fixture);
             attachment.Collider.Fixture = null;
         }
 
@@ -87,6 +86,11 @@ internal sealed class PhysicsBody
     /// <summary>Before a step: rebuilt shapes, teleports, the kinematic switch, mass, damping, velocity and forces.</summary>
     public void PrepareStep()
     {
+        if (_rigid is null && !_unsettled)
+        {
+            return;
+        }
+
         RebuildChangedShapes();
         FollowObject();
         ApplyKind();
@@ -124,7 +128,7 @@ internal sealed class PhysicsBody
     /// <summary>After a step: a dynamic body hands its place, yaw and motion to its object.</summary>
     public void HandBack()
     {
-        if (_body.BodyType != BodyType.Dynamic || _rigid is null)
+        if (_rigid is null || _body.BodyType != BodyType.Dynamic)
         {
             return;
         }
@@ -140,10 +144,18 @@ internal sealed class PhysicsBody
     /// <summary>A static or kinematic body goes wherever its object now is (children of dynamic bodies move in the step).</summary>
     public void Follow()
     {
+        if (_rigid is null && !_unsettled)
+        {
+            return;
+        }
+
         if (_body.BodyType != BodyType.Dynamic)
         {
             FollowObject();
         }
+
+        // Its shapes were rebuilt before the step and it stands where its object is now.
+        _unsettled = _rigid is not null;
     }
 
     /// <summary>
@@ -280,6 +292,7 @@ internal sealed class PhysicsBody
         {
             // Trigger overlaps are found by our own queries; the solver never needs to see them.
             fixture.CollidesWith = Category.None;
+            _triggers.Add(fixture);
         }
 
         collider.Fixture = fixture;
@@ -290,6 +303,7 @@ internal sealed class PhysicsBody
     private void Detach(Attachment attachment)
     {
         _body.Remove(attachment.Fixture);
+        _triggers.Remove(attachment.Fixture);
         attachment.Collider.Fixture = null;
         _massStale = true;
     }

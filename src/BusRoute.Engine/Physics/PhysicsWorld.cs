@@ -11,21 +11,32 @@ namespace BusRoute.Engine.Physics;
 /// the bodies, writes dynamic bodies back to their objects (X/Z and yaw), then reports trigger
 /// overlaps to the scripts on both objects: enter once, stay every step, leave once. A collider whose
 /// object is switched off or destroyed, or that is disabled, leaves the world at once and no leave is
-/// reported for it; when it comes back while still overlapping, a fresh enter is reported. Colliders
-/// of one object line (an object with its ancestors and descendants) never collide with or report
-/// each other.
+/// reported for it; when it comes back while still overlapping, a fresh enter is reported. Solid
+/// colliders that begin to touch are reported to the scripts on both objects after the triggers.
+/// Colliders of one object line (an object with its ancestors and descendants) never collide with or
+/// report each other.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly World _space = new(PlanePoint.Zero);
     private readonly Dictionary<SceneObject, PhysicsBody> _bodies = [];
+    private readonly HashSet<Fixture> _triggerFixtures = [];
     private readonly TriggerReports _triggers;
+    private readonly RayCastReportFixtureDelegate _onRayHit;
+    private readonly CollisionReports _collisions;
     private int _registered;
+
+    // The ray cast under way: its filter and the nearest hit so far (kept here so a cast allocates nothing).
+    private Func<Collider, bool>? _rayFilter;
+    private Collider? _rayNearest;
+    private float _rayFraction;
 
     public PhysicsWorld(GameWorld world)
     {
         GameWorld = world;
         _triggers = new TriggerReports(_space);
+        _onRayHit = OnRayHit;
+        _collisions = new CollisionReports(_space);
         _space.ContactManager.ContactFilter = static (a, b) => !PhysicsBody.AreKin(a, b);
     }
 
@@ -48,28 +59,32 @@ public sealed class PhysicsWorld
 
         var start = GroundPlane.ToPlane(from);
         var end = start + along * (maxDistance / length);
-        Collider? nearest = null;
-        var nearestFraction = 1f;
-        _space.RayCast(
-            (fixture, _, _, fraction) =>
-            {
-                var collider = (Collider)fixture.Tag;
-                if (filter is not null && !filter(collider))
-                {
-                    return -1f;
-                }
+        _rayFilter = filter;
+        _rayNearest = null;
+        _rayFraction = 1f;
+        _space.RayCast(_onRayHit, start, end);
+        var nearest = _rayNearest;
+        var fraction = _rayFraction;
+        _rayFilter = null;
+        _rayNearest = null;
+        return nearest is null ? null : (nearest, fraction * maxDistance);
+    }
 
-                if (nearest is null || fraction < nearestFraction)
-                {
-                    nearest = collider;
-                    nearestFraction = fraction;
-                }
+    private float OnRayHit(Fixture fixture, PlanePoint point, PlanePoint normal, float fraction)
+    {
+        var collider = (Collider)fixture.Tag;
+        if (_rayFilter is not null && !_rayFilter(collider))
+        {
+            return -1f;
+        }
 
-                return fraction;
-            },
-            start,
-            end);
-        return nearest is null ? null : (nearest, nearestFraction * maxDistance);
+        if (_rayNearest is null || fraction < _rayFraction)
+        {
+            _rayNearest = collider;
+            _rayFraction = fraction;
+        }
+
+        return fraction;
     }
 
     /// <summary>One fixed step: bodies move, contacts resolve, trigger reports reach the scripts.</summary>
@@ -91,7 +106,8 @@ public sealed class PhysicsWorld
             body.Follow();
         }
 
-        _triggers.Update(_bodies.Values);
+        _triggers.Update(_triggerFixtures, GameWorld.Profile);
+        _collisions.Deliver();
     }
 
     /// <summary>A component joined an object of a scene; registering again is harmless.</summary>
@@ -124,8 +140,9 @@ public sealed class PhysicsWorld
                 return;
             }
 
-            body = new PhysicsBody(_space, obj, GameWorld.Log);
+            body = new PhysicsBody(_space, _triggerFixtures, obj, GameWorld.Log);
             _bodies.Add(obj, body);
+            obj.PhysicsBody = body;
         }
 
         body.Refresh();
@@ -133,6 +150,7 @@ public sealed class PhysicsWorld
         {
             body.Remove();
             _bodies.Remove(obj);
+            obj.PhysicsBody = null;
         }
 
         _triggers.ForgetDeparted();

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Scripts;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
@@ -13,10 +15,13 @@ namespace BusRoute.Engine.Physics;
 /// </summary>
 internal sealed class TriggerReports
 {
+    // Pairs of colliders long gone are forgotten by starting afresh now and then.
+    private const int MaxRememberedTests = 4096;
+
     private readonly World _space;
     private readonly QueryReportFixtureDelegate _onCandidate;
-    private readonly List<Fixture> _triggers = [];
     private readonly List<(TriggerPair Pair, TriggerPhase Phase)> _reports = [];
+    private readonly Dictionary<(Fixture Probe, Fixture Other), OverlapTest> _tests = [];
     private HashSet<TriggerPair> _overlaps = [];
     private HashSet<TriggerPair> _found = [];
     private Fixture? _probe;
@@ -39,16 +44,11 @@ internal sealed class TriggerReports
     public void ForgetDeparted() => _overlaps.RemoveWhere(static p => p.First.Fixture is null || p.Second.Fixture is null);
 
     /// <summary>Compares this step's overlaps with the last step's and delivers enter, stay and leave in registration order.</summary>
-    public void Update(IEnumerable<PhysicsBody> bodies)
+    /// <remarks>The probing order does not matter: the reports go out sorted.</remarks>
+    public void Update(HashSet<Fixture> triggers, FrameProfile profile)
     {
-        _triggers.Clear();
-        foreach (var body in bodies)
-        {
-            body.CollectTriggers(_triggers);
-        }
-
         _found.Clear();
-        foreach (var trigger in _triggers)
+        foreach (var trigger in triggers)
         {
             Probe(trigger);
         }
@@ -70,6 +70,7 @@ internal sealed class TriggerReports
 
         (_overlaps, _found) = (_found, _overlaps);
         _reports.Sort(static (a, b) => a.Pair.CompareTo(b.Pair));
+        using var _ = profile.Measure(ProfileSection.Scripts);
         foreach (var (pair, phase) in _reports)
         {
             Tell(pair.First, pair.Second, phase);
@@ -120,13 +121,35 @@ internal sealed class TriggerReports
         }
 
         other.Body.GetTransform(out var otherTransform);
-        if (Collision.TestOverlap(probe.Shape, 0, other.Shape, 0, ref _probeTransform, ref otherTransform))
+        if (Overlaps(probe, other, otherTransform))
         {
             _found.Add(TriggerPair.Of((Collider)probe.Tag, (Collider)other.Tag));
         }
 
         return true;
     }
+
+    // The exact test is the costly part of a probe, and most pairs stand still from one step to the next:
+    // its answer is kept for the pair and the two poses it was worked out at.
+    private bool Overlaps(Fixture probe, Fixture other, Transform otherTransform)
+    {
+        if (_tests.Count >= MaxRememberedTests)
+        {
+            _tests.Clear();
+        }
+
+        ref var test = ref CollectionsMarshal.GetValueRefOrAddDefault(_tests, (probe, other), out var known);
+        if (!known || !Same(test.Probe, _probeTransform) || !Same(test.Other, otherTransform))
+        {
+            test = new OverlapTest(_probeTransform, otherTransform, Collision.TestOverlap(probe.Shape, 0, other.Shape, 0, ref _probeTransform, ref otherTransform));
+        }
+
+        return test.Overlap;
+    }
+
+    private static bool Same(in Transform a, in Transform b) => a.p == b.p && a.q.R == b.q.R && a.q.i == b.q.i;
+
+    private readonly record struct OverlapTest(Transform Probe, Transform Other, bool Overlap);
 
     /// <summary>An overlapping pair, the earlier registered collider first, so each pair is counted once.</summary>
     private readonly record struct TriggerPair(Collider First, Collider Second) : IComparable<TriggerPair>

@@ -1,3 +1,5 @@
+using BusRoute.Engine.Diagnostics;
+using BusRoute.Engine.Paths;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scripts;
 
@@ -7,8 +9,8 @@ namespace BusRoute.Engine.Scene;
 public sealed class GameScene
 {
     private readonly List<SceneObject> _roots = [];
-    private readonly List<SceneScript> _scripts = [];
-    private readonly List<ILateFrame> _late = [];
+    private readonly FrameWork<SceneScript> _scripts = new();
+    private readonly FrameWork<ILateFrame> _late = new();
 
     internal GameScene(GameWorld world, int buildIndex, string name)
     {
@@ -68,28 +70,47 @@ public sealed class GameScene
 
     internal void RunFrame()
     {
-        foreach (var script in _scripts.ToArray())
+        foreach (var script in _scripts.Snapshot())
         {
-            script.RunFrame();
+            if (script.HasFrameWork || !script.HasStarted)
+            {
+                script.RunFrame();
+            }
         }
     }
 
     internal void RunPhysicsStep()
     {
-        foreach (var script in _scripts.ToArray())
+        foreach (var script in _scripts.Snapshot())
         {
-            script.RunPhysicsStep();
+            if (script.HasPhysicsStepWork)
+            {
+                script.RunPhysicsStep();
+            }
         }
     }
 
     internal void RunLateFrame()
     {
-        foreach (var late in _late.ToArray())
+        // Paths and animation are timed apart; the section switches only where the kind changes.
+        var profile = World.Profile;
+        var section = ProfileSection.Animation;
+        using var scope = profile.Measure(section);
+        foreach (var late in _late.Snapshot())
         {
-            if (late is Component { IsLive: true })
+            if (late is not Component { IsLive: true })
             {
-                late.LateFrame();
+                continue;
             }
+
+            var wanted = late is PathFollower ? ProfileSection.Paths : ProfileSection.Animation;
+            if (wanted != section)
+            {
+                section = wanted;
+                profile.Switch(section);
+            }
+
+            late.LateFrame();
         }
     }
 
@@ -106,12 +127,13 @@ public sealed class GameScene
     /// <summary>Joins the scene's frame work without running creation, so a whole subtree can attach before any script is created.</summary>
     internal void Register(Component component)
     {
-        if (component is SceneScript script && !_scripts.Contains(script))
+        World.Scenes.StructureChanged();
+        if (component is SceneScript script)
         {
             _scripts.Add(script);
         }
 
-        if (component is ILateFrame late && !_late.Contains(late))
+        if (component is ILateFrame late)
         {
             _late.Add(late);
         }
@@ -121,13 +143,18 @@ public sealed class GameScene
 
     internal void AddRoot(SceneObject root)
     {
+        World.Scenes.StructureChanged();
         if (!_roots.Contains(root))
         {
             _roots.Add(root);
         }
     }
 
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal void RemoveRoot(SceneObject root)
+    {
+        World.Scenes.StructureChanged();
+        _roots.Remove(root);
+    }
 
     /// <summary>Creates the scripts of an active subtree that joined a scene already running.</summary>
     internal void CreateIfStarted(SceneObject obj)
@@ -151,6 +178,7 @@ public sealed class GameScene
 
     internal void OnObjectDestroyed(SceneObject obj)
     {
+        World.Scenes.StructureChanged();
         _roots.Remove(obj);
         Forget(obj);
     }

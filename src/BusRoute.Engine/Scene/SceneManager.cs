@@ -9,12 +9,14 @@ public sealed class SceneManager
     private readonly GameWorld _world;
     private readonly Dictionary<int, (string Name, Action<GameScene> Build)> _builders = [];
     private (int Index, int FramesLeft)? _pending;
+    private GameScene[] _loaded;
 
     internal SceneManager(GameWorld world)
     {
         _world = world;
         Persistent = new GameScene(world, -1, "SurviveLoad");
         Persistent.Start();
+        _loaded = [Persistent];
     }
 
     public GameScene? Active { get; private set; }
@@ -23,6 +25,9 @@ public sealed class SceneManager
     public GameScene Persistent { get; }
 
     public int ActiveBuildIndex => Active?.BuildIndex ?? -1;
+
+    /// <summary>Bumped whenever objects or components join, leave or move in a loaded scene; searches cache against it.</summary>
+    public int StructureVersion { get; private set; }
 
     public bool IsLoading => _pending is not null;
 
@@ -48,6 +53,8 @@ public sealed class SceneManager
         Active?.Unload();
         var scene = new GameScene(_world, buildIndex, entry.Name);
         Active = scene;
+        _loaded = [scene, Persistent];
+        StructureChanged();
         entry.Build(scene);
         scene.Start();
         _world.Trace.Write("scene_loaded", ("index", buildIndex));
@@ -67,15 +74,13 @@ public sealed class SceneManager
         Persistent.Add(root);
     }
 
-    public IEnumerable<GameScene> LoadedScenes()
-    {
-        if (Active is not null)
-        {
-            yield return Active;
-        }
+    /// <summary>
+    /// The active scene, then the persistent one. A fresh array replaces this one on every load, so a
+    /// loop over it goes on over the scenes it started with, whatever it loads meanwhile.
+    /// </summary>
+    public ReadOnlySpan<GameScene> Loaded => _loaded;
 
-        yield return Persistent;
-    }
+    internal void StructureChanged() => StructureVersion++;
 
     internal void EndOfFrame()
     {

@@ -34,6 +34,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The object's body in the physics world while it has one; told whenever the object moves.</summary>
+    internal Physics.PhysicsBody? PhysicsBody { get; set; }
+
     /// <summary>Bumped whenever this object's or an ancestor's transform changes; renderers cache against it.</summary>
     public int TransformVersion { get; private set; }
 
@@ -133,6 +136,8 @@ public sealed class SceneObject
         _parent = parent;
         parent?._children.Add(this);
         var newScene = parent is null ? oldScene : parent.Scene;
+        oldScene?.World.Scenes.StructureChanged();
+        newScene?.World.Scenes.StructureChanged();
         if (!ReferenceEquals(oldScene, newScene))
         {
             oldScene?.Forget(this);
@@ -342,6 +347,7 @@ public sealed class SceneObject
     private void MarkTransformChanged()
     {
         TransformVersion++;
+        PhysicsBody?.Unsettle();
         foreach (var child in _children)
         {
             child.MarkTransformChanged();

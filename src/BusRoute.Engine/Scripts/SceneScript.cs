@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Timing;
@@ -9,11 +11,18 @@ namespace BusRoute.Engine.Scripts;
 /// Game behaviour on a scene object. Lifecycle: <see cref="Created"/> once when the object is first
 /// active in a loaded scene (even while the script is disabled), <see cref="FirstFrame"/> once while
 /// enabled and active before the first <see cref="EveryFrame"/>, then <see cref="EveryFrame"/> each
-/// frame and <see cref="EveryPhysicsStep"/> each fixed step. Trigger reports arrive while the object is
-/// active. Switching the object off stops the routines started on this script.
+/// frame and <see cref="EveryPhysicsStep"/> each fixed step. Trigger and collision reports arrive while
+/// the object is active. Switching the object off stops the routines started on this script.
 /// </summary>
 public abstract class SceneScript : Component
 {
+    private static readonly ConcurrentDictionary<Type, (bool Frames, bool PhysicsSteps)> Overrides = new();
+
+    protected SceneScript()
+    {
+        (HasFrameWork, HasPhysicsStepWork) = Overrides.GetOrAdd(GetType(), static type => (Overridden(type, nameof(EveryFrame)), Overridden(type, nameof(EveryPhysicsStep))));
+    }
+
     public bool WasCreated { get; private set; }
 
     public bool HasStarted { get; private set; }
@@ -46,6 +55,11 @@ public abstract class SceneScript : Component
     {
     }
 
+    /// <summary>A solid collider of this object began to touch another solid one.</summary>
+    protected internal virtual void CollisionEnter(CollisionReport collision)
+    {
+    }
+
     /// <summary>Starts a routine on this script; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator body)
     {
@@ -73,6 +87,15 @@ public abstract class SceneScript : Component
         WasCreated = true;
         Created();
     }
+
+    /// <summary>Whether the script has anything to do each frame once its first frame has run.</summary>
+    internal bool HasFrameWork { get; }
+
+    internal bool HasPhysicsStepWork { get; }
+
+    // Most scripts react to events only; the frame loops skip the calls that would do nothing.
+    private static bool Overridden(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(SceneScript);
 
     internal void RunFrame()
     {

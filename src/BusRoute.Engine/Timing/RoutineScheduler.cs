@@ -39,9 +39,11 @@ public sealed class RoutineScheduler(GameClock clock, GameLog log)
     /// <summary>Resumes every due routine once; routines started meanwhile wait for their own time.</summary>
     public void ResumeDue()
     {
-        var snapshot = _routines.ToArray();
-        foreach (var routine in snapshot)
+        // Routines started during the pass join the end of the list and are left for a later frame.
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var routine = _routines[i];
             if (!routine.IsFinished && routine.IsDue(clock))
             {
                 RunStep(routine);

@@ -14,6 +14,9 @@ public enum ShapeColorRole
 
     /// <summary>The shape's own colour, whatever the fill.</summary>
     Fixed,
+
+    /// <summary>The ink, see-through: its alpha is the fixed colour's.</summary>
+    FadedInk,
 }
 
 /// <summary>The colour a sprite shape is painted in; the default is the ink.</summary>
@@ -24,6 +27,8 @@ public readonly record struct ShapeColor(ShapeColorRole Role, Rgba Fixed)
     public static ShapeColor Paper => new(ShapeColorRole.Paper, default);
 
     public static ShapeColor Of(Rgba color) => new(ShapeColorRole.Fixed, color);
+
+    public static ShapeColor FadedInk(byte alpha) => new(ShapeColorRole.FadedInk, new Rgba(0, 0, 0, alpha));
 }
 
 /// <summary>One shape of a sprite, in the sprite's square (see <see cref="Sprite"/>); lengths are in the same units.</summary>

@@ -1,13 +1,27 @@
 using System.Numerics;
+using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 
 namespace BusRoute.Engine.UI;
 
 /// <summary>The UI event system: pointer clicks, clicks by control name, focus navigation and the current selection; and the sprites images show.</summary>
-public sealed class UiSystem(GameWorld world)
+public sealed class UiSystem
 {
-    public SpriteTable Sprites { get; } = new(world.Log);
+    private readonly GameWorld _world;
+    private readonly UiNavigator _navigator;
+    private readonly List<UiCanvas> _all = [];
+    private readonly List<UiCanvas> _live = [];
+    private int _allVersion = -1;
+
+    public UiSystem(GameWorld world)
+    {
+        _world = world;
+        _navigator = new UiNavigator(this);
+        Sprites = new SpriteTable(_world.Log);
+    }
+
+    public SpriteTable Sprites { get; }
 
     public SceneObject? CurrentSelection { get; set; }
 
@@ -15,14 +29,27 @@ public sealed class UiSystem(GameWorld world)
     public UiButton? Focused { get; private set; }
 
     /// <summary>Every live, interactable button in draw order (later ones are on top), none below a live modal one.</summary>
-    public IReadOnlyList<UiButton> LiveButtons()
+    public IReadOnlyList<UiButton> LiveButtons() => LiveButtons(null);
+
+    /// <summary>The live buttons, and in the same walk every shown focus panel, in draw order.</summary>
+    internal IReadOnlyList<UiButton> LiveButtons(List<UiFocusScope>? scopes)
     {
         var list = new List<UiButton>();
         foreach (var canvas in Canvases())
         {
             foreach (var o in canvas.Object.SelfAndDescendants())
             {
-                if (o.ActiveInHierarchy && o.GetComponent<UiButton>() is { IsLive: true, Interactable: true } b && o.GetComponent<UiRect>() is not null)
+                if (!o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (scopes is not null && o.GetComponent<UiFocusScope>() is { Enabled: true } scope)
+                {
+                    scopes.Add(scope);
+                }
+
+                if (o.GetComponent<UiButton>() is { IsLive: true, Interactable: true } b && o.GetComponent<UiRect>() is not null)
                 {
                     if (b.Modal)
                     {
@@ -37,16 +64,25 @@ public sealed class UiSystem(GameWorld world)
         return list;
     }
 
-    /// <summary>Live canvases in draw order.</summary>
-    public IReadOnlyList<UiCanvas> Canvases() =>
-        world.Scenes.LoadedScenes()
-            .SelectMany(s => s.AllObjects())
-            .Where(o => o.ActiveInHierarchy)
-            .Select(o => o.GetComponent<UiCanvas>())
-            .OfType<UiCanvas>()
-            .Where(c => c.IsLive)
-            .OrderBy(c => c.SortOrder)
-            .ToList();
+    /// <summary>
+    /// Live canvases in draw order: by sort order, and in scene order among equal ones. The list is
+    /// reused and holds until the next call.
+    /// </summary>
+    public IReadOnlyList<UiCanvas> Canvases()
+    {
+        using var _ = _world.Profile.Measure(ProfileSection.Ui);
+        RefreshAllCanvases();
+        _live.Clear();
+        foreach (var canvas in _all)
+        {
+            if (canvas.IsLive)
+            {
+                InsertBySortOrder(canvas);
+            }
+        }
+
+        return _live;
+    }
 
     /// <summary>Presses the top-most live button under a canvas point; false when there is none.</summary>
     public bool ClickAt(Vector2 canvasPoint)
@@ -56,6 +92,9 @@ public sealed class UiSystem(GameWorld world)
         {
             if (buttons[i].Object.GetComponent<UiRect>()!.Contains(canvasPoint))
             {
+                // A pointer user sees no focus ring until they reach for the keys again.
+                _navigator.KeysInUse = false;
+                Focused = null;
                 Press(buttons[i]);
                 return true;
             }
@@ -86,20 +125,11 @@ public sealed class UiSystem(GameWorld world)
         return true;
     }
 
-    /// <summary>Moves the focus to the next (or previous) live button.</summary>
-    public void MoveFocus(int step)
-    {
-        var buttons = LiveButtons();
-        if (buttons.Count == 0)
-        {
-            Focused = null;
-            return;
-        }
+    /// <summary>Moves the focus to the next (or previous) pressable button, among the shown focus panel's when there is one.</summary>
+    public void MoveFocus(int step) => _navigator.Step(step);
 
-        var index = Focused is null ? -1 : IndexOf(buttons, Focused);
-        index = index < 0 ? (step > 0 ? 0 : buttons.Count - 1) : ((index + step) % buttons.Count + buttons.Count) % buttons.Count;
-        Focused = buttons[index];
-    }
+    /// <summary>Keyboard and gamepad navigation for this frame; the world calls it before the scripts run.</summary>
+    public void Navigate(InputState input) => _navigator.Update(input);
 
     /// <summary>Presses the focused button if it is still live.</summary>
     public bool PressFocused()
@@ -113,22 +143,54 @@ public sealed class UiSystem(GameWorld world)
         return true;
     }
 
-    private void Press(UiButton button)
-    {
-        world.Trace.Write("click", ("control", button.Object.Name));
-        button.Press();
-    }
+    internal void SetFocus(UiButton? button) => Focused = button;
 
-    private static int IndexOf(IReadOnlyList<UiButton> list, UiButton b)
+    /// <summary>Every object's first canvas in scene order, found again only after the scenes' objects changed.</summary>
+    private void RefreshAllCanvases()
     {
-        for (var i = 0; i < list.Count; i++)
+        if (_allVersion == _world.Scenes.StructureVersion)
         {
-            if (ReferenceEquals(list[i], b))
-            {
-                return i;
-            }
+            return;
         }
 
-        return -1;
+        _allVersion = _world.Scenes.StructureVersion;
+        _all.Clear();
+        foreach (var scene in _world.Scenes.Loaded)
+        {
+            foreach (var obj in scene.AllObjects())
+            {
+                if (obj.GetComponent<UiCanvas>() is { } canvas)
+                {
+                    _all.Add(canvas);
+                }
+            }
+        }
+    }
+
+    // After the last canvas of no greater sort order, so equal ones keep their scene order.
+    private void InsertBySortOrder(UiCanvas canvas)
+    {
+        var at = _live.Count;
+        while (at > 0 && _live[at - 1].SortOrder > canvas.SortOrder)
+        {
+            at--;
+        }
+
+        _live.Insert(at, canvas);
+    }
+
+
+    internal void Press(UiButton button)
+    {
+        _world.Trace.Write("click", ("control", button.Object.Name));
+        try
+        {
+            button.Press();
+        }
+        catch (Exception e)
+        {
+            // A failing control is reported and the game goes on, as a failing routine is.
+            _world.Log.Error("ui", $"'{button.Object.Name}': {e.Message}");
+        }
     }
 }

@@ -39,12 +39,33 @@ internal sealed class SimulatedAdServer(GameWorld world, AdNetworkConfig config)
 
     public void Deliver()
     {
-        foreach (var load in _pending.Where(p => p.DueAt <= RealTime + GameClock.FrameSumSlack).ToArray())
+        // Asked every frame; most frames nothing is due, and then nothing is copied.
+        if (!AnyDue())
+        {
+            return;
+        }
+
+        foreach (var load in _pending.Where(IsDue).ToArray())
         {
             _pending.Remove(load);
             load.Answered(Failure());
         }
     }
+
+    private bool AnyDue()
+    {
+        foreach (var load in _pending)
+        {
+            if (IsDue(load))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsDue(PendingLoad load) => load.DueAt <= RealTime + GameClock.FrameSumSlack;
 
     public void Report(string network, string kind, string action) =>
         world.Trace.Write("ad", ("network", network), ("kind", kind), ("action", action));

@@ -1,7 +1,9 @@
 using System.Numerics;
+using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
+using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.DrivingHud;
@@ -13,15 +15,23 @@ using BusRoute.Game.Vehicles;
 namespace BusRoute.Game.Autoplay;
 
 /// <summary>
-/// The driving bot. It lives across scene loads and plays its levels through the real game: it picks
-/// the level in the start scene, drives the bus with the player's axes, closes ads like a player, and
-/// presses Next on the level-complete panel until its list is done.
+/// The driving bot. It lives across scene loads and plays its levels through the real game: it goes
+/// through the menu to the level, drives the bus with the player's axes, gives way to traffic (though not
+/// for ever), closes ads like a player, and presses Next on the level-complete panel, back into the menu's
+/// level panel, until its list is done.
 /// </summary>
 public sealed class AutoplayDirector : SceneScript
 {
     private const double PanelPause = 1.0;
     private const double StuckAfter = 6.0;
     private const double ReverseFor = 2.5;
+
+    // Real seconds the bot waits on a screen whose control never answers (a locked level, a missing
+    // button or bus) before it gives up, so an impossible run ends instead of tapping forever.
+    private const double GiveUpAfter = 60.0;
+    // Longer than any traffic waits for the bus to move on; then the bus drives on for a moment regardless.
+    private const double GiveWayAtMost = 20.0;
+    private const double DriveOnFor = 5.0;
 
     // A player taps a menu button once and waits for the screen to change.
     private const double MenuTapInterval = 0.5;
@@ -35,6 +45,11 @@ public sealed class AutoplayDirector : SceneScript
     private double _stuckSince = double.NaN;
     private double _reverseUntil = double.NaN;
     private double _lastTap = double.NegativeInfinity;
+    private double _sceneSince;
+    private bool _nextPressed;
+    private double _givingWaySince = double.NaN;
+    private double _ignoreTrafficUntil = double.NaN;
+    private TrafficWatch _traffic = new([]);
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
     private SceneObject? _bus;
@@ -81,13 +96,28 @@ public sealed class AutoplayDirector : SceneScript
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
+        _sceneSince = Clock.RealTime;
+        _nextPressed = false;
+        _givingWaySince = double.NaN;
+        _ignoreTrafficUntil = double.NaN;
+        _traffic = TrafficWatch.Of(scene);
     }
 
+    /// <summary>
+    /// Goes through the menu as a player would: accepts the consent panels, Play, the first bus, the
+    /// level's map and its level button; from the other map's level panel it goes back first.
+    /// </summary>
     private void ChooseNextLevel()
     {
         if (_levels.Count == 0)
         {
             World.QuitRequested = true;
+            return;
+        }
+
+        if (WaitedTooLong())
+        {
+            GiveUp($"level {_levels.Peek()} could not be chosen in the menu (is it locked?)");
             return;
         }
 
@@ -97,7 +127,20 @@ public sealed class AutoplayDirector : SceneScript
         }
 
         _lastTap = Clock.RealTime;
-        _ = World.Ui.Click("Level_" + _levels.Peek()) || World.Ui.Click("Play");
+        var level = _levels.Peek();
+        var (map, other) = Levels.IsCity(level) ? ("City", "Offroad") : ("Offroad", "City");
+        var ui = World.Ui;
+        if (ui.Click("ConsentAccept") || ui.Click("PrivacyAccept") || ui.Click($"Level_{level}") || ui.Click(other + "Back") ||
+            ui.Click(map + "Map") || ui.Click("SelectBus") || ui.Click("Play"))
+        {
+            return;
+        }
+
+        if (World.Scenes.Active?.AllObjects().FirstOrDefault(o => o.Name == $"Level_{level}") is { ActiveInHierarchy: true } button &&
+            button.GetComponent<UiButton>() is { Interactable: false })
+        {
+            GiveUp($"level {level} could not be chosen in the menu: it is locked");
+        }
     }
 
     private void PlayLevel()
@@ -105,9 +148,14 @@ public sealed class AutoplayDirector : SceneScript
         if (_completePanel is { ActiveInHierarchy: true })
         {
             ReleasePedals();
-            if (WaitedOnPanel())
+            if (!_nextPressed && WaitedOnPanel())
             {
                 FinishLevel();
+            }
+
+            if (!double.IsNaN(_panelSince) && Clock.RealTime - _panelSince > PanelPause + GiveUpAfter)
+            {
+                GiveUp("the level-complete panel's Next button does not answer");
             }
 
             return;
@@ -117,7 +165,7 @@ public sealed class AutoplayDirector : SceneScript
         {
             ReleasePedals();
             World.Log.Error(nameof(AutoplayDirector), $"level {MenuManager.levelNumber} failed");
-            World.QuitRequested = true;
+            Quit(failed: true);
             return;
         }
 
@@ -126,7 +174,6 @@ public sealed class AutoplayDirector : SceneScript
 
     private void FinishLevel()
     {
-        _panelSince = double.NaN;
         if (_levels.Count > 0 && _levels.Peek() == MenuManager.levelNumber)
         {
             _levels.Dequeue();
@@ -138,26 +185,34 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
-        World.Ui.Click("Next");
+        // Once is enough: the way back to the menu takes a moment. A Next that cannot be pressed, or a
+        // panel that stays, runs out the panel's wait and the bot gives up.
+        _nextPressed = World.Ui.Click("Next");
     }
 
     private void Drive()
     {
+        if (!Levels.IsLevel(MenuManager.levelNumber))
+        {
+            GiveUp($"the level scene has no level to drive (level number {MenuManager.levelNumber}; a free drive has no route)");
+            return;
+        }
+
         _bus = _bus is { ActiveInHierarchy: true } ? _bus : World.FindWithTag("Player");
         if (_bus is not { } bus || bus.GetComponent<RigidBody>() is not { } body)
         {
+            if (WaitedTooLong())
+            {
+                GiveUp("the level scene has no bus tagged \"Player\" to drive");
+            }
+
             return;
         }
 
         if (_driver is null || _level != MenuManager.levelNumber)
         {
-            if (MenuManager.levelNumber is < 1 or > 20)
-            {
-                return;
-            }
-
             _level = MenuManager.levelNumber;
-            _driver = _kind == BotDriverKind.Arrow ? new ArrowFollower(Arrow) : RouteDriverOf(_level);
+            _driver = _kind == BotDriverKind.Arrow ? new ArrowFollower(Arrow) : RouteDriverOf(_level, bus);
         }
 
         var forward = bus.Forward;
@@ -166,20 +221,60 @@ public sealed class AutoplayDirector : SceneScript
             MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI,
             Vector3.Dot(body.Velocity, forward),
             body.IsKinematic);
-        var command = _driver.Update(pose);
+        if (bus.GetComponent<BoxCollider>() is { } footprint)
+        {
+            _traffic.See(footprint);
+        }
+
+        var command = _driver.Update(pose, Clock.Time < _ignoreTrafficUntil ? null : _traffic.Blocks);
+        GiveWayNotForever(pose);
+        BackOffForWaitingTraffic(pose);
         command = Unstick(pose, command);
         World.Input.SetScriptedAxis(DrivingAxes.Steer, command.Steer);
         World.Input.SetScriptedAxis(DrivingAxes.Throttle, command.Throttle);
         World.Input.SetScriptedAxis(DrivingAxes.Brake, command.Brake);
     }
 
-    private static RouteDriver RouteDriverOf(int level)
+    private static RouteDriver RouteDriverOf(int level, SceneObject bus)
     {
         var route = LevelRoutes.For(level);
-        return new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray());
+        var halfLength = (bus.GetComponent<BoxCollider>()?.Size.Z ?? 12f) / 2f;
+        return new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray(), halfLength - BusStop.StopLineZ);
     }
 
     private RouteArrow? Arrow() => _arrow is { IsLive: true } ? _arrow : _arrow = World.FindObjectOfType<RouteArrow>();
+
+    /// <summary>Traffic that has kept the bus standing too long is driven past: no wait of the bot's lasts for ever.</summary>
+    private void GiveWayNotForever(BusPose pose)
+    {
+        var now = Clock.Time;
+        if (_driver is not { GivingWay: true })
+        {
+            _givingWaySince = double.NaN;
+            return;
+        }
+
+        if (double.IsNaN(_givingWaySince))
+        {
+            _givingWaySince = now;
+        }
+        else if (now - _givingWaySince > GiveWayAtMost)
+        {
+            _givingWaySince = double.NaN;
+            _ignoreTrafficUntil = now + DriveOnFor;
+            World.Log.Info($"autoplay: waited {GiveWayAtMost:0} s for traffic on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), driving on");
+        }
+    }
+
+    /// <summary>Traffic that waits for the bus and stands in its way: the bus backs out of its sensor so it can go first.</summary>
+    private void BackOffForWaitingTraffic(BusPose pose)
+    {
+        if (_driver is { GivingWay: true } && _traffic.BlockedByWaiting && MathF.Abs(pose.Speed) < 0.3f && !(Clock.Time < _reverseUntil))
+        {
+            _reverseUntil = Clock.Time + ReverseFor;
+            World.Log.Info($"autoplay: traffic waits for the bus on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), backing off");
+        }
+    }
 
     /// <summary>A bus that sits still against something backs off for a moment, wheel turned the other way.</summary>
     private DrivingCommand Unstick(BusPose pose, DrivingCommand command)
@@ -220,6 +315,21 @@ public sealed class AutoplayDirector : SceneScript
         }
 
         return now - _panelSince >= PanelPause;
+    }
+
+    private bool WaitedTooLong() => Clock.RealTime - _sceneSince > GiveUpAfter;
+
+    private void GiveUp(string why)
+    {
+        ReleasePedals();
+        World.Log.Error(nameof(AutoplayDirector), $"{why}; giving up");
+        Quit(failed: true);
+    }
+
+    private void Quit(bool failed)
+    {
+        World.QuitFailed |= failed;
+        World.QuitRequested = true;
     }
 
     private void ReleasePedals()

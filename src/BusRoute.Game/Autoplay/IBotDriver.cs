@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Autoplay;
@@ -5,7 +6,11 @@ namespace BusRoute.Game.Autoplay;
 /// <summary>One way for the bot to drive: from what it sees of the bus each frame, the pedals and wheel.</summary>
 public interface IBotDriver
 {
-    DrivingCommand Update(BusPose bus);
+    /// <summary>Traffic ahead has brought the bus to a standstill.</summary>
+    bool GivingWay { get; }
+
+    /// <summary>The pedals and wheel for this frame; <paramref name="blocked"/> tells where on the ground traffic stands in the way.</summary>
+    DrivingCommand Update(BusPose bus, Func<Vector2, bool>? blocked = null);
 }
 
 /// <summary>Who the bot is at the wheel.</summary>

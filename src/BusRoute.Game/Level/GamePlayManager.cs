@@ -9,6 +9,7 @@ using BusRoute.Engine.Timing;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Routes;
 using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
@@ -45,6 +46,9 @@ public sealed class GamePlayManager : SceneScript
     public int temp = 1;
     public SceneObject[] Buses = [];
 
+    /// <summary>The level, mode and bus this scene was built for.</summary>
+    public RunContext run = null!;
+
     protected override void Created()
     {
         gameObj.SetActive(true);
@@ -59,7 +63,7 @@ public sealed class GamePlayManager : SceneScript
         AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.FirstFrame");
 
         int start;
-        var mode = PlayMode.Normalize(World.Store.GetInt(SavedKeys.ModeFre));
+        var mode = run.Mode;
         switch (mode)
         {
             case PlayMode.FreeCity:
@@ -94,21 +98,25 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>Level mode: the level's map, sky and own objects, and the bus on its start point.</summary>
     private int SetUpLevel()
     {
-        if (!Levels.IsLevel(MenuManager.levelNumber) || MenuManager.levelNumber > levels.Length)
+        if (!Levels.IsLevel(run.Level) || run.Level > levels.Length)
         {
-            World.Log.Error(nameof(GamePlayManager), $"level {MenuManager.levelNumber} does not exist; starting level 1");
+            World.Log.Error(nameof(GamePlayManager), $"level {run.Level} does not exist; starting level 1");
             MenuManager.levelNumber = 1;
+            run.MendLevel(1);
         }
 
-        var n = MenuManager.levelNumber;
+        var n = run.Level;
         foreach (var level in levels)
         {
             level.SetActive(false);
         }
 
-        Looks.Apply(Object.Scene!.Look, n <= Levels.LastCity ? skyboxCity : skyboxOffroad);
-        city.SetActive(n <= Levels.LastCity);
-        offRoad.SetActive(n >= Levels.LastCity);
+        var map = LevelTable.For(n).Map;
+        Looks.Apply(Object.Scene!.Look, map == MapKind.City ? skyboxCity : skyboxOffroad);
+        city.SetActive(map == MapKind.City);
+
+        // Level 10, the last city level, lights the off-road valley east of the city as well: a look ahead at the next map.
+        offRoad.SetActive(map == MapKind.Offroad || n == Levels.LastCity);
         levels[n - 1].SetActive(true);
         player = World.FindWithTag("Player");
         PlaceBus(levels[n - 1]);
@@ -130,7 +138,7 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>The stored bus, or the first one when the stored index has no bus.</summary>
     private int BusIndex()
     {
-        var bus = World.Store.GetInt(SavedKeys.Bus);
+        var bus = run.Bus;
         if (bus >= 0 && bus < Buses.Length)
         {
             return bus;
@@ -141,7 +149,7 @@ public sealed class GamePlayManager : SceneScript
     }
 
     private void TraceStart(int mode, int start) =>
-        World.Trace.Write("level_started", ("level", MenuManager.levelNumber), ("mode", mode),
+        World.Trace.Write("level_started", ("level", run.Level), ("mode", mode),
             ("bus", Array.IndexOf(Buses, player)), ("start", start));
 
     protected override void TriggerEnter(Collider other)
@@ -155,7 +163,7 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>Starts the failure sequence, telling the trace why the level failed.</summary>
     public void FailLevel(string reason)
     {
-        World.Trace.Write("level_failed", ("level", MenuManager.levelNumber), ("reason", reason));
+        World.Trace.Write("level_failed", ("level", run.Level), ("reason", reason));
         StartRoutine(LevelFail());
     }
 
@@ -211,14 +219,23 @@ public sealed class GamePlayManager : SceneScript
         AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.Resume");
     }
 
-    public void Restart() => World.Scenes.LoadSceneAsync(World.Scenes.ActiveBuildIndex);
+    /// <summary>
+    /// Plays the scene again. A completion left pending would freeze the replayed countdown at its first
+    /// display, so the replay starts the countdown afresh.
+    /// </summary>
+    public void Restart()
+    {
+        Timer.stop = false;
+        Timer.GameOverChecker = 0;
+        World.Scenes.LoadSceneAsync(World.Scenes.ActiveBuildIndex);
+    }
 
     /// <summary>Back to the menu, which opens on the level panel of the map just played.</summary>
     public void Next()
     {
         Timer.stop = false;
         Timer.GameOverChecker = GameOver.None;
-        MenuManager.next = MenuManager.levelNumber > Levels.LastCity;
+        MenuManager.next = run.Level > Levels.LastCity;
         MenuManager.nextCity = !MenuManager.next;
         PanelSwitch.Show(loading);
         AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.Next");
@@ -246,20 +263,7 @@ public sealed class GamePlayManager : SceneScript
     }
 
     /// <summary>Opens a web link from a panel; only web addresses are handed to the browser.</summary>
-    public void OpenURL(string URL)
-    {
-        if (!Uri.TryCreate(URL, UriKind.Absolute, out var address) ||
-            (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
-        {
-            World.Log.Error(nameof(GamePlayManager), $"not a web link, ignored: '{URL}'");
-            return;
-        }
-
-        if (!World.Links.Open(address))
-        {
-            World.Log.Info($"no browser to open {address}");
-        }
-    }
+    public void OpenURL(string URL) => WebLink.Open(World, URL, nameof(GamePlayManager));
 
     /// <summary>Switches the gameplay music on and off; the first press after a scene start switches it on.</summary>
     public void changeSound()

@@ -8,17 +8,19 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
+using BusRoute.Game.State;
+using BusRoute.Game.Walking;
 
 namespace BusRoute.Game.Level;
 
 /// <summary>
 /// A level's own objects: "Level_{n}" posed at the level's start point, holding its stop zones, the
-/// passengers waiting at its pickups (tagged "Passenger_1" onwards) and, for level 5, its two barriers.
+/// shelters and bays beside them, the passengers waiting at its pickups (tagged "Passenger_1" onwards)
+/// and, when its row has road works, its two barriers.
 /// It starts switched off; the level controller switches on the one being played.
 /// </summary>
 public static class LevelObjects
 {
-    private const float BarrierDistance = 30f;
     private static readonly Material BarrierPaint = new("Barrier");
 
     public static SceneObject Build(LevelRoute route)
@@ -27,12 +29,14 @@ public static class LevelObjects
         level.LocalPosition = OnGround(route.Start);
         level.LocalRotation = Yaw(route.StartHeading);
         var stops = Part(level, "Stops");
+        var shelters = Part(level, "Shelters");
         for (var k = 0; k < route.Stops.Count; k++)
         {
             var stop = route.Stops[k];
-            var name = stop.StationIndex is { } i && i >= 0 && i < StationNames.All.Count ? StationNames.All[i] : "";
-            var zone = Place(stops, StopZoneBuilder.Build(stop.Tag, stop.Position, stop.Heading, name));
+            var name = stop.StationIndex >= 0 && stop.StationIndex < StationNames.All.Count ? StationNames.All[stop.StationIndex] : "";
+            var zone = Place(stops, StopZoneBuilder.Build(stop.Tag, stop.Position, stop.Heading));
             zone.SetActive(!stop.ShownAtFirstPickup);
+            Place(shelters, BusStop.BuildShelter(stop.Position, stop.Heading, name));
         }
 
         var passengers = Part(level, "Passengers");
@@ -46,16 +50,17 @@ public static class LevelObjects
                 var walker = PassengerFactory.Build(group.Characters[k]);
                 walker.Tag = $"Passenger_{number}";
                 walker.AddComponent(new PathFinder { PathNumber = number - 1 });
+                walker.AddComponent<WalkSpacing>();
                 walker.LocalPosition = BusStop.PassengerSpot(stop.Position, stop.Heading, k);
                 walker.LocalRotation = Yaw(stop.Heading - 90f);
                 Place(passengers, walker);
             }
         }
 
-        SceneObject[] routeParts = [stops, passengers];
-        if (route.Level == 5)
+        SceneObject[] routeParts = [stops, shelters, passengers];
+        if (route.Barriers is { } barriers)
         {
-            routeParts = [.. routeParts, AddBarriers(level, route)];
+            routeParts = [.. routeParts, AddBarriers(level, route, barriers.Distance)];
         }
 
         level.AddComponent(new LevelModeOnly { route = routeParts });
@@ -67,7 +72,7 @@ public static class LevelObjects
     public static SceneObject? LateZone(SceneObject level, string tag) =>
         level.FindChild("Stops")?.Children.FirstOrDefault(z => z.Tag == tag && !z.ActiveSelf);
 
-    /// <summary>Level 5's two barriers, entry 0 first; none for other levels.</summary>
+    /// <summary>The level's two barriers, entry 0 first; none for a level without road works.</summary>
     public static SceneObject[] Barriers(SceneObject level) =>
         level.FindChild("Barriers") is { } barriers ? barriers.Children.ToArray() : [];
 
@@ -75,14 +80,14 @@ public static class LevelObjects
     /// Road works on the bus's side of the street round the first pickup: entry 1 closes the lanes just
     /// past the stop until the passengers are aboard, entry 0 then closes them behind the bus.
     /// </summary>
-    private static SceneObject AddBarriers(SceneObject level, LevelRoute route)
+    private static SceneObject AddBarriers(SceneObject level, LevelRoute route, float distance)
     {
-        var pickup = route.Stops.First(s => s.Tag == "Pickup");
+        var pickup = route.Stops.First(s => s.Tag == StopTags.Pickup);
         var forward = new Vector2(MathF.Sin(pickup.Heading * MathF.PI / 180f), MathF.Cos(pickup.Heading * MathF.PI / 180f));
         var towardCentre = -LevelRoutes.RightOf(pickup.Heading) * (MapLayout.CityLaneWidth / 2f);
         var barriers = Part(level, "Barriers");
-        var behind = Place(barriers, Barrier("Barrier_0", pickup.Position - forward * BarrierDistance + towardCentre, pickup.Heading));
-        Place(barriers, Barrier("Barrier_1", pickup.Position + forward * BarrierDistance + towardCentre, pickup.Heading));
+        var behind = Place(barriers, Barrier("Barrier_0", pickup.Position - forward * distance + towardCentre, pickup.Heading));
+        Place(barriers, Barrier("Barrier_1", pickup.Position + forward * distance + towardCentre, pickup.Heading));
         behind.SetActive(false);
         return barriers;
     }

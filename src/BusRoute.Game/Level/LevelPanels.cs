@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Score;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Level;
@@ -64,16 +65,12 @@ public static class LevelPanels
         var failRestart = UiKit.Button(failCard, "Restart", "Try Again", UiKit.Primary, Anchor.Center, WideButton, new Vector2(0f, 40f));
         var failHome = UiKit.Button(failCard, "Home", "Main Menu", UiKit.Quiet, Anchor.Center, WideButton, new Vector2(0f, 124f));
 
-        var (completePanel, completeCard) = UiKit.Dialog(canvas, "CompletePanel", "Route Complete!", new Vector2(600f, 420f));
-        for (var i = -1; i <= 1; i++)
-        {
-            var star = UiKit.Box(completeCard, $"Star_{i + 1}", UiKit.Accent, Anchor.Top, new Vector2(76f), new Vector2(i * 96f, 110f), radius: 38f);
-            star.GetComponent<UiImage>()!.Sprite = "star";
-        }
-
-        var next = UiKit.Button(completeCard, "Next", "Next", UiKit.Primary, Anchor.Center, WideButton, new Vector2(0f, 70f));
-        var completeRestart = UiKit.Button(completeCard, "Restart", "Replay", UiKit.Secondary, Anchor.Center, new Vector2(200f, 60f), new Vector2(-110f, 150f), 24f);
-        var completeHome = UiKit.Button(completeCard, "Home", "Main Menu", UiKit.Quiet, Anchor.Center, new Vector2(200f, 60f), new Vector2(110f, 150f), 24f);
+        // The stars and the score breakdown are built into the card by the score's own builder.
+        var (completePanel, completeCard) = UiKit.Dialog(canvas, "CompletePanel", "Route Complete!", ScorePanelBuilder.CardSize);
+        var buttonsTop = ScorePanelBuilder.ButtonsTop;
+        var next = UiKit.Button(completeCard, "Next", "Next", UiKit.Primary, Anchor.Top, WideButton, new Vector2(0f, buttonsTop));
+        var completeRestart = UiKit.Button(completeCard, "Restart", "Replay", UiKit.Secondary, Anchor.Top, new Vector2(200f, 60f), new Vector2(-110f, buttonsTop + 84f), 24f);
+        var completeHome = UiKit.Button(completeCard, "Home", "Main Menu", UiKit.Quiet, Anchor.Top, new Vector2(200f, 60f), new Vector2(110f, buttonsTop + 84f), 24f);
 
         var loading = UiKit.LoadingPanel(canvas);
 

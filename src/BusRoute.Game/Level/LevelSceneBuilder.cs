@@ -11,8 +11,12 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.DrivingHud;
+using BusRoute.Game.Feedback;
+using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
+using BusRoute.Game.Score;
+using BusRoute.Game.State;
 using BusRoute.Game.Traffic;
 using BusRoute.Game.Ui;
 using BusRoute.Game.Vehicles;
@@ -42,17 +46,20 @@ public static class LevelSceneBuilder
         var city = Inactive(scene.Add(CityMapBuilder.Build(StopShelters.Sites)));
         var offroad = Inactive(scene.Add(OffroadMapBuilder.Build(StopShelters.Sites)));
         var traffic = Inactive(scene.Add("Traffic"));
-        traffic.AddChild(TrafficPaths.Build());
+        var trafficVehicles = TrafficBuilder.Build(traffic, city, offroad);
 
         var ui = LevelPanels.Build(scene);
         var sounds = scene.Add("Sounds");
         var click = Source(sounds, "UiClick", Sounds.Click);
         var music = Source(scene.Add("Music"), "GameplayMusic", Sounds.GameplayMusic, loop: true);
+        music.IsMusic = true;
         music.Object.AddComponent(new MusicAtStart { music = music });
         var cameras = AddCameras(scene);
+        cameras.Main.AddComponent<CameraShake>();
 
-        var timer = new Timer();
-        var levels = Enumerable.Range(1, 20).Select(n => scene.Add(LevelObjects.Build(LevelRoutes.For(n)))).ToArray();
+        var run = RunContextReader.Read(scene.World.Store);
+        var timer = new Timer { run = run };
+        var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var refs = new MissionSceneRefs
         {
             MainCamera = cameras.Main,
@@ -65,12 +72,14 @@ public static class LevelSceneBuilder
             GameplaySound = music,
             StationNames = Enumerable.Range(0, StationNames.All.Count).Select(Sounds.StationAnnouncement).ToArray(),
             Paints = [.. BusPaints.All],
-            Final5 = LevelObjects.LateZone(levels[4], "Final"),
-            Drop5 = LevelObjects.LateZone(levels[4], "Drop"),
-            Final15 = LevelObjects.LateZone(levels[14], "Final"),
-            Drop15 = LevelObjects.LateZone(levels[14], "Drop"),
+            Final5 = LevelObjects.LateZone(levels[4], StopTags.Final),
+            Drop5 = LevelObjects.LateZone(levels[4], StopTags.Drop),
+            Final15 = LevelObjects.LateZone(levels[14], StopTags.Final),
+            Drop15 = LevelObjects.LateZone(levels[14], StopTags.Drop),
             Level5Barriers = LevelObjects.Barriers(levels[4]),
             Countdown = timer,
+            Run = run,
+            TrafficVehicles = trafficVehicles,
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
@@ -79,6 +88,8 @@ public static class LevelSceneBuilder
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
             Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn),
         });
+        ScoreHudBuilder.Build(ui.GameplayPanel);
+        ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
 
         var manager = managerObject.AddComponent(new GamePlayManager
         {
@@ -96,6 +107,7 @@ public static class LevelSceneBuilder
             skyboxCity = Skyboxes.City,
             gamePlayMusic = music,
             Buses = buses,
+            run = run,
         });
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
@@ -166,6 +178,8 @@ public static class LevelSceneBuilder
         bus.AddComponent<CabinInstruments>();
         RearMirrors.Attach(bus, BusFactory.BuildInfo(k));
         bus.AddComponent(new TourCameraGuard { shelters = StopShelters.Footprints });
+        ScoreWiring.Attach(bus, () => MenuManager.levelNumber, () => Timer.stop);
+        FeedbackWiring.Attach(bus);
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
     }

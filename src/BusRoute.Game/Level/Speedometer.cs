@@ -9,6 +9,7 @@ namespace BusRoute.Game.Level;
 public sealed class Speedometer : SceneScript
 {
     private SceneObject? _bus;
+    private float _shown = float.NaN;
 
     public UiText readout = null!;
 
@@ -20,7 +21,12 @@ public sealed class Speedometer : SceneScript
             _bus = World.FindWithTag("Player");
         }
 
-        var speed = MathF.Abs(_bus?.GetComponent<BusVehicle>()?.SpeedKmh ?? 0f);
-        readout.Text = $"{MathF.Round(speed):0} km/h";
+        // The readout is formatted again only when the shown number changes.
+        var speed = MathF.Round(MathF.Abs(_bus?.GetComponent<BusVehicle>()?.SpeedKmh ?? 0f));
+        if (speed != _shown)
+        {
+            _shown = speed;
+            readout.Text = $"{speed:0} km/h";
+        }
     }
 }

@@ -4,7 +4,6 @@ using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
 using BusRoute.Engine.UI;
-using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.State;
 
@@ -28,6 +27,9 @@ public sealed class Timer : SceneScript, ILevelCountdown
     public UiText Timetxt = null!;
     public int TimeCounter;
 
+    /// <summary>The level this scene was built for.</summary>
+    public RunContext run = null!;
+
     protected override void FirstFrame()
     {
         stop = false;
@@ -37,7 +39,7 @@ public sealed class Timer : SceneScript, ILevelCountdown
 
     protected override void EveryFrame()
     {
-        if (MenuManager.levelNumber == 0)
+        if (run.Level == 0)
         {
             return;
         }
@@ -57,8 +59,8 @@ public sealed class Timer : SceneScript, ILevelCountdown
     public IEnumerator TimeFunction()
     {
         yield return Wait.Game(0.25);
-        TimeCounter = TimeLimits.For(MenuManager.levelNumber);
-        if (stop || MenuManager.levelNumber == 0)
+        TimeCounter = TimeLimits.For(run.Level);
+        if (stop || run.Level == 0)
         {
             yield break;
         }

@@ -1,8 +1,7 @@
 using System.Collections;
-using BusRoute.Engine.Paths;
 using BusRoute.Engine.Timing;
-using BusRoute.Game.Ads;
-using BusRoute.Game.State;
+using BusRoute.Game.Missions.Completion;
+using BusRoute.Game.Missions.Stops;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Missions;
@@ -28,16 +27,15 @@ public sealed partial class PassengersController
     {
         PanelSwitch.Hide(gameplayPanel);
         StartRoutine(ChangeDropCam());
-        HoldBus(true);
-        doorOpenSound.Play();
+        AtStop.Hold();
+        Sounds.DoorChime();
         yield return Wait.Game(0.5);
-        SetAnimatorTrigger("Open");
-        DoorOpenStep();
+        AtStop.SetHandlerTrigger("Open");
+        AtStop.OpenDoors();
         yield return Wait.Game(0.2);
-        ExitWalk(0);
-        ExitWalk(1);
+        Move([0, 1], PassengerMoves.Alight);
         yield return Wait.Game(5);
-        DoorCloseStep();
+        AtStop.CloseDoors();
         StartRoutine(LevelComplete());
     }
 
@@ -49,19 +47,18 @@ public sealed partial class PassengersController
         mainCamera.SetActive(true);
         rotateCamera = true;
         World.Trace.Write("camera", ("mode", "orbit"));
-        gameplaySound.Stop();
+        Sounds.MusicOff();
         thanxSound.Clip = thnxN;
         thanxSound.Play();
         StopCountdown();
-        Unlock(LevelNumber);
-        HoldBus(true);
+        LevelUnlock.Apply(LevelNumber, World.Store);
+        AtStop.Hold();
         World.Trace.Write("level_completed", ("level", LevelNumber));
         yield return Wait.Game(3);
         PanelSwitch.Hide(gameplayPanel);
         PanelSwitch.Show(loading);
         yield return Wait.Game(0.5);
-        World.Audio.ListenerVolume = 0;
-        AdsController.RunSafely(ads => ads.CompleteAds(), "PassengersController.LevelComplete");
+        CompletionAdBreak.Run(World);
         yield return Wait.Game(1.5);
         PanelSwitch.Show(completePanel);
         PanelSwitch.Hide(loading);
@@ -74,23 +71,19 @@ public sealed partial class PassengersController
             StartRoutine(ChangeDropCam());
         }
 
-        HoldBus(true);
-        doorOpenSound.Play();
-        gameplaySound.Stop();
+        AtStop.Hold();
+        Sounds.DoorChime();
+        Sounds.MusicOff();
         if (!tourFirst)
         {
             StartRoutine(ChangeDropCam());
         }
 
         yield return Wait.Game(0.5);
-        SetAnimatorTrigger("Open");
-        DoorOpenStep();
+        AtStop.SetHandlerTrigger("Open");
+        AtStop.OpenDoors();
         yield return Wait.Game(0.2);
-        foreach (var i in leaving)
-        {
-            ExitWalk(i);
-        }
-
+        Move(leaving, PassengerMoves.Alight);
         yield return Wait.Game(8);
         yield return CloseDoorsAndAnnounce(station);
     }
@@ -101,40 +94,15 @@ public sealed partial class PassengersController
     /// </summary>
     private IEnumerator CloseDoorsAndAnnounce(int station)
     {
-        doorOpenSound.Play();
+        Sounds.DoorChime();
         yield return Wait.Game(0.5);
-        DoorCloseStep();
-        HoldBus(false);
-        SetAnimatorTrigger("Close");
+        AtStop.CloseDoors();
+        AtStop.Release();
+        AtStop.SetHandlerTrigger("Close");
         yield return Wait.Game(3);
-        Announce(station);
+        Sounds.Announce(station);
         yield return Wait.Game(2);
-        ResumeMusic();
-    }
-
-    /// <summary>A seated passenger's walking copy comes back at the seat and walks its path backwards, out of the bus.</summary>
-    private void ExitWalk(int i)
-    {
-        if (Passenger(i) is not { } p)
-        {
-            return;
-        }
-
-        p.SetActive(true);
-        SetEnabled(passengerAnimators![i], true);
-        passengerAnimators[i]?.SetBool("Walk", false);
-        passengerAnimators[i]?.SetBool("SittingExit", true);
-        passengerAnimators[i]?.SetBool("WalkBack", true);
-        if (p.GetComponent<PathFollower>() is { } follower)
-        {
-            follower.Enabled = true;
-            follower.Reverse = true;
-            follower.MoveToPath = false;
-            follower.StartMove();
-        }
-
-        World.Trace.Write("passenger_walk", ("name", p.Name), ("dir", "out"));
-        World.Trace.Write("passenger_alighted", ("name", p.Name));
+        Sounds.MusicBack(sound);
     }
 
     private void StopCountdown()
@@ -146,22 +114,5 @@ public sealed partial class PassengersController
         }
 
         countdown.StopForCompletion();
-    }
-
-    /// <summary>Completing the highest open level of a map opens the next one.</summary>
-    private void Unlock(int level)
-    {
-        var store = World.Store;
-        var city = store.GetInt(SavedKeys.UnLockedLevelsCity);
-        if (level >= city && level <= 10)
-        {
-            store.SetInt(SavedKeys.UnLockedLevelsCity, city + 1);
-        }
-
-        var offroad = store.GetInt(SavedKeys.UnLockedLevelsOffroad);
-        if (level >= offroad)
-        {
-            store.SetInt(SavedKeys.UnLockedLevelsOffroad, offroad + 1);
-        }
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
-using BusRoute.Engine.Paths;
 using BusRoute.Engine.Timing;
+using BusRoute.Game.Missions.Stops;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Missions;
@@ -11,31 +11,31 @@ public sealed partial class PassengersController
     /// <summary>The first pickup.</summary>
     public IEnumerator PickupPassengers()
     {
-        doorOpenSound.Play();
-        gameplaySound.Stop();
-        SetEnabled(AnmationHadler.GetComponent<Engine.Animation.Animator>(), true);
+        Sounds.DoorChime();
+        Sounds.MusicOff();
+        AtStop.EnableHandlerAnimator();
         StartRoutine(ChangeCamPositions());
-        HoldBus(true);
-        SetSeatTriggers(true);
+        AtStop.Hold();
+        AtStop.SeatTriggersOn();
         PanelSwitch.Hide(gameplayPanel);
         yield return Wait.Game(0.5);
-        DoorOpenStep();
+        AtStop.OpenDoors();
         yield return Wait.Game(0.5);
         ActiveWalk_1();
         yield return Wait.Game(20);
-        doorOpenSound.Play();
+        Sounds.DoorChime();
         yield return Wait.Game(0.5);
-        DoorCloseStep();
+        AtStop.CloseDoors();
         PanelSwitch.Show(gameplayPanel);
-        SetAnimatorTrigger("Close");
-        HoldBus(false);
+        AtStop.SetHandlerTrigger("Close");
+        AtStop.Release();
         yield return Wait.Game(3);
-        Announce(StationIndex.Pickup(LevelNumber));
+        Sounds.Announce(StationIndex.Pickup(LevelNumber));
         yield return Wait.Game(2);
-        ResumeMusic();
-        ShowGroup(SecondGroup());
+        Sounds.MusicBack(sound);
+        Move(SecondGroup(), PassengerMoves.Show);
         yield return Wait.Game(2);
-        SetSeatTriggers(false);
+        AtStop.SeatTriggersOff();
     }
 
     /// <summary>The second pickup.</summary>
@@ -45,62 +45,34 @@ public sealed partial class PassengersController
     public IEnumerator Pick_3Passengers() => LaterPickup(ActiveWalk_3, StationIndex.Pick3(LevelNumber), () => []);
 
     /// <summary>Sets the first boarding group walking.</summary>
-    public void ActiveWalk_1() => Walk(Enumerable.Range(0, BoardingGroups.FirstGroupSize(LevelNumber)));
+    public void ActiveWalk_1() => Move(Enumerable.Range(0, BoardingGroups.FirstGroupSize(LevelNumber)), PassengerMoves.Board);
 
     /// <summary>Sets the second boarding group walking.</summary>
-    public void ActiveWalk_2() => Walk(SecondGroup());
+    public void ActiveWalk_2() => Move(SecondGroup(), PassengerMoves.Board);
 
     /// <summary>Sets the third boarding group walking.</summary>
-    public void ActiveWalk_3() => Walk(ThirdGroup());
+    public void ActiveWalk_3() => Move(ThirdGroup(), PassengerMoves.Board);
 
     private IEnumerator LaterPickup(Action walk, int station, Func<IEnumerable<int>> groupShownAfter)
     {
-        SetSeatTriggers(true);
-        doorOpenSound.Play();
-        gameplaySound.Stop();
+        AtStop.SeatTriggersOn();
+        Sounds.DoorChime();
+        Sounds.MusicOff();
         StartRoutine(ChangeCamPositions());
-        HoldBus(true);
+        AtStop.Hold();
         yield return Wait.Game(0.5);
-        SetAnimatorTrigger("Open");
-        DoorOpenStep();
+        AtStop.SetHandlerTrigger("Open");
+        AtStop.OpenDoors();
         yield return Wait.Game(0.5);
         walk();
         yield return Wait.Game(20);
         yield return CloseDoorsAndAnnounce(station);
-        ShowGroup(groupShownAfter());
+        Move(groupShownAfter(), PassengerMoves.Show);
         yield return Wait.Game(2);
-        SetSeatTriggers(false);
+        AtStop.SeatTriggersOff();
     }
 
     private IEnumerable<int> SecondGroup() => Enumerable.Range(counter, BoardingGroups.SecondGroupSize(LevelNumber));
 
     private IEnumerable<int> ThirdGroup() => BoardingGroups.ThirdGroup(LevelNumber, passengers?.Length ?? 0);
-
-    private void ShowGroup(IEnumerable<int> group)
-    {
-        foreach (var i in group)
-        {
-            ActivatePassenger(i);
-        }
-    }
-
-    private void Walk(IEnumerable<int> group)
-    {
-        foreach (var i in group)
-        {
-            if (Passenger(i) is not { } p)
-            {
-                continue;
-            }
-
-            passengerAnimators![i]?.SetBool("Walk", true);
-            if (p.GetComponent<PathFollower>() is { } follower)
-            {
-                follower.MoveToPath = true;
-                follower.StartMove();
-            }
-
-            World.Trace.Write("passenger_walk", ("name", p.Name), ("dir", "in"));
-        }
-    }
 }

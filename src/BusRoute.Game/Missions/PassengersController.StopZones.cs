@@ -1,62 +1,64 @@
+using System.Collections;
 using BusRoute.Engine.Physics;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.Missions;
 
 /// <summary>The stop-zone dispatch: the zone's tag picks the sequence, and the zone fires once.</summary>
 public sealed partial class PassengersController
 {
+    /// <summary>
+    /// Which sequence each stop zone starts. The boarding stops and the final drop begin their sequence
+    /// while the zone is still on; the other drops and the final stop switch it off first.
+    /// </summary>
+    private static readonly Dictionary<string, StopZoneRow> StopZones = new()
+    {
+        [StopTags.Pickup] = new(ZoneOff.AfterStart, c => c.PickupPassengers(), c => c.PrepareLevelObjects()),
+        [StopTags.Pick_2] = new(ZoneOff.AfterStart, c => c.Pick_2Passengers()),
+        [StopTags.Pick_3] = new(ZoneOff.AfterStart, c => c.Pick_3Passengers()),
+        [StopTags.Drop] = new(ZoneOff.BeforeStart, c => c.DropPassengers_1()),
+        [StopTags.Drop_2] = new(ZoneOff.BeforeStart, c => c.DropPassengers_2()),
+        [StopTags.Drop_3] = new(ZoneOff.BeforeStart, c => c.DropPassengers_3()),
+        [StopTags.FinalDrop] = new(ZoneOff.AfterStart, c => c.DropPassengers_Final()),
+        [StopTags.Final] = new(ZoneOff.BeforeStart, c => c.LevelComplete()),
+    };
+
+    private enum ZoneOff
+    {
+        BeforeStart,
+        AfterStart,
+    }
+
+    /// <param name="Prepare">Runs before the sequence is made and started.</param>
+    private sealed record StopZoneRow(ZoneOff Off, Func<PassengersController, IEnumerator> Sequence, Action<PassengersController>? Prepare = null);
+
     protected override void TriggerEnter(Collider other)
     {
         var zone = other.Object;
-        switch (zone.Tag)
+        if (!StopZones.TryGetValue(zone.Tag, out var row))
         {
-            case "Pickup":
-                Trace(zone.Tag);
-                PrepareLevelObjects();
-                StartRoutine(PickupPassengers());
-                zone.SetActive(false);
-                break;
-            case "Pick_2":
-                Trace(zone.Tag);
-                StartRoutine(Pick_2Passengers());
-                zone.SetActive(false);
-                break;
-            case "Pick_3":
-                Trace(zone.Tag);
-                StartRoutine(Pick_3Passengers());
-                zone.SetActive(false);
-                break;
-            case "Drop":
-                Trace(zone.Tag);
-                zone.SetActive(false);
-                StartRoutine(DropPassengers_1());
-                break;
-            case "Drop_2":
-                Trace(zone.Tag);
-                zone.SetActive(false);
-                StartRoutine(DropPassengers_2());
-                break;
-            case "Drop_3":
-                Trace(zone.Tag);
-                zone.SetActive(false);
-                StartRoutine(DropPassengers_3());
-                break;
-            case "FinalDrop":
-                Trace(zone.Tag);
-                StartRoutine(DropPassengers_Final());
-                zone.SetActive(false);
-                break;
-            case "Final":
-                Trace(zone.Tag);
-                zone.SetActive(false);
-                StartRoutine(LevelComplete());
-                break;
+            return;
+        }
+
+        World.Trace.Write("stop_zone", ("tag", zone.Tag));
+        row.Prepare?.Invoke(this);
+        if (row.Off == ZoneOff.BeforeStart)
+        {
+            zone.SetActive(false);
+        }
+
+        StartRoutine(row.Sequence(this));
+        if (row.Off == ZoneOff.AfterStart)
+        {
+            zone.SetActive(false);
         }
     }
 
     /// <summary>Levels 5 and 15 switch on their later stop zones at the first pickup; level 5 swaps its barriers.</summary>
     private void PrepareLevelObjects()
     {
+        // The controller holds these objects in fields named after their levels, so the test stays on the
+        // level number; the level table marks which zones they are.
         if (LevelNumber == 5)
         {
             final_5?.SetActive(true);
@@ -74,6 +76,4 @@ public sealed partial class PassengersController
             final_15?.SetActive(true);
         }
     }
-
-    private void Trace(string tag) => World.Trace.Write("stop_zone", ("tag", tag));
 }

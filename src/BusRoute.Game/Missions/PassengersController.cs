@@ -1,21 +1,22 @@
 using System.Collections;
-using System.Numerics;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Paths;
-using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
-using BusRoute.Game.Menu;
-using BusRoute.Game.Vehicles;
+using BusRoute.Game.Missions.LevelStart;
+using BusRoute.Game.Missions.Stops;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.Missions;
 
 /// <summary>
-/// The mission controller on the bus: lays out the level's passengers, paints the bus, starts the
-/// traffic, runs the completion orbit and the interior override, the camera tours and the stop sequences.
+/// The mission controller on the bus: it holds the level's passengers and the scene's references and
+/// tells the level's story, from the passenger lay-out and the traffic start here to the stop-zone
+/// dispatch, the pickups, the drops and the completion in its other parts. The work of each step is
+/// done by the small helpers beside it: LevelStart, Cameras, Stops and Completion.
 /// </summary>
 public sealed partial class PassengersController : SceneScript
 {
@@ -61,10 +62,10 @@ public sealed partial class PassengersController : SceneScript
     /// <summary>The level's countdown, stopped when the final stop completes the level.</summary>
     public ILevelCountdown? countdown;
 
-    /// <summary>Degrees per second of the completion orbit.</summary>
-    private const float OrbitSpeed = 30f;
+    /// <summary>The level and the paint this scene was built for.</summary>
+    public RunContext run = null!;
 
-    private static int LevelNumber => MenuManager.levelNumber;
+    private int LevelNumber => run.Level;
 
     protected override void FirstFrame()
     {
@@ -75,29 +76,8 @@ public sealed partial class PassengersController : SceneScript
             StartRoutine(PassengersInit(count));
         }
 
-        Paint();
+        BusPaint.Apply(run.Paint, [red, green, blue, yellow], busParts);
         thnxN = thanxSound.Clip;
-    }
-
-    protected override void EveryFrame()
-    {
-        if (rotateCamera)
-        {
-            if (mainCamera.GetComponent<FollowCamera>() is { } follow)
-            {
-                follow.Enabled = false;
-            }
-
-            mainCamera.RotateAround(Object.Position, Vector3.UnitY, (float)(Clock.DeltaTime * OrbitSpeed));
-        }
-
-        if (FollowCamera.isInterior)
-        {
-            mainCamera.SetActive(false);
-            otherCamera.SetActive(true);
-            otherCamera.Position = Pose("InteriorView")?.Position ?? otherCamera.Position;
-            otherCamera.Rotation = Pose("InteriorView")?.Rotation ?? otherCamera.Rotation;
-        }
     }
 
     /// <summary>The passenger lay-out: finds the level's passengers, hides them, then shows the first group.</summary>
@@ -113,22 +93,15 @@ public sealed partial class PassengersController : SceneScript
         }
 
         yield return Wait.Game(0.5);
-        foreach (var p in passengers)
+        foreach (var p in passengers.OfType<SceneObject>())
         {
-            if (p is null)
-            {
-                continue;
-            }
-
-            p.SetActive(false);
-            SetEnabled(p.GetComponent<Animator>(), false);
-            SetEnabled(p.GetComponent<PathFollower>(), false);
+            PassengerMoves.Hide(p);
         }
 
         yield return Wait.Game(0.5);
         while (counter < BoardingGroups.FirstGroupSize(LevelNumber))
         {
-            ActivatePassenger(counter);
+            Move([counter], PassengerMoves.Show);
             counter++;
         }
     }
@@ -137,187 +110,30 @@ public sealed partial class PassengersController : SceneScript
     public void StartInitial()
     {
         pathManager = World.FindWithTag("PathManager");
-        if (pathManager is null || pathManager.ChildCount < 2)
+        if (TrafficStart.Paths(pathManager) is not { } paths)
         {
             World.Log.Error(nameof(PassengersController), "no \"PathManager\" with two traffic paths");
             return;
         }
 
-        path_1 = pathManager.GetChild(0).GetComponent<PathContainer>();
-        path_2 = pathManager.GetChild(1).GetComponent<PathContainer>();
-        for (var i = 0; i < trafficVehicles.Length; i++)
+        (path_1, path_2) = paths;
+        TrafficStart.Send(trafficVehicles, path_1, path_2);
+    }
+
+    /// <summary>The bus's side of the stop it stands at.</summary>
+    private BusAtStop AtStop => new(Object, doors, bus, sittingCubes, AnmationHadler);
+
+    private StopSounds Sounds => new(doorOpenSound, thanxSound, gameplaySound, stationNames, LevelNumber);
+
+    /// <summary>Moves each passenger of a group that the level's lay-out holds.</summary>
+    private void Move(IEnumerable<int> group, Action<SceneObject, Animator?> move)
+    {
+        foreach (var i in group)
         {
-            var follower = trafficVehicles[i].GetComponent<PathFollower>();
-            if (follower is null)
+            if (passengers is not null && i >= 0 && i < passengers.Length && passengers[i] is { } passenger)
             {
-                continue;
+                move(passenger, passengerAnimators![i]);
             }
-
-            follower.Path = i <= 3 ? path_1 : path_2;
-            follower.StartMove();
-        }
-    }
-
-    /// <summary>The boarding tour: both camera poses for 10 s each, the tour camera's animator running.</summary>
-    public IEnumerator ChangeCamPositions() => CameraTour(10, animate: true);
-
-    /// <summary>The alighting tour: both camera poses for 3 s each.</summary>
-    public IEnumerator ChangeDropCam() => CameraTour(3, animate: false);
-
-    private IEnumerator CameraTour(double holdSeconds, bool animate)
-    {
-        mainCamera.SetActive(false);
-        otherCamera.SetActive(true);
-        var tourAnimator = otherCamera.GetComponent<Animator>();
-        if (animate)
-        {
-            SetEnabled(tourAnimator, true);
-        }
-
-        FollowCamera.isInterior = false;
-        World.Trace.Write("camera", ("mode", "tour"));
-        for (var k = 1; k <= 2; k++)
-        {
-            if (Pose("CamPos_" + k) is { } pose)
-            {
-                otherCamera.Position = pose.Position;
-                otherCamera.Rotation = pose.Rotation;
-            }
-
-            yield return Wait.Game(holdSeconds);
-            if (animate)
-            {
-                SetEnabled(tourAnimator, false);
-            }
-        }
-
-        yield return Wait.Game(0.5);
-        otherCamera.SetActive(false);
-        mainCamera.SetActive(true);
-        World.Trace.Write("camera", ("mode", "driving"));
-    }
-
-    /// <summary>A camera pose by its tag; a missing one is logged and the camera stays where it is.</summary>
-    private SceneObject? Pose(string tag)
-    {
-        var pose = World.FindWithTag(tag);
-        if (pose is null)
-        {
-            World.Log.Error(nameof(PassengersController), $"no camera pose tagged \"{tag}\"");
-        }
-
-        return pose;
-    }
-
-    private void Paint()
-    {
-        var paint = MenuManager.carSelected switch
-        {
-            0 => red,
-            1 => green,
-            2 => blue,
-            3 => yellow,
-            _ => null,
-        };
-        if (paint is null)
-        {
-            return;
-        }
-
-        foreach (var part in busParts.Take(2))
-        {
-            if (part.GetComponent<MeshRenderer>() is { } renderer)
-            {
-                renderer.Material = paint;
-            }
-        }
-    }
-
-    // ---- shared steps of the stop sequences ----
-
-    private void HoldBus(bool held)
-    {
-        if (Object.GetComponent<RigidBody>() is { } body)
-        {
-            body.IsKinematic = held;
-        }
-
-        World.Trace.Write("bus_held", ("held", held));
-    }
-
-    private void DoorOpenStep() => DoorStep(open: true);
-
-    private void DoorCloseStep() => DoorStep(open: false);
-
-    private void DoorStep(bool open)
-    {
-        for (var j = 0; j < doors.Length; j++)
-        {
-            doors[j].SetBool(open ? "DoorOpen" : "DoorClose", true);
-            doors[j].SetBool(open ? "DoorClose" : "DoorOpen", false);
-            if (j <= 1 && j < bus.Length)
-            {
-                bus[j].SetBool("Down", open);
-                bus[j].SetBool("Up", !open);
-            }
-        }
-
-        World.Trace.Write("doors", ("open", open));
-    }
-
-    private void ActivatePassenger(int i)
-    {
-        if (Passenger(i) is not { } p)
-        {
-            return;
-        }
-
-        p.SetActive(true);
-        SetEnabled(passengerAnimators![i], true);
-        SetEnabled(p.GetComponent<PathFollower>(), true);
-    }
-
-    /// <summary>The passenger at an index, or null when the level has no lay-out or no such entry.</summary>
-    private SceneObject? Passenger(int i) =>
-        passengers is not null && i >= 0 && i < passengers.Length ? passengers[i] : null;
-
-    private void SetSeatTriggers(bool on)
-    {
-        foreach (var cube in sittingCubes.Take(9))
-        {
-            cube.SetActive(on);
-        }
-    }
-
-    private void SetAnimatorTrigger(string trigger) => AnmationHadler.GetComponent<Animator>()?.SetTrigger(trigger);
-
-    /// <summary>Plays a station name; an index the level has no name for is skipped with a log line.</summary>
-    private void Announce(int index)
-    {
-        if (index < 0 || index >= stationNames.Length)
-        {
-            World.Log.Error(nameof(PassengersController), $"no station name {index} for level {LevelNumber}");
-            return;
-        }
-
-        thanxSound.Clip = stationNames[index];
-        thanxSound.Play();
-        World.Trace.Write("station", ("index", index), ("name", stationNames[index].Subtitle ?? stationNames[index].Name));
-    }
-
-    private void ResumeMusic()
-    {
-        if (sound)
-        {
-            gameplaySound.Play();
-        }
-    }
-
-    private static void SetEnabled(Component? component, bool enabled)
-    {
-        if (component is not null)
-        {
-            component.Enabled = enabled;
         }
     }
 }

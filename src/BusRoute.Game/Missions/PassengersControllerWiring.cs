@@ -4,6 +4,7 @@ using BusRoute.Engine.Audio;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.Missions;
 
@@ -44,6 +45,8 @@ public sealed record MissionSceneRefs
     public SceneObject[] Level5Barriers { get; init; } = [];
 
     public ILevelCountdown? Countdown { get; init; }
+
+    public required RunContext Run { get; init; }
 }
 
 /// <summary>Puts a mission controller on a bus built to the bus layout and links it to the scene.</summary>
@@ -75,6 +78,7 @@ public static class PassengersControllerWiring
             drop_15 = refs.Drop15,
             level_5_barriers = refs.Level5Barriers,
             countdown = refs.Countdown,
+            run = refs.Run,
             doors = Animators(bus, "Door_"),
             bus = Animators(bus, "Kneel_"),
             busParts = [Part(bus, "Paint_0"), Part(bus, "Paint_1")],

@@ -1,20 +1,27 @@
+using BusRoute.Game.Routes;
+using BusRoute.Game.State;
+
 namespace BusRoute.Game.Missions;
 
 /// <summary>
-/// Which station name each stop announces. A level's announcements take consecutive entries of
-/// <c>stationNames</c>, counting up from L-1 for levels 1 to 14 and down from L-1 for 15 to 20.
+/// Which station name each stop announces, as the level table's row says: an index into
+/// <c>stationNames</c>, or <see cref="None"/> for a number without a level.
 /// </summary>
 public static class StationIndex
 {
-    public static int Pickup(int level) => level - 1;
+    public const int None = -1;
 
-    public static int Pick2(int level) => level <= 14 ? level : level - 2;
+    public static int Pickup(int level) => After(level, StopTags.Pickup);
 
-    public static int Pick3(int level) => level <= 14 ? level + 1 : level - 3;
+    public static int Pick2(int level) => After(level, StopTags.Pick_2);
 
-    public static int Drop1(int level) => level <= 14 ? level + 2 : level - 4;
+    public static int Pick3(int level) => After(level, StopTags.Pick_3);
 
-    public static int Drop2(int level) => level <= 14 ? level + 3 : level - 5;
+    public static int Drop1(int level) => After(level, StopTags.Drop);
 
-    public static int Drop3(int level) => level <= 14 ? level + 4 : level - 6;
+    public static int Drop2(int level) => After(level, StopTags.Drop_2);
+
+    public static int Drop3(int level) => After(level, StopTags.Drop_3);
+
+    private static int After(int level, string tag) => LevelTable.Find(level)?.Stations[tag] ?? None;
 }

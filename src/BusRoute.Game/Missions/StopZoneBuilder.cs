@@ -6,15 +6,16 @@ using BusRoute.Engine.Scene;
 namespace BusRoute.Game.Missions;
 
 /// <summary>
-/// A stop zone: the stop's tag and a trigger box on the lane where the bus halts, under the look of a
-/// bus stop. Switching the root off takes the whole stop away.
+/// A stop zone: the stop's tag, a trigger box on the lane where the bus halts and the glowing target
+/// that fills it. The shelter and the bay paint are built beside it (<see cref="BusStop.BuildShelter"/>),
+/// so switching the zone off leaves the stop standing.
 /// </summary>
 public static class StopZoneBuilder
 {
-    /// <summary>The trigger's size across and along the lane.</summary>
-    public static readonly Vector3 TriggerSize = new(3f, 2.5f, 3f);
+    /// <summary>The trigger's size across and along the lane; its near edge is the bay's stop line.</summary>
+    public static readonly Vector3 TriggerSize = new(3f, 2.5f, -2f * BusStop.StopLineZ);
 
-    public static SceneObject Build(string tag, Vector2 position, float headingDeg, string stationName)
+    public static SceneObject Build(string tag, Vector2 position, float headingDeg)
     {
         var root = new SceneObject("StopZone", tag)
         {
@@ -22,7 +23,7 @@ public static class StopZoneBuilder
             LocalRotation = Quaternion.CreateFromYawPitchRoll(headingDeg * MathF.PI / 180f, 0f, 0f),
         };
         root.AddComponent(new BoxCollider { IsTrigger = true, Size = TriggerSize });
-        BusStop.AddArt(root, position, headingDeg, stationName, TriggerSize);
+        BusStop.AddTarget(root, TriggerSize);
         return root;
     }
 }

@@ -4,10 +4,11 @@ namespace BusRoute.Game.Routes;
 
 /// <summary>
 /// A stop zone along a route. <paramref name="Tag"/> is one of the eight stop-zone tags; the heading is
-/// the direction the bus travels when it halts there. <paramref name="ShownAtFirstPickup"/> marks zones
-/// that stay off until the level's first pickup switches them on (levels 5 and 15).
+/// the direction the bus travels when it halts there; <paramref name="StationIndex"/> is the station on
+/// its sign. <paramref name="ShownAtFirstPickup"/> marks zones that stay off until the level's first
+/// pickup switches them on.
 /// </summary>
-public sealed record RouteStop(string Tag, Vector2 Position, float Heading, int? StationIndex = null, bool ShownAtFirstPickup = false);
+public sealed record RouteStop(string Tag, Vector2 Position, float Heading, int StationIndex, bool ShownAtFirstPickup);
 
 /// <summary>
 /// One boarding group: the passengers waiting at the pickup <paramref name="Stop"/> (an index into the
@@ -18,7 +19,8 @@ public sealed record PassengerGroup(int Stop, IReadOnlyList<int> Characters);
 
 /// <summary>
 /// A level's route: where the bus starts (on the right-hand lane of a street or track), its stops, the
-/// passengers waiting at them, and the way the driving bot follows from the start through every stop.
+/// passengers waiting at them, the way the driving bot follows from the start through every stop, and
+/// the road works round the first pickup if the level has them.
 /// </summary>
 public sealed record LevelRoute(
     int Level,
@@ -26,16 +28,18 @@ public sealed record LevelRoute(
     float StartHeading,
     IReadOnlyList<RouteStop> Stops,
     IReadOnlyList<PassengerGroup> Groups,
-    IReadOnlyList<Vector2> DrivePath);
+    IReadOnlyList<Vector2> DrivePath,
+    BarrierPlan? Barriers);
 
-/// <summary>The twenty routes: levels 1-10 in the city, 11-20 on the off-road tracks.</summary>
+/// <summary>The routes of the level table's rows, laid out on the maps.</summary>
 public static class LevelRoutes
 {
-    /// <summary>Route of level n at entry n-1.</summary>
-    public static IReadOnlyList<LevelRoute> All => RoutePlans.All;
+    private static readonly Lazy<IReadOnlyList<LevelRoute>> Routes = new(() => LevelTable.All.Select(RoutePlanner.Build).ToArray());
 
-    public static LevelRoute For(int level) =>
-        level is >= 1 and <= 20 ? All[level - 1] : throw new ArgumentOutOfRangeException(nameof(level), level, "Levels run from 1 to 20");
+    /// <summary>Route of level n at entry n-1.</summary>
+    public static IReadOnlyList<LevelRoute> All => Routes.Value;
+
+    public static LevelRoute For(int level) => All[LevelTable.For(level).Level - 1];
 
     /// <summary>The world-space right-hand side of something heading this way (see SceneObject.Right).</summary>
     public static Vector2 RightOf(float headingDeg)

@@ -1,12 +1,13 @@
 using System.Numerics;
+using BusRoute.Art.Characters;
 using BusRoute.Art.Maps;
-using BusRoute.Game.Missions;
 
 namespace BusRoute.Game.Routes;
 
 /// <summary>
-/// Turns a route written as streets or track pieces into a <see cref="LevelRoute"/>: the start on the
-/// right-hand lane, the stop zones on that lane, the waiting passengers, and the lane line the bot drives.
+/// Turns a level's row, its route written as streets or track pieces, into a <see cref="LevelRoute"/>:
+/// the start on the right-hand lane, the stop zones on that lane, the waiting passengers, and the lane
+/// line the bot drives.
 /// </summary>
 public static class RoutePlanner
 {
@@ -18,10 +19,12 @@ public static class RoutePlanner
     /// <summary>How far past the last stop the bot's line goes, so it drives into the final zone.</summary>
     private const float RunOut = 30f;
 
+    public static LevelRoute Build(LevelPlan plan) => plan.Map == MapKind.City ? City(plan) : Offroad(plan);
+
     /// <summary>A city route through street junctions (i, j) at (i, j) × block; stops at fractions of its legs.</summary>
-    public static LevelRoute City(int level, (int I, int J)[] junctions, float startFraction, params (int Leg, float Fraction, string Tag)[] stops)
+    private static LevelRoute City(LevelPlan plan)
     {
-        var centre = junctions.Select(n => new Vector2(MapLayout.CityLine(n.I), MapLayout.CityLine(n.J))).ToArray();
+        var centre = plan.Junctions.Select(n => new Vector2(MapLayout.CityLine(n.I), MapLayout.CityLine(n.J))).ToArray();
         var legStart = new float[centre.Length];
         for (var i = 1; i < centre.Length; i++)
         {
@@ -29,14 +32,14 @@ public static class RoutePlanner
         }
 
         float At(int leg, float fraction) => legStart[leg] + fraction * Vector2.Distance(centre[leg], centre[leg + 1]);
-        return Build(level, centre, CityLaneOffset, At(0, startFraction), stops.Select(s => (At(s.Leg, s.Fraction), s.Tag)).ToArray());
+        return Build(plan, centre, CityLaneOffset, At(0, plan.Start), plan.Stops.Select(s => At(s.Leg, s.At)).ToArray());
     }
 
     /// <summary>An off-road route along pieces of the dirt tracks, each from one vertex to another; stops at metres along it.</summary>
-    public static LevelRoute Offroad(int level, (int Track, int From, int To)[] pieces, float startDistance, params (float Distance, string Tag)[] stops)
+    private static LevelRoute Offroad(LevelPlan plan)
     {
         var centre = new List<Vector2>();
-        foreach (var (track, from, to) in pieces)
+        foreach (var (track, from, to) in plan.TrackPieces)
         {
             foreach (var p in TrackPoints(MapLayout.OffroadTracks[track], from, to))
             {
@@ -47,7 +50,7 @@ public static class RoutePlanner
             }
         }
 
-        return Build(level, centre.ToArray(), TrackLaneOffset, startDistance, stops);
+        return Build(plan, centre.ToArray(), TrackLaneOffset, plan.Start, plan.Stops.Select(s => s.At).ToArray());
     }
 
     /// <summary>Lane-line point and heading at a distance along a centre line, offset to its right.</summary>
@@ -69,20 +72,19 @@ public static class RoutePlanner
         throw new ArgumentException("A route needs at least two points", nameof(centre));
     }
 
-    private static LevelRoute Build(int level, Vector2[] centre, float offset, float startDistance, (float Distance, string Tag)[] stops)
+    private static LevelRoute Build(LevelPlan plan, Vector2[] centre, float offset, float startDistance, float[] stopDistances)
     {
         var (start, startHeading) = OnLane(centre, offset, startDistance);
         var routeStops = new List<RouteStop>();
-        for (var k = 0; k < stops.Length; k++)
+        for (var k = 0; k < plan.Stops.Count; k++)
         {
-            var (position, heading) = OnLane(centre, offset, stops[k].Distance);
-            var lateZone = level is 5 or 15 && stops[k].Tag is "Drop" or "Final";
-            routeStops.Add(new RouteStop(stops[k].Tag, position, heading, SignStation(level, k, stops), lateZone));
+            var (position, heading) = OnLane(centre, offset, stopDistances[k]);
+            routeStops.Add(new RouteStop(plan.Stops[k].Tag, position, heading, SignStation(plan, k), plan.Stops[k].ShownAtFirstPickup));
         }
 
         var drivePath = new List<Vector2> { start };
-        drivePath.AddRange(LaneVertices(centre, offset, startDistance, stops[^1].Distance + RunOut));
-        return new LevelRoute(level, start, startHeading, routeStops, Groups(level, stops), drivePath);
+        drivePath.AddRange(LaneVertices(centre, offset, startDistance, stopDistances[^1] + RunOut));
+        return new LevelRoute(plan.Level, start, startHeading, routeStops, Groups(plan), drivePath, plan.Barriers);
     }
 
     /// <summary>The lane line's corners (mitred at each bend) between two distances, ending at the last one.</summary>
@@ -130,40 +132,24 @@ public static class RoutePlanner
     /// The sign at a stop shows the station announced on the way to it; the first stop has a name of
     /// its own outside the level's announcements.
     /// </summary>
-    private static int SignStation(int level, int stop, (float Distance, string Tag)[] stops) =>
-        stop == 0 ? (level + 9) % 20 : Announced(level, stops[stop - 1].Tag) ?? (level + 9) % 20;
-
-    private static int? Announced(int level, string tag) => tag switch
-    {
-        "Pickup" => StationIndex.Pickup(level),
-        "Pick_2" => StationIndex.Pick2(level),
-        "Pick_3" => StationIndex.Pick3(level),
-        "Drop" => StationIndex.Drop1(level),
-        "Drop_2" => StationIndex.Drop2(level),
-        "Drop_3" => StationIndex.Drop3(level),
-        _ => null,
-    };
+    private static int SignStation(LevelPlan plan, int stop) =>
+        stop > 0 && plan.Stations.TryGetValue(plan.Stops[stop - 1].Tag, out var announced) ? announced : plan.FirstSign;
 
     /// <summary>Each boarding group waits at its pickup; characters are spread so no level repeats one.</summary>
-    private static IReadOnlyList<PassengerGroup> Groups(int level, (float Distance, string Tag)[] stops)
+    private static IReadOnlyList<PassengerGroup> Groups(LevelPlan plan)
     {
-        var sizes = new[]
-        {
-            ("Pickup", BoardingGroups.FirstGroupSize(level)),
-            ("Pick_2", BoardingGroups.SecondGroupSize(level)),
-            ("Pick_3", BoardingGroups.ThirdGroupSize(level)),
-        };
         var groups = new List<PassengerGroup>();
         var next = 0;
-        foreach (var (tag, size) in sizes)
+        foreach (var tag in StopKinds.Pickups)
         {
-            var stop = Array.FindIndex(stops, s => s.Tag == tag);
-            if (stop < 0 || size == 0)
+            var size = plan.GroupAt(tag);
+            if (size == 0)
             {
                 continue;
             }
 
-            groups.Add(new PassengerGroup(stop, Enumerable.Range(next, size).Select(i => (level * 5 + i * 7) % PassengerNames.All.Count).ToArray()));
+            var stop = plan.Stops.Select(s => s.Tag).ToList().IndexOf(tag);
+            groups.Add(new PassengerGroup(stop, Enumerable.Range(next, size).Select(i => (plan.Level * 5 + i * 7) % PassengerFactory.Count).ToArray()));
             next += size;
         }
 

@@ -13,9 +13,6 @@ public static class TrafficPaths
 {
     private const float InnerLane = MapLayout.CityLaneWidth / 2f;
 
-    // Corners are eased with points this far either side, so the smooth path turns instead of overshooting.
-    private const float CornerEase = 7f;
-
     /// <summary>The loops as street lines they run round: (west, south, east, north) line indices.</summary>
     public static readonly (int West, int South, int East, int North)[] Loops = [(-2, -1, 0, 1), (0, -2, 2, 0)];
 
@@ -42,22 +39,8 @@ public static class TrafficPaths
     /// </summary>
     public static IReadOnlyList<Vector2> LoopPoints((int West, int South, int East, int North) loop)
     {
-        var west = MapLayout.CityLine(loop.West) + InnerLane;
-        var east = MapLayout.CityLine(loop.East) - InnerLane;
-        var south = MapLayout.CityLine(loop.South) + InnerLane;
-        var north = MapLayout.CityLine(loop.North) - InnerLane;
-        Vector2[] corners = [new(west, south), new(east, south), new(east, north), new(west, north)];
-        var points = new List<Vector2>();
-        for (var c = 0; c < corners.Length; c++)
-        {
-            var corner = corners[c];
-            var from = corners[(c + corners.Length - 1) % corners.Length];
-            var to = corners[(c + 1) % corners.Length];
-            points.Add(corner + Vector2.Normalize(from - corner) * CornerEase);
-            points.Add(corner + Vector2.Normalize(to - corner) * CornerEase);
-            points.Add(Vector2.Lerp(corner, to, 0.5f));
-        }
-
-        return points;
+        var (west, east) = (MapLayout.CityLine(loop.West), MapLayout.CityLine(loop.East));
+        var (south, north) = (MapLayout.CityLine(loop.South), MapLayout.CityLine(loop.North));
+        return LaneLoop.Points([new(west, south), new(east, south), new(east, north), new(west, north)], InnerLane);
     }
 }

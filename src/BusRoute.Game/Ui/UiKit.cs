@@ -41,10 +41,11 @@ public static class UiKit
         return label.AddComponent(new UiText { Text = text, FontSize = fontSize, Color = Paper });
     }
 
-    /// <summary>A full-screen panel that dims the game, with a rounded card in the middle and a title on it.</summary>
+    /// <summary>A full-screen panel that dims the game, with a rounded card in the middle and a title on it; keys and gamepad walk its buttons.</summary>
     public static (SceneObject Panel, SceneObject Card) Dialog(SceneObject canvas, string name, string title, Vector2 cardSize)
     {
         var panel = Box(canvas, name, Dim, Anchor.Stretch, radius: 0f);
+        panel.AddComponent(new UiFocusScope());
         var card = Box(panel, name + "Card", Card, Anchor.Center, cardSize, radius: 22f);
         card.GetComponent<UiImage>()!.Outline = CardEdge;
         Label(card, name + "Title", title, 44f, Anchor.Top, new Vector2(cardSize.X, 80f), new Vector2(0f, 18f));

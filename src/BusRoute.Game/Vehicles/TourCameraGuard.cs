@@ -47,7 +47,10 @@ public sealed class TourCameraGuard : SceneScript
         ];
     }
 
-    protected override void EveryFrame()
+    protected override void EveryFrame() => Place();
+
+    /// <summary>Puts the pose at the first clear place for where the bus stands now.</summary>
+    public void Place()
     {
         if (_pose is null)
         {

@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IGameHost
             loop.Stats?.Add(ms, ms);
         }
 
-        return ExitCodes.Ok;
+        return world.QuitFailed ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
     public void Dispose()

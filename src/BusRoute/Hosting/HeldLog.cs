@@ -2,28 +2,28 @@ using BusRoute.Engine.Diagnostics;
 
 namespace BusRoute.Hosting;
 
-/// <summary>Log lines written before the world exists (the save file is read first) wait here for the world's log.</summary>
-public sealed class HeldLog
+/// <summary>Errors reported before the world exists (the save file is read first) wait here for the world's log.</summary>
+public sealed class HeldLog(string where)
 {
     private readonly List<string> _held = [];
     private GameLog? _log;
 
-    public void Write(string line)
+    public void Error(string message)
     {
         if (_log is null)
         {
-            _held.Add(line);
+            _held.Add(message);
         }
         else
         {
-            _log.Info(line);
+            _log.Error(where, message);
         }
     }
 
     public void Attach(GameLog log)
     {
         _log = log;
-        _held.ForEach(log.Info);
+        _held.ForEach(message => log.Error(where, message));
         _held.Clear();
     }
 }

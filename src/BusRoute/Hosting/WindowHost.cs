@@ -4,6 +4,7 @@ using BusRoute.Engine;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Device;
 using BusRoute.Engine.Diagnostics;
+using BusRoute.Game;
 using BusRoute.Launch;
 
 namespace BusRoute.Hosting;
@@ -42,7 +43,8 @@ public sealed class WindowHost : IGameHost
                 reasons.Add(line);
             }
         });
-        var desktop = DesktopHost.TryCreate(new DesktopOptions(), log);
+        GameInstaller.PrepareStartContent();
+        var desktop = DesktopHost.TryCreate(new DesktopOptions { Msaa = options.Msaa }, log);
         if (desktop is null)
         {
             errors.WriteLine($"BusRoute: no window could be opened ({string.Join("; ", reasons)}); run with --headless, or under xvfb-run -a -s \"-screen 0 1280x720x24\"");
@@ -69,7 +71,7 @@ public sealed class WindowHost : IGameHost
             }
         }
 
-        return ExitCodes.Ok;
+        return world.QuitFailed ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
     public void Dispose() => _desktop.Dispose();

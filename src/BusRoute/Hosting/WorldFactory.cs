@@ -18,9 +18,9 @@ public static class WorldFactory
     /// <exception cref="IOException">The trace file cannot be written.</exception>
     public static GameWorld Create(LaunchOptions options, IGameHost host, TextWriter errors)
     {
-        var storeLog = new HeldLog();
+        var storeLog = new HeldLog("store");
         var saveFile = DataDirectory.SaveFile(DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
-        var store = new JsonFileStore(saveFile, storeLog.Write);
+        var store = new JsonFileStore(saveFile, storeLog.Error);
 
         var seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount);
         var world = new GameWorld(new WorldOptions

@@ -32,4 +32,30 @@ public static class DataDirectory
     }
 
     public static string SaveFile(string directory) => Path.Combine(directory, SaveFileName);
+
+    /// <summary>
+    /// Why the folder cannot hold the saves (it is a file or a device, cannot be created, or refuses a new
+    /// file), or null when it can; the folder is created when it is missing.
+    /// </summary>
+    public static string? Unusable(string directory)
+    {
+        try
+        {
+            if (File.Exists(directory))
+            {
+                return "is a file, not a folder";
+            }
+
+            Directory.CreateDirectory(directory);
+            using (File.Create(Path.Combine(directory, $".write-test-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot hold the saves: {e.Message}";
+        }
+    }
 }

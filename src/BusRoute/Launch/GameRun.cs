@@ -11,6 +11,12 @@ public static class GameRun
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        if (options.DataDir is { } dataDir && DataDirectory.Unusable(dataDir) is { } why)
+        {
+            errors.WriteLine($"BusRoute: --data-dir {dataDir} {why}");
+            return ExitCodes.BadUsage;
+        }
+
         if (LoadInput(options, errors) is not { } script)
         {
             return ExitCodes.BadUsage;
@@ -40,7 +46,15 @@ public static class GameRun
             var code = host.Run(world, loop);
             if (loop.Stats is { } stats)
             {
-                output.WriteLine(stats.Report(world.Clock.Time));
+                try
+                {
+                    output.WriteLine(stats.Report(world.Clock.Time));
+                }
+                catch (IOException e)
+                {
+                    errors.WriteLine($"BusRoute: cannot print the --bench figures: {e.Message}");
+                    return ExitCodes.Failed;
+                }
             }
 
             return code;

@@ -1,3 +1,4 @@
+using BusRoute.Desktop;
 using BusRoute.Game;
 using BusRoute.Game.Autoplay;
 
@@ -41,6 +42,9 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
 
     public string AdsMode { get; init; } = "normal";
+
+    /// <summary>Whether the window multisamples; by default only where a graphics card draws it.</summary>
+    public MsaaChoice Msaa { get; init; }
 
     public bool Help { get; init; }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BusRoute.Art.Buses;
+using BusRoute.Desktop;
 using BusRoute.Game.Autoplay;
 using BusRoute.Game.State;
 
@@ -39,6 +40,7 @@ public static class LaunchOptionsParser
         ["--after"] = (o, v) => o with { ScreenshotAfter = Seconds("--after", v) },
         ["--data-dir"] = (o, v) => o with { DataDir = v },
         ["--ads"] = (o, v) => o with { AdsMode = OneOf("--ads", v, AdsModes) },
+        ["--msaa"] = (o, v) => o with { Msaa = Enum.Parse<MsaaChoice>(OneOf("--msaa", v, ["auto", "on", "off"]), ignoreCase: true) },
     };
 
     public static LaunchParseResult Parse(IReadOnlyList<string> args)
@@ -99,6 +101,21 @@ public static class LaunchOptionsParser
         if (seen.Contains("--driver") && options.AutoplayLevels.Count == 0)
         {
             throw new FormatException("--driver needs --autoplay");
+        }
+
+        if (options.AutoplayLevels.Count > 0 && options.Mode is not null)
+        {
+            throw new FormatException("--autoplay plays levels and cannot be used with --mode");
+        }
+
+        if (options.AutoplayLevels.Count > 0 && options.Level is { } level && !options.AutoplayLevels.SequenceEqual([level]))
+        {
+            throw new FormatException($"--level {level} and --autoplay name different levels; leave out --level, or give both the same one level");
+        }
+
+        if (options.Bus is not null && options.Level is null && options.Mode is null)
+        {
+            throw new FormatException("--bus is for a straight start and needs --level or --mode; in the menu the bus is chosen there");
         }
 
         if (seen.Contains("--after") && options.ScreenshotPath is null)

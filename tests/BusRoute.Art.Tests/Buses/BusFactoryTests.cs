@@ -6,6 +6,7 @@ using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
+using BusRoute.TestKit;
 
 namespace BusRoute.Art.Tests.Buses;
 
@@ -118,8 +119,15 @@ public sealed class BusFactoryTests
         {
             var path = paths.FindChild($"Path_{i}")!.GetComponent<PathContainer>()!;
             var start = path.Waypoint(0);
-            Assert.Equal(-info.Width / 2f - 1.5f, start.X, 0.01f);
+            Assert.InRange(start.X, -info.Width / 2f - 1.5f - 0.01f, -info.Width / 2f - 1.2f);
             Assert.Equal(0f, start.Y, 0.01f);
+            if (i > 0)
+            {
+                // Neighbouring seats get off together; their walks end apart on the kerb.
+                var before = paths.FindChild($"Path_{i - 1}")!.GetComponent<PathContainer>()!.Waypoint(0);
+                Assert.True(Vector3.Distance(before, start) > 2f * PassengerFactory.WalkerRadius, $"paths {i - 1} and {i} start in one spot");
+            }
+
             Assert.Equal(Flat(triggers[i].Position), Flat(path.Waypoint(path.WaypointCount - 1)));
             Assert.InRange(path.Length / PassengerFactory.WalkSpeed, 2f, 15f);
         }
@@ -200,7 +208,7 @@ public sealed class BusFactoryTests
     public void Doors_swing_open_on_DoorOpen_and_shut_on_DoorClose(int door)
     {
         var bus = BusFactory.Build(2);
-        using var stage = new ActorStage(bus);
+        using var stage = WorldRig.OnStage(bus);
         var animator = bus.FindChild($"Door_{door}")!.GetComponent<Animator>()!;
         var leaf = bus.FindDescendant($"DoorLeaf_{door}_Front")!;
         var shut = leaf.Rotation;
@@ -221,7 +229,7 @@ public sealed class BusFactoryTests
     public void Kneeling_lowers_the_kerb_side_a_few_centimetres_and_rises_again()
     {
         var bus = BusFactory.Build(0);
-        using var stage = new ActorStage(bus);
+        using var stage = WorldRig.OnStage(bus);
         var info = BusFactory.BuildInfo(0);
         var body = bus.FindChild("Body")!;
         var kerbFront = new Vector3(-info.Width / 2f, 0.5f, info.Length / 2f);
@@ -246,7 +254,7 @@ public sealed class BusFactoryTests
     public void Door_warning_lamps_blink_on_Open_and_end_dark()
     {
         var bus = BusFactory.Build(1);
-        using var stage = new ActorStage(bus);
+        using var stage = WorldRig.OnStage(bus);
         var handler = bus.FindChild("AnmationHadler")!.GetComponent<Animator>()!;
         var lamps = bus.FindDescendant("DoorWarningLamps")!.GetComponent<MeshRenderer>()!;
         Assert.False(handler.Enabled);

@@ -5,6 +5,7 @@ using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
+using BusRoute.TestKit;
 
 namespace BusRoute.Art.Tests.Characters;
 
@@ -32,7 +33,7 @@ public sealed class PassengerFactoryTests
         Assert.Equal(PassengerFactory.Names[j], walker.Name);
         Assert.NotNull(walker.GetComponent<Animator>());
         var follower = walker.GetComponent<PathFollower>()!;
-        Assert.Equal(1.4f, follower.Speed);
+        Assert.Equal(1.6f, follower.Speed);
         Assert.True(follower.FaceAlongPath);
         var trigger = walker.GetComponent<CircleCollider>()!;
         Assert.True(trigger.IsTrigger);
@@ -125,7 +126,7 @@ public sealed class PassengerFactoryTests
         Assert.Throws<ArgumentOutOfRangeException>(() => PassengerFactory.BuildSeated(j));
     }
 
-    private static (ActorStage, SceneObject) WalkerOnPath(float length)
+    private static (WorldRig, SceneObject) WalkerOnPath(float length)
     {
         var path = new SceneObject("Path");
         path.AddChild(new SceneObject("A"));
@@ -133,7 +134,7 @@ public sealed class PassengerFactoryTests
         var container = path.AddComponent(new PathContainer());
         var walker = PassengerFactory.Build(0);
         walker.GetComponent<PathFollower>()!.Path = container;
-        return (new ActorStage(path, walker), walker);
+        return (WorldRig.OnStage(path, walker), walker);
     }
 
     /// <summary>How far a limb is swung forward or back about its hinge (radians, sign by direction).</summary>

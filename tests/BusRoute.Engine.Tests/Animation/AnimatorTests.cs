@@ -1,32 +1,33 @@
 using BusRoute.Engine.Animation;
+using BusRoute.TestKit;
 
 namespace BusRoute.Engine.Tests;
 
 public sealed class AnimatorTests : IDisposable
 {
-    private readonly SceneHarness _game = new();
+    private readonly WorldRig _rig = new();
     private readonly Animator _animator;
     private readonly List<(string Clip, float T)> _samples = [];
 
     public AnimatorTests()
     {
         Animator animator = null!;
-        _game.Load(scene => animator = scene.Add("Door").AddComponent(new Animator()));
+        _rig.Load(scene => animator = scene.Add("Door").AddComponent(new Animator()));
         _animator = animator;
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void TriggerPlaysItsClipOnceAndIsConsumed()
+    public void Trigger_plays_its_clip_once_and_is_consumed()
     {
         _animator.AddTriggerClip("Open", Clip("open", 1));
         _animator.SetTrigger("Open");
         Assert.True(_animator.IsTriggerSet("Open"));
 
-        _game.Frames(1);
+        _rig.Step(1);
         Assert.False(_animator.IsTriggerSet("Open"));
-        _game.Seconds(3);
+        _rig.Run(3);
 
         Assert.Single(_samples, s => s.T == 0f);
         Assert.Equal(("open", 1f), _samples[^1]);
@@ -34,10 +35,10 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void TriggerWithoutAClipStaysSetUntilReset()
+    public void Trigger_without_a_clip_stays_set_until_reset()
     {
         _animator.SetTrigger("Close");
-        _game.Frames(3);
+        _rig.Step(3);
         Assert.True(_animator.IsTriggerSet("Close"));
 
         _animator.ResetTrigger("Close");
@@ -45,72 +46,72 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void BoolStatePlaysWhileTrueAndHoldsItsLastPose()
+    public void Bool_state_plays_while_true_and_holds_its_last_pose()
     {
         _animator.AddBoolState("DoorOpen", Clip("open", 0.5f));
-        _game.Seconds(1);
+        _rig.Run(1);
         Assert.Empty(_samples);
 
         _animator.SetBool("DoorOpen", true);
-        _game.Seconds(2);
+        _rig.Run(2);
         Assert.Equal(("open", 1f), _samples[^1]);
         Assert.Single(_samples, s => s.T == 0f);
 
         _animator.SetBool("DoorOpen", false);
         var count = _samples.Count;
-        _game.Seconds(1);
+        _rig.Run(1);
         Assert.Equal(count, _samples.Count);
         Assert.Null(_animator.CurrentClip);
     }
 
     [Fact]
-    public void LoopedBoolStateWrapsAround()
+    public void Looped_bool_state_wraps_around()
     {
         _animator.AddBoolState("Walk", Clip("walk", 1, loop: true));
         _animator.SetBool("Walk", true);
 
-        _game.Frames(1 + SceneHarness.FramesFor(1.5));
+        _rig.Step(1 + WorldRig.FramesFor(1.5));
 
         Assert.Equal(0.5f, _samples[^1].T, 3);
     }
 
     [Fact]
-    public void FirstTrueBoolWinsAndFalseClipPlaysWhenNoneIsTrue()
+    public void First_true_bool_wins_and_false_clip_plays_when_none_is_true()
     {
         _animator.AddBoolState("Walk", Clip("walk", 1, loop: true), Clip("idle", 1, loop: true));
         _animator.AddBoolState("WalkBack", Clip("walkBack", 1, loop: true));
 
-        _game.Frames(1);
+        _rig.Step(1);
         Assert.Equal("idle", _animator.CurrentClip?.Name);
 
         _animator.SetBool("WalkBack", true);
-        _game.Frames(1);
+        _rig.Step(1);
         Assert.Equal("walkBack", _animator.CurrentClip?.Name);
 
         _animator.SetBool("Walk", true);
-        _game.Frames(1);
+        _rig.Step(1);
         Assert.Equal("walk", _animator.CurrentClip?.Name);
     }
 
     [Fact]
-    public void TriggerClipInterruptsABoolStateWhichResumesFromItsStartAfterwards()
+    public void Trigger_clip_interrupts_a_bool_state_which_resumes_from_its_start_afterwards()
     {
         _animator.AddBoolState("Walk", Clip("walk", 1, loop: true));
         _animator.AddTriggerClip("Wave", Clip("wave", 0.5f));
         _animator.SetBool("Walk", true);
-        _game.Seconds(0.5);
+        _rig.Run(0.5);
 
         _animator.SetTrigger("Wave");
-        _game.Frames(1);
+        _rig.Step(1);
         Assert.Equal("wave", _animator.CurrentClip?.Name);
 
-        _game.Seconds(0.5);
+        _rig.Run(0.5);
         Assert.Equal("walk", _animator.CurrentClip?.Name);
         Assert.Equal(("walk", 0f), _samples[^1]);
     }
 
     [Fact]
-    public void DisabledAnimatorKeepsItsParametersAndDoesNotAdvance()
+    public void Disabled_animator_keeps_its_parameters_and_does_not_advance()
     {
         _animator.AddBoolState("Down", Clip("kneel", 1));
         _animator.AddTriggerClip("Open", Clip("open", 1));
@@ -118,28 +119,28 @@ public sealed class AnimatorTests : IDisposable
         _animator.SetBool("Down", true);
         _animator.SetTrigger("Open");
 
-        _game.Seconds(2);
+        _rig.Run(2);
         Assert.Empty(_samples);
         Assert.True(_animator.GetBool("Down"));
         Assert.True(_animator.IsTriggerSet("Open"));
 
         _animator.Enabled = true;
-        _game.Frames(1);
+        _rig.Step(1);
         Assert.Equal(("open", 0f), _samples[^1]);
     }
 
     [Fact]
-    public void PausedGameTimeFreezesTheClip()
+    public void Paused_game_time_freezes_the_clip()
     {
         _animator.AddBoolState("Walk", Clip("walk", 1, loop: true));
         _animator.SetBool("Walk", true);
-        _game.Seconds(0.25);
+        _rig.Run(0.25);
         var pose = _samples[^1].T;
 
-        _game.World.Clock.TimeScale = 0;
-        _game.Seconds(2);
+        _rig.World.Clock.TimeScale = 0;
+        _rig.Run(2);
 
-        Assert.All(_samples.TakeLast(SceneHarness.FramesFor(2)), s => Assert.Equal(pose, s.T));
+        Assert.All(_samples.TakeLast(WorldRig.FramesFor(2)), s => Assert.Equal(pose, s.T));
     }
 
     private AnimationClip Clip(string name, float seconds, bool loop = false) => new(name, seconds, t => _samples.Add((name, t)), loop);

@@ -5,7 +5,7 @@ namespace BusRoute.Engine.Tests;
 public sealed class SystemDeviceInfoTests
 {
     [Fact]
-    public void OverridesWinOverTheMachine()
+    public void Overrides_win_over_the_machine()
     {
         var device = new SystemDeviceInfo(29, model: "Bench Phone", memoryMb: 3072, reachability: 0);
 
@@ -16,7 +16,7 @@ public sealed class SystemDeviceInfoTests
     }
 
     [Fact]
-    public void UnsetPlatformLevelThrowsForTheCallerToLog()
+    public void Unset_platform_level_throws_for_the_caller_to_log()
     {
         var device = new SystemDeviceInfo(null);
 
@@ -25,7 +25,7 @@ public sealed class SystemDeviceInfoTests
     }
 
     [Fact]
-    public void ReadingTheRealMachineGivesSaneAnswers()
+    public void Reading_the_real_machine_gives_sane_answers()
     {
         var device = new SystemDeviceInfo(33);
 
@@ -41,7 +41,7 @@ public sealed class SystemDeviceInfoTests
     [InlineData("MemFree:  100 kB\n", null)]
     [InlineData("MemTotal: lots kB\n", null)]
     [InlineData("", null)]
-    public void MemTotalIsReadInMegabytes(string memInfo, int? expected)
+    public void Mem_total_is_read_in_megabytes(string memInfo, int? expected)
     {
         Assert.Equal(expected, SystemDeviceInfo.ParseMemTotalMb(memInfo));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.TestKit;
 
 namespace BusRoute.Engine.Tests.Input;
 
@@ -10,7 +11,7 @@ public sealed class InputStateTests
     [Fact]
     public void A_key_pressed_and_released_inside_one_frame_counts_as_one_press_and_is_not_held_after()
     {
-        using var h = new SceneHarness();
+        using var h = new WorldRig();
         var keys = h.World.Input.Keys;
         keys.Down(Key.P);
         keys.Up(Key.P);
@@ -20,7 +21,7 @@ public sealed class InputStateTests
         Assert.True(keys.IsDown(Key.P));
         Assert.False(keys.IsHeld(Key.P));
         Assert.Equal([Key.P], keys.PressedThisFrame);
-        h.Frames(1);
+        h.Step(1);
         Assert.False(keys.WasPressed(Key.P));
         Assert.False(keys.IsDown(Key.P));
     }
@@ -40,10 +41,10 @@ public sealed class InputStateTests
     [Fact]
     public void Device_and_scripted_holds_overlap_without_a_second_press()
     {
-        using var h = new SceneHarness();
+        using var h = new WorldRig();
         var input = h.World.Input;
         input.SetScriptedHeld(Key.Up, true);
-        h.Frames(1);
+        h.Step(1);
         input.SetHeld(Key.Up, true);
         Assert.False(input.WasPressed(Key.Up));
         input.SetHeld(Key.Up, false);
@@ -54,7 +55,7 @@ public sealed class InputStateTests
     [Fact]
     public void A_click_whose_press_and_release_fall_between_two_frames_presses_the_button_once()
     {
-        using var h = new SceneHarness();
+        using var h = new WorldRig();
         var pressed = 0;
         h.Load(s =>
         {
@@ -70,7 +71,7 @@ public sealed class InputStateTests
         var mouse = pointers.Find(PointerStates.MouseId)!;
         Assert.True(mouse is { WasPressed: true, WasReleased: true, IsDown: false, IsTouching: true });
 
-        h.Frames(2);
+        h.Step(2);
         Assert.Equal(1, pressed);
         Assert.Empty(pointers.All);
     }
@@ -78,11 +79,11 @@ public sealed class InputStateTests
     [Fact]
     public void Fingers_are_tracked_apart_and_a_moved_finger_keeps_where_it_went_down()
     {
-        using var h = new SceneHarness();
+        using var h = new WorldRig();
         var pointers = h.World.Input.Pointers;
         pointers.Down(1, new Vector2(100, 600));
         pointers.Down(2, new Vector2(1200, 600));
-        h.Frames(1);
+        h.Step(1);
         pointers.Move(2, new Vector2(1150, 580));
         pointers.Up(1, new Vector2(100, 600));
 
@@ -91,7 +92,7 @@ public sealed class InputStateTests
         Assert.True(pointers.Find(2) is { IsDown: true, WasPressed: false });
         Assert.Equal(new Vector2(1200, 600), pointers.Find(2)!.PressPosition);
         Assert.Equal(new Vector2(1150, 580), pointers.Find(2)!.Position);
-        h.Frames(1);
+        h.Step(1);
         Assert.Equal([2], pointers.All.Select(p => p.Id));
     }
 

@@ -11,7 +11,7 @@ public sealed class PathContainerTests
     private readonly SceneObject _root = new("Root");
 
     [Fact]
-    public void TwoWaypointsMakeAStraightLine()
+    public void Two_waypoints_make_a_straight_line()
     {
         var path = _root.AddPath(new Vector3(1, 0, 0), new Vector3(1, 0, 10));
 
@@ -21,7 +21,7 @@ public sealed class PathContainerTests
     }
 
     [Fact]
-    public void CurvePassesThroughEveryWaypointInOrder()
+    public void Curve_passes_through_every_waypoint_in_order()
     {
         var path = _root.AddPath(Walk);
         var samples = Enumerable.Range(0, 2001).Select(i => path.PointAt(path.Length * i / 2000f)).ToArray();
@@ -37,7 +37,7 @@ public sealed class PathContainerTests
     }
 
     [Fact]
-    public void DistanceIsMeasuredAlongTheCurve()
+    public void Distance_is_measured_along_the_curve()
     {
         var path = _root.AddPath(Walk);
         var chords = Walk.Zip(Walk.Skip(1), Vector3.Distance).Sum();
@@ -52,7 +52,7 @@ public sealed class PathContainerTests
     [Theory]
     [InlineData(-5f, 0)]
     [InlineData(1e6f, 3)]
-    public void DistancesOffThePathAreClampedToItsEnds(float distance, int waypoint)
+    public void Distances_off_the_path_are_clamped_to_its_ends(float distance, int waypoint)
     {
         var path = _root.AddPath(Walk);
 
@@ -60,7 +60,7 @@ public sealed class PathContainerTests
     }
 
     [Fact]
-    public void MovedWaypointOrCarryingParentReshapesThePath()
+    public void Moved_waypoint_or_carrying_parent_reshapes_the_path()
     {
         var bus = _root.AddChild(new SceneObject("Bus"));
         var path = bus.AddPath(new Vector3(0, 0, 0), new Vector3(0, 0, 4));
@@ -74,7 +74,7 @@ public sealed class PathContainerTests
     }
 
     [Fact]
-    public void RepeatedWaypointsGiveAFinitePath()
+    public void Repeated_waypoints_give_a_finite_path()
     {
         var path = _root.AddPath(new Vector3(0, 0, 0), new Vector3(0, 0, 0), new Vector3(3, 0, 0), new Vector3(3, 0, 0));
 
@@ -86,7 +86,7 @@ public sealed class PathContainerTests
     }
 
     [Fact]
-    public void ClosedPathReturnsToItsFirstWaypoint()
+    public void Closed_path_returns_to_its_first_waypoint()
     {
         var open = _root.AddPath(new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10), new Vector3(0, 0, 10));
         var closed = _root.AddPath(new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10), new Vector3(0, 0, 10));
@@ -99,7 +99,7 @@ public sealed class PathContainerTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void PathWithoutALegStaysAtItsOnlyPoint(int waypoints)
+    public void Path_without_a_leg_stays_at_its_only_point(int waypoints)
     {
         var holder = _root.AddChild(new SceneObject("Holder") { LocalPosition = new Vector3(4, 0, 4) });
         var path = holder.AddPath([.. Enumerable.Repeat(new Vector3(1, 0, 0), waypoints)]);

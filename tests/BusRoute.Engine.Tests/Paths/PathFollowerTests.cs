@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Scene;
+using BusRoute.TestKit;
 using static BusRoute.Engine.Tests.PathBuilder;
 
 namespace BusRoute.Engine.Tests;
@@ -10,7 +11,7 @@ public sealed class PathFollowerTests : IDisposable
     private static readonly Vector3 Start = new(0, 0, 0);
     private static readonly Vector3 End = new(10, 0, 0);
 
-    private readonly SceneHarness _game = new();
+    private readonly WorldRig _rig = new();
     private readonly PathContainer _path;
     private readonly PathFollower _follower;
 
@@ -18,7 +19,7 @@ public sealed class PathFollowerTests : IDisposable
     {
         PathContainer path = null!;
         PathFollower follower = null!;
-        _game.Load(scene =>
+        _rig.Load(scene =>
         {
             path = scene.Add("Bus").AddPath(Start, new Vector3(5, 0, 0), End);
             follower = scene.Add("Passenger").AddComponent(new PathFollower { Path = path, Speed = 2 });
@@ -29,55 +30,55 @@ public sealed class PathFollowerTests : IDisposable
 
     private SceneObject Walker => _follower.Object;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void ReachesTheEndAfterLengthOverSpeedSeconds()
+    public void Reaches_the_end_after_length_over_speed_seconds()
     {
         var ends = 0;
         _follower.EndReached += _ => ends++;
         _follower.StartMove();
-        var frames = SceneHarness.FramesFor(_path.Length / _follower.Speed);
+        var frames = WorldRig.FramesFor(_path.Length / _follower.Speed);
 
-        _game.Frames(frames - 2);
+        _rig.Step(frames - 2);
         Assert.True(_follower.IsMoving);
         Assert.False(_follower.ReachedEnd);
 
-        _game.Frames(3);
+        _rig.Step(3);
         Assert.True(_follower.ReachedEnd);
         Assert.False(_follower.IsMoving);
         AssertNear(End, Walker.Position);
 
-        _game.Frames(10);
+        _rig.Step(10);
         Assert.Equal(1, ends);
     }
 
     [Fact]
-    public void SpeedZeroHoldsInPlaceUntilSpeedReturns()
+    public void Speed_zero_holds_in_place_until_speed_returns()
     {
         _follower.Speed = 0;
         _follower.StartMove();
-        _game.Seconds(2);
+        _rig.Run(2);
         AssertNear(Start, Walker.Position);
 
         _follower.Speed = 4;
-        _game.Seconds(0.5);
+        _rig.Run(0.5);
         AssertNear(new Vector3(2, 0, 0), Walker.Position, 0.05f);
     }
 
     [Fact]
-    public void ReverseWithoutMoveToPathStartsAtTheLastWaypointAndWalksToTheFirst()
+    public void Reverse_without_MoveToPath_starts_at_the_last_waypoint_and_walks_to_the_first()
     {
         Walker.Position = new Vector3(0, 0, -20);
         _follower.Reverse = true;
 
         _follower.StartMove();
         AssertNear(End, Walker.Position);
-        _game.Seconds(1);
+        _rig.Run(1);
         AssertNear(new Vector3(8, 0, 0), Walker.Position, 0.05f);
         AssertNear(-Vector3.UnitX, Walker.Forward);
 
-        _game.Seconds(4.1);
+        _rig.Run(4.1);
         Assert.True(_follower.ReachedEnd);
         AssertNear(Start, Walker.Position);
     }
@@ -85,7 +86,7 @@ public sealed class PathFollowerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void MoveToPathWalksStraightToThePathStartFirst(bool reverse)
+    public void MoveToPath_walks_straight_to_the_path_start_first(bool reverse)
     {
         var pathStart = reverse ? End : Start;
         var standing = pathStart + new Vector3(0, 0, -4);
@@ -95,14 +96,14 @@ public sealed class PathFollowerTests : IDisposable
 
         _follower.StartMove();
         AssertNear(standing, Walker.Position);
-        _game.Seconds(1);
+        _rig.Run(1);
         Assert.True(_follower.IsApproaching);
         AssertNear(pathStart + new Vector3(0, 0, -2), Walker.Position, 0.05f);
         AssertNear(Vector3.UnitZ, Walker.Forward);
 
-        _game.Seconds(1.1);
+        _rig.Run(1.1);
         Assert.False(_follower.IsApproaching);
-        _game.Seconds(5);
+        _rig.Run(5);
         Assert.True(_follower.ReachedEnd);
         AssertNear(reverse ? Start : End, Walker.Position);
     }
@@ -110,7 +111,7 @@ public sealed class PathFollowerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DisabledOrHiddenFollowerDoesNotMove(bool hideObject)
+    public void Disabled_or_hidden_follower_does_not_move(bool hideObject)
     {
         _follower.StartMove();
         if (hideObject)
@@ -122,63 +123,80 @@ public sealed class PathFollowerTests : IDisposable
             _follower.Enabled = false;
         }
 
-        _game.Seconds(2);
+        _rig.Run(2);
         AssertNear(Start, Walker.Position);
 
         Walker.SetActive(true);
         _follower.Enabled = true;
-        _game.Seconds(1);
+        _rig.Run(1);
         AssertNear(new Vector3(2, 0, 0), Walker.Position, 0.05f);
     }
 
     [Theory]
     [InlineData(false, 3f)]
     [InlineData(true, 7f)]
-    public void LoopWrapsAroundAtTheEnd(bool reverse, float expectedDistance)
+    public void Loop_wraps_around_at_the_end(bool reverse, float expectedDistance)
     {
         _follower.Loop = true;
         _follower.Reverse = reverse;
         _follower.StartMove();
 
-        _game.Seconds(6.5);
+        _rig.Run(6.5);
 
         Assert.True(_follower.IsMoving);
         Assert.False(_follower.ReachedEnd);
         Assert.Equal(expectedDistance, _follower.Distance, 0.05f);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f, 2.5f, 4.5f)]
+    [InlineData(true, 0.25f, 7.5f, 5.5f)]
+    [InlineData(false, 1.5f, 10f, 2f)]
+    public void Start_fraction_begins_the_run_that_share_along_the_path(bool reverse, float fraction, float startX, float afterOneSecondX)
+    {
+        _follower.Reverse = reverse;
+        _follower.Loop = true;
+        _follower.StartFraction = fraction;
+
+        _follower.StartMove();
+        AssertNear(new Vector3(startX, 0, 0), Walker.Position, 0.05f);
+        _rig.Run(1);
+
+        AssertNear(new Vector3(afterOneSecondX, 0, 0), Walker.Position, 0.05f);
+    }
+
     [Fact]
-    public void PathCarriedByAMovingBusCarriesTheFollower()
+    public void Path_carried_by_a_moving_bus_carries_the_follower()
     {
         _follower.Speed = 0;
         _follower.StartMove();
-        _game.Frames(1);
+        _rig.Step(1);
 
         _path.Object.Parent!.LocalPosition = new Vector3(0, 0, 5);
-        _game.Frames(1);
+        _rig.Step(1);
 
         AssertNear(new Vector3(0, 0, 5), Walker.Position);
     }
 
     [Fact]
-    public void FacingTurnsAboutTheUpAxisOnly()
+    public void Facing_turns_about_the_up_axis_only()
     {
         _path.Object.GetChild(2).LocalPosition = new Vector3(10, 5, 0);
         _follower.StartMove();
-        _game.Seconds(3);
+        _rig.Run(3);
 
         Assert.Equal(0f, Walker.Forward.Y, 4);
         Assert.True(Walker.Forward.X > 0.99f);
     }
 
     [Fact]
-    public void StartWithoutAPathIsLoggedAndDoesNothing()
+    public void Start_without_a_path_is_logged_and_does_nothing()
     {
         _follower.Path = null;
 
         _follower.StartMove();
 
         Assert.False(_follower.IsMoving);
-        Assert.Contains(_game.World.Log.Lines, l => l.Contains("no path"));
+        Assert.Contains(_rig.World.Log.Lines, l => l.Contains("no path"));
     }
 }

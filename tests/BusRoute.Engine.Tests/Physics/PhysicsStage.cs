@@ -3,6 +3,7 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
+using BusRoute.TestKit;
 
 namespace BusRoute.Engine.Tests.Physics;
 
@@ -16,13 +17,9 @@ public enum Motion
 }
 
 /// <summary>A loaded empty scene to drop colliders into, stepped one physics step at a time.</summary>
-internal sealed class PhysicsStage : IDisposable
+internal sealed class PhysicsStage : WorldRig
 {
-    private readonly SceneHarness _harness = new();
-
-    public PhysicsStage() => Scene = _harness.Load(_ => { });
-
-    public GameWorld World => _harness.World;
+    public PhysicsStage() => Scene = Load(_ => { });
 
     public GameScene Scene { get; }
 
@@ -56,11 +53,6 @@ internal sealed class PhysicsStage : IDisposable
             World.Step(GameClock.FixedStep);
         }
     }
-
-    /// <summary>Real-time frames of 1/60 s, as the headless host runs.</summary>
-    public void Seconds(double seconds) => _harness.Seconds(seconds);
-
-    public void Dispose() => _harness.Dispose();
 }
 
 /// <summary>Writes each trigger report its object receives as "enter other", "stay other" or "leave other".</summary>

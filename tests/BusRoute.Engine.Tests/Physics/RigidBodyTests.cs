@@ -21,7 +21,7 @@ public sealed class RigidBodyTests
         rigid.Velocity = new Vector3(startSpeed, 0f, 0f);
         car.AddComponent(new Pusher(new Vector3(20f, 0f, 0f)));
 
-        stage.Seconds(3);
+        stage.Run(3);
 
         Assert.InRange(car.Position.X, 9f, 9.5f);
         Assert.InRange(rigid.Velocity.X, -0.5f, 0.5f);
@@ -61,7 +61,7 @@ public sealed class RigidBodyTests
         car.GetComponent<RigidBody>()!.Velocity = new Vector3(-5f, 0f, 0f);
 
         bus.Position = new Vector3(5f, 0f, 0f);
-        stage.Seconds(2);
+        stage.Run(2);
 
         Assert.Equal(new Vector3(5f, 0f, 0f), bus.Position);
         Assert.InRange(car.Position.X, 6.4f, 6.6f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Engine.Physics;
+using BusRoute.Engine.Scene;
 using static BusRoute.Engine.Tests.Physics.PhysicsStage;
 
 namespace BusRoute.Engine.Tests.Physics;
@@ -32,6 +33,38 @@ public sealed class TriggerReportTests
         string[] visit = ["enter {0}", "stay {0}", "stay {0}", "stay {0}", "leave {0}"];
         Assert.Equal(visit.Select(l => string.Format(l, "visitor")), zoneJournal.Lines);
         Assert.Equal(visit.Select(l => string.Format(l, "zone")), visitorJournal.Lines);
+    }
+
+    [Theory]
+    [InlineData("grow")]
+    [InlineData("carry")]
+    [InlineData("shift")]
+    public void A_collider_that_stood_still_for_steps_is_seen_again_once_it_changes(string change)
+    {
+        using var stage = new PhysicsStage();
+        var zone = stage.Add("zone", 0f, 0f, Box(2f, 2f, trigger: true));
+        var carrier = stage.Scene.Add("carrier");
+        var post = carrier.AddChild(new SceneObject("post") { LocalPosition = new Vector3(4f, 0f, 0f) });
+        var box = post.AddComponent(Box(1f, 1f));
+        var journal = Listen(zone);
+
+        stage.Steps(5);
+        switch (change)
+        {
+            case "grow":
+                box.Size = new Vector3(6f, 1f, 1f);
+                break;
+            case "carry":
+                carrier.Position = new Vector3(-3.5f, 0f, 0f);
+                break;
+            default:
+                box.Center = new Vector3(-3.5f, 0f, 0f);
+                break;
+        }
+
+        stage.Steps(1);
+
+        Assert.Equal(["enter post"], journal.Lines);
     }
 
     [Fact]
@@ -96,7 +129,7 @@ public sealed class TriggerReportTests
 
         stage.Steps(2);
         bus.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 5f);
-        stage.Seconds(2);
+        stage.Run(2);
 
         Assert.Equal("enter passenger", Assert.Single(journal.Lines, l => l.StartsWith("enter")));
         Assert.DoesNotContain(journal.Lines, l => l.EndsWith(" bus"));

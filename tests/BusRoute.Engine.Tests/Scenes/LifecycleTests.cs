@@ -1,18 +1,19 @@
 using BusRoute.Engine.Scene;
+using BusRoute.TestKit;
 
 namespace BusRoute.Engine.Tests;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly SceneHarness _game = new();
+    private readonly WorldRig _rig = new();
     private readonly List<string> _journal = [];
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void EveryScriptIsCreatedBeforeAnyFirstFrameOfTheLoadedScene()
+    public void Every_script_is_created_before_any_first_frame_of_the_loaded_scene()
     {
-        _game.Load(scene =>
+        _rig.Load(scene =>
         {
             var a = scene.Add("A");
             a.AddComponent(new Probe("a", _journal));
@@ -21,58 +22,58 @@ public sealed class LifecycleTests : IDisposable
         });
 
         Assert.Equal(["a.created", "b.created", "c.created"], _journal);
-        _game.Frames(1);
+        _rig.Step(1);
         Assert.Equal(["a.first", "a.frame", "b.first", "b.frame", "c.first", "c.frame"], _journal.Skip(3));
     }
 
     [Fact]
-    public void DisabledScriptIsCreatedButStartsOnlyOnceEnabled()
+    public void Disabled_script_is_created_but_starts_only_once_enabled()
     {
         Probe probe = null!;
-        _game.Load(scene => probe = scene.Add("A").AddComponent(new Probe("a", _journal) { Enabled = false }));
-        _game.Frames(2);
+        _rig.Load(scene => probe = scene.Add("A").AddComponent(new Probe("a", _journal) { Enabled = false }));
+        _rig.Step(2);
         Assert.Equal(["a.created"], _journal);
 
         probe.Enabled = true;
-        _game.Frames(1);
+        _rig.Step(1);
         probe.Enabled = false;
-        _game.Frames(1);
+        _rig.Step(1);
         probe.Enabled = true;
-        _game.Frames(1);
+        _rig.Step(1);
         Assert.Equal(["a.created", "a.first", "a.frame", "a.frame"], _journal);
     }
 
     [Fact]
-    public void ObjectSwitchedOnLaterIsCreatedThenAndRunsFromTheNextFrame()
+    public void Object_switched_on_later_is_created_then_and_runs_from_the_next_frame()
     {
         SceneObject parent = null!;
-        _game.Load(scene =>
+        _rig.Load(scene =>
         {
             parent = scene.Add("Parent");
             parent.SetActive(false);
             parent.AddChild(new SceneObject("Child")).AddComponent(new Probe("child", _journal));
         });
-        _game.Frames(2);
+        _rig.Step(2);
         Assert.Empty(_journal);
 
         parent.SetActive(true);
         Assert.Equal(["child.created"], _journal);
-        _game.Frames(1);
+        _rig.Step(1);
         Assert.Equal(["child.created", "child.first", "child.frame"], _journal);
     }
 
     [Fact]
-    public void ScriptAddedToActiveObjectOfStartedSceneIsCreatedAtOnce()
+    public void Script_added_to_active_object_of_started_scene_is_created_at_once()
     {
-        var obj = _game.Load(scene => scene.Add("A")).Roots[0];
+        var obj = _rig.Load(scene => scene.Add("A")).Roots[0];
         obj.AddComponent(new Probe("late", _journal));
         Assert.Equal(["late.created"], _journal);
     }
 
     [Fact]
-    public void SubtreeAddedToStartedSceneIsWholeInTheSceneWhenItsRootIsCreated()
+    public void Subtree_added_to_started_scene_is_whole_in_the_scene_when_its_root_is_created()
     {
-        var scene = _game.Load(_ => { });
+        var scene = _rig.Load(_ => { });
         var root = new SceneObject("Root");
         var child = root.AddChild(new SceneObject("Child")).AddComponent(new Probe("child", _journal));
         root.AddComponent(new Probe("root", _journal) { OnCreated = () => child.StartRoutine(child.Ticking()) });
@@ -83,53 +84,53 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void InactiveObjectGetsNoFrames()
+    public void Inactive_object_gets_no_frames()
     {
         SceneObject obj = null!;
-        _game.Load(scene => obj = scene.Add("A"));
+        _rig.Load(scene => obj = scene.Add("A"));
         var probe = obj.AddComponent(new Probe("a", _journal));
-        _game.Frames(1);
+        _rig.Step(1);
         obj.SetActive(false);
-        _game.Frames(3);
+        _rig.Step(3);
         Assert.Equal(1, probe.Frames);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void SwitchingAnObjectOffStopsItsRoutines(bool switchParent)
+    public void Switching_an_object_off_stops_its_routines(bool switchParent)
     {
         SceneObject parent = null!;
         Probe probe = null!;
-        _game.Load(scene =>
+        _rig.Load(scene =>
         {
             parent = scene.Add("Parent");
             probe = parent.AddChild(new SceneObject("Child")).AddComponent(new Probe("child", _journal));
         });
         probe.StartRoutine(probe.Ticking());
-        _game.Frames(2);
+        _rig.Step(2);
         var ticks = _journal.Count(e => e == "child.tick");
 
         (switchParent ? parent : probe.Object).SetActive(false);
-        _game.Frames(3);
+        _rig.Step(3);
         (switchParent ? parent : probe.Object).SetActive(true);
-        _game.Frames(3);
+        _rig.Step(3);
 
         Assert.Equal(3, ticks);
         Assert.Equal(ticks, _journal.Count(e => e == "child.tick"));
     }
 
     [Fact]
-    public void RoutineOnInactiveObjectIsNotStartedAndIsLogged()
+    public void Routine_on_inactive_object_is_not_started_and_is_logged()
     {
         Probe probe = null!;
-        _game.Load(scene => probe = scene.Add("A").AddComponent(new Probe("a", _journal)));
+        _rig.Load(scene => probe = scene.Add("A").AddComponent(new Probe("a", _journal)));
         probe.Object.SetActive(false);
 
         var routine = probe.StartRoutine(probe.Ticking());
 
         Assert.True(routine.IsFinished);
         Assert.DoesNotContain("a.tick", _journal);
-        Assert.Contains(_game.World.Log.Lines, l => l.Contains("inactive"));
+        Assert.Contains(_rig.World.Log.Lines, l => l.Contains("inactive"));
     }
 }

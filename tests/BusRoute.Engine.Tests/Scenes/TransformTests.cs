@@ -11,7 +11,7 @@ public sealed class TransformTests
     private static readonly Quaternion Pitch30 = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 6);
 
     [Fact]
-    public void ChildWorldPositionFollowsParentTurnAndPlace()
+    public void Child_world_position_follows_parent_turn_and_place()
     {
         var parent = new SceneObject("bus") { LocalPosition = new Vector3(10, 0, 0), LocalRotation = Yaw90 };
         var child = parent.AddChild(new SceneObject("door") { LocalPosition = new Vector3(0, 1, 2) });
@@ -20,7 +20,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void WorldRotationAppliesTheLocalTurnThenTheParents()
+    public void World_rotation_applies_the_local_turn_then_the_parents()
     {
         var parent = new SceneObject("bus") { LocalRotation = Yaw90 };
         var child = parent.AddChild(new SceneObject("mirror") { LocalRotation = Pitch30 });
@@ -31,7 +31,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void WorldPoseSettersRoundTripUnderATurnedParent()
+    public void World_pose_setters_round_trip_under_a_turned_parent()
     {
         var parent = new SceneObject("bus") { LocalPosition = new Vector3(3, 0, -4), LocalRotation = Pitch30 * Yaw90 };
         var child = parent.AddChild(new SceneObject("camera"));
@@ -45,7 +45,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void RotateAroundTurnsPositionAndFacingAboutAWorldPoint()
+    public void RotateAround_turns_position_and_facing_about_a_world_point()
     {
         var camera = new SceneObject("camera") { LocalPosition = new Vector3(5, 2, 0), LocalRotation = Pitch30 };
         var forwardBefore = camera.Forward;
@@ -57,7 +57,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void RotateLocalTurnsAboutTheObjectsOwnAxes()
+    public void RotateLocal_turns_about_the_objects_own_axes()
     {
         var wheel = new SceneObject("wheel") { LocalRotation = Yaw90 };
 
@@ -67,7 +67,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ChildrenKeepTheirOrderAndAMovedChildGoesLast()
+    public void Children_keep_their_order_and_a_moved_child_goes_last()
     {
         var path = new SceneObject("path");
         var other = new SceneObject("other");
@@ -87,7 +87,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ParentingUnderOwnDescendantIsRefused()
+    public void Parenting_under_own_descendant_is_refused()
     {
         var bus = new SceneObject("bus");
         var seat = bus.AddChild(new SceneObject("seat"));
@@ -96,7 +96,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void MovingAParentBumpsTheTransformVersionOfItsChildren()
+    public void Moving_a_parent_bumps_the_transform_version_of_its_children()
     {
         var bus = new SceneObject("bus");
         var waypoint = bus.AddChild(new SceneObject("waypoint"));

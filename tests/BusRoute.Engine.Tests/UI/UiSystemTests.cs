@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.TestKit;
 
 namespace BusRoute.Engine.Tests.UI;
 
@@ -13,37 +14,37 @@ public sealed class UiSystemTests
     [InlineData(Anchor.Bottom, 600, 680)]
     public void Rects_sit_at_their_anchor_of_the_canvas(Anchor anchor, float x, float y)
     {
-        using var h = new SceneHarness();
+        using var rig = new WorldRig();
         SceneObject? box = null;
-        h.Load(s => box = Button(Canvas(s), "Box", anchor, new Vector2(80, 40), anchor == Anchor.TopLeft ? new Vector2(10, 20) : Vector2.Zero).Object);
+        rig.Load(s => box = Button(Canvas(s), "Box", anchor, new Vector2(80, 40), anchor == Anchor.TopLeft ? new Vector2(10, 20) : Vector2.Zero).Object);
         Assert.Equal(new Vector2(x, y), box!.GetComponent<UiRect>()!.CanvasRect.Position);
     }
 
     [Fact]
     public void A_click_presses_the_top_most_button_under_the_point_and_selects_it()
     {
-        using var h = new SceneHarness();
+        using var rig = new WorldRig();
         var pressed = new List<string>();
-        h.Load(s =>
+        rig.Load(s =>
         {
             var canvas = Canvas(s);
             Button(canvas, "Under", Anchor.Center, new Vector2(200, 100)).OnClick.AddListener(() => pressed.Add("Under"));
             Button(canvas, "Over", Anchor.Center, new Vector2(100, 50)).OnClick.AddListener(() => pressed.Add("Over"));
         });
-        Assert.True(h.World.Ui.ClickAt(new Vector2(640, 360)));
-        Assert.True(h.World.Ui.ClickAt(new Vector2(560, 330)));
-        Assert.False(h.World.Ui.ClickAt(new Vector2(10, 10)));
+        Assert.True(rig.World.Ui.ClickAt(new Vector2(640, 360)));
+        Assert.True(rig.World.Ui.ClickAt(new Vector2(560, 330)));
+        Assert.False(rig.World.Ui.ClickAt(new Vector2(10, 10)));
         Assert.Equal(["Over", "Under"], pressed);
-        Assert.Equal("Under", h.World.Ui.CurrentSelection?.Name);
+        Assert.Equal("Under", rig.World.Ui.CurrentSelection?.Name);
     }
 
     [Fact]
     public void Hidden_or_disabled_buttons_cannot_be_pressed_by_name()
     {
-        using var h = new SceneHarness();
+        using var rig = new WorldRig();
         UiButton? a = null;
         UiButton? b = null;
-        h.Load(s =>
+        rig.Load(s =>
         {
             var canvas = Canvas(s);
             a = Button(canvas, "A", Anchor.Center, new Vector2(50, 50));
@@ -51,18 +52,18 @@ public sealed class UiSystemTests
         });
         a!.Object.SetActive(false);
         b!.Interactable = false;
-        Assert.False(h.World.Ui.Click("A"));
-        Assert.False(h.World.Ui.Click("B"));
-        Assert.False(h.World.Ui.Click("Nope"));
+        Assert.False(rig.World.Ui.Click("A"));
+        Assert.False(rig.World.Ui.Click("B"));
+        Assert.False(rig.World.Ui.Click("Nope"));
     }
 
     [Fact]
     public void A_modal_cover_keeps_every_button_below_it_out_of_reach()
     {
-        using var h = new SceneHarness();
+        using var rig = new WorldRig();
         var pressed = 0;
         UiButton? cover = null;
-        h.Load(s =>
+        rig.Load(s =>
         {
             Button(Canvas(s), "Pause", Anchor.TopLeft, new Vector2(50, 50)).OnClick.AddListener(() => pressed++);
             var top = Canvas(s, sortOrder: 100);
@@ -70,21 +71,21 @@ public sealed class UiSystemTests
             cover.Modal = true;
             Button(top, "Close", Anchor.Center, new Vector2(50, 50));
         });
-        Assert.False(h.World.Ui.Click("Pause"));
-        Assert.True(h.World.Ui.ClickAt(new Vector2(10, 10)));
+        Assert.False(rig.World.Ui.Click("Pause"));
+        Assert.True(rig.World.Ui.ClickAt(new Vector2(10, 10)));
         Assert.Equal(0, pressed);
-        Assert.Equal(["Cover", "Close"], h.World.Ui.LiveButtons().Select(b => b.Object.Name));
+        Assert.Equal(["Cover", "Close"], rig.World.Ui.LiveButtons().Select(b => b.Object.Name));
         cover!.Object.SetActive(false);
-        Assert.True(h.World.Ui.Click("Pause"));
+        Assert.True(rig.World.Ui.Click("Pause"));
         Assert.Equal(1, pressed);
     }
 
     [Fact]
     public void Focus_cycles_through_live_buttons_and_presses_the_focused_one()
     {
-        using var h = new SceneHarness();
+        using var rig = new WorldRig();
         var pressed = new List<string>();
-        h.Load(s =>
+        rig.Load(s =>
         {
             var canvas = Canvas(s);
             foreach (var name in new[] { "One", "Two", "Three" })
@@ -92,13 +93,62 @@ public sealed class UiSystemTests
                 Button(canvas, name, Anchor.TopLeft, new Vector2(10, 10)).OnClick.AddListener(() => pressed.Add(name));
             }
         });
-        h.World.Ui.MoveFocus(1);
-        h.World.Ui.MoveFocus(1);
-        Assert.True(h.World.Ui.PressFocused());
-        h.World.Ui.MoveFocus(-1);
-        h.World.Ui.MoveFocus(-1);
-        Assert.True(h.World.Ui.PressFocused());
+        rig.World.Ui.MoveFocus(1);
+        rig.World.Ui.MoveFocus(1);
+        Assert.True(rig.World.Ui.PressFocused());
+        rig.World.Ui.MoveFocus(-1);
+        rig.World.Ui.MoveFocus(-1);
+        Assert.True(rig.World.Ui.PressFocused());
         Assert.Equal(["Two", "Three"], pressed);
+    }
+
+    [Fact]
+    public void A_control_whose_listener_fails_is_logged_and_the_game_goes_on()
+    {
+        using var h = new WorldRig();
+        h.Load(s => Button(Canvas(s), "Broken", Anchor.Center, new Vector2(50, 50)).OnClick.AddListener(() => throw new InvalidOperationException("no network")));
+
+        Assert.True(h.World.Ui.Click("Broken"));
+        h.Step(1);
+        Assert.Contains("error [ui]: 'Broken': no network", h.World.Log.Lines);
+    }
+
+    [Fact]
+    public void Canvases_come_by_sort_order_and_in_scene_order_among_equals()
+    {
+        using var h = new WorldRig();
+        h.Load(s =>
+        {
+            s.Add("Top").AddComponent(new UiCanvas { SortOrder = 5 });
+            s.Add("First").AddComponent(new UiCanvas());
+            s.Add("Holder").AddChild(new SceneObject("Second")).AddComponent(new UiCanvas());
+        });
+        Assert.Equal(["First", "Second", "Top"], h.World.Ui.Canvases().Select(c => c.Object.Name));
+    }
+
+    [Fact]
+    public void Canvases_follow_objects_that_join_leave_move_or_switch_off()
+    {
+        using var h = new WorldRig();
+        h.Load(s => s.Add("A").AddComponent(new UiCanvas()));
+        Assert.Equal(["A"], h.World.Ui.Canvases().Select(c => c.Object.Name));
+
+        var b = h.Active.Add("B");
+        b.AddComponent(new UiCanvas());
+        var c = new SceneObject("C");
+        c.AddComponent(new UiCanvas());
+        h.World.Scenes.Persistent.Add(c);
+        Assert.Equal(["A", "B", "C"], h.World.Ui.Canvases().Select(x => x.Object.Name));
+
+        h.Active.Roots[0].SetParent(b);
+        Assert.Equal(["B", "A", "C"], h.World.Ui.Canvases().Select(x => x.Object.Name));
+
+        b.SetActive(false);
+        Assert.Equal(["C"], h.World.Ui.Canvases().Select(x => x.Object.Name));
+
+        b.SetActive(true);
+        c.Destroy();
+        Assert.Equal(["B", "A"], h.World.Ui.Canvases().Select(x => x.Object.Name));
     }
 
     private static SceneObject Canvas(GameScene scene, int sortOrder = 0)

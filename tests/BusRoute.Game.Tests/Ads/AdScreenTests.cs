@@ -46,12 +46,12 @@ public sealed class AdScreenTests
         var controller = rig.StartLoaded();
         controller.ShowInterstitial();
 
-        rig.Run(InterstitialCard.CloseAfterSeconds - 0.5);
+        rig.RunPast(InterstitialCard.CloseAfterSeconds - 0.5);
         Assert.False(rig.World.Ui.Click("AdClose"));
         Assert.True(rig.World.Ui.ClickAt(CentreOf(pause)));
         Assert.Equal(0, pauses);
 
-        rig.Run(0.5);
+        rig.RunPast(0.5);
         Assert.True(rig.World.Ui.Click("AdClose"));
 
         Assert.False(AdsController.IsFullScreenAdShowing);
@@ -72,15 +72,15 @@ public sealed class AdScreenTests
 
         video.PlayVideo(outcomes.Add);
         Assert.False(video.IsVideoReady);
-        rig.Run(VideoPlayer.SkipAfterSeconds - 0.5);
+        rig.RunPast(VideoPlayer.SkipAfterSeconds - 0.5);
         Assert.False(rig.World.Ui.Click("AdSkip"));
-        rig.Run(0.5);
+        rig.RunPast(0.5);
         if (skip)
         {
             Assert.True(rig.World.Ui.Click("AdSkip"));
         }
 
-        rig.Run(VideoPlayer.LengthSeconds);
+        rig.RunPast(VideoPlayer.LengthSeconds);
 
         Assert.Equal([expected], outcomes);
         Assert.Equal(1, rig.CountEvents(traced));
@@ -96,7 +96,7 @@ public sealed class AdScreenTests
         var outcomes = new List<VideoOutcome>();
 
         video.PlayVideo(outcomes.Add);
-        rig.Run(1);
+        rig.RunPast(1);
         controller.ShowInterstitial();
         video.PlayVideo(outcomes.Add);
 

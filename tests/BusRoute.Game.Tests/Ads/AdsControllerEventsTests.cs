@@ -12,7 +12,7 @@ public sealed class AdsControllerEventsTests
 
         controller.ShowInterstitial();
         rig.World.Ui.Click("AdVisit");
-        rig.Run(InterstitialCard.CloseAfterSeconds);
+        rig.RunPast(InterstitialCard.CloseAfterSeconds);
         rig.World.Ui.Click("AdClose");
 
         Assert.Equal(
@@ -108,7 +108,7 @@ public sealed class AdsControllerEventsTests
         controller.rewardFunction = replacement;
 
         controller.ShowRewaredVideo();
-        rig.Run(VideoPlayer.LengthSeconds);
+        rig.RunPast(VideoPlayer.LengthSeconds);
 
         Assert.Equal((0, 1), (first, second));
         Assert.Equal(1, rig.CountEvents("primary rewarded rewarded"));

@@ -42,7 +42,7 @@ public sealed class AdsControllerOperationsTests
         Assert.Null(controller.bannerView);
 
         controller.HideBannerNative();
-        rig.Run(1);
+        rig.RunPast(1);
 
         Assert.True(controller.bannerView!.IsOnScreen);
         Assert.Equal(2, rig.CountEvents("primary banner request"));
@@ -120,7 +120,7 @@ public sealed class AdsControllerOperationsTests
         Assert.False(AdsController.IsFullScreenAdShowing);
         Assert.Same(loading, controller.interstitial);
         Assert.Equal(1, rig.CountEvents("primary interstitial request"));
-        rig.Run(1);
+        rig.RunPast(1);
         Assert.True(controller.NativebannerView!.IsOnScreen);
     }
 
@@ -135,7 +135,7 @@ public sealed class AdsControllerOperationsTests
         rig.Device.NetworkReachability = 1;
         if (secondaryReady)
         {
-            rig.Run(AdNetworkConfig.DefaultLoadDelaySeconds);
+            rig.RunPast(AdNetworkConfig.DefaultLoadDelaySeconds);
         }
 
         controller.CompleteAds();
@@ -173,13 +173,13 @@ public sealed class AdsControllerOperationsTests
 
         controller.ShowRewaredVideo();
         Assert.Equal(2, rig.CountEvents("primary rewarded request"));
-        rig.Run(VideoPlayer.SkipAfterSeconds);
+        rig.RunPast(VideoPlayer.SkipAfterSeconds);
         if (skip)
         {
             Assert.True(rig.World.Ui.Click("AdSkip"));
         }
 
-        rig.Run(VideoPlayer.LengthSeconds);
+        rig.RunPast(VideoPlayer.LengthSeconds);
 
         Assert.Equal(rewards, granted);
         Assert.False(AdsController.IsFullScreenAdShowing);
@@ -202,7 +202,7 @@ public sealed class AdsControllerOperationsTests
         Assert.NotNull(controller.interstitial);
         Assert.False(AdsController.IsFullScreenAdShowing);
 
-        rig.Run(1);
+        rig.RunPast(1);
         controller.ShowInterstitial();
 
         Assert.True(AdsController.IsFullScreenAdShowing);

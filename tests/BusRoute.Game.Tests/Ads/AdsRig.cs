@@ -2,37 +2,35 @@ using BusRoute.Engine;
 using BusRoute.Engine.Device;
 using BusRoute.Engine.Storage;
 using BusRoute.Game.Ads;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Ads;
 
-/// <summary>A world with one empty scene, the ads template registered and every ad trace event collected.</summary>
-internal sealed class AdsRig : IDisposable
+/// <summary>A world with two empty scenes, the first loaded, and the ads template registered.</summary>
+internal sealed class AdsRig : WorldRig
 {
-    public const double Frame = 1 / 60.0;
-
     public AdsRig(AdsSettings? settings = null, IDeviceInfo? device = null)
+        : this(new MemoryStore(), new FixedDeviceInfo(), device, settings)
     {
-        World = new GameWorld(new WorldOptions { Device = device ?? Device, Store = Store });
-        World.Scenes.Register(0, "Empty", _ => { });
-        World.Scenes.Register(1, "Other", _ => { });
-        World.Trace.Listen((ev, fields) =>
-        {
-            if (ev == "ad")
-            {
-                AdEvents.Add($"{fields["network"]} {fields["kind"]} {fields["action"]}");
-            }
-        });
-        AdsController.RegisterTemplate(World, settings ?? new AdsSettings());
-        World.Scenes.LoadNow(0);
     }
 
-    public FixedDeviceInfo Device { get; } = new();
+    private AdsRig(MemoryStore store, FixedDeviceInfo ownDevice, IDeviceInfo? device, AdsSettings? settings)
+        : base(new WorldOptions { Device = device ?? ownDevice, Store = store })
+    {
+        Store = store;
+        Device = ownDevice;
+        Register(1, _ => { });
+        AdsController.RegisterTemplate(World, settings ?? new AdsSettings());
+        Load(_ => { });
+    }
 
-    public MemoryStore Store { get; } = new();
+    /// <summary>The device the world reports unless the test passed its own.</summary>
+    public FixedDeviceInfo Device { get; }
 
-    public GameWorld World { get; }
+    public MemoryStore Store { get; }
 
-    public List<string> AdEvents { get; } = [];
+    /// <summary>Every ad event as "network kind action", in order.</summary>
+    public IEnumerable<string> AdEvents => Named("ad").Select(e => $"{e["network"]} {e["kind"]} {e["action"]}");
 
     public static AdsSettings WithNetwork(AdNetworkMode mode, double fillRate = 1) =>
         new() { Network = new AdNetworkConfig { Mode = mode, FillRate = fillRate } };
@@ -49,21 +47,9 @@ internal sealed class AdsRig : IDisposable
     public AdsController StartLoaded()
     {
         var controller = Start();
-        Run(AdNetworkConfig.DefaultLoadDelaySeconds);
+        RunPast(AdNetworkConfig.DefaultLoadDelaySeconds);
         return controller;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-        }
-    }
-
-    public void Run(double seconds) => Step((int)Math.Ceiling(seconds / Frame) + 1);
-
     public int CountEvents(string adEvent) => AdEvents.Count(e => e == adEvent);
-
-    public void Dispose() => World.Dispose();
 }

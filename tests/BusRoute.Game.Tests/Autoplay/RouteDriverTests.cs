@@ -47,4 +47,19 @@ public sealed class RouteDriverTests
         Assert.Equal(DrivingCommand.None, driver.Update(new BusPose(new Vector2(0, 59), 0, 0, Held: true)));
         Assert.True(driver.Update(new BusPose(new Vector2(0, 63), 0, 0, Held: false)).Throttle > 0.5f);
     }
+
+    [Theory]
+    [InlineData(40f, false, false)]
+    [InlineData(25f, true, false)]
+    [InlineData(8f, true, true)]
+    public void Traffic_on_its_line_ahead_slows_it_and_stops_it_short(float trafficAt, bool slows, bool stands)
+    {
+        var free = new RouteDriver(Line, []).Update(new BusPose(new Vector2(0, 10), 0, 10, Held: false));
+        var driver = new RouteDriver(Line, []);
+        var command = driver.Update(new BusPose(new Vector2(0, 10), 0, 10, Held: false), p => p.Y > 10 + trafficAt && p.Y < 10 + trafficAt + 4);
+
+        Assert.Equal(slows, command.Brake > free.Brake);
+        Assert.Equal(stands, driver.GivingWay);
+        Assert.Equal(0f, command.Steer, 3);
+    }
 }

@@ -2,7 +2,7 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
-using BusRoute.Game.Tests.Level;
+using BusRoute.TestKit;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.DrivingControls;
@@ -14,7 +14,7 @@ public sealed class DrivingControlsScreenTests : IDisposable
 
     public DrivingControlsScreenTests()
     {
-        _rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 1 });
+        _rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 1 });
         _rig.Run(2.5);
     }
 

@@ -1,5 +1,8 @@
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.UI;
 using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
+using BusRoute.TestKit;
 using Timer = BusRoute.Game.Level.Timer;
 
 namespace BusRoute.Game.Tests.Level;
@@ -17,7 +20,7 @@ public sealed class CountdownTests
     [InlineData(20, "06:30")]
     public void Countdown_first_shows_the_level_limit(int level, string text)
     {
-        using var rig = new LevelRig(level);
+        using var rig = GameRig.InLevel(level);
         rig.Run(0.3);
 
         Assert.Equal([text], rig.TimerTexts);
@@ -26,15 +29,15 @@ public sealed class CountdownTests
     [Fact]
     public void Level_1_shows_01_50_a_quarter_second_in_then_01_49_a_second_later()
     {
-        using var rig = new LevelRig(1);
+        using var rig = GameRig.InLevel(1);
         rig.Step();
         var firstFrame = rig.World.Clock.Time;
         rig.Run(1.5);
 
         var texts = rig.Named("timer_text").ToArray();
         Assert.Equal(["01:50", "01:49"], texts.Select(e => (string)e["text"]!));
-        Assert.InRange(texts[0].Time - firstFrame, 0.25 - 1e-6, 0.25 + LevelRig.Frame);
-        Assert.InRange(texts[1].Time - texts[0].Time, 1 - LevelRig.Frame, 1 + LevelRig.Frame);
+        Assert.InRange(texts[0].Time - firstFrame, 0.25 - 1e-6, 0.25 + WorldRig.Frame);
+        Assert.InRange(texts[1].Time - texts[0].Time, 1 - WorldRig.Frame, 1 + WorldRig.Frame);
     }
 
     [Theory]
@@ -46,7 +49,7 @@ public sealed class CountdownTests
     [Fact]
     public void Time_out_counts_every_second_beeps_ten_times_and_fails_the_level()
     {
-        using var rig = new LevelRig(1);
+        using var rig = GameRig.InLevel(1);
         rig.RunUntil(() => rig.Manager.failPanel.ActiveSelf, 120);
 
         var expected = Enumerable.Range(0, 111).Reverse().Select(s => $"{s / 60:00}:{s % 60:00}");
@@ -59,15 +62,15 @@ public sealed class CountdownTests
         var zero = rig.Named("timer_text").Last();
         var failed = Assert.Single(rig.Named("level_failed"));
         Assert.Equal((1, GamePlayManager.TimeOutReason), ((int)failed["level"]!, (string)failed["reason"]!));
-        Assert.InRange(failed.Time - zero.Time, 2 - 1e-6, 2 + LevelRig.Frame + 1e-6);
-        Assert.InRange(rig.ShownAt("FailPanel")!.Value - failed.RealTime, 3 - 1e-6, 3 + LevelRig.Frame + 1e-6);
+        Assert.InRange(failed.Time - zero.Time, 2 - 1e-6, 2 + WorldRig.Frame + 1e-6);
+        Assert.InRange(rig.ShownAt("FailPanel")!.Value - failed.RealTime, 3 - 1e-6, 3 + WorldRig.Frame + 1e-6);
         Assert.Equal(0, Timer.GameOverChecker);
     }
 
     [Fact]
     public void Pause_freezes_the_countdown_and_resume_goes_on_where_it_stopped()
     {
-        using var rig = new LevelRig(2);
+        using var rig = GameRig.InLevel(2);
         rig.Run(5.1);
         var before = rig.TimerTexts.ToArray();
         rig.Manager.Pause();
@@ -83,7 +86,7 @@ public sealed class CountdownTests
     [Fact]
     public void Completion_freezes_the_display_and_never_fails()
     {
-        using var rig = new LevelRig(1);
+        using var rig = GameRig.InLevel(1);
         rig.Run(10.1);
         Timer.GameOverChecker = 2;
         rig.Run(TimeLimits.For(1) + 5);
@@ -96,7 +99,7 @@ public sealed class CountdownTests
     [Fact]
     public void Level_ended_before_the_countdown_began_shows_nothing()
     {
-        using var rig = new LevelRig(3);
+        using var rig = GameRig.InLevel(3);
         rig.Step();
         Timer.stop = true;
         rig.Run(5);
@@ -107,7 +110,7 @@ public sealed class CountdownTests
     [Fact]
     public void First_frame_clears_a_stop_left_from_the_last_level()
     {
-        using var rig = new LevelRig(3);
+        using var rig = GameRig.InLevel(3);
         Timer.stop = true;
         rig.Run(0.5);
 
@@ -118,25 +121,40 @@ public sealed class CountdownTests
     [Fact]
     public void Without_a_level_the_countdown_writes_nothing_beeps_never_and_never_fails()
     {
-        using var rig = new TimerOnlyRig();
-        MenuManager.levelNumber = 0;
+        using var rig = CountdownAlone(0, out var countdown);
         Timer.GameOverChecker = 1;
         rig.Run(400);
 
-        Assert.Equal("", rig.Countdown.Timetxt.Text);
-        Assert.DoesNotContain(rig.Events, e => e is "timer_text" or "sound" or "level_failed");
+        Assert.Equal("", countdown.Timetxt.Text);
+        Assert.DoesNotContain(rig.Events, e => e.Name is "timer_text" or "sound" or "level_failed");
         Assert.Equal(1, Timer.GameOverChecker);
     }
 
     [Fact]
     public void A_number_without_a_limit_times_out_at_once_and_without_a_level_controller_is_only_logged()
     {
-        using var rig = new TimerOnlyRig();
-        MenuManager.levelNumber = 21;
+        using var rig = CountdownAlone(21, out var countdown);
         rig.Run(3);
 
-        Assert.Equal("00:00", rig.Countdown.Timetxt.Text);
+        Assert.Equal("00:00", countdown.Timetxt.Text);
         Assert.Equal(0, Timer.GameOverChecker);
         Assert.Single(rig.World.Log.Lines, l => l.Contains("time ran out but the scene has no level controller", StringComparison.Ordinal));
+    }
+
+    /// <summary>A scene with nothing but the countdown on its canvas: no level controller to fall back on.</summary>
+    private static WorldRig CountdownAlone(int level, out Timer countdown)
+    {
+        RunWideValues.Reset();
+        MenuManager.levelNumber = level;
+        var rig = new WorldRig();
+        Timer timer = null!;
+        rig.Load(scene =>
+        {
+            var ui = scene.Add("Canvas");
+            var beep = scene.Add("TimeWarning").AddComponent(new AudioSource { Clip = new AudioClip("beep", new float[100]) });
+            timer = ui.AddComponent(new Timer { run = RunContextReader.Read(scene.World.Store), timeEndAudio = beep, Timetxt = ui.AddComponent<UiText>() });
+        });
+        countdown = timer;
+        return rig;
     }
 }

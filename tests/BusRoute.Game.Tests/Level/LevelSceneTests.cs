@@ -9,6 +9,7 @@ using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Level;
 
@@ -17,7 +18,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void Direct_start_sets_the_level_up_as_the_menu_would()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 1, StartBus = 2 });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 1, StartBus = 2 });
         rig.Run(1.0);
 
         Assert.Equal(BuildIndex.Level, rig.World.Scenes.ActiveBuildIndex);
@@ -37,7 +38,7 @@ public sealed class LevelSceneTests
     [InlineData(11, "Offroad")]
     public void Each_map_brings_its_own_sun_and_fog_with_its_sky(int level, string map)
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = level });
         rig.Run(0.2);
         var expected = new Engine.Rendering.SceneLook();
         if (map == "City")
@@ -56,7 +57,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void Level_objects_hold_their_stops_and_passengers_at_the_route_points()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 7 });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 7 });
         rig.Step();
         var manager = rig.World.FindObjectOfType<GamePlayManager>()!;
         var route = LevelRoutes.For(7);
@@ -75,7 +76,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void Mission_controller_lays_out_the_first_group_and_finds_the_traffic_paths()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 7 });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 7 });
         rig.Run(2.2);
         var controller = rig.World.FindWithTag("Player")!.GetComponent<PassengersController>()!;
 
@@ -90,7 +91,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void Level_5_keeps_its_drop_and_final_off_until_the_first_pickup()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 5 });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 5 });
         rig.Step();
         var controller = rig.World.FindWithTag("Player")!.GetComponent<PassengersController>()!;
 
@@ -104,7 +105,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void Scene_has_the_panels_and_controls_scripted_input_names()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 2 });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 2 });
         rig.Step();
 
         Assert.Equal(["Pause", "Music", "View", "SteeringMode"], ChildButtons(rig.Find("GameplayPanel")));
@@ -129,7 +130,7 @@ public sealed class LevelSceneTests
     [MemberData(nameof(FailPlaces))]
     public void Driving_off_the_map_or_into_the_lake_fails_the_level(int level, Vector2 place)
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = level });
         rig.Run(0.5);
         rig.World.FindWithTag("Player")!.Position = MapLayout.ToWorld(place, Terrain.HeightAt(place));
         rig.Run(3.2);
@@ -146,7 +147,7 @@ public sealed class LevelSceneTests
     [InlineData(20)]
     public void Waiting_at_the_start_point_fails_nothing(int level)
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = level });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = level });
         rig.Run(5);
 
         Assert.Empty(rig.Named("level_failed"));
@@ -155,7 +156,7 @@ public sealed class LevelSceneTests
     [Fact]
     public void Free_drive_start_shows_no_stops_or_passengers()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartMode = PlayMode.FreeOffroad });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartMode = PlayMode.FreeOffroad });
         rig.Run(1);
         var manager = rig.World.FindObjectOfType<GamePlayManager>()!;
         var start = manager.levels.Single(l => l.ActiveSelf);

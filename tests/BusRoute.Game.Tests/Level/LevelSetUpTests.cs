@@ -1,24 +1,26 @@
+using BusRoute.Art.Looks;
 using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Level;
 
 public sealed class LevelSetUpTests
 {
     [Theory]
-    [InlineData(9, true, false, "CitySky")]
-    [InlineData(10, true, true, "CitySky")]
-    [InlineData(11, false, true, "OffroadSky")]
-    [InlineData(20, false, true, "OffroadSky")]
-    public void Level_switches_on_its_maps_sky_and_own_entry(int level, bool city, bool offroad, string sky)
+    [InlineData(9, true, false, true)]
+    [InlineData(10, true, true, true)]
+    [InlineData(11, false, true, false)]
+    [InlineData(20, false, true, false)]
+    public void Level_switches_on_its_maps_sky_and_own_entry(int level, bool city, bool offroad, bool citySky)
     {
-        using var rig = new LevelRig(level);
+        using var rig = GameRig.InLevel(level);
         rig.Step();
 
         Assert.Equal(city, rig.Manager.city.ActiveSelf);
         Assert.Equal(offroad, rig.Manager.offRoad.ActiveSelf);
-        Assert.Equal(sky, rig.World.Scenes.Active!.Look.Sky.Name);
+        Assert.Same(citySky ? Skyboxes.City : Skyboxes.Offroad, rig.World.Scenes.Active!.Look.Sky);
         Assert.Equal([level - 1], ActiveEntries(rig));
     }
 
@@ -27,14 +29,14 @@ public sealed class LevelSetUpTests
     [InlineData(14, 3)]
     public void Bus_is_the_chosen_one_on_the_level_start_point(int level, int bus)
     {
-        using var rig = new LevelRig(level, bus: bus);
+        using var rig = GameRig.InLevel(level, bus: bus);
         rig.Step();
 
-        var start = rig.LevelEntries[level - 1];
+        var start = rig.Manager.levels[level - 1];
         Assert.Equal([bus], ActiveBuses(rig));
-        Assert.Same(rig.Buses[bus], rig.Manager.player);
-        Assert.Equal(start.Position, rig.Buses[bus].Position);
-        Assert.Equal(start.Rotation, rig.Buses[bus].Rotation);
+        Assert.Same(rig.Manager.Buses[bus], rig.Manager.player);
+        Assert.Equal(start.Position, rig.Manager.Buses[bus].Position);
+        Assert.Equal(start.Rotation, rig.Manager.Buses[bus].Rotation);
         Assert.True(rig.Manager.gameObj.ActiveSelf);
         Assert.True(rig.Countdown.Enabled);
     }
@@ -42,7 +44,7 @@ public sealed class LevelSetUpTests
     [Fact]
     public void Start_is_traced_with_level_mode_bus_and_start_entry()
     {
-        using var rig = new LevelRig(7, bus: 1);
+        using var rig = GameRig.InLevel(7, bus: 1);
         rig.Step();
 
         var started = Assert.Single(rig.Named("level_started"));
@@ -55,12 +57,15 @@ public sealed class LevelSetUpTests
     [InlineData(-4)]
     public void Level_mode_without_a_level_plays_level_1_and_says_so(int level)
     {
-        using var rig = new LevelRig(level);
+        using var rig = GameRig.InLevel(level);
         rig.Step();
 
         Assert.Equal(1, MenuManager.levelNumber);
         Assert.Equal([0], ActiveEntries(rig));
         Assert.Contains(rig.World.Log.Lines, l => l.Contains($"level {level} does not exist", StringComparison.Ordinal));
+        Assert.Equal(1, (int)rig.Named("level_started").Single()["level"]!);
+        rig.Run(0.3);
+        Assert.Equal(["01:50"], rig.TimerTexts);
     }
 
     [Theory]
@@ -68,7 +73,7 @@ public sealed class LevelSetUpTests
     [InlineData(-1)]
     public void Stored_bus_without_a_bus_drives_bus_0_and_says_so(int bus)
     {
-        using var rig = new LevelRig(3, bus: bus);
+        using var rig = GameRig.InLevel(3, bus: bus);
         rig.Step();
 
         Assert.Equal([0], ActiveBuses(rig));
@@ -80,7 +85,7 @@ public sealed class LevelSetUpTests
     [InlineData(-1)]
     public void Unknown_stored_mode_plays_level_mode(int mode)
     {
-        using var rig = new LevelRig(4, mode);
+        using var rig = GameRig.InLevel(4, mode);
         rig.Step();
 
         Assert.Equal([3], ActiveEntries(rig));
@@ -90,7 +95,7 @@ public sealed class LevelSetUpTests
     [Fact]
     public void Absent_mode_key_plays_level_mode()
     {
-        using var rig = new LevelRig(12, storeMode: false);
+        using var rig = GameRig.InLevel(12, mode: null);
         rig.Step();
 
         Assert.Equal([11], ActiveEntries(rig));
@@ -105,11 +110,11 @@ public sealed class LevelSetUpTests
         var drawn = new HashSet<int>();
         for (var seed = 0; seed < 150; seed++)
         {
-            using var rig = new LevelRig(5, mode, seed: seed);
+            using var rig = GameRig.InLevel(5, mode, seed: seed);
             rig.Step();
             var start = (int)rig.Named("level_started").Single()["start"]!;
             drawn.Add(start);
-            Assert.Equal(rig.LevelEntries[start].Position, rig.Manager.player!.Position);
+            Assert.Equal(rig.Manager.levels[start].Position, rig.Manager.player!.Position);
         }
 
         Assert.Equal(Enumerable.Range(first, last - first + 1), drawn.Order());
@@ -121,7 +126,7 @@ public sealed class LevelSetUpTests
     [InlineData(PlayMode.FreeCity, true, false, 0)]
     public void Free_drive_has_its_map_no_countdown_and_keeps_the_scene_sky_and_the_level_number(int mode, bool city, bool offroad, int level)
     {
-        using var rig = new LevelRig(level, mode);
+        using var rig = GameRig.InLevel(level, mode);
         var sky = rig.World.Scenes.Active!.Look.Sky;
         rig.Step();
 
@@ -137,7 +142,7 @@ public sealed class LevelSetUpTests
     [Fact]
     public void Free_drive_after_a_level_never_fails_on_time()
     {
-        using var rig = new LevelRig(1, PlayMode.FreeCity);
+        using var rig = GameRig.InLevel(1, PlayMode.FreeCity);
         rig.Run(TimeLimits.For(1) + 5);
 
         Assert.Empty(rig.Named("level_failed"));
@@ -148,7 +153,7 @@ public sealed class LevelSetUpTests
     [Fact]
     public void First_frame_restores_time_sound_and_keeps_the_screen_on()
     {
-        using var rig = new LevelRig(2);
+        using var rig = GameRig.InLevel(2);
         rig.World.Clock.TimeScale = 0;
         rig.World.Audio.ListenerVolume = 0;
         rig.Step();
@@ -158,9 +163,9 @@ public sealed class LevelSetUpTests
         Assert.True(rig.World.KeepScreenOn);
     }
 
-    private static int[] ActiveEntries(LevelRig rig) =>
-        Enumerable.Range(0, rig.LevelEntries.Length).Where(i => rig.LevelEntries[i].ActiveSelf).ToArray();
+    private static int[] ActiveEntries(GameRig rig) =>
+        Enumerable.Range(0, rig.Manager.levels.Length).Where(i => rig.Manager.levels[i].ActiveSelf).ToArray();
 
-    private static int[] ActiveBuses(LevelRig rig) =>
-        Enumerable.Range(0, rig.Buses.Length).Where(i => rig.Buses[i].ActiveSelf).ToArray();
+    private static int[] ActiveBuses(GameRig rig) =>
+        Enumerable.Range(0, rig.Manager.Buses.Length).Where(i => rig.Manager.Buses[i].ActiveSelf).ToArray();
 }

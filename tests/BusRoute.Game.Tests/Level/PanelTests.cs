@@ -1,9 +1,10 @@
-using BusRoute.Game.State;
 using BusRoute.Engine.Input;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Level;
 using BusRoute.Game.Missions;
+using BusRoute.Game.State;
 using BusRoute.Game.Ui;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Level;
 
@@ -14,17 +15,17 @@ public sealed class PanelTests
     [InlineData(Key.Escape)]
     public void Key_pauses_while_driving_and_resumes_while_paused(Key key)
     {
-        using var rig = new LevelRig(3);
+        using var rig = GameRig.InLevel(3);
         rig.Run(1);
         rig.World.Input.Tap(key);
         rig.Step();
         Assert.Equal(0, rig.World.Clock.TimeScale);
 
-        rig.RunUntil(() => rig.Ui.PausePanel.ActiveSelf);
+        rig.RunUntil(() => rig.Manager.pausePanel.ActiveSelf);
         rig.World.Input.Tap(key);
         rig.Step();
 
-        Assert.False(rig.Ui.PausePanel.ActiveSelf);
+        Assert.False(rig.Manager.pausePanel.ActiveSelf);
         Assert.Equal(1, rig.World.Clock.TimeScale);
         Assert.Equal(1, rig.World.Audio.ListenerVolume);
     }
@@ -32,7 +33,7 @@ public sealed class PanelTests
     [Fact]
     public void Pause_key_during_the_pause_sequence_starts_nothing_more()
     {
-        using var rig = new LevelRig(3);
+        using var rig = GameRig.InLevel(3);
         rig.Step();
         rig.World.Input.Tap(Key.P);
         rig.Step();
@@ -41,14 +42,14 @@ public sealed class PanelTests
         rig.Step();
         rig.Run(1.1);
 
-        Assert.True(rig.Ui.PausePanel.ActiveSelf);
-        Assert.Single(rig.Named("sound"), e => (string?)e["source"] == rig.Ui.Canvas.Name);
+        Assert.True(rig.Manager.pausePanel.ActiveSelf);
+        Assert.Single(rig.Named("sound"), e => (string?)e["source"] == "UiClick");
     }
 
     [Fact]
     public void Paused_and_resumed_by_clicks_the_level_runs_on_with_its_countdown()
     {
-        using var rig = new LevelRig(1);
+        using var rig = GameRig.InLevel(1);
         rig.Run(3);
         Assert.True(rig.World.Ui.Click("Pause"));
         rig.Run(2.1);
@@ -58,8 +59,8 @@ public sealed class PanelTests
 
         Assert.True(rig.World.Ui.Click("Resume"));
         rig.Step();
-        Assert.False(rig.Ui.PausePanel.ActiveSelf);
-        Assert.True(rig.Ui.GameplayPanel.ActiveSelf);
+        Assert.False(rig.Manager.pausePanel.ActiveSelf);
+        Assert.True(rig.Manager.gameplayPanel.ActiveSelf);
         rig.Run(2);
 
         Assert.Equal(["01:50", "01:49", "01:48", "01:47", "01:46"], rig.TimerTexts);
@@ -69,30 +70,30 @@ public sealed class PanelTests
     [Fact]
     public void Music_key_switches_the_music_like_its_button()
     {
-        using var rig = new LevelRig(2);
+        using var rig = GameRig.InLevel(2);
         rig.Step();
         rig.World.Input.Tap(Key.M);
         rig.Step();
-        Assert.True(rig.Music.IsPlaying);
+        Assert.True(rig.Manager.gamePlayMusic.IsPlaying);
 
         Assert.True(rig.World.Ui.Click("Music"));
         rig.Step();
 
-        Assert.False(rig.Music.IsPlaying);
+        Assert.False(rig.Manager.gamePlayMusic.IsPlaying);
         Assert.False(PassengersController.sound);
-        Assert.Equal("music_off", rig.Ui.Music.Object.GetComponent<BusRoute.Engine.UI.UiImage>()!.Sprite);
+        Assert.Equal("music_off", rig.Manager.gameplayPanel.FindDescendant("Music")!.GetComponent<BusRoute.Engine.UI.UiImage>()!.Sprite);
     }
 
     [Fact]
     public void Enter_goes_on_from_the_complete_panel_only()
     {
-        using var rig = new LevelRig(12);
+        using var rig = GameRig.InLevel(12);
         rig.Step();
         rig.World.Input.Tap(Key.Enter);
         rig.Run(3);
         Assert.Equal(BuildIndex.Level, rig.World.Scenes.ActiveBuildIndex);
 
-        PanelSwitch.Show(rig.Ui.CompletePanel);
+        PanelSwitch.Show(rig.Controller.completePanel);
         rig.World.Input.Tap(Key.Enter);
         rig.Step();
         rig.Run(2);
@@ -103,10 +104,10 @@ public sealed class PanelTests
     [Fact]
     public void Fail_panel_restart_reloads_the_level()
     {
-        using var rig = new LevelRig(6);
+        using var rig = GameRig.InLevel(6);
         rig.Step();
         rig.Manager.FailLevel(GamePlayManager.FailZoneReason);
-        rig.RunUntil(() => rig.Ui.FailPanel.ActiveSelf);
+        rig.RunUntil(() => rig.Manager.failPanel.ActiveSelf);
 
         Assert.True(rig.World.Ui.Click("Restart"));
         rig.Step(5);
@@ -117,30 +118,30 @@ public sealed class PanelTests
     [Fact]
     public void Keys_wait_while_a_full_screen_ad_is_up()
     {
-        using var rig = new LevelRig(3, ads: AdNetworkMode.Normal);
+        using var rig = GameRig.InLevel(3, ads: "normal");
         rig.Run(1.5);
         rig.World.Input.Tap(Key.P);
-        rig.RunUntil(() => rig.Ui.PausePanel.ActiveSelf);
+        rig.RunUntil(() => rig.Manager.pausePanel.ActiveSelf);
         Assert.True(AdsController.IsFullScreenAdShowing);
 
         rig.World.Input.Tap(Key.Escape);
         rig.Step();
-        Assert.True(rig.Ui.PausePanel.ActiveSelf);
+        Assert.True(rig.Manager.pausePanel.ActiveSelf);
 
         rig.RunUntil(() => rig.World.Ui.Click("AdClose"));
         rig.World.Input.Tap(Key.Escape);
         rig.Step();
-        Assert.False(rig.Ui.PausePanel.ActiveSelf);
+        Assert.False(rig.Manager.pausePanel.ActiveSelf);
     }
 
     [Fact]
     public void Driving_panel_starts_shown_and_the_others_hidden()
     {
-        using var rig = new LevelRig(6);
+        using var rig = GameRig.InLevel(6);
         rig.Step();
 
-        Assert.True(rig.Ui.GameplayPanel.ActiveSelf);
-        Assert.All([rig.Ui.PausePanel, rig.Ui.FailPanel, rig.Ui.CompletePanel, rig.Ui.Loading], p => Assert.False(p.ActiveSelf));
-        Assert.Equal(["Pause", "Music"], rig.World.Ui.LiveButtons().Select(b => b.Object.Name));
+        Assert.True(rig.Manager.gameplayPanel.ActiveSelf);
+        Assert.All([rig.Manager.pausePanel, rig.Manager.failPanel, rig.Controller.completePanel, rig.Manager.loading], p => Assert.False(p.ActiveSelf));
+        Assert.Equal(["Pause", "Music", "View", "SteeringMode"], rig.World.Ui.LiveButtons().Select(b => b.Object.Name));
     }
 }

@@ -1,10 +1,9 @@
 using System.Numerics;
-using BusRoute.Game.Routes;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.Missions;
+using BusRoute.Game.Routes;
 
 namespace BusRoute.Game.Tests.Maps;
 

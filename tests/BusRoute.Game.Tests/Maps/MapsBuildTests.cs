@@ -1,11 +1,10 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using BusRoute.Game.Routes;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.Missions;
+using BusRoute.Game.Routes;
 
 namespace BusRoute.Game.Tests.Maps;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
@@ -24,7 +25,7 @@ public class StopZoneTests
     public void Root_carries_the_tag_and_a_trigger_on_the_halt_spot(float x, float z, float heading)
     {
         var position = new Vector2(x, z);
-        var stop = StopZoneBuilder.Build("Drop_2", position, heading, "Harbour Gate");
+        var stop = StopZoneBuilder.Build("Drop_2", position, heading);
 
         Assert.Equal("Drop_2", stop.Tag);
         var trigger = Assert.Single(stop.GetComponents<BoxCollider>());
@@ -38,6 +39,7 @@ public class StopZoneTests
         var h = heading * MathF.PI / 180f;
         Assert.True(Vector3.Distance(new Vector3(MathF.Sin(h), 0f, MathF.Cos(h)), stop.Forward) < 1e-3f, $"faces {stop.Forward}");
         Assert.Empty(stop.Children.SelectMany(c => c.GetComponents<Collider>()));
+        Assert.Equal(["Target"], stop.Children.Select(c => c.Name));
     }
 
     [Theory]
@@ -68,9 +70,9 @@ public class StopZoneTests
     public void Shelter_stands_on_the_kerb_side_and_the_target_glows()
     {
         var position = new Vector2(MapLayout.CityLine(1) - 5.25f, 30f);
-        var stop = StopZoneBuilder.Build("Pickup", position, 0f, "Maple Square");
+        var stop = StopZoneBuilder.Build("Pickup", position, 0f);
 
-        var shelter = stop.FindChild("StopShelter")?.GetComponent<MeshRenderer>()?.Mesh;
+        var shelter = BusStop.BuildShelter(position, 0f, "Maple Square").FindChild("StopShelter")?.GetComponent<MeshRenderer>()?.Mesh;
         Assert.NotNull(shelter);
         // Heading +Z, so the kerb side is -X: everything standing above the road lies that way.
         var raised = shelter.Positions.Where(p => p.Y > 1f).ToArray();
@@ -81,11 +83,26 @@ public class StopZoneTests
         Assert.True(target.Material.Unlit && target.Material.Transparent);
     }
 
+    [Theory]
+    [MemberData(nameof(Stops))]
+    public void Bay_box_runs_from_the_kerb_to_the_lane_edge_with_its_stop_line_at_the_zones_near_edge(float x, float z, float heading)
+    {
+        var bay = BusStop.BuildShelter(new Vector2(x, z), heading, "Harbour Gate").FindChild("StopBay")!.GetComponent<MeshRenderer>()!.Mesh!;
+        var nearEdge = -StopZoneBuilder.TriggerSize.Z / 2f;
+
+        Assert.All(bay.Positions, p => Assert.InRange(p.X, -BusStop.KerbOffset - 1e-3f, BusStop.KerbOffset + 1e-3f));
+        Assert.True(bay.BoundsMin.Z < nearEdge - 13.5f, "a 13 m bus does not fit behind the stop line");
+        Assert.True(bay.BoundsMax.Z > -nearEdge, "the target is not inside the box");
+        var white = bay.Positions.Where((_, i) => bay.Colors[i] == Palette.LaneWhite).ToArray();
+        Assert.Contains(white, p => MathF.Abs(p.Z - nearEdge) < 1e-3f && p.X < -BusStop.KerbOffset + 0.01f);
+        Assert.Contains(white, p => MathF.Abs(p.Z - nearEdge) < 1e-3f && p.X > BusStop.KerbOffset - 0.01f);
+    }
+
     [Fact]
     public void Sign_letters_grow_with_the_station_name()
     {
         static int Faces(string name) =>
-            StopZoneBuilder.Build("Pickup", Vector2.Zero, 0f, name).FindChild("StopShelter")!.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount;
+            BusStop.BuildShelter(Vector2.Zero, 0f, name).FindChild("StopShelter")!.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount;
 
         Assert.True(Faces("Harbour Gate") > Faces("Gate"));
         Assert.Equal(Faces(""), Faces("~~~"));

@@ -26,7 +26,12 @@ public sealed class BoardingGroupsTests
     [InlineData(0)]
     [InlineData(21)]
     [InlineData(-3)]
-    public void Levels_outside_the_table_have_no_lay_out(int level) => Assert.Equal(0, BoardingGroups.PassengerCount(level));
+    public void Levels_outside_the_table_have_no_lay_out_and_announce_nothing(int level)
+    {
+        Assert.Equal(0, BoardingGroups.PassengerCount(level));
+        Assert.Equal(0, BoardingGroups.FirstGroupSize(level));
+        Assert.Equal(StationIndex.None, StationIndex.Pickup(level));
+    }
 
     [Fact]
     public void Level_8_third_group_is_the_last_passenger_only() =>

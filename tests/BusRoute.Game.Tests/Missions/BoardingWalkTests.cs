@@ -3,13 +3,12 @@ using BusRoute.Art.Buses;
 using BusRoute.Art.Characters;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Paths;
-using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.Missions;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Missions;
 
-/// <summary>Real walks along a parked bus's paths, with the seat triggers and exit zones the level puts on it.</summary>
+/// <summary>Real walks along the paths of a bus parked in the level scene, with its seat triggers and exit zones.</summary>
 public sealed class BoardingWalkTests
 {
     [Theory]
@@ -19,9 +18,9 @@ public sealed class BoardingWalkTests
     [InlineData(3)]
     public void Nine_passengers_walking_in_together_each_reach_their_own_seat_in_time(int k)
     {
-        var bus = ParkedBus(k);
-        var walkers = Enumerable.Range(0, BusFactory.SeatCount).Select(i => Walker(bus, i, Character(i))).ToArray();
-        using var stage = new ActorStage([bus, .. walkers]);
+        using var rig = GameRig.InLevel(1, bus: k);
+        var bus = Parked(rig);
+        var walkers = Enumerable.Range(0, BusFactory.SeatCount).Select(i => Walker(rig, i, Character(i))).ToArray();
         foreach (var trigger in bus.FindChild("SeatTriggers")!.Children)
         {
             trigger.SetActive(true);
@@ -33,7 +32,7 @@ public sealed class BoardingWalkTests
             walker.GetComponent<PathFollower>()!.StartMove();
         }
 
-        stage.Run(20);
+        rig.Run(20);
 
         for (var i = 0; i < BusFactory.SeatCount; i++)
         {
@@ -46,13 +45,14 @@ public sealed class BoardingWalkTests
     [Fact]
     public void An_alighting_passenger_clears_its_seated_copy_and_walks_back_to_the_kerb()
     {
-        var bus = ParkedBus(0);
-        var walker = Walker(bus, 4, 16);
-        using var stage = new ActorStage(bus, walker);
+        using var rig = GameRig.InLevel(1, bus: 0);
+        var bus = Parked(rig);
+        var walker = Walker(rig, 4, 16);
+        rig.Step();
         var seated = bus.FindDescendant("Seat_4")!.GetChild(16);
         seated.SetActive(true);
         walker.SetActive(false);
-        stage.Run(0.1);
+        rig.Run(0.1);
 
         walker.SetActive(true);
         var animator = walker.GetComponent<Animator>()!;
@@ -63,40 +63,29 @@ public sealed class BoardingWalkTests
         follower.Reverse = true;
         follower.MoveToPath = false;
         follower.StartMove();
-        stage.Run(0.5);
+        rig.Run(0.5);
         Assert.False(seated.ActiveSelf);
 
-        stage.Run(15);
+        rig.Run(15);
         Assert.True(follower.ReachedEnd);
         Assert.True(Vector3.Distance(walker.Position, follower.Path!.Waypoint(0)) < 0.05f);
     }
 
     private static int Character(int seat) => (seat * 2 + 1) % PassengerFactory.Count;
 
-    private static SceneObject ParkedBus(int k)
+    /// <summary>The driven bus, placed on its start point and held there.</summary>
+    private static SceneObject Parked(GameRig rig)
     {
-        var bus = BusFactory.Build(k);
-        bus.LocalPosition = new Vector3(30f, 0f, -12f);
-        bus.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
-        bus.GetComponent<RigidBody>()!.IsKinematic = true;
-        for (var i = 0; i < BusFactory.SeatCount; i++)
-        {
-            var models = bus.FindDescendant($"Seat_{i}")!.Children.ToArray();
-            foreach (var model in models)
-            {
-                model.AddComponent<DropPassengers>();
-            }
-
-            bus.FindDescendant($"SeatTrigger_{i}")!.AddComponent(new PassengerSitting { passengers = models });
-        }
-
-        return bus;
+        rig.Step();
+        rig.BusBody.IsKinematic = true;
+        return rig.Bus;
     }
 
     /// <summary>A passenger waiting a little way from the start of its path, as at a stop.</summary>
-    private static SceneObject Walker(SceneObject bus, int seat, int character)
+    private static SceneObject Walker(GameRig rig, int seat, int character)
     {
-        var walker = PassengerFactory.Build(character);
+        var bus = rig.Bus;
+        var walker = rig.Active.Add(PassengerFactory.Build(character));
         var path = bus.FindDescendant($"Path_{seat}")!.GetComponent<PathContainer>()!;
         walker.Position = path.Waypoint(0) + bus.Right * 0.8f + bus.Forward * (seat - 4) * 0.6f;
         var follower = walker.GetComponent<PathFollower>()!;

@@ -1,28 +1,25 @@
 using BusRoute.Art.Buses;
 using BusRoute.Art.Characters;
-using BusRoute.Engine;
 using BusRoute.Engine.Paths;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Missions;
 
 public sealed class SeatPathTests
 {
-    // An alighting walk starts 0.7 s into a drop and the bus leaves at 9.2 s.
-    private const float WalkOutSeconds = 8.5f;
-
     public static TheoryData<int> Buses() => [.. Enumerable.Range(0, BusFactory.BusCount)];
 
     [Theory]
     [MemberData(nameof(Buses))]
     public void Every_passenger_walks_out_of_every_seat_before_the_bus_leaves(int k)
     {
-        using var world = new GameWorld();
-        world.Scenes.Register(0, "bus", scene => scene.Add(BusFactory.Build(k)));
-        var bus = world.Scenes.LoadNow(0).Roots[0];
+        var walkOut = StopTimings.WalkOutSeconds;
+        var bus = BusFactory.Build(k);
+        using var rig = WorldRig.OnStage(bus);
         var walker = PassengerFactory.Build(0).GetComponent<PathFollower>()!;
         foreach (var path in bus.GetComponentsInChildren<PathContainer>())
         {
-            Assert.True(path.Length <= walker.Speed * WalkOutSeconds, $"{bus.Name} {path.Object.Name} is {path.Length:0.0} m long");
+            Assert.True(path.Length <= walker.Speed * walkOut, $"{bus.Name} {path.Object.Name} is {path.Length:0.0} m long, more than {walkOut:0.0} s of walking");
         }
     }
 }

@@ -1,8 +1,5 @@
-using BusRoute.Engine;
-using BusRoute.Engine.Audio;
-using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
-using BusRoute.Game.Missions;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Missions;
 
@@ -11,36 +8,28 @@ public sealed class StationSubtitleTests
     [Fact]
     public void The_caption_shows_while_an_announcement_plays_and_only_then()
     {
-        using var world = new GameWorld();
-        AudioSource source = null!;
-        SceneObject box = null!;
-        UiText text = null!;
-        world.Scenes.Register(0, "t", scene =>
-        {
-            source = scene.Add("Announcer").AddComponent(new AudioSource());
-            box = scene.Add("Subtitle");
-            text = box.AddComponent(new UiText());
-            scene.Add("Caption").AddComponent(new StationSubtitle { source = source, box = box, text = text });
-        });
-        world.Scenes.LoadNow(0);
-        world.Step(1 / 60.0);
+        using var rig = GameRig.InLevel(1);
+        rig.Step();
+        var box = rig.Find("Subtitle");
+        var text = box.FindChild("SubtitleText")!.GetComponent<UiText>()!;
+        var announcer = rig.Controller.thanxSound;
         Assert.False(box.ActiveSelf);
 
-        source.Clip = new AudioClip("station", new float[AudioClip.DefaultSampleRate]) { Subtitle = "Next stop: Harbour Gate" };
-        source.Play();
-        world.Step(1 / 60.0);
+        var station = rig.Controller.stationNames[3];
+        Assert.NotNull(station.Subtitle);
+        announcer.Clip = station;
+        announcer.Play();
+        rig.Step();
         Assert.True(box.ActiveSelf);
-        Assert.Equal("Next stop: Harbour Gate", text.Text);
+        Assert.Equal(station.Subtitle, text.Text);
 
-        for (var i = 0; i < 70; i++)
-        {
-            world.Step(1 / 60.0);
-        }
-
+        rig.RunUntil(() => !announcer.IsPlaying);
+        rig.Step();
         Assert.False(box.ActiveSelf);
-        source.Clip = new AudioClip("thanks", new float[AudioClip.DefaultSampleRate]);
-        source.Play();
-        world.Step(1 / 60.0);
+        announcer.Clip = rig.Controller.thnxN;
+        announcer.Play();
+        rig.Step();
+        Assert.True(announcer.IsPlaying);
         Assert.False(box.ActiveSelf);
     }
 }

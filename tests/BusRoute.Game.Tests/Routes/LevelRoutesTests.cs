@@ -1,8 +1,9 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
 using BusRoute.Game.Level;
-using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
+using BusRoute.Game.Tests.Missions;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Routes;
 
@@ -20,16 +21,15 @@ public sealed class LevelRoutesTests
         Assert.Equal(1, tags.Count(t => t is "FinalDrop" or "Final"));
         Assert.Equal(tags.Distinct().Count(), tags.Count);
         Assert.Equal("Pickup", tags[0]);
-        var groupSizes = new[] { BoardingGroups.FirstGroupSize(level), BoardingGroups.SecondGroupSize(level), BoardingGroups.ThirdGroupSize(level) };
-        string[] pickups = ["Pickup", "Pick_2", "Pick_3"];
-        for (var g = 0; g < 3; g++)
+        var row = LevelTable.For(level);
+        foreach (var pickup in new[] { "Pickup", "Pick_2", "Pick_3" })
         {
-            Assert.Equal(groupSizes[g] > 0, tags.Contains(pickups[g]));
+            Assert.Equal(row.GroupAt(pickup) > 0, tags.Contains(pickup));
         }
 
-        Assert.Equal(BoardingGroups.PassengerCount(level), route.Groups.Sum(g => g.Characters.Count));
+        Assert.Equal(row.PassengerCount, route.Groups.Sum(g => g.Characters.Count));
         Assert.Equal(route.Groups.Select(g => g.Stop), route.Groups.Select(g => tags.IndexOf(route.Stops[g.Stop].Tag)));
-        Assert.Equal(BoardingGroups.PassengerCount(level), route.Groups.SelectMany(g => g.Characters).Distinct().Count());
+        Assert.Equal(row.PassengerCount, route.Groups.SelectMany(g => g.Characters).Distinct().Count());
     }
 
     [Theory]
@@ -37,31 +37,25 @@ public sealed class LevelRoutesTests
     public void Drops_let_out_only_passengers_who_are_aboard_and_each_once(int level)
     {
         var route = LevelRoutes.For(level);
-        var count = BoardingGroups.PassengerCount(level);
+        var row = LevelTable.For(level);
+        var leavingAt = Alighting(level, route.Stops.Select(s => s.Tag).Where(t => t is "Drop" or "Drop_2" or "Drop_3" or "FinalDrop"));
         var aboard = new HashSet<int>();
         var next = 0;
         foreach (var stop in route.Stops)
         {
-            var size = stop.Tag switch
-            {
-                "Pickup" => BoardingGroups.FirstGroupSize(level),
-                "Pick_2" => BoardingGroups.SecondGroupSize(level),
-                "Pick_3" => BoardingGroups.ThirdGroupSize(level),
-                _ => 0,
-            };
+            var size = row.GroupAt(stop.Tag);
             foreach (var i in Enumerable.Range(next, size))
             {
                 aboard.Add(i);
             }
 
             next += size;
-            int[] leaving = stop.Tag switch
+            if (!leavingAt.TryGetValue(stop.Tag, out var leaving))
             {
-                "Drop" or "FinalDrop" => [0, 1],
-                "Drop_2" => [2, 3],
-                "Drop_3" => [count - 2, count - 1],
-                _ => [],
-            };
+                continue;
+            }
+
+            Assert.True(leaving.Length == 2, $"level {level}: {stop.Tag} lets out {leaving.Length} instead of a pair");
             foreach (var i in leaving)
             {
                 Assert.True(aboard.Remove(i), $"level {level}: passenger {i} is not aboard at {stop.Tag}");
@@ -106,7 +100,7 @@ public sealed class LevelRoutesTests
         var route = LevelRoutes.For(level);
         foreach (var stop in route.Stops)
         {
-            if (level <= 10)
+            if (LevelTable.For(level).Map == MapKind.City)
             {
                 var lane = MapLayout.CityRoadWidth / 2f - MapLayout.CityLaneWidth / 2f;
                 var offX = MathF.Abs(stop.Position.X - MathF.Round(stop.Position.X / MapLayout.CityBlock) * MapLayout.CityBlock);
@@ -127,16 +121,33 @@ public sealed class LevelRoutesTests
     {
         var route = LevelRoutes.For(level);
         var length = Enumerable.Range(1, route.DrivePath.Count - 1).Sum(i => Vector2.Distance(route.DrivePath[i - 1], route.DrivePath[i]));
-        var held = route.Stops.Sum(s => s.Tag switch
-        {
-            "Pickup" or "Pick_2" or "Pick_3" => 21.5,
-            "Drop" or "Drop_2" or "Drop_3" => 9.2,
-            _ => 0.0,
-        });
+        var held = route.Stops.Sum(s => StopTimings.HoldSeconds(s.Tag));
 
         // 7 m/s is a careful average with corners and stops; a quarter of the limit stays spare.
         var needed = length / 7.0 + held;
         Assert.True(needed < TimeLimits.For(level) * 0.75, $"level {level} needs about {needed:0} s of {TimeLimits.For(level)} s");
+    }
+
+    /// <summary>
+    /// Whom each of these drops lets out on the real level scene, run one after another: passenger
+    /// numbers counted from 0 in "Passenger_1" order.
+    /// </summary>
+    private static Dictionary<string, int[]> Alighting(int level, IEnumerable<string> drops)
+    {
+        using var rig = GameRig.InLevel(level);
+        rig.Step();
+        rig.Run(2);
+        var names = rig.Walkers.Select(w => w.Name).ToList();
+        var leaving = new Dictionary<string, int[]>();
+        foreach (var tag in drops)
+        {
+            var since = rig.Events.Count;
+            rig.StopZoneOnBus(tag);
+            rig.Run(1);
+            leaving[tag] = rig.Values("passenger_alighted", "name", since).Select(n => names.IndexOf((string)n!)).ToArray();
+        }
+
+        return leaving;
     }
 
     private static (float Gap, float Along) NearestOnLine(IReadOnlyList<Vector2> line, Vector2 p)

@@ -2,8 +2,8 @@ using BusRoute.Engine.Storage;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.State;
-using BusRoute.TestKit;
 using BusRoute.Game.Vehicles;
+using BusRoute.TestKit;
 using Timer = BusRoute.Game.Level.Timer;
 
 namespace BusRoute.Game.Tests.State;

@@ -1,14 +1,14 @@
-using BusRoute.Engine;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Game.Traffic;
+using BusRoute.TestKit;
 using Activator = BusRoute.Game.Traffic.Activator;
 
 namespace BusRoute.Game.Tests.Traffic;
 
 public sealed class ActivationTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly WorldRig _rig = new();
 
     [Fact]
     public void Activator_switches_its_target_on_before_any_first_frame()
@@ -23,7 +23,7 @@ public sealed class ActivationTests : IDisposable
         });
 
         Assert.True(target.ActiveSelf);
-        _world.Step(1 / 60.0);
+        _rig.Step();
         Assert.True(probe.TargetWasActive);
     }
 
@@ -40,7 +40,7 @@ public sealed class ActivationTests : IDisposable
             activator.SetTarget(target);
             activator.Enabled = false;
         });
-        _world.Step(1 / 60.0);
+        _rig.Step();
         Assert.False(target.ActiveSelf);
 
         holder.SetActive(true);
@@ -58,11 +58,11 @@ public sealed class ActivationTests : IDisposable
             target = Inactive(scene, "Target");
             behaviour = scene.Add("Switch").AddComponent(new enable { obj = target, Enabled = false });
         });
-        _world.Step(1 / 60.0);
+        _rig.Step();
         Assert.False(target.ActiveSelf);
 
         behaviour.Enabled = true;
-        _world.Step(1 / 60.0);
+        _rig.Step();
 
         Assert.True(target.ActiveSelf);
     }
@@ -79,11 +79,11 @@ public sealed class ActivationTests : IDisposable
             scene.Add("Switch").AddComponent(new Activator()).SetTarget(target);
             scene.Add("Enable").AddComponent(new enable { obj = target });
         });
-        _world.Step(1 / 60.0);
+        _rig.Step();
 
         Assert.True(target.ActiveSelf);
         Assert.False(child.ActiveSelf);
-        Assert.DoesNotContain(_world.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+        Assert.DoesNotContain(_rig.World.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -94,19 +94,15 @@ public sealed class ActivationTests : IDisposable
             scene.Add("Switch").AddComponent(new Activator());
             scene.Add("Enable").AddComponent(new enable());
         });
-        _world.Step(1 / 60.0);
+        _rig.Step();
 
-        Assert.Contains(_world.Log.Lines, l => l.Contains("'Switch' has no target", StringComparison.Ordinal));
-        Assert.Contains(_world.Log.Lines, l => l.Contains("'Enable' has no object", StringComparison.Ordinal));
+        Assert.Contains(_rig.World.Log.Lines, l => l.Contains("'Switch' has no target", StringComparison.Ordinal));
+        Assert.Contains(_rig.World.Log.Lines, l => l.Contains("'Enable' has no object", StringComparison.Ordinal));
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _rig.Dispose();
 
-    private void Load(Action<GameScene> build)
-    {
-        _world.Scenes.Register(0, "Activation", build);
-        _world.Scenes.LoadNow(0);
-    }
+    private void Load(Action<GameScene> build) => _rig.Load(build);
 
     private static SceneObject Inactive(GameScene scene, string name) => Inactive(scene.Add(name));
 

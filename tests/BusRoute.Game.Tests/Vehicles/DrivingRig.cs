@@ -1,24 +1,22 @@
 using System.Numerics;
 using BusRoute.Art.Buses;
-using BusRoute.Engine;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Vehicles;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Vehicles;
 
-/// <summary>A bus box on flat city ground, driven by a test driver, stepped in whole frames.</summary>
-internal sealed class DrivingRig : IDisposable
+/// <summary>A bus box on flat city ground, driven by a test driver.</summary>
+internal sealed class DrivingRig : WorldRig
 {
     public const float BusLength = 11f;
-
-    private readonly GameWorld _world = new();
 
     /// <param name="busModel">One of the game's bus models instead of the plain test box.</param>
     public DrivingRig(Action<GameScene>? extra = null, int? busModel = null)
     {
-        _world.Scenes.Register(0, "rig", scene =>
+        Load(scene =>
         {
             var handling = new BusHandling();
             if (busModel is { } k)
@@ -38,10 +36,7 @@ internal sealed class DrivingRig : IDisposable
             Vehicle = Bus.AddComponent(new BusVehicle { Input = Driver, Handling = handling });
             extra?.Invoke(scene);
         });
-        _world.Scenes.LoadNow(0);
     }
-
-    public GameWorld World => _world;
 
     public SceneObject Bus { get; private set; } = null!;
 
@@ -54,18 +49,6 @@ internal sealed class DrivingRig : IDisposable
     public Vector2 Position => new(Bus.Position.X, Bus.Position.Z);
 
     public float Yaw => MathF.Atan2(Bus.Forward.X, Bus.Forward.Z);
-
-    /// <summary>Runs frames for some game seconds, calling <paramref name="each"/> after every frame.</summary>
-    public void Run(double seconds, Action? each = null, double fps = 60)
-    {
-        for (var i = 0; i < (int)Math.Round(seconds * fps); i++)
-        {
-            _world.Step(1.0 / fps);
-            each?.Invoke();
-        }
-    }
-
-    public void Dispose() => _world.Dispose();
 
     /// <summary>Puts the bus at a ground point facing a heading (radians, 0 facing +Z).</summary>
     public void Place(Vector2 xz, float yaw)

@@ -35,7 +35,7 @@ public class FollowCameraTests
             using (rig)
             {
                 rig.Driver.Command = new DrivingCommand(0.4f, 1f, 0f, false);
-                rig.Run(8, fps: fps);
+                rig.RunAt(fps, 8);
                 return camera.Position - rig.Vehicle.DrawnPosition;
             }
         }
@@ -73,7 +73,7 @@ public class FollowCameraTests
             rig.Run(0.5);
             rig.Place(new Vector2(200f, -100f), MathF.PI / 2);
 
-            rig.Run(1.0 / 60);
+            rig.Step();
 
             Assert.Equal(new Vector3(200f - FollowCamera.DefaultDistance, FollowCamera.DefaultHeight, -100f), camera.Position);
         }

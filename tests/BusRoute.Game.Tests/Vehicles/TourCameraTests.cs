@@ -2,7 +2,7 @@ using System.Numerics;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Game.Routes;
-using BusRoute.Game.Tests.Level;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Vehicles;
 
@@ -21,7 +21,7 @@ public sealed class TourCameraTests
     [MemberData(nameof(FirstLevels))]
     public void The_kerb_side_tour_camera_sees_the_front_door_at_every_stop_of_the_map(int startLevel)
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = startLevel });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = startLevel });
         rig.Run(0.5);
         var bus = rig.World.FindWithTag("Player")!;
         var pose = bus.FindChild("CamPos_1")!;

@@ -17,9 +17,11 @@ public abstract class GameRunFixture : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Runs the command line with its saves in <see cref="Dir"/>, unless the line names its own --data-dir.</summary>
     protected int Run(string line)
     {
-        var options = LaunchOptionsParser.Parse([.. line.Split(' '), "--data-dir", Dir]).Options!;
+        string[] args = line.Split(' ');
+        var options = LaunchOptionsParser.Parse(args.Contains("--data-dir") ? args : [.. args, "--data-dir", Dir]).Options!;
         return GameRun.Run(options, Output, Errors);
     }
 }

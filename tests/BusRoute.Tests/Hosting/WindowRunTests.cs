@@ -44,12 +44,39 @@ public sealed class WindowRunTests : GameRunFixture
         }
     }
 
+    /// <summary>Each of these once ended in a crash inside the window library, with no message.</summary>
+    [Theory]
+    [InlineData(":4711")]
+    [InlineData("garbage")]
+    [InlineData("unix:/nonexistent/socket:0")]
+    public void A_display_without_a_server_fails_with_one_line_and_exit_code_1(string display) =>
+        AssertUnusable(display, new Dictionary<string, string?> { ["DISPLAY"] = display });
+
+    [WindowFact]
+    public void A_display_that_refuses_the_connection_fails_with_one_line_and_exit_code_1()
+    {
+        // Without its cookie the running X server refuses the connection: the no-permission case.
+        var display = Environment.GetEnvironmentVariable("DISPLAY")!;
+        AssertUnusable(display, new Dictionary<string, string?> { ["DISPLAY"] = display, ["XAUTHORITY"] = Path.Combine(Dir, "no-cookie") });
+    }
+
+    private void AssertUnusable(string display, Dictionary<string, string?> environment)
+    {
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", Dir], environment);
+
+        Assert.Equal(ExitCodes.Failed, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains($"the display '{display}' cannot be opened", line);
+        Assert.Contains("--headless", line);
+        Assert.Equal("", result.Output);
+    }
+
     /// <summary>A test that opens a window: skipped when there is no display to open it on.</summary>
     private sealed class WindowFactAttribute : FactAttribute
     {
         public WindowFactAttribute()
         {
-            if (DisplayVariables.All(v => string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(v))))
+            if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
             {
                 Skip = "needs a display: run the tests under xvfb-run -a";
             }

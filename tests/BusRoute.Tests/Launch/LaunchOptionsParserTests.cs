@@ -9,6 +9,7 @@ public class LaunchOptionsParserTests
         { "", new LaunchOptions() },
         { "--headless --frames 600", new LaunchOptions { Headless = true, Frames = 600 } },
         { "--headless --autoplay 7", new LaunchOptions { Headless = true, AutoplayLevels = [7] } },
+        { "--autoplay 7 --level 7 --bus 1", new LaunchOptions { AutoplayLevels = [7], Level = 7, Bus = 1 } },
         { "--autoplay all", new LaunchOptions { AutoplayLevels = Enumerable.Range(1, 20).ToArray() } },
         { "--level 20 --bus 3", new LaunchOptions { Level = 20, Bus = 3 } },
         { "--mode free-city", new LaunchOptions { Mode = 1 } },
@@ -21,6 +22,8 @@ public class LaunchOptionsParserTests
         { "--bench --headless", new LaunchOptions { Bench = true, Headless = true } },
         { "--data-dir /tmp/saves --ads nofill", new LaunchOptions { DataDir = "/tmp/saves", AdsMode = "nofill" } },
         { "--help", new LaunchOptions { Help = true } },
+        { "--msaa off", new LaunchOptions { Msaa = BusRoute.Desktop.MsaaChoice.Off } },
+        { "--msaa on", new LaunchOptions { Msaa = BusRoute.Desktop.MsaaChoice.On } },
     };
 
     [Theory]
@@ -49,11 +52,18 @@ public class LaunchOptionsParserTests
     [InlineData("--mode free", "--mode must be one of free-city|free-offroad, not 'free'")]
     [InlineData("--ads sometimes", "--ads must be one of normal|offline|nofill|error")]
     [InlineData("--seed 1.5", "--seed must be")]
+    [InlineData("--msaa 4x", "--msaa must be one of auto|on|off, not '4x'")]
     [InlineData("--screenshot a.png --after -1", "--after must be a number of seconds")]
     [InlineData("--after 3", "--after needs --screenshot")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--level 3 --mode free-city", "--level and --mode cannot be used together")]
     [InlineData("--frames 5 --frames 6", "--frames is given more than once")]
+    [InlineData("--autoplay 3 --mode free-city", "--autoplay plays levels and cannot be used with --mode")]
+    [InlineData("--autoplay all --mode free-offroad", "--autoplay plays levels and cannot be used with --mode")]
+    [InlineData("--autoplay 3 --level 5", "--level 5 and --autoplay name different levels")]
+    [InlineData("--level 1 --autoplay all", "--level 1 and --autoplay name different levels")]
+    [InlineData("--bus 2", "--bus is for a straight start and needs --level or --mode")]
+    [InlineData("--autoplay 7 --bus 2", "--bus is for a straight start")]
     public void Refuses_bad_command_lines_with_one_line(string line, string expected)
     {
         var result = LaunchOptionsParser.Parse(Split(line));

@@ -1,0 +1,37 @@
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Scripts;
+using BusRoute.Game.Score;
+
+namespace BusRoute.Game.Feedback;
+
+/// <summary>
+/// What a knock feels like: the impact sound, louder and deeper the harder the hit, and a short shake
+/// of the driving camera. It answers the bus's hits, so a wall leaned on knocks once, not every frame.
+/// </summary>
+public sealed class ImpactFeedback : SceneScript
+{
+    /// <summary>A hit this fast or faster gets the full sound and shake.</summary>
+    public const float HardestKmh = 40f;
+
+    private CameraShake? _shake;
+
+    public AudioSource impact = null!;
+
+    protected override void FirstFrame()
+    {
+        _shake = World.FindObjectOfType<CameraShake>();
+        if (GetComponent<Knocks>() is { } knocks)
+        {
+            knocks.Hit += OnHit;
+        }
+    }
+
+    private void OnHit(CollisionHit hit)
+    {
+        var strength = Math.Clamp(hit.SpeedKmh / HardestKmh, 0f, 1f);
+        impact.Volume = 0.3f + 0.7f * strength;
+        impact.Pitch = 1.1f - 0.3f * strength;
+        impact.Play();
+        _shake?.Kick(0.15f + 0.85f * strength);
+    }
+}

@@ -1,0 +1,12 @@
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Scripts;
+
+namespace BusRoute.Game.Menu;
+
+/// <summary>Starts the menu's music with the menu.</summary>
+public sealed class MenuMusic : SceneScript
+{
+    public AudioSource music = null!;
+
+    protected override void FirstFrame() => music.Play();
+}

@@ -1,0 +1,26 @@
+using BusRoute.Engine.Scene;
+using BusRoute.Game.Vehicles;
+
+namespace BusRoute.Game.Missions.Cameras;
+
+/// <summary>
+/// While the driver's-eye view is on, the tour camera sits at the "InteriorView" pose every frame, over
+/// whatever else moved it.
+/// </summary>
+public static class InteriorOverride
+{
+    public static void Apply(SceneObject driving, SceneObject tour)
+    {
+        ArgumentNullException.ThrowIfNull(driving);
+        ArgumentNullException.ThrowIfNull(tour);
+        if (!FollowCamera.isInterior)
+        {
+            return;
+        }
+
+        driving.SetActive(false);
+        tour.SetActive(true);
+        tour.Position = CameraPose.Find(tour.World, "InteriorView")?.Position ?? tour.Position;
+        tour.Rotation = CameraPose.Find(tour.World, "InteriorView")?.Rotation ?? tour.Rotation;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Collections;
+using BusRoute.Game.Missions.Cameras;
+
+namespace BusRoute.Game.Missions;
+
+/// <summary>The cameras: the completion orbit and the interior view every frame, and the two stop tours.</summary>
+public sealed partial class PassengersController
+{
+    protected override void EveryFrame()
+    {
+        if (rotateCamera)
+        {
+            CompletionOrbit.Turn(mainCamera, Object.Position, Clock.DeltaTime);
+        }
+
+        InteriorOverride.Apply(mainCamera, otherCamera);
+    }
+
+    /// <summary>The boarding tour: both camera poses for 10 s each, the tour camera's animator running.</summary>
+    public IEnumerator ChangeCamPositions() => CameraTour.Run(mainCamera, otherCamera, 10, animate: true);
+
+    /// <summary>The alighting tour: both camera poses for 3 s each.</summary>
+    public IEnumerator ChangeDropCam() => CameraTour.Run(mainCamera, otherCamera, 3, animate: false);
+}

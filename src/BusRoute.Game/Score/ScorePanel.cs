@@ -1,0 +1,84 @@
+using System.Globalization;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+using BusRoute.Engine.UI;
+
+namespace BusRoute.Game.Score;
+
+/// <summary>
+/// The score on the level-complete panel: one to three stars, filled for those earned and hollow for
+/// the rest; the breakdown of the total; and either the news of a new best or the best to beat. It
+/// fills itself from the bus's score keeper when the panel comes up.
+/// </summary>
+public sealed class ScorePanel : SceneScript
+{
+    public const string EarnedStar = "star_filled";
+    public const string MissedStar = "star_empty";
+
+    private RunResult? _shown;
+
+    public UiImage[] stars = [];
+    public SceneObject breakdown = null!;
+    public UiText stopsValue = null!;
+    public UiText stopsDetail = null!;
+    public UiText timeLabel = null!;
+    public UiText timeValue = null!;
+    public UiText comfortLabel = null!;
+    public UiText comfortValue = null!;
+    public UiText collisionsLabel = null!;
+    public UiText collisionsValue = null!;
+    public UiText totalValue = null!;
+    public SceneObject newBest = null!;
+    public SceneObject bestToBeat = null!;
+    public UiText bestToBeatText = null!;
+
+    protected override void EveryFrame()
+    {
+        var result = World.FindWithTag("Player")?.GetComponent<ScoreKeeper>()?.Result;
+        if (ReferenceEquals(result, _shown) && _shown is not null)
+        {
+            return;
+        }
+
+        _shown = result;
+        Show(result);
+    }
+
+    private void Show(RunResult? result)
+    {
+        for (var i = 0; i < stars.Length; i++)
+        {
+            stars[i].Sprite = result is not null && i < result.Stars ? EarnedStar : MissedStar;
+        }
+
+        breakdown.SetActive(result is not null);
+        newBest.SetActive(result is { NewBest: true });
+        bestToBeat.SetActive(result is { NewBest: false, PreviousBest: not null });
+        if (result is null)
+        {
+            return;
+        }
+
+        var sheet = result.Sheet;
+        stopsValue.Text = Number(sheet.StopPoints);
+        stopsDetail.Text = string.Join("  ", sheet.Stops.Select(s => Number(s.Judgement.Total)));
+        timeLabel.Text = $"Time bonus ({Number(sheet.SecondsLeft ?? 0)} s left)";
+        timeValue.Text = "+" + Number(sheet.TimeBonus);
+        comfortLabel.Text = $"Comfort ({Count(sheet.Comfort.Count, "jolt")})";
+        comfortValue.Text = Cost(sheet.ComfortCost);
+        collisionsLabel.Text = $"Collisions ({Count(sheet.Collisions.Count, "dent")})";
+        collisionsValue.Text = Cost(sheet.CollisionCost);
+        totalValue.Text = $"{Number(result.Total)} / {Number(sheet.Possible)}";
+        if (result.PreviousBest is { } best)
+        {
+            bestToBeatText.Text = $"Best {Number(best.Score)}";
+        }
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // An en dash for the minus, which the UI font draws as wide as the plus.
+    private static string Cost(int points) => points == 0 ? "0" : "\u2013" + Number(points);
+
+    private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{Number(n)} {noun}s";
+}

@@ -1,0 +1,61 @@
+namespace BusRoute.Game.Score;
+
+/// <summary>A stop judged on the way: its zone's tag and the points it earned.</summary>
+public readonly record struct JudgedStop(string Tag, StopJudgement Judgement);
+
+/// <summary>
+/// The running score of one level run: the stops judged so far, the comfort lost and the collisions,
+/// and, once the run is over, the bonus for the time left.
+/// </summary>
+public sealed class ScoreSheet(int stopCount, int timeLimit)
+{
+    /// <summary>The bonus for finishing with half the time limit or more still on the clock.</summary>
+    public const int TimeBonusMax = 50;
+
+    private readonly List<JudgedStop> _stops = [];
+    private readonly List<ComfortEvent> _comfort = [];
+    private readonly List<CollisionHit> _collisions = [];
+
+    public IReadOnlyList<JudgedStop> Stops => _stops;
+
+    public IReadOnlyList<ComfortEvent> Comfort => _comfort;
+
+    public IReadOnlyList<CollisionHit> Collisions => _collisions;
+
+    /// <summary>Seconds on the clock when the run ended; null while it goes on.</summary>
+    public int? SecondsLeft { get; private set; }
+
+    /// <summary>The most this level can give: every stop perfect and the full time bonus.</summary>
+    public int Possible => stopCount * StopJudge.MaxPoints + TimeBonusMax;
+
+    public int StopPoints => _stops.Sum(s => s.Judgement.Total);
+
+    public int ComfortCost => _comfort.Sum(c => c.Cost);
+
+    public int CollisionCost => _collisions.Sum(c => c.Cost);
+
+    public int TimeBonus => SecondsLeft is { } left && timeLimit > 0
+        ? (int)MathF.Round(TimeBonusMax * Math.Clamp(left / (0.5f * timeLimit), 0f, 1f), MidpointRounding.AwayFromZero)
+        : 0;
+
+    /// <summary>What the run has earned so far, never below nothing.</summary>
+    public int Total => Math.Max(0, StopPoints + TimeBonus - ComfortCost - CollisionCost);
+
+    public void Add(JudgedStop stop) => _stops.Add(stop);
+
+    public void Add(ComfortEvent jolt) => _comfort.Add(jolt);
+
+    public void Add(CollisionHit hit) => _collisions.Add(hit);
+
+    /// <summary>The run is over with this many seconds on the clock.</summary>
+    public void Finish(int secondsLeft) => SecondsLeft ??= Math.Max(0, secondsLeft);
+
+    /// <summary>The parts of the total as the trace and the panel show them; costs are negative.</summary>
+    public IReadOnlyDictionary<string, object> Parts() => new Dictionary<string, object>
+    {
+        ["stops"] = _stops.Select(s => s.Judgement.Total).ToArray(),
+        ["time"] = TimeBonus,
+        ["comfort"] = -ComfortCost,
+        ["collisions"] = -CollisionCost,
+    };
+}

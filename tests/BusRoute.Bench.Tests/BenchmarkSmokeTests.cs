@@ -1,0 +1,28 @@
+using System.Text.Json.Nodes;
+
+namespace BusRoute.Bench.Tests;
+
+/// <summary>A few frames of every probe, so the benchmark keeps working; the figures themselves are not judged here.</summary>
+public sealed class BenchmarkSmokeTests
+{
+    [WindowFact]
+    public void A_smoke_run_gives_every_figure_with_its_floor()
+    {
+        var results = Benchmark.Run(BenchSettings.Smoke, TextWriter.Null);
+
+        var figures = results["figures"]!.AsArray().Select(f => f!.AsObject()).ToDictionary(f => (string)f["figure"]! + " / " + (string)f["floorIs"]!);
+        string[] expected =
+        [
+            "level 1 frame p50 / bare loop, same draws", "level 1 frame p99 / bare loop, same draws", "level 1 frame p50 / empty window",
+            "level 1 process CPU p50 / bare loop, same draws", "level 1 allocated per frame p50 / bare loop, same draws",
+            "level 1 peak working set / bare window process", "start-up to first menu frame / bare window's first frame",
+            "headless level 1 speed / real time", "headless level 1 allocated per frame p50 / nothing",
+        ];
+        Assert.All(expected, name => Assert.True(figures.ContainsKey(name), $"missing figure '{name}'"));
+        Assert.All(figures.Values, f => Assert.True((double?)f["game"] is >= 0, $"'{f["figure"]}' has no value"));
+        Assert.All(figures.Values.Where(f => (double?)f["floor"] is > 0), f => Assert.NotNull(f["ratio"]));
+        Assert.All(results["split"]!.AsObject(), s => Assert.Contains("physics", s.Value!.AsObject().Select(kv => kv.Key)));
+        Assert.False(string.IsNullOrEmpty((string?)results["machine"]!["renderer"]));
+        Assert.NotNull(JsonNode.Parse(results.ToJsonString()));
+    }
+}

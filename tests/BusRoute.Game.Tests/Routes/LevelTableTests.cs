@@ -1,0 +1,135 @@
+using BusRoute.Art.Buses;
+using BusRoute.Art.Sound;
+using BusRoute.Game.Routes;
+using BusRoute.Game.State;
+
+namespace BusRoute.Game.Tests.Routes;
+
+/// <summary>The lint of levels.json: every row must make a level the game can play.</summary>
+public sealed class LevelTableTests
+{
+    private static readonly string[] ZoneTags = ["Pickup", "Pick_2", "Pick_3", "Drop", "Drop_2", "Drop_3", "FinalDrop", "Final"];
+
+    public static TheoryData<int> LevelNumbers() => [.. Enumerable.Range(1, LevelTable.All.Count)];
+
+    [Fact]
+    public void The_table_holds_every_level_in_order()
+    {
+        Assert.Equal(Levels.Count, LevelTable.All.Count);
+        Assert.Equal(Enumerable.Range(1, Levels.Count), LevelTable.All.Select(r => r.Level));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void A_row_is_on_the_map_its_number_belongs_to(int level) =>
+        Assert.Equal(Levels.IsCity(level) ? MapKind.City : MapKind.Offroad, LevelTable.For(level).Map);
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Stops_carry_zone_tags_and_city_stops_lie_on_their_legs(int level)
+    {
+        var row = LevelTable.For(level);
+        Assert.All(row.Stops, s => Assert.Contains(s.Tag, ZoneTags));
+        if (row.Map == MapKind.City)
+        {
+            Assert.InRange(row.Start, 0f, 1f);
+            Assert.All(row.Stops, s => Assert.InRange(s.At, 0f, 1f));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Groups_board_in_order_and_fit_the_seats(int level)
+    {
+        var row = LevelTable.For(level);
+        var pickups = row.Stops.Where(s => s.Group > 0).Select(s => s.Tag).ToArray();
+        Assert.Equal(new[] { "Pickup", "Pick_2", "Pick_3" }.Take(pickups.Length), pickups);
+        Assert.InRange(row.PassengerCount, 2, BusFactory.SeatCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Announcements_and_signs_name_stations_that_exist_and_no_sign_repeats_on_a_route(int level)
+    {
+        var row = LevelTable.For(level);
+        Assert.All(row.Stations.Values.Append(row.FirstSign), s => Assert.InRange(s, 0, StationNames.All.Count - 1));
+        var signs = LevelRoutes.For(level).Stops.Select(s => s.StationIndex).ToArray();
+        Assert.Equal(signs.Distinct().Count(), signs.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Late_zones_and_road_works_are_only_where_the_controller_can_switch_them(int level)
+    {
+        // The controller holds level 5's and 15's drop and final zones, and level 5's two barriers.
+        var row = LevelTable.For(level);
+        string[] switchable = level is 5 or 15 ? ["Drop", "Final"] : [];
+        Assert.Equal(switchable, row.Stops.Where(s => s.ShownAtFirstPickup).Select(s => s.Tag).Order());
+        Assert.Equal(level == 5, row.Barriers is not null);
+    }
+
+    [Fact]
+    public void A_valid_table_reads_into_its_rows()
+    {
+        var rows = LevelTableReader.Read(ValidTable);
+
+        var city = rows[0];
+        Assert.Equal((1, MapKind.City, 110, 0.2f, 10), (city.Level, city.Map, city.TimeLimit, city.Start, city.FirstSign));
+        Assert.Equal([new Junction(0, -3), new Junction(0, -1), new Junction(-1, -1)], city.Junctions);
+        Assert.Equal(
+            [new StopPlan("Pickup", 0, 0.75f, 2, false), new StopPlan("Final", 1, 0.6f, 0, true)],
+            city.Stops);
+        Assert.Equal(3, city.Stations[StopTags.Drop]);
+        Assert.Equal(new BarrierPlan(30f), city.Barriers);
+        var offroad = rows[1];
+        Assert.Equal([new TrackPiece(0, 0, 4)], offroad.TrackPieces);
+        Assert.Equal([150f, 380f], offroad.Stops.Select(s => s.At));
+        Assert.Null(offroad.Barriers);
+    }
+
+    [Theory]
+    [InlineData("\"levels\": [", "\"levels\": [ ,", "levels.json is not valid JSON")]
+    [InlineData("\"level\": 2", "\"level\": 3", "levels.json, level 2: says level 3")]
+    [InlineData("\"firstSign\": 10", "\"firstsign\": 10", "levels.json, level 1: \"firstsign\" is not known here")]
+    [InlineData("\"City\"", "\"Town\"", "levels.json, level 1, \"map\": \"Town\" is not a map")]
+    [InlineData("\"timeLimit\": 110", "\"timeLimit\": \"110\"", "levels.json, level 1, \"timeLimit\": must be a whole number")]
+    [InlineData("\"junctions\"", "\"trackPieces\": [], \"junctions\"", "levels.json, level 1: \"trackPieces\" does not belong to a City route")]
+    [InlineData("{ \"tag\": \"Pickup\", \"leg\"", "{ \"tag\": \"Pikcup\", \"leg\"", "levels.json, level 1, stop 1, \"tag\": \"Pikcup\" is not a stop tag")]
+    [InlineData("\"leg\": 1", "\"leg\": 2", "levels.json, level 1, stop 2, \"leg\": leg 2 is not on the route; its legs are 0 to 1")]
+    [InlineData("\"at\": 0.75, \"group\": 2", "\"at\": 0.75", "levels.json, level 1, stop 1: \"group\" is missing")]
+    [InlineData("\"at\": 0.6", "\"at\": 0.6, \"group\": 1", "levels.json, level 1, stop 2: \"group\" does not belong to a stop where nobody boards")]
+    [InlineData("\"at\": 150,", "\"leg\": 0, \"at\": 150,", "levels.json, level 2, stop 1: \"leg\" does not belong to an off-road stop")]
+    [InlineData("\"track\": 0", "\"track\": 9", "levels.json, level 2, piece 1, \"track\": there is no track 9")]
+    [InlineData(", \"Drop_3\": 15 }, \"firstSign\": 0", " }, \"firstSign\": 0", "levels.json, level 2, \"stations\": \"Drop_3\" is missing")]
+    [InlineData("[[0, -3], [0, -1], [-1, -1]]", "[[0, -3]]", "levels.json, level 1: a city route needs at least two junctions")]
+    public void A_malformed_table_is_refused_saying_where_and_what(string find, string replace, string message)
+    {
+        Assert.Contains(find, ValidTable);
+
+        var error = Assert.Throws<InvalidDataException>(() => LevelTableReader.Read(ValidTable.Replace(find, replace)));
+
+        Assert.StartsWith(message, error.Message);
+    }
+
+    private const string ValidTable = """
+        // a city level and an off-road level
+        {
+          "levels": [
+            {
+              "level": 1, "map": "City", "timeLimit": 110, "junctions": [[0, -3], [0, -1], [-1, -1]], "start": 0.2,
+              "stops": [
+                { "tag": "Pickup", "leg": 0, "at": 0.75, "group": 2 },
+                { "tag": "Final", "leg": 1, "at": 0.6, "shownAtFirstPickup": true }
+              ],
+              "stations": { "Pickup": 0, "Pick_2": 1, "Pick_3": 2, "Drop": 3, "Drop_2": 4, "Drop_3": 5 }, "firstSign": 10,
+              "barriers": { "distance": 30 }
+            },
+            {
+              "level": 2, "map": "Offroad", "timeLimit": 120, "trackPieces": [{ "track": 0, "from": 0, "to": 4 }], "start": 20,
+              "stops": [{ "tag": "Pickup", "at": 150, "group": 2 }, { "tag": "FinalDrop", "at": 380 }],
+              "stations": { "Pickup": 10, "Pick_2": 11, "Pick_3": 12, "Drop": 13, "Drop_2": 14, "Drop_3": 15 }, "firstSign": 0
+            }
+          ]
+        }
+        """;
+}

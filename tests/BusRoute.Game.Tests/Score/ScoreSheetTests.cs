@@ -1,0 +1,42 @@
+using BusRoute.Game.Score;
+
+namespace BusRoute.Game.Tests.Score;
+
+public sealed class ScoreSheetTests
+{
+    [Theory]
+    [InlineData(120, 60, 50)]
+    [InlineData(120, 90, 50)]
+    [InlineData(120, 30, 25)]
+    [InlineData(120, 0, 0)]
+    [InlineData(120, -4, 0)]
+    public void Time_left_earns_its_bonus_up_to_half_the_limit(int limit, int left, int bonus)
+    {
+        var sheet = new ScoreSheet(2, limit);
+        Assert.Equal(0, sheet.TimeBonus);
+
+        sheet.Finish(left);
+
+        Assert.Equal(bonus, sheet.TimeBonus);
+    }
+
+    [Fact]
+    public void The_total_adds_stops_and_time_and_takes_off_comfort_and_collisions_but_never_goes_below_nothing()
+    {
+        var sheet = new ScoreSheet(2, 100);
+        sheet.Add(new JudgedStop("Pickup", new StopJudgement(60, 20, 20)));
+        sheet.Add(new JudgedStop("FinalDrop", new StopJudgement(30, 10, 20)));
+        sheet.Add(new ComfortEvent(ComfortKind.Braking, 6.1f));
+        sheet.Add(new CollisionHit("Wall", 36f));
+        sheet.Finish(50);
+
+        Assert.Equal(250, sheet.Possible);
+        Assert.Equal(160 + 50 - 13 - 35, sheet.Total);
+        Assert.Equal(new object[] { new[] { 100, 60 }, 50, -13, -35 }, sheet.Parts().Values);
+
+        sheet.Add(new CollisionHit("Wall", 200f));
+        sheet.Add(new CollisionHit("Wall", 200f));
+        sheet.Add(new CollisionHit("Wall", 200f));
+        Assert.Equal(0, sheet.Total);
+    }
+}
