@@ -31,7 +31,8 @@ public sealed class ChaseCameraControls : SceneScript
 
     protected override void EveryFrame()
     {
-        if (Clock.TimeScale <= 0 || AdsController.IsFullScreenAdShowing)
+        // Only an ad of this run covers the screen; a run without ads has none.
+        if (Clock.TimeScale <= 0 || (AdsController.World == World && AdsController.IsFullScreenAdShowing))
         {
             return;
         }

@@ -39,7 +39,7 @@ public sealed class DriverSettings
     {
         _store = store;
         var reader = new SettingReader(store, log);
-        StartMode = reader.Text(SettingKeys.SteeringMode, SteeringModeNames.FromSaved, DefaultSteeringMode, DefaultSteeringMode.Saved());
+        StartMode = (SteeringMode)reader.Number(SettingKeys.SteeringMode, ((int)SteeringMode.Buttons, (int)SteeringMode.Wheel), (int)DefaultSteeringMode);
         Sensitivity = reader.Number(SettingKeys.SteerSensitivity, SensitivityRange, DefaultSensitivity);
         DeadZone = reader.Number(SettingKeys.DeadZone, DeadZoneRange, DefaultDeadZone);
         CameraDistance = reader.Number(SettingKeys.CameraDistance, CameraDistanceRange, DefaultCameraDistance);
@@ -80,7 +80,7 @@ public sealed class DriverSettings
     public void SetStartMode(SteeringMode mode)
     {
         StartMode = mode;
-        _store.SetString(SettingKeys.SteeringMode, mode.Saved());
+        _store.SetInt(SettingKeys.SteeringMode, (int)mode);
     }
 
     public void SetSensitivity(int percent)

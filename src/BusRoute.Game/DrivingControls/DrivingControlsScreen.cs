@@ -62,7 +62,7 @@ public sealed class DrivingControlsScreen : SceneScript
 
     /// <summary>
     /// The steering-mode switch: from index 1 the presses select tilt, the on-screen wheel, the buttons,
-    /// and round again. The mode is also saved under "Settings.SteeringMode" for the next run.
+    /// and round again. The mode is also saved under "SteeringMode" for the next run.
     /// </summary>
     public void ChangeController()
     {
@@ -88,7 +88,7 @@ public sealed class DrivingControlsScreen : SceneScript
 
         // The mode a player picks is the one the next run starts in.
         DriverSettings.Of(World).SetStartMode(settings.Mode);
-        World.Trace.Write("steering", ("mode", settings.Mode.Saved()));
+        World.Trace.Write("steering", ("mode", settings.Mode.Name()));
     }
 
     protected override void EveryFrame()

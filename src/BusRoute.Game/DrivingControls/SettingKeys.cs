@@ -3,8 +3,8 @@ namespace BusRoute.Game.DrivingControls;
 /// <summary>The game's own saved keys for driving settings, apart from the seven keys the game's progress lives under.</summary>
 public static class SettingKeys
 {
-    /// <summary>Text: "buttons", "tilt" or "wheel"; the steering mode a run starts in.</summary>
-    public const string SteeringMode = "Settings.SteeringMode";
+    /// <summary>Integer: 0 buttons, 1 tilt, 2 wheel; the steering mode a run starts in, chosen in the menu's settings too.</summary>
+    public const string SteeringMode = "SteeringMode";
 
     /// <summary>Integer percent, 50..200: how strongly sticks, tilt and the on-screen wheel steer.</summary>
     public const string SteerSensitivity = "Settings.SteerSensitivity";

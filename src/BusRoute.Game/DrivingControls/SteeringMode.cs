@@ -1,16 +1,17 @@
 namespace BusRoute.Game.DrivingControls;
 
-/// <summary>How the on-screen controls steer: left and right buttons, tilting, or a wheel turned by dragging.</summary>
+/// <summary>How the on-screen controls steer: left and right buttons, tilting, or a wheel turned by dragging. Saved by number.</summary>
 public enum SteeringMode
 {
-    Buttons,
-    Tilt,
-    Wheel,
+    Buttons = 0,
+    Tilt = 1,
+    Wheel = 2,
 }
 
 public static class SteeringModeNames
 {
-    public static string Saved(this SteeringMode mode) => mode switch
+    /// <summary>How the trace names the mode.</summary>
+    public static string Name(this SteeringMode mode) => mode switch
     {
         SteeringMode.Buttons => "buttons",
         SteeringMode.Tilt => "tilt",
@@ -22,13 +23,5 @@ public static class SteeringModeNames
         SteeringMode.Buttons => "Buttons",
         SteeringMode.Tilt => "Tilt",
         _ => "Wheel",
-    };
-
-    public static SteeringMode? FromSaved(string text) => text switch
-    {
-        "buttons" => SteeringMode.Buttons,
-        "tilt" => SteeringMode.Tilt,
-        "wheel" => SteeringMode.Wheel,
-        _ => null,
     };
 }

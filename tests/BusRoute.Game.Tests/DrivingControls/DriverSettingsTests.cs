@@ -21,7 +21,8 @@ public sealed class DriverSettingsTests
     }
 
     [Theory]
-    [InlineData("Settings.SteeringMode", "sideways")]
+    [InlineData("SteeringMode", "sideways")]
+    [InlineData("SteeringMode", 3)]
     [InlineData("Settings.SpeedUnits", "knots")]
     [InlineData("Settings.SteerSensitivity", "loud")]
     [InlineData("Settings.DeadZone", 90)]
@@ -58,7 +59,7 @@ public sealed class DriverSettingsTests
             s.SetUnits(SpeedUnits.Mph);
         }
 
-        Assert.Equal("tilt", store.GetString(SettingKeys.SteeringMode));
+        Assert.Equal(1, store.GetInt(SettingKeys.SteeringMode));
         using var next = new GameWorld(new WorldOptions { Store = store });
         var read = DriverSettings.Of(next);
         Assert.Equal((SteeringMode.Tilt, 200, 100, 80, SpeedUnits.Mph), (read.StartMode, read.Sensitivity, read.CameraDistance, read.CameraHeight, read.Units));

@@ -150,7 +150,7 @@ public sealed class DrivingControlsScreenTests : IDisposable
 
         Assert.Equal([SteeringMode.Tilt, SteeringMode.Wheel, SteeringMode.Buttons, SteeringMode.Tilt, SteeringMode.Tilt], modes);
         Assert.Equal((true, false), (settings.SteerByTilt, settings.SteerByWheel));
-        Assert.Equal("tilt", _rig.Store.GetString(SettingKeys.SteeringMode));
+        Assert.Equal((int)SteeringMode.Tilt, _rig.Store.GetInt(SettingKeys.SteeringMode));
     }
 
     private void StopAt(string tag)
