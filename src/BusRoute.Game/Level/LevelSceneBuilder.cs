@@ -100,6 +100,7 @@ public static class LevelSceneBuilder
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
         ui.Canvas.AddComponent(timer);
+        ui.Canvas.AddComponent(new CountdownColours { timer = timer, text = ui.TimerText, frame = ui.TimerImg.GetComponent<UiImage>()! });
         LevelPanels.Wire(ui, manager, click);
     }
 
