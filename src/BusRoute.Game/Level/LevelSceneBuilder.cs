@@ -77,7 +77,7 @@ public static class LevelSceneBuilder
         DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
-            Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn),
+            Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
         });
 
         var manager = managerObject.AddComponent(new GamePlayManager
