@@ -73,7 +73,7 @@ public sealed class SceneSpritesRenderTests : IDisposable
             .ToHashSet(StringComparer.Ordinal);
 
     // Below the top of the screen, where the ad banner may show.
-    private static (float X, float Y) CellCorner(int i) => (20f + i % 8 * 150f, 200f + i / 8 * 150f);
+    private static (float X, float Y) CellCorner(int i) => (20f + i % 10 * 125f, 200f + i / 10 * 125f);
 
     private static void Gallery(GameScene scene, IReadOnlyList<string> names)
     {

@@ -24,7 +24,7 @@ public static class DrivingIcons
     [
         SteeringWheel(), Accelerator(), BrakePedal(), Handbrake(), Horn(), View(),
         ModeButtons(), ModeTilt(), ModeWheel(), GuideArrow(), MapBus(), MapStop(), MapDot(), MapCar(),
-        StopDone(), StopNext(), StopAhead(),
+        StopDone(), StopNext(), StopAhead(), Controls(),
     ];
 
     /// <summary>A light rim with a shaded lower half, three spokes, a dark hub and a mark at the top that shows how far it is turned.</summary>
@@ -169,5 +169,15 @@ public static class DrivingIcons
     private static Sprite StopAhead() =>
         new SpriteBuilder("stop_ahead")
             .Ring(Vector2.Zero, 0.55f, 0.95f, 0f, 360f, ShapeColor.Of(new Rgba(226, 230, 238)))
+            .Build();
+
+    /// <summary>A gamepad: the way into the Controls panel.</summary>
+    private static Sprite Controls() =>
+        new SpriteBuilder("controls")
+            .RoundedBox(-0.95f, -0.45f, 0.95f, 0.5f, 0.8f)
+            .Box(-0.62f, -0.06f, -0.28f, 0.08f, ShapeColor.Paper)
+            .Box(-0.52f, -0.16f, -0.38f, 0.18f, ShapeColor.Paper)
+            .Circle(new(0.38f, -0.08f), 0.09f, ShapeColor.Paper)
+            .Circle(new(0.58f, 0.12f), 0.09f, ShapeColor.Paper)
             .Build();
 }

@@ -10,7 +10,7 @@ public sealed class Pointer(int id, Vector2 position)
 {
     public int Id { get; } = id;
 
-    public bool IsMouse => Id == PointerStates.MouseId;
+    public bool IsMouse => Id is PointerStates.MouseId or PointerStates.ScriptedMouseId;
 
     public Vector2 Position { get; internal set; } = position;
 
@@ -33,8 +33,11 @@ public sealed class Pointer(int id, Vector2 position)
 /// </summary>
 public sealed class PointerStates
 {
-    /// <summary>The mouse's left button is pointer 0; touches and scripted pointers take other ids.</summary>
+    /// <summary>The mouse's left button is pointer 0; touches take other ids.</summary>
     public const int MouseId = 0;
+
+    /// <summary>A mouse driven by scripted input, apart from the device's so reading the device does not move it.</summary>
+    public const int ScriptedMouseId = 1000;
 
     private readonly List<Pointer> _pointers = [];
     private readonly List<Vector2> _presses = [];

@@ -125,6 +125,25 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>The middle of the live UI element of this object name drawn last (scripted pointers aim at it); null when none is live.</summary>
+    public Vector2? CentreOf(string elementName)
+    {
+        Vector2? centre = null;
+        foreach (var canvas in Canvases())
+        {
+            foreach (var o in canvas.Object.SelfAndDescendants())
+            {
+                if (o.Name == elementName && o.ActiveInHierarchy && o.GetComponent<UiRect>() is { } rect)
+                {
+                    var (position, size) = rect.CanvasRect;
+                    centre = position + size / 2f;
+                }
+            }
+        }
+
+        return centre;
+    }
+
     /// <summary>Moves the focus to the next (or previous) pressable button, among the shown focus panel's when there is one.</summary>
     public void MoveFocus(int step) => _navigator.Step(step);
 

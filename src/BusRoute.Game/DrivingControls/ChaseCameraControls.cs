@@ -18,16 +18,11 @@ public sealed class ChaseCameraControls : SceneScript
 
     private double _zoomedAt = double.NaN;
     private float _rise;
+    private (int Distance, int Height) _applied;
 
     public FollowCamera follow = null!;
 
-    protected override void FirstFrame()
-    {
-        var settings = DriverSettings.Of(World);
-        follow.Distance = settings.CameraDistance / 10f;
-        follow.Height = settings.CameraHeight / 10f;
-        _rise = follow.Height / follow.Distance;
-    }
+    protected override void FirstFrame() => Apply(DriverSettings.Of(World));
 
     protected override void EveryFrame()
     {
@@ -38,6 +33,11 @@ public sealed class ChaseCameraControls : SceneScript
         }
 
         var settings = DriverSettings.Of(World);
+        if (double.IsNaN(_zoomedAt) && (settings.CameraDistance, settings.CameraHeight) != _applied)
+        {
+            Apply(settings);
+        }
+
         var notches = World.Input.Pointers.Wheel;
         if (notches != 0f)
         {
@@ -50,9 +50,19 @@ public sealed class ChaseCameraControls : SceneScript
         {
             _zoomedAt = double.NaN;
             settings.SetCamera((int)MathF.Round(follow.Distance * 10f), (int)MathF.Round(follow.Height * 10f));
+            _applied = (settings.CameraDistance, settings.CameraHeight);
         }
 
         follow.LookAngle = Look(settings.Bindings);
+    }
+
+    /// <summary>The camera where the settings put it (the Controls panel may change them while driving).</summary>
+    private void Apply(DriverSettings settings)
+    {
+        _applied = (settings.CameraDistance, settings.CameraHeight);
+        follow.Distance = settings.CameraDistance / 10f;
+        follow.Height = settings.CameraHeight / 10f;
+        _rise = follow.Height / follow.Distance;
     }
 
     private float Look(ControlBindings bindings)

@@ -10,7 +10,7 @@ public sealed class DrivingShortcuts : SceneScript
     protected override void EveryFrame()
     {
         // Paused, the view stays as it was; the switches are not on screen then either.
-        if (Clock.TimeScale <= 0)
+        if (Clock.TimeScale <= 0 || InputCapture.Of(World).Holds(Clock.FrameCount))
         {
             return;
         }

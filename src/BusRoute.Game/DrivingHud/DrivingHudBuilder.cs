@@ -29,6 +29,9 @@ public sealed record DrivingHudLinks
     public required AudioSource Click { get; init; }
 
     public required AudioSource Horn { get; init; }
+
+    /// <summary>The pause panel, where the way into the Controls panel is.</summary>
+    public required SceneObject PausePanel { get; init; }
 }
 
 /// <summary>
@@ -56,7 +59,17 @@ public static class DrivingHudBuilder
         }
 
         AddViewFade(scene, links);
+        AddControlsPanel(links);
         return screen;
+    }
+
+    /// <summary>The Controls panel over the level, opened from a button in the pause panel's corner.</summary>
+    private static void AddControlsPanel(DrivingHudLinks links)
+    {
+        var controls = ControlsPanelBuilder.Build(links.Canvas, links.Click);
+        var pauseCard = links.PausePanel.FindChild(links.PausePanel.Name + "Card") ?? links.PausePanel;
+        var open = UiKit.IconButton(pauseCard, "Controls", "controls", UiKit.Quiet, Anchor.TopRight, 60f, new Vector2(-18f, 18f));
+        UiKit.OnPress(open, links.Click, controls.Open);
     }
 
     private static void AddRouteArrow(GameScene scene, RouteGuide guide)

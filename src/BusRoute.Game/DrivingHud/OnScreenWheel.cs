@@ -7,8 +7,10 @@ namespace BusRoute.Game.DrivingHud;
 
 /// <summary>
 /// The on-screen steering wheel: a finger (or the mouse) that goes down on it turns it by going round
-/// its middle, up to <see cref="MaxTurnDegrees"/> either way, which is full lock. Let go, it turns back
-/// to the middle. Not held, it shows how far the bus's wheels are turned, whatever steers them.
+/// its middle, up to <see cref="MaxTurnDegrees"/> either way, which is full lock. A finger let go, it
+/// turns back to the middle. The mouse is one hand for wheel and pedals alike, so a wheel the mouse
+/// lets go stays where it was left until the mouse turns it back. At rest in the middle it shows how far
+/// the bus's wheels are turned, whatever steers them.
 /// </summary>
 public sealed class OnScreenWheel : Component
 {
@@ -21,6 +23,7 @@ public sealed class OnScreenWheel : Component
     private const float DeadRadius = 16f;
 
     private int? _pointer;
+    private bool _byMouse;
     private float _lastAngle;
     private float _turn;
 
@@ -38,6 +41,14 @@ public sealed class OnScreenWheel : Component
         var centre = position + size / 2f;
         var radius = MathF.Min(size.X, size.Y) / 2f;
         var held = live && _pointer is { } id ? pointers.Find(id) : null;
+
+        // Let go and pressed again within the frame (the mouse gone to a pedal) is not still holding.
+        if (held is { WasReleased: true })
+        {
+            _pointer = null;
+            held = null;
+        }
+
         if (held is null)
         {
             _pointer = null;
@@ -45,6 +56,7 @@ public sealed class OnScreenWheel : Component
             if (held is not null)
             {
                 _pointer = held.Id;
+                _byMouse = held.IsMouse;
                 _lastAngle = AngleOf(held.PressPosition - centre);
             }
         }
@@ -64,7 +76,7 @@ public sealed class OnScreenWheel : Component
                 _pointer = null;
             }
         }
-        else
+        else if (!_byMouse || !live)
         {
             var step = ReturnRate * dt;
             _turn = Math.Clamp(0f - _turn, -step, step) + _turn;

@@ -86,7 +86,7 @@ public static class LevelSceneBuilder
         DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
-            Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn),
+            Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
         });
         ScoreHudBuilder.Build(ui.GameplayPanel);
         ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
@@ -112,6 +112,7 @@ public static class LevelSceneBuilder
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
         ui.Canvas.AddComponent(timer);
+        ui.Canvas.AddComponent(new CountdownColours { timer = timer, text = ui.TimerText, frame = ui.TimerImg.GetComponent<UiImage>()! });
         LevelPanels.Wire(ui, manager, click);
     }
 

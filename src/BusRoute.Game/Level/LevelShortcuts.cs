@@ -25,8 +25,8 @@ public sealed class LevelShortcuts : SceneScript
 
     protected override void EveryFrame()
     {
-        // A full-screen ad takes every key and click until it is closed.
-        if (AdsController.IsFullScreenAdShowing)
+        // A full-screen ad takes every key and click until it is closed; a key being bound is not a shortcut.
+        if (AdsController.IsFullScreenAdShowing || InputCapture.Of(World).Holds(Clock.FrameCount))
         {
             return;
         }
