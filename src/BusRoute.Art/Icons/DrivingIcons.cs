@@ -120,11 +120,13 @@ public static class DrivingIcons
             .Polygon([new(0f, -0.72f), new(0.48f, -0.24f), new(0.13f, -0.24f), new(0.13f, 0.72f), new(-0.13f, 0.72f), new(-0.13f, -0.24f), new(-0.48f, -0.24f)], ShapeColor.Of(Guide))
             .Build();
 
-    /// <summary>The bus on the minimap: a yellow arrowhead edged in white, pointing the way it heads.</summary>
+    /// <summary>The bus on the minimap: a yellow dot edged in white with a nose pointing the way the bus heads.</summary>
     private static Sprite MapBus() =>
         new SpriteBuilder("map_bus")
-            .Polygon([new(0f, -1f), new(0.78f, 0.85f), new(0f, 0.45f), new(-0.78f, 0.85f)], ShapeColor.Of(Rgba.White))
-            .Polygon([new(0f, -0.68f), new(0.5f, 0.55f), new(0f, 0.28f), new(-0.5f, 0.55f)], ShapeColor.Of(Mark))
+            .Triangle(new(0f, -1f), new(0.5f, 0.1f), new(-0.5f, 0.1f), ShapeColor.Of(Rgba.White))
+            .Circle(new(0f, 0.35f), 0.6f, ShapeColor.Of(Rgba.White))
+            .Triangle(new(0f, -0.68f), new(0.3f, 0.05f), new(-0.3f, 0.05f), ShapeColor.Of(Mark))
+            .Circle(new(0f, 0.35f), 0.4f, ShapeColor.Of(Mark))
             .Build();
 
     /// <summary>The next stop on the minimap: a square bus-stop sign, so it is told from the arrow by shape.</summary>

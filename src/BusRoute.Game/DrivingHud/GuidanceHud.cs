@@ -71,7 +71,7 @@ internal static class GuidanceHud
 
     private static void MiniMapPanel(SceneObject hud, RouteGuide guide)
     {
-        var frame = UiKit.Box(hud, "MiniMap", new Rgba(30, 46, 40, 235), Anchor.BottomLeft, new Vector2(214f), new Vector2(20f, -20f), radius: 18f);
+        var frame = UiKit.Box(hud, "MiniMap", new Rgba(30, 46, 40), Anchor.BottomLeft, new Vector2(214f), new Vector2(20f, -20f), radius: 18f);
         frame.GetComponent<UiImage>()!.Outline = UiKit.CardEdge;
         var window = UiKit.Rect(frame, "MiniMapWindow", Anchor.Center, new Vector2(202f));
         window.AddComponent<UiMask>();
@@ -80,7 +80,7 @@ internal static class GuidanceHud
         var dots = Enumerable.Range(0, RouteDots).Select(i => Marker(window, $"RouteDot_{i}", "map_dot", 8f)).ToArray();
         var cars = Enumerable.Range(0, Cars).Select(i => Marker(window, $"Car_{i}", "map_car", 8f)).ToArray();
         var stop = Marker(window, "MapStop", "map_stop", 22f);
-        var bus = Marker(window, "MapBus", "map_bus", 22f);
+        var bus = Marker(window, "MapBus", "map_bus", 26f);
         hud.AddComponent(new MiniMap { guide = guide, window = window.GetComponent<UiRect>()!, map = mapImage, bus = bus, stop = stop, routeDots = dots, cars = cars });
     }
 
