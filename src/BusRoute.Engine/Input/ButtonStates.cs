@@ -2,7 +2,7 @@ namespace BusRoute.Engine.Input;
 
 /// <summary>
 /// Buttons of one kind (keys, gamepad buttons) as their events arrive: which are held now, and which
-/// went down or up during this frame. A press and release that both fall inside one frame still count
+/// went down during this frame. A press and release that both fall inside one frame still count
 /// once: the button was pressed this frame, though it is no longer held.
 /// </summary>
 public sealed class ButtonStates<T>
@@ -11,7 +11,6 @@ public sealed class ButtonStates<T>
     private readonly HashSet<T> _device = [];
     private readonly HashSet<T> _scripted = [];
     private readonly HashSet<T> _pressed = [];
-    private readonly HashSet<T> _released = [];
     private readonly List<T> _pressOrder = [];
 
     /// <summary>Held on the device or by scripted input.</summary>
@@ -20,8 +19,6 @@ public sealed class ButtonStates<T>
     public bool IsHeldOnDevice(T button) => _device.Contains(button);
 
     public bool WasPressed(T button) => _pressed.Contains(button);
-
-    public bool WasReleased(T button) => _released.Contains(button);
 
     /// <summary>Held now, or tapped within this frame: what a control that acts while held should see.</summary>
     public bool IsDown(T button) => IsHeld(button) || WasPressed(button);
@@ -75,7 +72,6 @@ public sealed class ButtonStates<T>
     internal void EndFrame()
     {
         _pressed.Clear();
-        _released.Clear();
         _pressOrder.Clear();
     }
 
@@ -91,14 +87,9 @@ public sealed class ButtonStates<T>
             holders.Remove(button);
         }
 
-        var now = IsHeld(button);
-        if (!was && now)
+        if (!was && IsHeld(button))
         {
             Tap(button);
-        }
-        else if (was && !now)
-        {
-            _released.Add(button);
         }
     }
 }

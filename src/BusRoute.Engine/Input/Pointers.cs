@@ -89,15 +89,6 @@ public sealed class PointerStates
         }
     }
 
-    /// <summary>Lifts every pointer still down (the window lost the mouse).</summary>
-    public void UpAll()
-    {
-        foreach (var pointer in _pointers.Where(p => p.IsDown).ToArray())
-        {
-            Up(pointer.Id, pointer.Position);
-        }
-    }
-
     public void AddWheel(float notches) => Wheel += notches;
 
     internal void EndFrame()

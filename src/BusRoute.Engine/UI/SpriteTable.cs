@@ -20,13 +20,6 @@ public sealed class SpriteTable(GameLog log)
         }
     }
 
-    /// <summary>Puts a sprite drawn anew while the game runs (a map's route line) in the table, in place of any of its name.</summary>
-    public void Replace(Sprite sprite)
-    {
-        ArgumentNullException.ThrowIfNull(sprite);
-        _sprites[sprite.Name] = sprite;
-    }
-
     /// <summary>The sprite of that name; null for an unknown one, with one log line per name.</summary>
     public Sprite? Find(string name)
     {

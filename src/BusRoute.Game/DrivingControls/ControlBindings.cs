@@ -128,10 +128,6 @@ public sealed class ControlBindings
         return All(action).Any(b => b.WasPressed(input));
     }
 
-    /// <summary>The actions bound to this control, in table order.</summary>
-    public IEnumerable<DrivingAction> ActionsOf(InputBinding binding) =>
-        Actions.Where(a => _slots[a].Contains(binding));
-
     private IEnumerable<InputBinding> All(DrivingAction action) =>
         _slots[action].OfType<InputBinding>().Concat(ScreenBindings(action));
 }

@@ -45,8 +45,4 @@ public static class DrivingActionNames
         _ => action.ToString(),
     };
 
-    /// <summary>Actions that act while held; the others act once per press.</summary>
-    public static bool IsHeld(this DrivingAction action) =>
-        action is DrivingAction.Accelerate or DrivingAction.Brake or DrivingAction.SteerLeft or DrivingAction.SteerRight
-            or DrivingAction.Handbrake or DrivingAction.Horn or DrivingAction.LookBack or DrivingAction.LookLeft or DrivingAction.LookRight;
 }

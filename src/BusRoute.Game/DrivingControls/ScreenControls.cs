@@ -15,6 +15,4 @@ public static class ScreenControls
     public const string Tilt = "screen.tilt";
     public const string Handbrake = "screen.handbrake";
     public const string Horn = "screen.horn";
-
-    public static IReadOnlyList<string> All { get; } = [Accelerator, BrakePedal, SteerLeftButton, SteerRightButton, Wheel, Tilt, Handbrake, Horn];
 }

@@ -44,15 +44,4 @@ public sealed class SpriteTableTests
         Assert.Contains("'dot'", refused.Message, StringComparison.Ordinal);
         Assert.Same(Dot, table.Find("dot"));
     }
-
-    [Fact]
-    public void A_sprite_drawn_anew_takes_the_place_of_its_name_whether_or_not_it_was_there()
-    {
-        var table = new SpriteTable(new GameLog());
-        table.Replace(Dot);
-        var line = new SpriteBuilder("dot").Line(new(-1f, 0f), new(1f, 0f), 0.1f).Build();
-        table.Replace(line);
-
-        Assert.Same(line, table.Find("dot"));
-    }
 }

@@ -48,7 +48,7 @@ public sealed class BindingsStoreTests
         settings.Bind(DrivingAction.Horn, 0, InputBinding.Of(Key.Space));
 
         Assert.Null(settings.Bindings.Slots(DrivingAction.Handbrake)[0]);
-        Assert.Equal([DrivingAction.Horn], settings.Bindings.ActionsOf(InputBinding.Of(Key.Space)));
+        Assert.Equal(InputBinding.Of(Key.Space), settings.Bindings.Slots(DrivingAction.Horn)[0]);
         Assert.Equal("none|none|Pad.FaceRight", store.GetString("Settings.Binding.Handbrake"));
         Assert.Equal("Key.Space|none|Pad.FaceLeft", store.GetString("Settings.Binding.Horn"));
     }
