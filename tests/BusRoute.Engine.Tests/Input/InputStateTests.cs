@@ -28,10 +28,10 @@ public sealed class InputStateTests
     [Fact]
     public void A_press_reported_for_a_key_still_held_is_a_new_press_after_an_unseen_release()
     {
-        using var h = new SceneHarness();
+        using var h = new WorldRig();
         var keys = h.World.Input.Keys;
         keys.Down(Key.Space);
-        h.Frames(1);
+        h.Step(1);
         keys.Down(Key.Space);
 
         Assert.True(keys.WasPressed(Key.Space));

@@ -1,10 +1,10 @@
+using BusRoute.TestKit;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Guidance;
 using BusRoute.Game.State;
-using BusRoute.Game.Tests.Level;
 
 namespace BusRoute.Game.Tests.DrivingHud;
 
@@ -14,7 +14,7 @@ public sealed class DrivingScreenTests
     [Fact]
     public void In_a_free_drive_there_is_no_stop_to_guide_to_and_no_guidance_shows()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartMode = PlayMode.FreeCity });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartMode = PlayMode.FreeCity });
         rig.Run(2);
 
         Assert.Null(rig.World.FindObjectOfType<RouteGuide>()!.Target);
@@ -28,7 +28,7 @@ public sealed class DrivingScreenTests
     [Fact]
     public void The_card_names_what_happens_at_the_next_stop_its_station_and_how_far_it_is()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 1 });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 1 });
         rig.Run(2);
 
         Assert.Equal("PICK UP AT", rig.Find("NextStopKind").GetComponent<UiText>()!.Text);
@@ -40,7 +40,7 @@ public sealed class DrivingScreenTests
     [Fact]
     public void The_horn_sounds_once_for_each_press()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 1 });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 1 });
         rig.Run(1);
         rig.World.Input.SetHeld(Key.H, true);
         rig.Run(0.5);
@@ -55,7 +55,7 @@ public sealed class DrivingScreenTests
     [Fact]
     public void A_change_of_view_dips_to_dark_and_comes_back_within_the_fade()
     {
-        using var rig = new GameRig(new GameOptions { AdsMode = "offline", StartLevel = 1 });
+        using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 1 });
         rig.Run(1);
         var cover = rig.Find("ViewFade");
         Assert.False(cover.ActiveSelf);
