@@ -10,7 +10,7 @@ namespace BusRoute.Art.Buses;
 
 /// <summary>
 /// The four player buses, in menu order. Each is a "Player" root with its rigid body and footprint
-/// collider, the visual "Body" (paint, glass, lamps, interior, driver, wheels), two kerb-side doors,
+/// collider, the visual "Body" (paint, glass, lamps, interior, driver, wheels, wipers, night lights), two kerb-side doors,
 /// kneeling, the door-warning lamps, tour camera poses, the boarding paths, seat triggers and seated
 /// passengers.
 /// </summary>
@@ -58,6 +58,9 @@ public static class BusFactory
         Part(body, BusInstruments.SpeedNeedle, BusCockpit.DialCentre(d), meshes.SpeedNeedle, BusMaterials.Lamps).LocalRotation = BusCockpit.DialRest;
         Part(body, "Driver", new Vector3(d.DriverX, d.DriverFloorY, d.DriverZ), meshes.Driver, PassengerFactory.Clothes);
         Wheels(body, d, meshes);
+        body.AddChild(new SceneObject(Glows.NightLightsName))
+            .AddComponent(new MeshRenderer(meshes.NightLights, VehicleLights.Material) { Enabled = false });
+        BusWipers.Build(body, d, meshes);
 
         BusDoors.Build(root, body, d, meshes);
         Kneeling(root, body.AddComponent(new KneelingSuspension()));

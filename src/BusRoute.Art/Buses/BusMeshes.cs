@@ -1,4 +1,5 @@
 using BusRoute.Art.Characters;
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 
 namespace BusRoute.Art.Buses;
@@ -35,11 +36,17 @@ internal sealed record BusMeshes(
     Mesh RearWheelRight,
     Mesh LeafTowardsRear,
     Mesh LeafTowardsFront,
-    Mesh WarningLamps)
+    Mesh WarningLamps,
+    Mesh NightLights,
+    Mesh WiperBlade,
+    Mesh WindscreenDrops)
 {
     /// <summary>The driver's hands reach up and forward to the wheel (radians).</summary>
     private const float DriverShoulder = 0.95f;
     private const float DriverElbow = 0.55f;
+
+    /// <summary>How brightly the lamps inside light the cabin and the driver after dark.</summary>
+    public const float InteriorLight = 0.45f;
 
     public static BusMeshes Of(BusDesign d)
     {
@@ -54,17 +61,20 @@ internal sealed record BusMeshes(
             Single(layers.Trim, name + " trim"),
             Single(layers.Glass, name + " glass"),
             Single(layers.Lamps, name + " lamps"),
-            Single(layers.Cabin, name + " cabin"),
+            Glows.LitAfterDark(Single(layers.Cabin, name + " cabin"), InteriorLight),
             BusCockpit.SteeringWheel(name + " steering wheel"),
             BusCockpit.Needle(name + " speed needle"),
-            CharacterMeshes.One("Driver", mb => CharacterSculptor.AddSeated(mb, CharacterLooks.Driver, DriverShoulder, DriverElbow)),
+            Glows.LitAfterDark(CharacterMeshes.One("Driver", mb => CharacterSculptor.AddSeated(mb, CharacterLooks.Driver, DriverShoulder, DriverElbow)), InteriorLight),
             BusWheels.Build(name + " wheel FL", r, d.FrontWheelWidth, 1f, twin: false),
             BusWheels.Build(name + " wheel FR", r, d.FrontWheelWidth, -1f, twin: false),
             BusWheels.Build(name + " wheel RL", r, d.RearWheelWidth, 1f, twin: true),
             BusWheels.Build(name + " wheel RR", r, d.RearWheelWidth, -1f, twin: true),
             BusDoors.Leaf(d, -1f),
             BusDoors.Leaf(d, 1f),
-            BusDoors.WarningLamps(d));
+            BusDoors.WarningLamps(d),
+            BusNightLights.Build(d),
+            BusWipers.Blade(d),
+            BusWipers.WindscreenDrops(d));
     }
 
     private static Mesh Single(MeshBuilder mb, string name) => mb.Build(name).Single();

@@ -287,13 +287,6 @@ internal static class BusShell
             Display(l, w * 0.8f, d.WindowTopY + 0.04f, d.RoofY - 0.04f, hl);
         }
 
-        // wipers
-        foreach (var x in new[] { -w * 0.45f, w * 0.35f })
-        {
-            var wiper = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
-            l.Trim.AddBox(new Vector3(x, d.WindscreenBottomY + 0.3f, hl + 0.005f), new Vector3(0.03f, 0.62f, 0.02f), Rubber, wiper);
-        }
-
         Bumper(d, l, hl, 1f);
         Headlamps(d, l, w, hl);
         Slab(l.Trim, new(-0.26f, d.SkirtY + 0.04f, hl + 0.1f), new(0.26f, d.SkirtY + 0.15f, hl + 0.115f), Plate);
@@ -357,6 +350,27 @@ internal static class BusShell
         }
 
         Slab(l.Trim, new(-hw - 0.01f, d.SkirtY - 0.08f, z - dir * 0.05f), new(hw + 0.01f, d.SkirtY + 0.22f, z + dir * 0.09f), BumperGrey);
+    }
+
+    /// <summary>The middle of each headlamp's face, left and right: where its light comes from at night.</summary>
+    public static Vector3[] HeadlampSpots(BusDesign d)
+    {
+        var w = d.HalfWidth - d.CornerRadius;
+        var (x, y) = d.Style switch
+        {
+            BusStyle.Retro => (w - 0.22f, 0.85f),
+            BusStyle.Midi => (w - 0.28f, d.SkirtY + 0.47f),
+            _ => (w - 0.39f, d.SkirtY + 0.43f),
+        };
+        return [new(-x, y, d.HalfLength + 0.05f), new(x, y, d.HalfLength + 0.05f)];
+    }
+
+    /// <summary>The middle of each tail lamp's face, left and right.</summary>
+    public static Vector3[] TailLampSpots(BusDesign d)
+    {
+        var w = d.HalfWidth - d.CornerRadius;
+        var (x, y) = d.Style == BusStyle.Retro ? (w - 0.18f, 0.8f) : (w - 0.15f, d.SkirtY + 0.575f);
+        return [new(-x, y, -d.HalfLength - 0.03f), new(x, y, -d.HalfLength - 0.03f)];
     }
 
     private static void Headlamps(BusDesign d, BusLayers l, float w, float hl)

@@ -1,3 +1,4 @@
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 
 namespace BusRoute.Art.Characters;
@@ -14,7 +15,10 @@ internal sealed record CharacterMeshes(Mesh Torso, Mesh ArmLeft, Mesh ArmRight, 
         One(look.Name + "_ArmL", mb => CharacterSculptor.AddArm(mb, look, 1f)),
         One(look.Name + "_ArmR", mb => CharacterSculptor.AddArm(mb, look, -1f)),
         One(look.Name + "_Leg", mb => CharacterSculptor.AddLeg(mb, look)),
-        One(look.Name + "_Seated", mb => CharacterSculptor.AddSeated(mb, look, LapShoulder, LapElbow)));
+        Glows.LitAfterDark(One(look.Name + "_Seated", mb => CharacterSculptor.AddSeated(mb, look, LapShoulder, LapElbow)), SeatedInBusLight));
+
+    /// <summary>Seated passengers ride in the bus, whose lamps light them after dark as they light the cabin.</summary>
+    private const float SeatedInBusLight = 0.45f;
 
     /// <summary>Builds geometry that always fits a single mesh (one draw call).</summary>
     public static Mesh One(string name, Action<MeshBuilder> add)

@@ -36,7 +36,7 @@ internal sealed record Building(GroundRect Footprint, float Height, BuildingStyl
         };
         var center = new Vector3(c.X, Height / 2f, c.Y);
         var size = new Vector3(Footprint.Size.X, Height, Footprint.Size.Y);
-        layers.Facade.AddBox(center, size, BoxColors.TopAndSides(Palette.Roof, body), uvTile: new Vector2(bay, ProceduralTextures.FloorHeight));
+        layers.Facade.AddBox(center, size, BoxColors.TopAndSides(Palette.Roof, body), uvTile: new Vector2(bay * ProceduralTextures.WindowsAcross, ProceduralTextures.FloorHeight * ProceduralTextures.FloorsUp));
         layers.Outline.AddBox(center, size, body);
         var walls = Facade.Walls(Footprint);
         for (var w = 0; w < walls.Length; w++)

@@ -107,6 +107,28 @@ public static class BusStop
             frame.RootY + frame.ShelterFloor + NameBoardTop);
     }
 
+    /// <summary>Where the k-th (0 or 1) of the people who wait at a stop without boarding stands: at the back, clear of the passengers' way to the doors.</summary>
+    public static Vector3 BystanderSpot(Vector2 position, float headingDeg, int k)
+    {
+        var frame = new StopFrame(position, headingDeg);
+        var local = frame.InCity ? new Vector2(ShelterBack + 0.4f, ShelterHalfLength + 2.4f + 0.8f * k) : new Vector2(ShelterBack + 0.2f, (k == 0 ? 1f : -1f) * (ShelterHalfLength + 0.25f));
+        return MapLayout.ToWorld(frame.World(local), frame.RootY + frame.ShelterFloor);
+    }
+
+    /// <summary>What of a stop stands in a walker's way, as circles on the ground: the shelter and its pad, the pole.</summary>
+    public static IEnumerable<(Vector2 At, float Radius)> Obstacles(Vector2 position, float headingDeg)
+    {
+        var frame = new StopFrame(position, headingDeg);
+        var middle = (ShelterFront + ShelterBack) / 2f;
+        var reach = frame.InCity ? 1.1f : 1.6f;
+        foreach (var z in new[] { -ShelterHalfLength + 0.6f, 0f, ShelterHalfLength - 0.6f })
+        {
+            yield return (frame.World(new Vector2(middle, z)), reach);
+        }
+
+        yield return (frame.World(new Vector2(ShelterFront + 0.5f, ShelterHalfLength + 1.2f)), 0.1f);
+    }
+
     /// <summary>The middle of the shelter's floor on the ground plane.</summary>
     public static Vector2 ShelterCenter(Vector2 position, float headingDeg) =>
         new StopFrame(position, headingDeg).World(new Vector2((ShelterFront + ShelterBack) / 2f, 0f));
@@ -199,6 +221,19 @@ public static class BusStop
         Props.Bench(b, new Vector3(ShelterBack + 0.55f, floor, 0f), 90f);
         AddNameBoard(b, floor, stationName);
         AddStopPole(b, floor);
+        AddNightLights(b, f, floor);
+    }
+
+    /// <summary>A light strip under the roof and its pool on the floor round the shelter, both lit only at night.</summary>
+    private static void AddNightLights(MeshBuilder b, StopFrame f, float floor)
+    {
+        var middle = (ShelterFront + ShelterBack) / 2f;
+        b.AddBox(new Vector3(middle, floor + 2.57f, 0f), new Vector3(0.3f, 0.04f, 2f * ShelterHalfLength - 0.6f), Glows.NightLight(Palette.LampGlow, 1f));
+
+        // The pool keeps to the pavement between the kerb and the buildings, or to the valley shelter's pad.
+        var (near, far, half) = f.InCity ? (-KerbOffset - 0.05f, ShelterBack - 0.05f, ShelterHalfLength + 3f) : (ShelterFront + 0.85f, ShelterBack - 0.25f, ShelterHalfLength + 0.45f);
+        Glows.Pool(b, new Vector2(middle, 0f), floor + 0.012f, 4.2f, Palette.Pavement,
+            p => new Vector2(Math.Clamp(p.X, far, near), Math.Clamp(p.Y, -half, half)));
     }
 
     /// <summary>A blue board on the roof's lane side with the station name in white block letters.</summary>
@@ -207,9 +242,9 @@ public static class BusStop
         var length = 2f * ShelterHalfLength + 0.4f;
         var board = new GroundRect(new Vector2(ShelterFront - 0.06f, -length / 2f), new Vector2(ShelterFront + 0.02f, length / 2f));
         var (bottom, height) = (floor + NameBoardTop - 0.62f, 0.62f);
-        b.AddBox(MapLayout.ToWorld(board.Center, bottom + height / 2f), new Vector3(board.Size.X, height, board.Size.Y), Palette.SignBlue);
+        b.AddBox(MapLayout.ToWorld(board.Center, bottom + height / 2f), new Vector3(board.Size.X, height, board.Size.Y), Glows.NightLight(Palette.SignBlue, 0.7f));
         var face = Facade.Walls(board)[0];
-        Letters(b, face, stationName, length - 0.3f, bottom + height / 2f, 0.07f, Palette.SignLetter);
+        Letters(b, face, stationName, length - 0.3f, bottom + height / 2f, 0.07f, Glows.NightLight(Palette.SignLetter, 1f));
     }
 
     /// <summary>The classic pole at the front of the stop with a yellow "BUS" board facing oncoming buses.</summary>

@@ -26,6 +26,9 @@ internal sealed class ChunkLayers
     /// </summary>
     public MeshBuilder Outline { get; } = new();
 
+    /// <summary>Pools of lamplight on the ground: drawn only after dark, so by day they cost nothing.</summary>
+    public MeshBuilder NightLights { get; } = new();
+
     /// <summary>
     /// All layers in drawing order, everything but the walls reading the texture's plain corner; the
     /// outline goes with the first mesh (a chunk splits only past the vertex limit).
@@ -81,6 +84,34 @@ internal sealed class ChunkedGeometry
                 {
                     var min = _area.Min + step * new Vector2(i, j);
                     yield return new GroundRect(min, min + step);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The night lights of each square of 2 × 2 chunks as one mesh, named "{prefix}_Night_{i}_{j}": a few
+    /// draw calls after dark for the whole view.
+    /// </summary>
+    public IEnumerable<Mesh> BuildNightLights(string prefix)
+    {
+        for (var j = 0; j < _count; j += 2)
+        {
+            for (var i = 0; i < _count; i += 2)
+            {
+                var merged = new MeshBuilder();
+                for (var k = 0; k < 4; k++)
+                {
+                    var (ci, cj) = (i + k % 2, j + k / 2);
+                    if (ci < _count && cj < _count)
+                    {
+                        merged.Append(_chunks[cj * _count + ci].NightLights, ProceduralTextures.PlainSpot);
+                    }
+                }
+
+                foreach (var mesh in merged.Build($"{prefix}_Night_{i / 2}_{j / 2}"))
+                {
+                    yield return mesh;
                 }
             }
         }

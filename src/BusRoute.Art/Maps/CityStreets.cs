@@ -16,6 +16,10 @@ internal static class CityStreets
     private const float Belt = 35f;
     private const float DashLength = 3f;
     private const float DashPitch = 6f;
+    private const float LampFromKerb = 0.6f;
+
+    /// <summary>How round the kerb is at a block's corners.</summary>
+    public const float KerbRadius = 5f;
 
     public static float OuterRoadEdge => MapLayout.CityLine(MapLayout.CityLines) + HalfRoad;
 
@@ -40,9 +44,9 @@ internal static class CityStreets
         AddAsphalt(g);
         foreach (var segment in Segments())
         {
-            var b = g.At(segment.ToWorld((segment.Start + segment.End) / 2f, 0f)).Detail;
-            AddMarkings(b, segment);
-            AddPavementProps(b, segment, sites);
+            var layers = g.At(segment.ToWorld((segment.Start + segment.End) / 2f, 0f));
+            AddMarkings(layers.Detail, segment);
+            AddPavementProps(layers, segment, sites);
         }
 
         AddBelt(g);
@@ -51,7 +55,7 @@ internal static class CityStreets
     /// <summary>The pavement around a block between street lines, kerbs rounded at the corners; the lot inside is left open.</summary>
     public static void AddBlockSlab(ChunkLayers layers, GroundRect block, GroundRect lot)
     {
-        const float radius = 5f;
+        const float radius = KerbRadius;
         Slabs.Ring(layers.Ground, block, lot, radius, CityMapBuilder.KerbHeight, Palette.Pavement, Palette.Kerb);
 
         // The junction asphalt reaches into the corners the rounded kerb leaves open.
@@ -126,24 +130,56 @@ internal static class CityStreets
     private static void Mark(MeshBuilder b, GroundRect r, Rgba color) => b.AddGroundRect(r.Min, r.Max, MarkingY, color);
 
     /// <summary>A lamp near one end and a tree mid-way on each pavement, staggered across the street, clear of the crossings.</summary>
-    private static void AddPavementProps(MeshBuilder b, StreetSegment s, StopSites sites)
+    private static void AddPavementProps(ChunkLayers layers, StreetSegment s, StopSites sites)
     {
         var y = CityMapBuilder.KerbHeight;
+        foreach (var prop in PavementProps(s, sites))
+        {
+            if (prop.IsLamp)
+            {
+                Props.Lamp(layers.Detail, MapLayout.ToWorld(prop.At, y), -prop.Side * s.Across);
+                AddLampPools(layers.NightLights, s, prop);
+            }
+            else
+            {
+                var tone = ((int)(s.Start + s.Line) & 3) == 0 ? Palette.LeavesDark : Palette.Leaves;
+                Props.Tree(layers.Detail, MapLayout.ToWorld(prop.At, y), 6.5f, tone);
+            }
+        }
+    }
+
+    /// <summary>The lamps and trees standing on a segment's two pavements, where no stop shelter keeps them away.</summary>
+    public static IEnumerable<PavementProp> PavementProps(StreetSegment s, StopSites sites)
+    {
         foreach (var side in new[] { -1f, 1f })
         {
-            var lamp = s.ToWorld(side < 0f ? s.Start + 12f : s.End - 12f, side * (HalfRoad + 0.6f));
+            var lamp = s.ToWorld(side < 0f ? s.Start + 12f : s.End - 12f, side * (HalfRoad + LampFromKerb));
             if (!sites.NearShelter(lamp, 6f))
             {
-                Props.Lamp(b, MapLayout.ToWorld(lamp, y), -side * s.Across);
+                yield return new PavementProp(lamp, side, IsLamp: true);
             }
 
             var tree = s.ToWorld(s.Start + s.Length / 2f + side * 4f, side * (HalfRoad + 2f));
             if (!sites.NearShelter(tree, 6f))
             {
-                var tone = ((int)(s.Start + s.Line) & 3) == 0 ? Palette.LeavesDark : Palette.Leaves;
-                Props.Tree(b, MapLayout.ToWorld(tree, y), 6.5f, tone);
+                yield return new PavementProp(tree, side, IsLamp: false);
             }
         }
+    }
+
+    /// <summary>The lamp's light at night: a pool on the road up to the kerb and one on the pavement beyond it.</summary>
+    private static void AddLampPools(MeshBuilder b, StreetSegment s, PavementProp lamp)
+    {
+        var head = lamp.At - lamp.Side * s.Across * Props.LampReach;
+        Func<Vector2, Vector2> Across(float from, float to) => p =>
+        {
+            var t = Vector2.Dot(p, s.Across);
+            return p + s.Across * (Math.Clamp(t, MathF.Min(from, to), MathF.Max(from, to)) - t);
+        };
+
+        var kerb = Vector2.Dot(lamp.At, s.Across) - lamp.Side * LampFromKerb;
+        Glows.Pool(b, head, 0.012f, 6f, Palette.Asphalt, Across(kerb, kerb - lamp.Side * MapLayout.CityRoadWidth));
+        Glows.Pool(b, head, CityMapBuilder.KerbHeight + 0.012f, 6.5f, Palette.Pavement, Across(kerb, kerb + lamp.Side * MapLayout.CityPavementWidth));
     }
 
     /// <summary>The pavement ring outside the outermost streets, where the edge buildings stand.</summary>

@@ -1,3 +1,4 @@
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 
@@ -10,13 +11,17 @@ namespace BusRoute.Art.Maps;
 internal sealed class MapBlueprint(string rootName)
 {
     private readonly List<(Mesh Mesh, Material Material, Mesh? Outline)> _meshes = [];
+    private readonly List<(Mesh Mesh, Material Material)> _nightLights = [];
 
     public StaticColliders Colliders { get; } = new();
 
     public void Add(IEnumerable<Mesh> meshes, Material material) => _meshes.AddRange(meshes.Select(m => (m, material, (Mesh?)null)));
 
-    public void Add(ChunkedGeometry chunks, string prefix, Material material) =>
+    public void Add(ChunkedGeometry chunks, string prefix, Material material)
+    {
         _meshes.AddRange(chunks.Build(prefix).Select(built => (built.Mesh, material, built.Outline)));
+        _nightLights.AddRange(chunks.BuildNightLights(prefix).Select(mesh => (mesh, material)));
+    }
 
     public SceneObject Build()
     {
@@ -24,6 +29,15 @@ internal sealed class MapBlueprint(string rootName)
         foreach (var (mesh, material, outline) in _meshes)
         {
             MapObjects.AddMesh(root, mesh, material, outline);
+        }
+
+        if (_nightLights.Count > 0)
+        {
+            var night = root.AddChild(new SceneObject(Glows.NightLightsName));
+            foreach (var (mesh, material) in _nightLights)
+            {
+                MapObjects.AddMesh(night, mesh, material).GetComponent<MeshRenderer>()!.Enabled = false;
+            }
         }
 
         root.AddChild(Colliders.Build());

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace BusRoute.Art.Maps;
 
 /// <summary>Distances to and walks along ground-plane polylines (the dirt tracks).</summary>
-internal static class Polyline
+public static class Polyline
 {
     public static float DistanceTo(Vector2 p, IReadOnlyList<Vector2> line)
     {

@@ -38,7 +38,10 @@ internal static class Props
     public static void PineOutline(MeshBuilder b, Vector3 root, float height) =>
         b.AddCone(root + new Vector3(0f, 0.18f * height, 0f), 0.3f * height, 0.82f * height, 5, Palette.Pine, baseCap: false);
 
-    /// <summary>A street lamp whose arm reaches over the road in <paramref name="towardRoad"/>.</summary>
+    /// <summary>How far a street lamp's head reaches out from its post.</summary>
+    public const float LampReach = 1.7f;
+
+    /// <summary>A street lamp whose arm reaches over the road in <paramref name="towardRoad"/>; the underside of its head lights at night.</summary>
     public static void Lamp(MeshBuilder b, Vector3 root, Vector2 towardRoad)
     {
         const float height = 7f;
@@ -46,8 +49,8 @@ internal static class Props
         b.AddFrustum(root, 0.12f, 0.07f, height, 5, Palette.Metal, caps: false);
         var yaw = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dir.X, dir.Z), 0f, 0f);
         b.AddBox(root + dir * 0.8f + new Vector3(0f, height - 0.05f, 0f), new Vector3(0.1f, 0.1f, 1.7f), Palette.Metal, yaw);
-        var head = new BoxColors(Palette.Metal, Palette.LampGlow, Palette.Metal, Palette.Metal, Palette.Metal, Palette.Metal);
-        b.AddBox(root + dir * 1.7f + new Vector3(0f, height - 0.1f, 0f), new Vector3(0.34f, 0.16f, 0.7f), head, yaw);
+        var head = new BoxColors(Palette.Metal, Glows.NightLight(Palette.LampGlow, 1f), Palette.Metal, Palette.Metal, Palette.Metal, Palette.Metal);
+        b.AddBox(root + dir * LampReach + new Vector3(0f, height - 0.1f, 0f), new Vector3(0.34f, 0.16f, 0.7f), head, yaw);
     }
 
     /// <summary>A wooden bench facing <paramref name="yawDegrees"/>.</summary>

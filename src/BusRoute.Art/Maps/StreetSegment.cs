@@ -30,3 +30,6 @@ internal readonly record struct StreetSegment(bool AlongZ, float Line, float Sta
 
     private static GroundRect Span(Vector2 a, Vector2 b) => new(Vector2.Min(a, b), Vector2.Max(a, b));
 }
+
+/// <summary>A lamp or a tree on a city pavement, on the <paramref name="Side"/> (-1 or +1 across) of its street.</summary>
+internal readonly record struct PavementProp(Vector2 At, float Side, bool IsLamp);

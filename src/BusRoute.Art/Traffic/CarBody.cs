@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using static BusRoute.Art.Traffic.Shapes;
 using static BusRoute.Art.Traffic.TrafficColors;
@@ -29,7 +30,9 @@ public static class CarBody
             }
         }
 
-        return new TrafficModel(mb.Build($"Car {paint}").Single(), new Vector3(Width, Height, Length), wheels);
+        var lights = VehicleLights.Build($"Car {paint} night lights", VehicleLights.Pair(Width / 2f - 0.3f, 0.73f, Length / 2f + 0.02f),
+            VehicleLights.Pair(Width / 2f - 0.25f, 0.76f, -Length / 2f - 0.02f), Length / 2f, Length / 2f, reach: 0.75f);
+        return new TrafficModel(mb.Build($"Car {paint}").Single(), new Vector3(Width, Height, Length), wheels, NightLights: lights);
     }
 
     private static void Bodywork(MeshBuilder mb, Rgba paint)

@@ -1,3 +1,4 @@
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 
 namespace BusRoute.Art.Traffic;
@@ -17,6 +18,7 @@ public static class TrafficColors
     internal static readonly Rgba Rubber = new(40, 40, 44);
     internal static readonly Rgba Underbody = new(30, 30, 32);
     internal static readonly Rgba Chrome = new(200, 202, 208);
-    internal static readonly Rgba HeadLamp = new(255, 246, 210);
-    internal static readonly Rgba TailLamp = new(200, 24, 24);
+    // The lamps shine after dark.
+    internal static readonly Rgba HeadLamp = Glows.NightLight(new Rgba(255, 246, 210), 1f);
+    internal static readonly Rgba TailLamp = Glows.NightLight(new Rgba(200, 24, 24), 1f);
 }

@@ -8,10 +8,11 @@ public sealed record WheelSpot(string Name, Vector3 Hub, Mesh Mesh);
 
 /// <summary>
 /// What a traffic vehicle looks like and how much room it takes: one merged body mesh, the footprint box
-/// (width, height, length) standing on the vehicle's origin, and the wheels, each drawn on its own so it can turn.
-/// Vehicle space: +Z forward, +Y up, origin on the ground under the middle of the footprint.
+/// (width, height, length) standing on the vehicle's origin, the wheels, each drawn on its own so it can turn,
+/// and what its lamps throw out after dark. Vehicle space: +Z forward, +Y up, origin on the ground under
+/// the middle of the footprint.
 /// </summary>
-public sealed record TrafficModel(Mesh Body, Vector3 Size, IReadOnlyList<WheelSpot> Wheels, TrailerModel? Trailer = null);
+public sealed record TrafficModel(Mesh Body, Vector3 Size, IReadOnlyList<WheelSpot> Wheels, TrailerModel? Trailer = null, Mesh? NightLights = null);
 
 /// <summary>
 /// A semi-trailer, in its own space with the origin on the ground under its kingpin: its body mesh, its

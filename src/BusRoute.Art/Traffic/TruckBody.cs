@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using static BusRoute.Art.Traffic.Shapes;
 using static BusRoute.Art.Traffic.TrafficColors;
@@ -40,7 +41,9 @@ internal static class TruckBody
             }
         }
 
-        return new TrafficModel(mb.Build($"Truck {cab}").Single(), new Vector3(Width, Height, Length), wheels, Trailer(trailer));
+        var lights = VehicleLights.Build($"Truck {cab} night lights", VehicleLights.Pair(Width / 2f - 0.26f, 1.2f, Length / 2f + 0.03f), [],
+            Length / 2f, Length / 2f, reach: 0.9f);
+        return new TrafficModel(mb.Build($"Truck {cab}").Single(), new Vector3(Width, Height, Length), wheels, Trailer(trailer), lights);
     }
 
     private static void Tractor(MeshBuilder mb, Rgba paint)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using static BusRoute.Art.Traffic.Shapes;
 using static BusRoute.Art.Traffic.TrafficColors;
@@ -30,7 +31,9 @@ internal static class VanBody
             }
         }
 
-        return new TrafficModel(mb.Build($"Van {paint}").Single(), new Vector3(Width, Height, Length), wheels);
+        var lights = VehicleLights.Build($"Van {paint} night lights", VehicleLights.Pair(Width / 2f - 0.31f, 0.86f, Length / 2f + 0.02f),
+            VehicleLights.Pair(Width / 2f - 0.13f, 1.05f, -Length / 2f - 0.02f), Length / 2f, Length / 2f, reach: 0.8f);
+        return new TrafficModel(mb.Build($"Van {paint}").Single(), new Vector3(Width, Height, Length), wheels, NightLights: lights);
     }
 
     private static void Bodywork(MeshBuilder mb, Rgba paint)

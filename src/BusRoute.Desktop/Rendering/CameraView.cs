@@ -13,10 +13,11 @@ internal readonly record struct CameraView(Vector3 Position, Vector3 Forward, Ve
 
     public float TanHalfFovY => MathF.Tan(FovYDegrees * MathF.PI / 360f);
 
-    public static CameraView Of(Camera camera, float aspect)
+    /// <summary>The camera's view, its far plane brought in to the scene's where that is nearer.</summary>
+    public static CameraView Of(Camera camera, float aspect, float sceneFar = float.PositiveInfinity)
     {
         var near = MathF.Max(camera.Near, MinNear);
-        var far = MathF.Max(camera.Far, near * 2f);
+        var far = MathF.Max(MathF.Min(camera.Far, sceneFar), near * 2f);
         var fov = Math.Clamp(camera.FieldOfViewDegrees, 1f, 170f);
         var o = camera.Object;
         return new CameraView(o.Position, Vector3.Normalize(o.Forward), Vector3.Normalize(o.Up), fov, near, far, aspect);

@@ -57,7 +57,7 @@ public sealed class DrawRecording
 }
 
 /// <summary>One mesh draw as the GPU gets it.</summary>
-internal readonly record struct RecordedDraw(GpuMesh Mesh, Color Tint, Texture2D Texture, Shader Shader, bool Unlit, Matrix4x4 Transform);
+internal readonly record struct RecordedDraw(GpuMesh Mesh, Color Tint, Texture2D Texture, Shader Shader, bool Unlit, bool Transparent, Matrix4x4 Transform);
 
 /// <summary>One frame's view and look, and where its opaque and then transparent draws lie in the recording.</summary>
 internal readonly record struct RecordedFrame(CameraView View, SceneLook Look, bool HasCamera, int FirstDraw, int OpaqueCount, int TransparentCount);

@@ -6,7 +6,7 @@ using BusRoute.Engine.Scene;
 namespace BusRoute.Desktop.Rendering;
 
 /// <summary>A mesh to draw this frame with its object's local-to-world matrix, and its stand-in for full fog if any.</summary>
-internal readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, Mesh? FarOutline = null);
+internal readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, Mesh? FarOutline = null, float DrawDistance = float.PositiveInfinity);
 
 /// <summary>
 /// Walks the loaded scenes once a frame: collects every live mesh renderer with its world matrix
@@ -83,7 +83,7 @@ internal sealed class SceneCollector
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
-                    _draws.Add(new MeshDraw(mesh, renderer.Material, world, renderer.FarOutline));
+                    _draws.Add(new MeshDraw(mesh, renderer.Material, world, renderer.FarOutline, renderer.DrawDistance));
                     break;
                 case Camera { Enabled: true, CanvasRect: not null } inset:
                     _insets.Add(inset);

@@ -14,6 +14,8 @@ internal sealed class ShaderUniforms(Shader shader)
 
     public void Set(string name, Vector3 value) => Raylib.SetShaderValue(shader, Location(name), value, ShaderUniformDataType.Vec3);
 
+    public void Set(string name, Vector4 value) => Raylib.SetShaderValue(shader, Location(name), value, ShaderUniformDataType.Vec4);
+
     public int Location(string name)
     {
         if (!_locations.TryGetValue(name, out var location))

@@ -54,7 +54,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _collector.Collect(world);
         var look = (world.Scenes.Active ?? world.Scenes.Persistent).Look;
         var aspect = width / (float)Math.Max(height, 1);
-        var view = _collector.Camera is { } camera ? CameraView.Of(camera, aspect) : CameraView.Level(aspect);
+        var view = _collector.Camera is { } camera ? CameraView.Of(camera, aspect, look.FarPlane) : CameraView.Level(aspect);
         BeginFrame(look, view);
         var calls = 1;
         var firstDraw = Recording?.DrawCount ?? 0;
@@ -62,13 +62,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var transparent = 0;
         if (_collector.Camera is null)
         {
-            _sky.Paint(look.Sky, view);
+            _sky.Paint(look.ShownSky, view);
         }
         else
         {
             _shaders.SetFrame(look, view.Position);
-            opaque = DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position));
-            _sky.Paint(look.Sky, view);
+            opaque = DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position), view.Position);
+            _sky.Paint(look.ShownSky, view);
             transparent = DrawTransparent();
             calls += opaque + transparent;
         }
@@ -142,7 +142,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
         }
 
-        _sky.Paint(frame.Look.Sky, frame.View);
+        _sky.Paint(frame.Look.ShownSky, frame.View);
         if (frame.TransparentCount > 0)
         {
             Rlgl.DisableDepthMask();
@@ -161,12 +161,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static void BeginFrame(SceneLook look, CameraView view)
     {
-        Raylib.ClearBackground(look.Sky.Horizon.ToColor());
+        Raylib.ClearBackground(look.ShownSky.Horizon.ToColor());
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
     }
 
-    private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum, FullFog fog)
+    private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum, FullFog fog, Vector3 eye)
     {
         _transparent.Clear();
         var calls = 0;
@@ -174,7 +174,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            if (_meshes.Get(draw.Mesh) is not { } mesh)
+            if (TooFar(draw, eye) || _meshes.Get(draw.Mesh) is not { } mesh)
             {
                 continue;
             }
@@ -208,6 +208,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return calls;
     }
 
+    private static bool TooFar(in MeshDraw draw, Vector3 eye) =>
+        draw.DrawDistance < float.PositiveInfinity &&
+        Vector3.DistanceSquared(new Vector3(draw.World.M41, draw.World.M42, draw.World.M43), eye) > draw.DrawDistance * draw.DrawDistance;
+
     private int DrawTransparent()
     {
         if (_transparent.Count == 0)
@@ -236,7 +240,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var texture = material.Texture is { } data ? _textures.Get(data) : _white;
 
         // Scene matrices multiply row vectors; the GPU side takes column vectors.
-        var recorded = new RecordedDraw(mesh, material.Tint.ToColor(), texture, _shaders.For(material), material.Unlit, Matrix4x4.Transpose(draw.World));
+        var recorded = new RecordedDraw(mesh, material.Tint.ToColor(), texture, _shaders.For(material), material.Unlit, material.Transparent, Matrix4x4.Transpose(draw.World));
         Recording?.TryAdd(recorded);
         Issue(recorded);
     }
@@ -247,7 +251,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         diffuse->Color = draw.Tint;
         diffuse->Texture = draw.Texture;
         _material.Shader = draw.Shader;
-        _material.Maps[(int)MaterialMapIndex.Specular].Color = new Color(draw.Unlit ? 255 : 0, 0, 0, 0);
+        _material.Maps[(int)MaterialMapIndex.Specular].Color = new Color(draw.Unlit ? 255 : 0, draw.Transparent ? 255 : 0, 0, 0);
         Raylib.DrawMesh(draw.Mesh.Handle, _material, draw.Transform);
     }
 

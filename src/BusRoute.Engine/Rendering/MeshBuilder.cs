@@ -260,6 +260,53 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A built mesh's triangles under the current transform, with its own colours and texture coordinates.</summary>
+    public MeshBuilder AddMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var part = Begin(mesh.Positions.Length);
+        var start = part.Positions.Count;
+        for (var v = 0; v < mesh.Positions.Length; v++)
+        {
+            Emit(part, mesh.Positions[v], mesh.Normals[v], mesh.Uvs[v], mesh.Colors[v]);
+        }
+
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            Tri(part, start + mesh.Indices[t], start + mesh.Indices[t + 1], start + mesh.Indices[t + 2]);
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// A flat patch whose vertices carry colours of their own (light pools and glows that fade towards
+    /// their rim); every vertex takes <paramref name="normal"/>. Indices wind counter-clockwise seen from
+    /// the side the normal points to.
+    /// </summary>
+    public MeshBuilder AddPatch(IReadOnlyList<Vector3> positions, IReadOnlyList<Rgba> colors, IReadOnlyList<int> indices, Vector3 normal)
+    {
+        if (colors.Count != positions.Count || indices.Count % 3 != 0)
+        {
+            throw new ArgumentException("A patch needs one colour per vertex and whole triangles");
+        }
+
+        var part = Begin(positions.Count);
+        var start = part.Positions.Count;
+        var n = Vector3.Normalize(normal);
+        for (var v = 0; v < positions.Count; v++)
+        {
+            Emit(part, positions[v], n, Vector2.Zero, colors[v]);
+        }
+
+        for (var t = 0; t < indices.Count; t += 3)
+        {
+            Tri(part, start + indices[t], start + indices[t + 1], start + indices[t + 2]);
+        }
+
+        return this;
+    }
+
     /// <summary>
     /// A grid of cellsX × cellsZ cells starting at <paramref name="corner"/> on the ground plane, its height
     /// from <paramref name="heightAt"/> (local x, z) and its colour from <paramref name="colorAt"/> (position,

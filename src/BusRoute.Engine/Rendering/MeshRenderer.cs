@@ -26,6 +26,9 @@ public sealed class MeshRenderer : Component
     /// Without one, nothing is drawn there.
     /// </summary>
     public Mesh? FarOutline { get; set; }
+
+    /// <summary>How far from the camera the object's origin may be and still be drawn; small things far off are left out.</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
 }
 
 /// <summary>

@@ -50,6 +50,7 @@ public sealed class AutoplayDirector : SceneScript
     private double _givingWaySince = double.NaN;
     private double _ignoreTrafficUntil = double.NaN;
     private TrafficWatch _traffic = new([]);
+    private CrossingWatch _crossings = new([]);
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
     private SceneObject? _bus;
@@ -101,6 +102,7 @@ public sealed class AutoplayDirector : SceneScript
         _givingWaySince = double.NaN;
         _ignoreTrafficUntil = double.NaN;
         _traffic = TrafficWatch.Of(scene);
+        _crossings = CrossingWatch.Of(scene);
     }
 
     /// <summary>
@@ -226,7 +228,8 @@ public sealed class AutoplayDirector : SceneScript
             _traffic.See(footprint);
         }
 
-        var command = _driver.Update(pose, Clock.Time < _ignoreTrafficUntil ? null : _traffic.Blocks);
+        _crossings.See();
+        var command = _driver.Update(pose, Clock.Time < _ignoreTrafficUntil ? _crossings.Blocks : WayBlocked);
         GiveWayNotForever(pose);
         BackOffForWaitingTraffic(pose);
         command = Unstick(pose, command);
@@ -243,6 +246,9 @@ public sealed class AutoplayDirector : SceneScript
     }
 
     private RouteArrow? Arrow() => _arrow is { IsLive: true } ? _arrow : _arrow = World.FindObjectOfType<RouteArrow>();
+
+    /// <summary>Traffic or people on a crossing in the bus's way.</summary>
+    private bool WayBlocked(Vector2 point) => _traffic.Blocks(point) || _crossings.Blocks(point);
 
     /// <summary>Traffic that has kept the bus standing too long is driven past: no wait of the bot's lasts for ever.</summary>
     private void GiveWayNotForever(BusPose pose)

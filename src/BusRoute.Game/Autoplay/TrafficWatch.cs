@@ -41,6 +41,7 @@ internal sealed class TrafficWatch(IReadOnlyList<TrafficWatch.Vehicle> vehicles)
     {
         var busShape = Footprint.Of(bus);
         _footprints.Clear();
+        BlockedByWaiting = false;
         foreach (var vehicle in vehicles)
         {
             var waits = vehicle.Sensor is { IsLive: true } sensor && Footprint.Of(sensor).Overlaps(busShape);

@@ -11,9 +11,11 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.DrivingHud;
+using BusRoute.Game.Daytime;
 using BusRoute.Game.Feedback;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
+using BusRoute.Game.Pedestrians;
 using BusRoute.Game.Routes;
 using BusRoute.Game.Score;
 using BusRoute.Game.State;
@@ -58,6 +60,7 @@ public static class LevelSceneBuilder
         cameras.Main.AddComponent<CameraShake>();
 
         var run = RunContextReader.Read(scene.World.Store);
+        PedestriansBuilder.Build(city, offroad, run);
         var timer = new Timer { run = run };
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var refs = new MissionSceneRefs
@@ -109,6 +112,7 @@ public static class LevelSceneBuilder
             Buses = buses,
             run = run,
         });
+        DaytimeBuilder.Add(scene, managerObject, run, buses);
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
         ui.Canvas.AddComponent(timer);

@@ -1,3 +1,5 @@
+using BusRoute.Art.Looks;
+
 namespace BusRoute.Game.Routes;
 
 public enum MapKind
@@ -8,7 +10,7 @@ public enum MapKind
 
 /// <summary>
 /// One level as written in the level table: its map, time limit, route, stops, the station each kind
-/// of stop announces, the first stop's sign and any road works.
+/// of stop announces, the first stop's sign, any road works, and the time of day and weather it is played in.
 /// </summary>
 /// <param name="Junctions">City routes: the street junctions driven through, in order; empty off-road.</param>
 /// <param name="TrackPieces">Off-road routes: the track pieces driven along, in order; empty in the city.</param>
@@ -24,7 +26,9 @@ public sealed record LevelPlan(
     IReadOnlyList<StopPlan> Stops,
     IReadOnlyDictionary<string, int> Stations,
     int FirstSign,
-    BarrierPlan? Barriers)
+    BarrierPlan? Barriers,
+    TimeOfDay Time,
+    Weather Weather)
 {
     /// <summary>Everybody who boards in the level.</summary>
     public int PassengerCount => Stops.Sum(s => s.Group);

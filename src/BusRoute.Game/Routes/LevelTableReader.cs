@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 
 namespace BusRoute.Game.Routes;
@@ -36,7 +37,7 @@ internal static class LevelTableReader
 
     private static LevelPlan Row(Node row, int level)
     {
-        row.Only("level", "map", "timeLimit", "junctions", "trackPieces", "start", "stops", "stations", "firstSign", "barriers");
+        row.Only("level", "map", "timeLimit", "time", "weather", "junctions", "trackPieces", "start", "stops", "stations", "firstSign", "barriers");
         if (row.Get("level").Int() is var number && number != level)
         {
             throw row.Fail($"says level {number}; the rows run 1, 2, 3 ... in order");
@@ -66,7 +67,8 @@ internal static class LevelTableReader
         var barriers = row.Optional("barriers");
         barriers?.Only("distance");
         return new LevelPlan(level, map, row.Get("timeLimit").Int(), junctions, pieces, row.Get("start").Number(), stops,
-            Stations(row.Get("stations")), row.Get("firstSign").Int(), barriers is null ? null : new BarrierPlan(barriers.Get("distance").Number()));
+            Stations(row.Get("stations")), row.Get("firstSign").Int(), barriers is null ? null : new BarrierPlan(barriers.Get("distance").Number()),
+            row.Get("time").Choice<TimeOfDay>("time of day"), row.Get("weather").Choice<Weather>("weather"));
     }
 
     private static StopPlan StopAt(Node stop, MapKind map, int legs)
@@ -193,6 +195,11 @@ internal static class LevelTableReader
         public float Number() => Expect(JsonValueKind.Number, "a number").GetSingle();
 
         public string Text() => Expect(JsonValueKind.String, "a text").GetString()!;
+
+        /// <summary>One of an enum's names, spelt exactly.</summary>
+        public T Choice<T>(string what) where T : struct, Enum =>
+            Enum.GetNames<T>().Contains(Text()) ? Enum.Parse<T>(Text())
+                : throw Fail($"\"{Text()}\" is not a {what}; use one of {string.Join(", ", Enum.GetNames<T>())}");
 
         public bool Bool() => value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw Fail("must be true or false");
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Looks;
 using BusRoute.Art.Sound;
 using BusRoute.Art.Traffic;
 using BusRoute.Engine.Audio;
@@ -60,6 +61,10 @@ public static class TrafficBuilder
         root.AddComponent(new BoxCollider { Size = model.Size, Center = new Vector3(0f, model.Size.Y / 2f, 0f) });
         var horn = root.AddComponent(new AudioSource { Clip = Sounds.Horn, Volume = HornVolume });
         root.AddChild(new SceneObject("Body")).AddComponent(new MeshRenderer(model.Body, TrafficModels.Material));
+        if (model.NightLights is { } lights)
+        {
+            root.AddChild(new SceneObject(Glows.NightLightsName)).AddComponent(new MeshRenderer(lights, VehicleLights.Material) { Enabled = false });
+        }
 
         var sensor = root.AddChild(new SceneObject("Sensor"));
         sensor.AddComponent(new BoxCollider

@@ -1,4 +1,5 @@
 using BusRoute.Art.Buses;
+using BusRoute.Art.Looks;
 
 namespace BusRoute.Game.Vehicles;
 
@@ -68,6 +69,17 @@ public sealed record BusHandling
         ArgumentNullException.ThrowIfNull(bus);
         return new BusHandling { Wheelbase = bus.Wheelbase, MaxSteerDegrees = bus.MaxSteerDegrees };
     }
+
+    /// <summary>Share of the dry grip and braking the tyres keep on wet roads.</summary>
+    public const float WetGrip = 0.5f;
+
+    public const float WetBraking = 0.8f;
+
+    /// <summary>The same bus on the roads of a weather: in the rain the tyres hold less of the slide and the brakes bite less.</summary>
+    public BusHandling InWeather(Weather weather) =>
+        weather == Weather.Rain
+            ? this with { Grip = Grip * WetGrip, HandbrakeGrip = HandbrakeGrip * WetGrip, BrakeDeceleration = BrakeDeceleration * WetBraking }
+            : this;
 
     /// <summary>The front wheels' angle in radians for a steer input at a speed; less lock the faster the bus goes.</summary>
     public float SteerAngle(float steer, float speed) =>

@@ -34,24 +34,22 @@ public sealed class LevelSceneTests
     }
 
     [Theory]
-    [InlineData(10, "City")]
-    [InlineData(11, "Offroad")]
-    public void Each_map_brings_its_own_sun_and_fog_with_its_sky(int level, string map)
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void Each_level_brings_its_time_of_day_and_weather_over_its_maps_sky(int level)
     {
         using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = level });
         rig.Run(0.2);
+        var row = LevelTable.For(level);
         var expected = new Engine.Rendering.SceneLook();
-        if (map == "City")
-        {
-            Looks.ApplyCity(expected);
-        }
-        else
-        {
-            Looks.ApplyOffroad(expected);
-        }
+        Atmosphere.Apply(expected, row.Map == MapKind.City ? Skyboxes.City : Skyboxes.Offroad, row.Time, row.Weather);
 
         var look = rig.World.Scenes.Active!.Look;
-        Assert.Equal((expected.Sky, expected.FogColor, expected.FogEnd, expected.SunDirection), (look.Sky, look.FogColor, look.FogEnd, look.SunDirection));
+        Assert.Equal((expected.ShownSky, expected.FogColor, expected.FogEnd, expected.SunDirection, expected.NightGlow, expected.Wetness),
+            (look.ShownSky, look.FogColor, look.FogEnd, look.SunDirection, look.NightGlow, look.Wetness));
+        Assert.Equal([row.Weather.ToString().ToLowerInvariant()], rig.Named("weather").Select(e => (string)e["kind"]!));
     }
 
     [Fact]

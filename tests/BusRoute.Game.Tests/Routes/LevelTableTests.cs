@@ -1,4 +1,5 @@
 using BusRoute.Art.Buses;
+using BusRoute.Art.Looks;
 using BusRoute.Art.Sound;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
@@ -69,6 +70,23 @@ public sealed class LevelTableTests
     }
 
     [Fact]
+    public void Neighbouring_levels_never_look_the_same()
+    {
+        var looks = LevelTable.All.Select(r => (r.Time, r.Weather)).ToArray();
+        Assert.All(looks.Zip(looks.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Theory]
+    [InlineData(MapKind.City)]
+    [InlineData(MapKind.Offroad)]
+    public void Each_map_is_played_at_every_time_of_day_and_in_every_weather(MapKind map)
+    {
+        var rows = LevelTable.All.Where(r => r.Map == map).ToArray();
+        Assert.Equal(Enum.GetValues<TimeOfDay>(), rows.Select(r => r.Time).Distinct().Order());
+        Assert.Equal(Enum.GetValues<Weather>(), rows.Select(r => r.Weather).Distinct().Order());
+    }
+
+    [Fact]
     public void A_valid_table_reads_into_its_rows()
     {
         var rows = LevelTableReader.Read(ValidTable);
@@ -81,7 +99,9 @@ public sealed class LevelTableTests
             city.Stops);
         Assert.Equal(3, city.Stations[StopTags.Drop]);
         Assert.Equal(new BarrierPlan(30f), city.Barriers);
+        Assert.Equal((TimeOfDay.Night, Weather.Rain), (city.Time, city.Weather));
         var offroad = rows[1];
+        Assert.Equal((TimeOfDay.Morning, Weather.Fog), (offroad.Time, offroad.Weather));
         Assert.Equal([new TrackPiece(0, 0, 4)], offroad.TrackPieces);
         Assert.Equal([150f, 380f], offroad.Stops.Select(s => s.At));
         Assert.Null(offroad.Barriers);
@@ -102,6 +122,9 @@ public sealed class LevelTableTests
     [InlineData("\"track\": 0", "\"track\": 9", "levels.json, level 2, piece 1, \"track\": there is no track 9")]
     [InlineData(", \"Drop_3\": 15 }, \"firstSign\": 0", " }, \"firstSign\": 0", "levels.json, level 2, \"stations\": \"Drop_3\" is missing")]
     [InlineData("[[0, -3], [0, -1], [-1, -1]]", "[[0, -3]]", "levels.json, level 1: a city route needs at least two junctions")]
+    [InlineData("\"time\": \"Night\"", "\"time\": \"Dusk\"", "levels.json, level 1, \"time\": \"Dusk\" is not a time of day; use one of Morning, Noon, Evening, Night")]
+    [InlineData("\"weather\": \"Rain\"", "\"weather\": \"rain\"", "levels.json, level 1, \"weather\": \"rain\" is not a weather; use one of Clear, Overcast, Rain, Fog")]
+    [InlineData("\"weather\": \"Fog\", ", "", "levels.json, level 2: \"weather\" is missing")]
     public void A_malformed_table_is_refused_saying_where_and_what(string find, string replace, string message)
     {
         Assert.Contains(find, ValidTable);
@@ -116,7 +139,7 @@ public sealed class LevelTableTests
         {
           "levels": [
             {
-              "level": 1, "map": "City", "timeLimit": 110, "junctions": [[0, -3], [0, -1], [-1, -1]], "start": 0.2,
+              "level": 1, "map": "City", "timeLimit": 110, "time": "Night", "weather": "Rain", "junctions": [[0, -3], [0, -1], [-1, -1]], "start": 0.2,
               "stops": [
                 { "tag": "Pickup", "leg": 0, "at": 0.75, "group": 2 },
                 { "tag": "Final", "leg": 1, "at": 0.6, "shownAtFirstPickup": true }
@@ -125,7 +148,7 @@ public sealed class LevelTableTests
               "barriers": { "distance": 30 }
             },
             {
-              "level": 2, "map": "Offroad", "timeLimit": 120, "trackPieces": [{ "track": 0, "from": 0, "to": 4 }], "start": 20,
+              "level": 2, "map": "Offroad", "timeLimit": 120, "time": "Morning", "weather": "Fog", "trackPieces": [{ "track": 0, "from": 0, "to": 4 }], "start": 20,
               "stops": [{ "tag": "Pickup", "at": 150, "group": 2 }, { "tag": "FinalDrop", "at": 380 }],
               "stations": { "Pickup": 10, "Pick_2": 11, "Pick_3": 12, "Drop": 13, "Drop_2": 14, "Drop_3": 15 }, "firstSign": 0
             }

@@ -1,0 +1,36 @@
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scripts;
+
+namespace BusRoute.Game.Daytime;
+
+/// <summary>
+/// Switches the light a vehicle's lamps throw out (beams, halos) on once the scene's night lights glow
+/// enough (dusk, night, rain, fog) and off again by day: every renderer on this object and below it.
+/// </summary>
+public sealed class NightLamps : SceneScript
+{
+    /// <summary>The night glow from which drivers put their lights on.</summary>
+    public const float LightsOnGlow = 0.25f;
+
+    private MeshRenderer[] _renderers = [];
+    private bool? _on;
+
+    public bool IsOn => _on == true;
+
+    protected override void Created() => _renderers = Object.GetComponentsInChildren<MeshRenderer>().ToArray();
+
+    protected override void EveryFrame()
+    {
+        var on = Object.Scene!.Look.NightGlow >= LightsOnGlow;
+        if (on == _on)
+        {
+            return;
+        }
+
+        _on = on;
+        foreach (var renderer in _renderers)
+        {
+            renderer.Enabled = on;
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using BusRoute.Art.Characters;
+using BusRoute.Art.Maps;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Game.Routes;
+using BusRoute.Game.State;
+
+namespace BusRoute.Game.Pedestrians;
+
+/// <summary>
+/// Puts the people on both maps: walkers spread along every walkway, groups talking outside buildings,
+/// two bystanders at each stop of every level (switched on only for the level played), each one
+/// "Pedestrian_{n}", never a passenger's tag or name, under a crowd that moves them.
+/// </summary>
+public static class PedestriansBuilder
+{
+    public const string Tag = "Pedestrian";
+
+    /// <summary>People are drawn only this near the camera.</summary>
+    public const float DrawDistance = 80f;
+
+    // Metres of walkway per walker on the pavements and on the valley's paths.
+    private const float CitySpacing = 24f;
+    private const float ValleySpacing = 90f;
+    private const int BystandersPerStop = 2;
+
+    // Where people walk never changes: worked out once per run and shared by every build of the level scene.
+    private static readonly Lazy<WalkNetwork> CityNetwork = new(() =>
+        CityWalks.Build([.. Pavements.Obstacles(StopShelters.Sites), .. InTheWayAt(StopsOn(city: true))], new Random(1234)));
+
+    private static readonly Lazy<(WalkNetwork Network, IReadOnlyDictionary<Walkway, Walkway> Partners)> ValleyNetwork = new(() =>
+        ValleyWalks.Build([.. InTheWayAt(StopsOn(city: false))]));
+
+    private static readonly Lazy<WalkingGround> ValleyGround = new(() => WalkingGround.Valley(ValleyNetwork.Value.Network.Walkways));
+
+    public static (PedestrianCrowd City, PedestrianCrowd Valley) Build(SceneObject city, SceneObject offroad, RunContext run)
+    {
+        ArgumentNullException.ThrowIfNull(city);
+        ArgumentNullException.ThrowIfNull(offroad);
+        ArgumentNullException.ThrowIfNull(run);
+        var rnd = new Random(1234);
+        var number = 0;
+        var cityNetwork = CityNetwork.Value;
+        var cityCrowd = Crowd(city, cityNetwork, WalkingGround.City, new Dictionary<Walkway, Walkway>(), run);
+        var cityPeople = new List<Pedestrian>();
+        Walkers(cityCrowd.Object, cityNetwork.Walkways.Where(w => w.Kind != WalkwayKind.Crossing), CitySpacing, rnd, cityPeople, ref number);
+        foreach (var group in cityNetwork.Groups)
+        {
+            foreach (var place in group.Places)
+            {
+                var p = Person(cityCrowd.Object, rnd, ref number, place);
+                p.Facing = Vector2.Normalize(group.Middle - new Vector2(place.X, place.Z));
+                p.Talking = true;
+                cityPeople.Add(p);
+            }
+        }
+
+        Bystanders(cityCrowd.Object, StopsOn(city: true).Where(s => OnPavementClearOfCrossings(s.Stop, cityNetwork)), rnd, cityPeople, ref number);
+        cityCrowd.people = [.. cityPeople];
+
+        var (valleyNetwork, partners) = ValleyNetwork.Value;
+        var valleyCrowd = Crowd(offroad, valleyNetwork, ValleyGround.Value, partners, run);
+        var valleyPeople = new List<Pedestrian>();
+        Walkers(valleyCrowd.Object, valleyNetwork.Walkways, ValleySpacing, rnd, valleyPeople, ref number);
+        Bystanders(valleyCrowd.Object, StopsOn(city: false), rnd, valleyPeople, ref number);
+        valleyCrowd.people = [.. valleyPeople];
+        return (cityCrowd, valleyCrowd);
+    }
+
+    private static PedestrianCrowd Crowd(SceneObject map, WalkNetwork network, WalkingGround ground, IReadOnlyDictionary<Walkway, Walkway> partners, RunContext run) =>
+        map.AddChild(new SceneObject("Pedestrians")).AddComponent(new PedestrianCrowd
+        {
+            network = network,
+            ground = ground,
+            partners = partners,
+            level = () => run.Mode == PlayMode.Level ? run.Level : 0,
+        });
+
+    /// <summary>A stop close to a junction has no room at its back for bystanders: there they would stand in the road or on a crossing.</summary>
+    private static bool OnPavementClearOfCrossings(RouteStop stop, WalkNetwork network) =>
+        Enumerable.Range(0, BystandersPerStop).Select(k => Flat(BusStop.BystanderSpot(stop.Position, stop.Heading, k))).All(spot =>
+            Pavements.Depth(spot) > 1f && network.Crossings.All(c => Vector2.Distance(spot, c.Middle) > 12f));
+
+    private static IEnumerable<(int Level, RouteStop Stop)> StopsOn(bool city) =>
+        LevelRoutes.All.Where(r => Levels.IsCity(r.Level) == city).SelectMany(r => r.Stops.Select(s => (r.Level, s)));
+
+    /// <summary>What of every stop stands in a walker's way: its shelter and pole, and where its bystanders stand.</summary>
+    private static IEnumerable<(Vector2 At, float Radius)> InTheWayAt(IEnumerable<(int Level, RouteStop Stop)> stops) =>
+        stops.SelectMany(s => BusStop.Obstacles(s.Stop.Position, s.Stop.Heading)
+            .Concat(Enumerable.Range(0, BystandersPerStop).Select(k => (Flat(BusStop.BystanderSpot(s.Stop.Position, s.Stop.Heading, k)), 0.35f))));
+
+    private static void Walkers(SceneObject crowd, IEnumerable<Walkway> walkways, float spacing, Random rnd, List<Pedestrian> people, ref int number)
+    {
+        foreach (var way in walkways)
+        {
+            var count = Math.Max(1, (int)(way.Length / spacing));
+            var step = way.Length / count;
+            var start = rnd.NextSingle() * step;
+            for (var k = 0; k < count; k++)
+            {
+                var at = way.Wrap(start + k * step + (rnd.NextSingle() - 0.5f) * step * 0.4f);
+                var p = Person(crowd, rnd, ref number, way.PointAt(at));
+                (p.Way, p.At, p.Doing, p.Facing) = (way, at, Doing.Walking, way.DirectionAt(at));
+                people.Add(p);
+            }
+        }
+    }
+
+    private static void Bystanders(SceneObject crowd, IEnumerable<(int Level, RouteStop Stop)> stops, Random rnd, List<Pedestrian> people, ref int number)
+    {
+        foreach (var (level, stop) in stops)
+        {
+            for (var k = 0; k < BystandersPerStop; k++)
+            {
+                var spot = BusStop.BystanderSpot(stop.Position, stop.Heading, k);
+                var p = Person(crowd, rnd, ref number, spot, level);
+                var toRoad = stop.Position - Flat(spot);
+                p.Facing = toRoad.LengthSquared() > 1e-4f ? Vector2.Normalize(toRoad) : Vector2.UnitY;
+                people.Add(p);
+            }
+        }
+    }
+
+    private static Pedestrian Person(SceneObject crowd, Random rnd, ref int number, Vector3 at, int stopOfLevel = 0)
+    {
+        var look = rnd.Next(PedestrianLooks.Count);
+        var figures = PedestrianFigures.Of(look);
+        var obj = crowd.AddChild(new SceneObject($"Pedestrian_{++number}", Tag) { LocalPosition = at });
+        var renderer = obj.AddComponent(new MeshRenderer(figures.Standing, PassengerFactory.Clothes) { DrawDistance = DrawDistance });
+        var pace = PedestrianLooks.All[look].IsChild ? 1.25f : 1.1f + 0.45f * rnd.NextSingle();
+        return new Pedestrian(obj, renderer, figures, pace)
+        {
+            Doing = Doing.Standing,
+            Position = at,
+            Spot = at,
+            BackSpot = at,
+            StopOfLevel = stopOfLevel,
+        };
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
