@@ -106,7 +106,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.BeginTextureMode(target);
             BeginFrame(look, view);
             _shaders.SetFrame(look, view.Position);
-            calls += DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position));
+            calls += DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position), view.Position);
             _sky.Paint(look.Sky, view);
             calls += 1 + DrawTransparent();
             Raylib.EndMode3D();
