@@ -5,12 +5,13 @@ namespace BusRoute.Art.Characters;
 
 /// <summary>
 /// A pedestrian as a few whole-figure meshes, so it draws in one call whatever it does: frames of the
-/// passengers' walk cycle, standing, and talking with a hand raised. Made once per look and shared.
+/// passengers' walk cycle, standing, and talking with a hand raised, each also as a far figure of far
+/// fewer corners for when it is seen from afar. Made once per look and shared.
 /// </summary>
 public sealed class PedestrianFigures
 {
     /// <summary>Frames of one stride.</summary>
-    public const int WalkFrames = 10;
+    public const int WalkFrames = 8;
 
     private static readonly Lazy<PedestrianFigures>[] Made =
         PedestrianLooks.All.Select(look => new Lazy<PedestrianFigures>(() => new PedestrianFigures(look))).ToArray();
@@ -23,10 +24,14 @@ public sealed class PedestrianFigures
             StridePose.At(proportions, f / (float)WalkFrames, 1f, 1f)))];
         Standing = Posed(look.Name + "_Stand", parts, proportions, StridePose.At(proportions, 0f, 0f, 1f));
         var still = StridePose.At(proportions, 0f, 0f, 1f);
-        Talking = Posed(look.Name + "_Talk", parts, proportions, still with
+        var talking = still with
         {
             ArmRight = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.25f),
-        });
+        };
+        Talking = Posed(look.Name + "_Talk", parts, proportions, talking);
+        FarWalk = [.. Enumerable.Range(0, WalkFrames).Select(f => FarFigure.Posed($"{look.Name}_FarWalk_{f}", look,
+            StridePose.At(proportions, f / (float)WalkFrames, 1f, 1f)))];
+        FarStanding = FarFigure.Posed(look.Name + "_FarStand", look, still);
         StridePeriod = look.IsChild ? 0.75f : 1.0f;
         Height = look.Height;
     }
@@ -37,6 +42,12 @@ public sealed class PedestrianFigures
     public Mesh Standing { get; }
 
     public Mesh Talking { get; }
+
+    /// <summary>The walk as far figures, frame by frame like <see cref="Walk"/>.</summary>
+    public IReadOnlyList<Mesh> FarWalk { get; }
+
+    /// <summary>Standing (or talking: from afar no hand shows) as a far figure.</summary>
+    public Mesh FarStanding { get; }
 
     /// <summary>Seconds of one stride at the passengers' walking pace.</summary>
     public float StridePeriod { get; }

@@ -8,7 +8,7 @@ namespace BusRoute.Art.Characters;
 /// </summary>
 public static class PedestrianLooks
 {
-    public const int Count = 28;
+    public const int Count = 20;
 
     private static readonly Rgba[] Skins = [new(240, 200, 170), new(250, 214, 186), new(206, 156, 112), new(150, 100, 66), new(104, 68, 46)];
 

@@ -33,6 +33,9 @@ public sealed class LevelAtmosphere : SceneScript
     /// <summary>The clock's hour, 0 .. 24.</summary>
     public float Hour { get; private set; } = DayHours.Noon;
 
+    /// <summary>True when the level is played on the off-road map.</summary>
+    public bool InValley => _sky == Skyboxes.Offroad;
+
     /// <summary>True in a free drive, whose clock goes round.</summary>
     public bool Cycles { get; private set; }
 

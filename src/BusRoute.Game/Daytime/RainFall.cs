@@ -17,7 +17,7 @@ public sealed class RainFall : SceneScript
     // The block's bottom sits this far below the camera before it starts to slide down.
     private const float Below = 8f;
 
-    private Camera[] _cameras = [];
+    private SceneCameras _cameras = new([]);
     private MeshRenderer? _renderer;
 
     public LevelAtmosphere atmosphere = null!;
@@ -25,7 +25,7 @@ public sealed class RainFall : SceneScript
     protected override void Created()
     {
         _renderer = GetComponent<MeshRenderer>();
-        _cameras = Object.Scene!.AllObjects().SelectMany(o => o.GetComponents<Camera>()).ToArray();
+        _cameras = SceneCameras.Of(Object.Scene!);
     }
 
     protected override void EveryFrame()
@@ -36,7 +36,7 @@ public sealed class RainFall : SceneScript
             _renderer.Enabled = raining;
         }
 
-        if (!raining || LiveCamera() is not { } camera)
+        if (!raining || _cameras.Live() is not { } camera)
         {
             return;
         }
@@ -48,20 +48,5 @@ public sealed class RainFall : SceneScript
             MathF.Floor(eye.X / tile) * tile - tile * (RainStreaks.TilesAcross / 2),
             eye.Y - Below - slide,
             MathF.Floor(eye.Z / tile) * tile - tile * (RainStreaks.TilesAcross / 2));
-    }
-
-    /// <summary>The camera the scene is drawn through: the live one of highest priority.</summary>
-    private Camera? LiveCamera()
-    {
-        Camera? live = null;
-        foreach (var camera in _cameras)
-        {
-            if (camera.IsLive && (live is null || camera.Priority > live.Priority))
-            {
-                live = camera;
-            }
-        }
-
-        return live;
     }
 }

@@ -9,6 +9,7 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Ambience;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Daytime;
@@ -60,7 +61,7 @@ public static class LevelSceneBuilder
         cameras.Main.AddComponent<CameraShake>();
 
         var run = RunContextReader.Read(scene.World.Store);
-        PedestriansBuilder.Build(city, offroad, run);
+        var crowds = PedestriansBuilder.Build(city, offroad, run);
         var timer = new Timer { run = run };
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var refs = new MissionSceneRefs
@@ -112,7 +113,8 @@ public static class LevelSceneBuilder
             Buses = buses,
             run = run,
         });
-        DaytimeBuilder.Add(scene, managerObject, run, buses);
+        var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses);
+        AmbienceBuilder.Add(scene, atmosphere, [crowds.City, crowds.Valley]);
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
         ui.Canvas.AddComponent(timer);

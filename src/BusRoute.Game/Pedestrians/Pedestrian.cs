@@ -96,4 +96,7 @@ public sealed class Pedestrian(SceneObject obj, MeshRenderer renderer, Pedestria
 
     /// <summary>Only the people of the level being played wait at its stops; the others are switched off.</summary>
     public int StopOfLevel { get; init; }
+
+    /// <summary>False for the bystanders of another level's stops, who are not there at all.</summary>
+    public bool Present { get; set; } = true;
 }

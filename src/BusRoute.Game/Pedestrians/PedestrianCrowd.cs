@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Art.Characters;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
+using BusRoute.Game.Daytime;
 
 namespace BusRoute.Game.Pedestrians;
 
@@ -16,6 +17,14 @@ public sealed class PedestrianCrowd : SceneScript
 {
     /// <summary>People this far from the bus are moved; beyond, nobody sees them.</summary>
     public const float MovedWithin = 110f;
+
+    /// <summary>People are shown within this far of the bus, and switched off once a little further, so far ones cost nothing.</summary>
+    public const float ShownWithin = 95f;
+
+    private const float HiddenBeyond = 100f;
+
+    // People further than this from the camera are drawn as far figures.
+    private const float FarFigureFrom = 22f;
 
     // Beyond this far from the bus people are moved every few frames, by the time owed them.
     private const float CloseBy = 35f;
@@ -58,6 +67,8 @@ public sealed class PedestrianCrowd : SceneScript
     private SceneObject[] _vehicles = [];
     private SceneObject[] _passengers = [];
     private SceneObject? _bus;
+    private SceneCameras _cameras = new([]);
+    private Vector3 _eye;
     private CrowdGrid? _grid;
     private Random _rnd = new(1);
     private long _frame;
@@ -71,6 +82,9 @@ public sealed class PedestrianCrowd : SceneScript
     /// <summary>A valley path's partner, walked the other way, which a hiker turns onto at the path's end.</summary>
     public IReadOnlyDictionary<Walkway, Walkway> partners = new Dictionary<Walkway, Walkway>();
 
+    /// <summary>Makes the crowd's people under its object, when its map is first switched on.</summary>
+    public Func<SceneObject, Pedestrian[]> populate = _ => [];
+
     public Pedestrian[] people = [];
 
     /// <summary>The level played, whose stops' bystanders stay; 0 in a free drive.</summary>
@@ -81,6 +95,21 @@ public sealed class PedestrianCrowd : SceneScript
 
     /// <summary>Someone ran from the bus.</summary>
     public event Action<Pedestrian>? PedestrianFled;
+
+    /// <summary>How many people are within <paramref name="reach"/> of a point.</summary>
+    public int CountNear(Vector3 point, float reach)
+    {
+        var count = 0;
+        foreach (var p in people)
+        {
+            if (p.Present && Vector3.DistanceSquared(p.Position, point) < reach * reach)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     /// <summary>Adds the crossings someone is out on now, off the kerb in the road, each once.</summary>
     public void CrossingsInUse(ICollection<Crossing> into)
@@ -96,6 +125,12 @@ public sealed class PedestrianCrowd : SceneScript
         }
     }
 
+    protected override void Created()
+    {
+        people = populate(Object);
+        _cameras = SceneCameras.Of(Object.Scene!);
+    }
+
     protected override void FirstFrame()
     {
         _rnd = new Random(7919 * (level() + 1));
@@ -103,7 +138,8 @@ public sealed class PedestrianCrowd : SceneScript
         var played = level();
         foreach (var p in people.Where(p => p.StopOfLevel != 0))
         {
-            p.Object.SetActive(p.StopOfLevel == played);
+            p.Present = p.StopOfLevel == played;
+            p.Object.SetActive(p.Present);
         }
 
         var all = Object.Scene!.AllObjects().ToArray();
@@ -124,6 +160,7 @@ public sealed class PedestrianCrowd : SceneScript
         }
 
         _bus = _bus is { ActiveInHierarchy: true } ? _bus : World.FindWithTag("Player");
+        _eye = _cameras.Live()?.Object.Position ?? _eye;
         VehicleView? bus = _bus is null ? null : VehicleView.Of(_bus);
         var onFootway = bus is { } b && b.Wheels().Any(ground.WheelUpOnFootway);
         _traffic.Clear();
@@ -141,7 +178,13 @@ public sealed class PedestrianCrowd : SceneScript
         for (var i = 0; i < people.Length; i++)
         {
             var p = people[i];
-            if (p.Object.ActiveSelf && Vector2.DistanceSquared(Flat(p.Position), centre) < seen)
+            var away = Vector2.DistanceSquared(Flat(p.Position), centre);
+            if (p.Present && p.Object.ActiveSelf != (away < (p.Object.ActiveSelf ? HiddenBeyond * HiddenBeyond : ShownWithin * ShownWithin)))
+            {
+                p.Object.SetActive(!p.Object.ActiveSelf);
+            }
+
+            if (p.Present && away < seen)
             {
                 var steppingOn = p.Doing == Doing.GoingTo || p.Way is { Kind: WalkwayKind.Crossing };
                 grid.Add(Flat(p.Position), i, steppingOn ? StepOnAside : WayAside);
@@ -161,7 +204,7 @@ public sealed class PedestrianCrowd : SceneScript
         {
             var p = people[i];
             var away = Vector2.DistanceSquared(Flat(p.Position), centre);
-            if (!p.Object.ActiveSelf || away >= MovedWithin * MovedWithin)
+            if (!p.Present || away >= MovedWithin * MovedWithin)
             {
                 continue;
             }
@@ -516,9 +559,15 @@ public sealed class PedestrianCrowd : SceneScript
     private void Pose(Pedestrian p)
     {
         var figures = p.Figures;
-        p.Renderer.Mesh = p.Speed > 0.05f
-            ? figures.Walk[(int)(p.Phase * PedestrianFigures.WalkFrames) % PedestrianFigures.WalkFrames]
-            : p.Talking && (int)(Clock.Time / 2.5 + p.Pace * 10) % 3 == 0 ? figures.Talking : figures.Standing;
+        var far = Vector3.DistanceSquared(p.Position, _eye) > FarFigureFrom * FarFigureFrom;
+        var frame = (int)(p.Phase * PedestrianFigures.WalkFrames) % PedestrianFigures.WalkFrames;
+        p.Renderer.Mesh = (p.Speed > 0.05f, far) switch
+        {
+            (true, true) => figures.FarWalk[frame],
+            (true, false) => figures.Walk[frame],
+            (false, true) => figures.FarStanding,
+            _ => p.Talking && (int)(Clock.Time / 2.5 + p.Pace * 10) % 3 == 0 ? figures.Talking : figures.Standing,
+        };
         var obj = p.Object;
         if (obj.LocalPosition != p.Position)
         {

@@ -11,17 +11,22 @@ namespace BusRoute.Game.Pedestrians;
 /// <summary>
 /// Puts the people on both maps: walkers spread along every walkway, groups talking outside buildings,
 /// two bystanders at each stop of every level (switched on only for the level played), each one
-/// "Pedestrian_{n}", never a passenger's tag or name, under a crowd that moves them.
+/// "Pedestrian_{n}" (the valley's "Hiker_{n}"), never a passenger's tag or name, under a crowd that moves
+/// them. The people of a map are made when the map is first switched on.
 /// </summary>
 public static class PedestriansBuilder
 {
     public const string Tag = "Pedestrian";
 
+    // The name every person's object starts with, by map.
+    private const string Townsfolk = "Pedestrian";
+    private const string Hikers = "Hiker";
+
     /// <summary>People are drawn only this near the camera.</summary>
     public const float DrawDistance = 80f;
 
     // Metres of walkway per walker on the pavements and on the valley's paths.
-    private const float CitySpacing = 24f;
+    private const float CitySpacing = 28f;
     private const float ValleySpacing = 90f;
     private const int BystandersPerStop = 2;
 
@@ -39,33 +44,44 @@ public static class PedestriansBuilder
         ArgumentNullException.ThrowIfNull(city);
         ArgumentNullException.ThrowIfNull(offroad);
         ArgumentNullException.ThrowIfNull(run);
+        var cityCrowd = Crowd(city, CityNetwork.Value, WalkingGround.City, new Dictionary<Walkway, Walkway>(), run);
+        cityCrowd.populate = CityPeople;
+        var (valleyNetwork, partners) = ValleyNetwork.Value;
+        var valleyCrowd = Crowd(offroad, valleyNetwork, ValleyGround.Value, partners, run);
+        valleyCrowd.populate = ValleyPeople;
+        return (cityCrowd, valleyCrowd);
+    }
+
+    private static Pedestrian[] CityPeople(SceneObject crowd)
+    {
+        var network = CityNetwork.Value;
         var rnd = new Random(1234);
         var number = 0;
-        var cityNetwork = CityNetwork.Value;
-        var cityCrowd = Crowd(city, cityNetwork, WalkingGround.City, new Dictionary<Walkway, Walkway>(), run);
-        var cityPeople = new List<Pedestrian>();
-        Walkers(cityCrowd.Object, cityNetwork.Walkways.Where(w => w.Kind != WalkwayKind.Crossing), CitySpacing, rnd, cityPeople, ref number);
-        foreach (var group in cityNetwork.Groups)
+        var people = new List<Pedestrian>();
+        Walkers(crowd, Townsfolk, network.Walkways.Where(w => w.Kind != WalkwayKind.Crossing), CitySpacing, rnd, people, ref number);
+        foreach (var group in network.Groups)
         {
             foreach (var place in group.Places)
             {
-                var p = Person(cityCrowd.Object, rnd, ref number, place);
+                var p = Person(crowd, Townsfolk, rnd, ref number, place);
                 p.Facing = Vector2.Normalize(group.Middle - new Vector2(place.X, place.Z));
                 p.Talking = true;
-                cityPeople.Add(p);
+                people.Add(p);
             }
         }
 
-        Bystanders(cityCrowd.Object, StopsOn(city: true).Where(s => OnPavementClearOfCrossings(s.Stop, cityNetwork)), rnd, cityPeople, ref number);
-        cityCrowd.people = [.. cityPeople];
+        Bystanders(crowd, Townsfolk, StopsOn(city: true).Where(s => OnPavementClearOfCrossings(s.Stop, network)), rnd, people, ref number);
+        return [.. people];
+    }
 
-        var (valleyNetwork, partners) = ValleyNetwork.Value;
-        var valleyCrowd = Crowd(offroad, valleyNetwork, ValleyGround.Value, partners, run);
-        var valleyPeople = new List<Pedestrian>();
-        Walkers(valleyCrowd.Object, valleyNetwork.Walkways, ValleySpacing, rnd, valleyPeople, ref number);
-        Bystanders(valleyCrowd.Object, StopsOn(city: false), rnd, valleyPeople, ref number);
-        valleyCrowd.people = [.. valleyPeople];
-        return (cityCrowd, valleyCrowd);
+    private static Pedestrian[] ValleyPeople(SceneObject crowd)
+    {
+        var rnd = new Random(4321);
+        var number = 0;
+        var people = new List<Pedestrian>();
+        Walkers(crowd, Hikers, ValleyNetwork.Value.Network.Walkways, ValleySpacing, rnd, people, ref number);
+        Bystanders(crowd, Hikers, StopsOn(city: false), rnd, people, ref number);
+        return [.. people];
     }
 
     private static PedestrianCrowd Crowd(SceneObject map, WalkNetwork network, WalkingGround ground, IReadOnlyDictionary<Walkway, Walkway> partners, RunContext run) =>
@@ -90,7 +106,7 @@ public static class PedestriansBuilder
         stops.SelectMany(s => BusStop.Obstacles(s.Stop.Position, s.Stop.Heading)
             .Concat(Enumerable.Range(0, BystandersPerStop).Select(k => (Flat(BusStop.BystanderSpot(s.Stop.Position, s.Stop.Heading, k)), 0.35f))));
 
-    private static void Walkers(SceneObject crowd, IEnumerable<Walkway> walkways, float spacing, Random rnd, List<Pedestrian> people, ref int number)
+    private static void Walkers(SceneObject crowd, string kind, IEnumerable<Walkway> walkways, float spacing, Random rnd, List<Pedestrian> people, ref int number)
     {
         foreach (var way in walkways)
         {
@@ -100,21 +116,21 @@ public static class PedestriansBuilder
             for (var k = 0; k < count; k++)
             {
                 var at = way.Wrap(start + k * step + (rnd.NextSingle() - 0.5f) * step * 0.4f);
-                var p = Person(crowd, rnd, ref number, way.PointAt(at));
+                var p = Person(crowd, kind, rnd, ref number, way.PointAt(at));
                 (p.Way, p.At, p.Doing, p.Facing) = (way, at, Doing.Walking, way.DirectionAt(at));
                 people.Add(p);
             }
         }
     }
 
-    private static void Bystanders(SceneObject crowd, IEnumerable<(int Level, RouteStop Stop)> stops, Random rnd, List<Pedestrian> people, ref int number)
+    private static void Bystanders(SceneObject crowd, string kind, IEnumerable<(int Level, RouteStop Stop)> stops, Random rnd, List<Pedestrian> people, ref int number)
     {
         foreach (var (level, stop) in stops)
         {
             for (var k = 0; k < BystandersPerStop; k++)
             {
                 var spot = BusStop.BystanderSpot(stop.Position, stop.Heading, k);
-                var p = Person(crowd, rnd, ref number, spot, level);
+                var p = Person(crowd, kind, rnd, ref number, spot, level);
                 var toRoad = stop.Position - Flat(spot);
                 p.Facing = toRoad.LengthSquared() > 1e-4f ? Vector2.Normalize(toRoad) : Vector2.UnitY;
                 people.Add(p);
@@ -122,11 +138,11 @@ public static class PedestriansBuilder
         }
     }
 
-    private static Pedestrian Person(SceneObject crowd, Random rnd, ref int number, Vector3 at, int stopOfLevel = 0)
+    private static Pedestrian Person(SceneObject crowd, string kind, Random rnd, ref int number, Vector3 at, int stopOfLevel = 0)
     {
         var look = rnd.Next(PedestrianLooks.Count);
         var figures = PedestrianFigures.Of(look);
-        var obj = crowd.AddChild(new SceneObject($"Pedestrian_{++number}", Tag) { LocalPosition = at });
+        var obj = crowd.AddChild(new SceneObject($"{kind}_{++number}", Tag) { LocalPosition = at });
         var renderer = obj.AddComponent(new MeshRenderer(figures.Standing, PassengerFactory.Clothes) { DrawDistance = DrawDistance });
         var pace = PedestrianLooks.All[look].IsChild ? 1.25f : 1.1f + 0.45f * rnd.NextSingle();
         return new Pedestrian(obj, renderer, figures, pace)

@@ -1,0 +1,30 @@
+using BusRoute.Art.Sound;
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Scene;
+using BusRoute.Game.Daytime;
+using BusRoute.Game.Pedestrians;
+
+namespace BusRoute.Game.Ambience;
+
+/// <summary>Puts the sound of the places into the level scene.</summary>
+public static class AmbienceBuilder
+{
+    /// <summary>The beds on one object, after the clock so they start with the level's map and weather known.</summary>
+    public static SoundBeds Add(GameScene scene, LevelAtmosphere atmosphere, IReadOnlyList<PedestrianCrowd> crowds)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var holder = scene.Add("Ambience");
+        return holder.AddComponent(new SoundBeds
+        {
+            city = Bed(holder, "AmbienceCity", AmbientSounds.City),
+            valley = Bed(holder, "AmbienceValley", AmbientSounds.Valley),
+            voices = Bed(holder, "AmbienceVoices", AmbientSounds.Voices),
+            rain = Bed(holder, "AmbienceRain", AmbientSounds.Rain),
+            atmosphere = atmosphere,
+            crowds = [.. crowds],
+        });
+    }
+
+    private static AudioSource Bed(SceneObject holder, string name, AudioClip clip) =>
+        holder.AddChild(new SceneObject(name)).AddComponent(new AudioSource { Clip = clip, Loop = true, Volume = 0f });
+}
