@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GameLog _log;
     private readonly WorldRenderer _world;
     private readonly UiPainter _ui;
+    private readonly InputReader _input;
     private readonly ProfileOverlay _profile = new();
     private GameWorld? _lastDrawn;
     private bool _disposed;
@@ -34,6 +35,7 @@ public sealed class DesktopHost : IDisposable
         Renderer = renderer;
         _world = new WorldRenderer(log);
         _ui = new UiPainter(font, log);
+        _input = new InputReader(log);
         Links = new XdgUrlOpener(log);
         if (RaylibAudioBackend.TryOpen(log) is { } audio)
         {
@@ -91,7 +93,7 @@ public sealed class DesktopHost : IDisposable
 
     public void ReadInput(GameWorld world)
     {
-        InputReader.Read(world, Viewport());
+        _input.Read(world, Viewport());
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             _profile.Visible = !_profile.Visible;
@@ -194,6 +196,7 @@ public sealed class DesktopHost : IDisposable
 
         _disposed = true;
         Audio.Dispose();
+        _input.Dispose();
         _ui.Dispose();
         _world.Dispose();
         Raylib.CloseWindow();
@@ -204,7 +207,7 @@ public sealed class DesktopHost : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        LastDrawCalls = _world.Draw(world, width, height) + _ui.Paint(world, Viewport());
+        LastDrawCalls = _world.Draw(world, width, height, Viewport()) + _ui.Paint(world, Viewport());
         _profile.Paint(world.Profile);
     }
 

@@ -100,10 +100,11 @@ public sealed class GameWorld : IDisposable
     /// <summary>Set with <see cref="QuitRequested"/> when the run ends because something failed (the bot gave up); the host exits non-zero.</summary>
     public bool QuitFailed { get; set; }
 
-    /// <summary>One frame: clock, UI navigation keys, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
+    /// <summary>One frame: button presses under the pointers, clock, UI navigation keys, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
     public void Step(double realSeconds)
     {
         Profile.EndFrame();
+        Ui.PressAtPointers(Input.Pointers);
         Clock.Advance(realSeconds);
         Ui.Navigate(Input);
         _fixedAccumulator += Clock.DeltaTime;

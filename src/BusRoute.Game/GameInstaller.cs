@@ -36,7 +36,7 @@ public static class GameInstaller
         GameSettings.Apply(world);
         if (options.AutoplayLevels.Count > 0)
         {
-            world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels));
+            world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels, options.AutoplayDriver));
         }
     }
 

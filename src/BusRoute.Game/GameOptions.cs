@@ -1,3 +1,5 @@
+using BusRoute.Game.Autoplay;
+
 namespace BusRoute.Game;
 
 /// <summary>How the host asks the game to start; everything defaults to a normal start in the first scene.</summary>
@@ -20,4 +22,7 @@ public sealed record GameOptions
 
     /// <summary>Levels the driving bot plays, in order; empty when a person plays.</summary>
     public IReadOnlyList<int> AutoplayLevels { get; init; } = [];
+
+    /// <summary>Who the bot is at the wheel: the route driver, or the arrow follower who knows only the route arrow.</summary>
+    public BotDriverKind AutoplayDriver { get; init; }
 }

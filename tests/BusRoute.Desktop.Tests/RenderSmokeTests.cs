@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Art.Icons;
 using BusRoute.Desktop.Rendering;
+using BusRoute.Desktop.Ui;
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
@@ -169,7 +170,7 @@ public class RenderSmokeTests
             for (var i = 0; i < names.Length; i++)
             {
                 var icon = canvas.AddChild(new SceneObject(names[i]));
-                icon.AddComponent(new UiRect { Offset = new Vector2(20f + i % 8 * 150f, 20f + i / 8 * 150f), Size = new Vector2(120f, 120f) });
+                icon.AddComponent(new UiRect { Offset = new Vector2(20f + i % 10 * 125f, 20f + i / 10 * 125f), Size = new Vector2(120f, 120f) });
                 icon.AddComponent(new UiImage { Color = new Rgba(30, 40, 60), Sprite = names[i], CornerRadius = 16f });
             }
         });
@@ -179,8 +180,8 @@ public class RenderSmokeTests
 
         for (var i = 0; i < names.Length; i++)
         {
-            var x = 20f + i % 8 * 150f;
-            var y = 20f + i / 8 * 150f;
+            var x = 20f + i % 10 * 125f;
+            var y = 20f + i / 10 * 125f;
             var ink = shot.Region(x / 1280f, y / 720f, (x + 120f) / 1280f, (y + 120f) / 720f).Count(c => c.R > 200 && c.G > 200 && c.B > 200);
             if (i < GameIcons.All.Count)
             {
@@ -251,7 +252,7 @@ public class RenderSmokeTests
         void Draw()
         {
             Raylib.BeginDrawing();
-            renderer.Draw(world, 1280, 720);
+            renderer.Draw(world, 1280, 720, CanvasViewport.Fit(1280, 720));
             Raylib.EndDrawing();
         }
 

@@ -14,6 +14,9 @@ public sealed class SceneSpritesRenderTests : IDisposable
     private const int GalleryIndex = 9;
     private const float Cell = 120f;
 
+    // Eight a row, three rows below the banner.
+    private const int PerPage = 24;
+
     public SceneSpritesRenderTests() => RunWideValues.Reset();
 
     public void Dispose() => RunWideValues.Reset();
@@ -43,16 +46,20 @@ public sealed class SceneSpritesRenderTests : IDisposable
         Assert.Contains("music_off", names);
         Assert.DoesNotContain(names, n => world.Ui.Sprites.Find(n) is null);
 
-        var shown = names.Order(StringComparer.Ordinal).ToArray();
-        rig.Load(scene => Gallery(scene, shown), GalleryIndex);
-        rig.DrawFrames(2);
-        var shot = rig.Shoot("scene-sprites");
-
-        for (var i = 0; i < shown.Length; i++)
+        // As many pages of the gallery as the sprites fill.
+        var all = names.Order(StringComparer.Ordinal).ToArray();
+        foreach (var (shown, page) in all.Chunk(PerPage).Select((c, p) => (c, p)))
         {
-            var (x, y) = CellCorner(i);
-            var ink = shot.Region(x / 1280f, y / 720f, (x + Cell) / 1280f, (y + Cell) / 720f).Count(c => c.R > 200 && c.G > 200 && c.B > 200);
-            Assert.True(ink > 300, $"sprite '{shown[i]}' drew only {ink} ink pixels");
+            rig.Load(scene => Gallery(scene, shown), GalleryIndex);
+            rig.DrawFrames(2);
+            var shot = rig.Shoot($"scene-sprites-{page + 1}");
+
+            for (var i = 0; i < shown.Length; i++)
+            {
+                var (x, y) = CellCorner(i);
+                var ink = shot.Region(x / 1280f, y / 720f, (x + Cell) / 1280f, (y + Cell) / 720f).Count(c => c.R > 200 && c.G > 200 && c.B > 200);
+                Assert.True(ink > 300, $"sprite '{shown[i]}' drew only {ink} ink pixels");
+            }
         }
 
         Assert.DoesNotContain(world.Log.Lines, l => l.Contains("no sprite named", StringComparison.Ordinal));
@@ -66,7 +73,7 @@ public sealed class SceneSpritesRenderTests : IDisposable
             .ToHashSet(StringComparer.Ordinal);
 
     // Below the top of the screen, where the ad banner may show.
-    private static (float X, float Y) CellCorner(int i) => (20f + i % 8 * 150f, 200f + i / 8 * 150f);
+    private static (float X, float Y) CellCorner(int i) => (20f + i % 10 * 125f, 200f + i / 10 * 125f);
 
     private static void Gallery(GameScene scene, IReadOnlyList<string> names)
     {

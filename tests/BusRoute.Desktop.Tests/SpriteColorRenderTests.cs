@@ -9,6 +9,7 @@ namespace BusRoute.Desktop.Tests;
 public class SpriteColorRenderTests
 {
     private static readonly Rgba Red = new(220, 30, 30);
+    private static readonly Rgba Backdrop = new(20, 90, 40);
 
     // Ink over the whole square, a paper cut-out in the middle, a fixed red corner.
     private static readonly Sprite Sample = new SpriteBuilder("sample")
@@ -41,6 +42,38 @@ public class SpriteColorRenderTests
         Assert.Equal((inkR, inkG, inkB), Pixel(shot, 250, 180));
         Assert.Equal((fillR, fillG, fillB), Pixel(shot, 250, 250));
         Assert.Equal((Red.R, Red.G, Red.B), Pixel(shot, 170, 170));
+    }
+
+    [RenderTheory]
+    [InlineData(255, 0f, 170, 170)]
+    [InlineData(255, 90f, 330, 170)]
+    [InlineData(0, 0f, -1, -1)]
+    public void A_tinted_image_is_its_sprite_alone_turned_and_faded_by_its_colour(byte alpha, float degrees, int redX, int redY)
+    {
+        using var rig = RenderRig.Open();
+        rig.World.Ui.Sprites.Add(Sample);
+        rig.Load(scene =>
+        {
+            var canvas = scene.Add("Canvas");
+            canvas.AddComponent(new UiCanvas());
+            canvas.AddComponent(new UiRect { Anchor = Anchor.Stretch });
+            canvas.AddComponent(new UiImage { Color = Backdrop, CornerRadius = 0f });
+            var image = canvas.AddChild(new SceneObject("Image"));
+            image.AddComponent(new UiRect { Offset = new Vector2(157f), Size = new Vector2(186f) });
+            image.AddComponent(new UiImage { Color = Rgba.White.WithAlpha(alpha), Sprite = "sample", Tinted = true, Rotation = degrees });
+        });
+
+        rig.DrawFrames(2);
+        var shot = rig.Shoot("sprite-tinted");
+        if (redX < 0)
+        {
+            Assert.Equal((Backdrop.R, Backdrop.G, Backdrop.B), Pixel(shot, 250, 180));
+            Assert.Equal((Backdrop.R, Backdrop.G, Backdrop.B), Pixel(shot, 170, 170));
+            return;
+        }
+
+        Assert.Equal((Red.R, Red.G, Red.B), Pixel(shot, redX, redY));
+        Assert.Equal((255, 255, 255), Pixel(shot, 250, 180));
     }
 
     private static (byte R, byte G, byte B) Pixel(Screenshot shot, int x, int y)

@@ -92,11 +92,15 @@ internal static class BusBoarding
     {
         var hw = d.HalfWidth;
         var door = new Vector3(-hw, d.EntryStepY + 0.9f, d.FrontDoorZ);
-        Pose(root, "CamPos_1", new Vector3(-hw - 4.2f, 3f, d.FrontDoorZ + 2.6f), door);
+
+        // Over the pavement a little behind the front door, looking along the kerb at the passengers
+        // coming from the shelter: well short of the shelter, whose roof and name board stand ahead.
+        Pose(root, "CamPos_1", new Vector3(-hw - 3.5f, 3.4f, d.FrontDoorZ - 2.8f), door);
         Pose(root, "CamPos_2", new Vector3(0f, d.FloorY + 1.7f, -d.HalfLength + 0.8f), new Vector3(0f, d.FloorY + 1.05f, d.HalfLength - 1.5f));
-        // just ahead of the driver's face, so the wheel and the road show and the head does not
-        var eye = new Vector3(d.DriverX, d.DriverFloorY + CharacterSculptor.CushionTop + 0.9f, d.DriverZ + 0.2f);
-        Pose(root, "InteriorView", eye, eye + new Vector3(-0.2f, -0.7f, 4f));
+        // from the driver's eyes (the driver is hidden in this view), looking a little down so the
+        // wheel and the instruments show below the road
+        var eye = BusCockpit.Eye(d);
+        Pose(root, "InteriorView", eye, eye + new Vector3(-0.15f, -0.75f, 4f));
     }
 
     private static void Pose(SceneObject root, string name, Vector3 position, Vector3 lookAt) =>

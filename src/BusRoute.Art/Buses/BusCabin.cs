@@ -154,27 +154,6 @@ internal static class BusCabin
         }
     }
 
-    /// <summary>A rim of short segments with three spokes, lying in the local X/Z plane, and its column.</summary>
-    private static void SteeringWheel(MeshBuilder mb)
-    {
-        const int segments = 14;
-        const float radius = 0.2f;
-        for (var k = 0; k < segments; k++)
-        {
-            var a = k * MathF.Tau / segments;
-            var along = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
-            mb.AddBox(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius, new Vector3(0.035f, 0.035f, radius * MathF.Tau / segments * 1.15f), Dash, along);
-        }
-
-        foreach (var a in new[] { MathF.PI / 2f, MathF.PI * 1.2f, MathF.PI * 1.8f })
-        {
-            var spoke = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
-            mb.AddBox(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius / 2f, new Vector3(radius, 0.02f, 0.04f), Dash, spoke);
-        }
-
-        mb.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.04f, 0.3f, 6, Dash);
-    }
-
     private static void DriverPlace(BusDesign d, MeshBuilder mb)
     {
         var hl = d.HalfLength - 0.06f;
@@ -194,11 +173,7 @@ internal static class BusCabin
 
         Seat(mb, x, floor, d.DriverZ, new Rgba(40, 42, 48), tall: true);
         Slab(mb, new(-w, Math.Min(floor, d.FloorY), hl - 0.35f), new(w, d.WindscreenBottomY + 0.04f, hl), Dash);
-        var wheelCentre = new Vector3(x, floor + 0.95f, d.DriverZ + 0.48f);
-        using (mb.Push(Matrix4x4.CreateRotationX(-1.05f) * Matrix4x4.CreateTranslation(wheelCentre)))
-        {
-            SteeringWheel(mb);
-        }
+        BusCockpit.AddInstruments(d, mb);
 
         // a low screen behind the driver, and the ticket machine facing the front door
         Slab(mb, new(x - 0.45f, floor, d.DriverZ - 0.42f), new(w, floor + 1.25f, d.DriverZ - 0.38f), Lining.Shade(0.85f));

@@ -54,6 +54,8 @@ public static class BusFactory
         Part(body, "Glass", Vector3.Zero, meshes.Glass, BusMaterials.Glass);
         Part(body, "Lamps", Vector3.Zero, meshes.Lamps, BusMaterials.Lamps);
         Part(body, "Interior", Vector3.Zero, meshes.Cabin, BusMaterials.Cabin);
+        Part(body, BusInstruments.SteeringWheel, BusCockpit.WheelCentre(d), meshes.SteeringWheel, BusMaterials.Cabin).LocalRotation = BusCockpit.WheelRest;
+        Part(body, BusInstruments.SpeedNeedle, BusCockpit.DialCentre(d), meshes.SpeedNeedle, BusMaterials.Lamps).LocalRotation = BusCockpit.DialRest;
         Part(body, "Driver", new Vector3(d.DriverX, d.DriverFloorY, d.DriverZ), meshes.Driver, PassengerFactory.Clothes);
         Wheels(body, d, meshes);
         body.AddChild(new SceneObject(Glows.NightLightsName))
@@ -96,7 +98,10 @@ public static class BusFactory
         }
     }
 
-    private static void Part(SceneObject parent, string name, Vector3 position, Mesh mesh, Material material) =>
-        parent.AddChild(new SceneObject(name) { LocalPosition = position })
-            .AddComponent(new MeshRenderer(mesh, material));
+    private static SceneObject Part(SceneObject parent, string name, Vector3 position, Mesh mesh, Material material)
+    {
+        var part = parent.AddChild(new SceneObject(name) { LocalPosition = position });
+        part.AddComponent(new MeshRenderer(mesh, material));
+        return part;
+    }
 }

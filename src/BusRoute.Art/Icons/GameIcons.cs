@@ -18,6 +18,8 @@ public static class GameIcons
         Pause(), Play(), Music(), MusicOff(), Home(), Restart(), Next(), Close(), Lock(), Star(), Bus(),
         Arrow("arrow_left", -1f), Arrow("arrow_right", 1f), Ad(), LevelOpen(), MapPin(), SteeringWheel(), Skyline(),
         Hills(), Gear(), Shield(), EarnedStar(), MissedStar(),
+        .. DrivingIcons.All,
+        .. MapSprites.All,
     ];
 
     private static Sprite Pause() =>

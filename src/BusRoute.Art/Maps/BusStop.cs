@@ -6,6 +6,17 @@ using BusRoute.Engine.Scene;
 
 namespace BusRoute.Art.Maps;
 
+/// <summary>Where a shelter stands, for what must keep out of it: a rectangle on the ground up to a height.</summary>
+public readonly record struct ShelterFootprint(Vector2 Centre, Vector2 Along, float HalfLength, float HalfDepth, float Top)
+{
+    public bool Holds(Vector3 point)
+    {
+        var offset = new Vector2(point.X, point.Z) - Centre;
+        var across = new Vector2(-Along.Y, Along.X);
+        return point.Y < Top && MathF.Abs(Vector2.Dot(offset, Along)) < HalfLength && MathF.Abs(Vector2.Dot(offset, across)) < HalfDepth;
+    }
+}
+
 /// <summary>
 /// How a bus stop looks: a painted box on the lane along the kerb where the bus stands, with a stop line
 /// for its nose and hatching past it; a shelter with a bench and the station's name board on the kerb
@@ -25,6 +36,7 @@ public static class BusStop
     private const float ShelterBack = -5.7f;
     private const float ShelterHalfLength = 2.2f;
     private const float SpotOffset = 4.4f;
+    private const float NameBoardTop = 3.34f;
 
     // The box holds the longest bus with a metre to spare behind it and reaches past the target in front.
     private const float BoxRear = StopLineZ - 14.5f;
@@ -76,6 +88,23 @@ public static class BusStop
         var frame = new StopFrame(position, headingDeg);
         var local = new Vector2(-SpotOffset, -1.5f + Math.Max(0, k));
         return MapLayout.ToWorld(frame.World(local), frame.RootY + frame.ShelterFloor);
+    }
+
+    /// <summary>
+    /// The room the shelter takes with its roof and name board: the middle of its floor, its half length
+    /// along the kerb and half depth across it, the way it runs, and the height of its top.
+    /// </summary>
+    public static ShelterFootprint Footprint(Vector2 position, float headingDeg)
+    {
+        var frame = new StopFrame(position, headingDeg);
+        const float overhang = 0.3f;
+        var along = new Vector2(MathF.Sin(headingDeg * MathF.PI / 180f), MathF.Cos(headingDeg * MathF.PI / 180f));
+        return new ShelterFootprint(
+            ShelterCenter(position, headingDeg),
+            along,
+            ShelterHalfLength + overhang,
+            (ShelterFront - ShelterBack) / 2f + overhang,
+            frame.RootY + frame.ShelterFloor + NameBoardTop);
     }
 
     /// <summary>Where the k-th (0 or 1) of the people who wait at a stop without boarding stands: at the back, clear of the passengers' way to the doors.</summary>
@@ -212,7 +241,7 @@ public static class BusStop
     {
         var length = 2f * ShelterHalfLength + 0.4f;
         var board = new GroundRect(new Vector2(ShelterFront - 0.06f, -length / 2f), new Vector2(ShelterFront + 0.02f, length / 2f));
-        var (bottom, height) = (floor + 2.72f, 0.62f);
+        var (bottom, height) = (floor + NameBoardTop - 0.62f, 0.62f);
         b.AddBox(MapLayout.ToWorld(board.Center, bottom + height / 2f), new Vector3(board.Size.X, height, board.Size.Y), Glows.NightLight(Palette.SignBlue, 0.7f));
         var face = Facade.Walls(board)[0];
         Letters(b, face, stationName, length - 0.3f, bottom + height / 2f, 0.07f, Glows.NightLight(Palette.SignLetter, 1f));

@@ -21,14 +21,7 @@ public static class CarBody
     {
         var mb = new MeshBuilder();
         Bodywork(mb, paint);
-        var wheels = new List<WheelSpot>();
-        foreach (var (name, z) in new[] { ("F", Axle), ("R", -Axle) })
-        {
-            foreach (var (side, x) in new[] { ("L", HubX), ("R", -HubX) })
-            {
-                wheels.Add(new WheelSpot($"Wheel_{name}{side}", new Vector3(x, WheelRadius, z), TrafficWheel.For(WheelRadius, WheelWidth, x)));
-            }
-        }
+        var wheels = TrafficWheel.OnAxles(WheelRadius, HubX, ("F", Axle, WheelWidth), ("R", -Axle, WheelWidth));
 
         var lights = VehicleLights.Build($"Car {paint} night lights", VehicleLights.Pair(Width / 2f - 0.3f, 0.73f, Length / 2f + 0.02f),
             VehicleLights.Pair(Width / 2f - 0.25f, 0.76f, -Length / 2f - 0.02f), Length / 2f, Length / 2f, reach: 0.75f);

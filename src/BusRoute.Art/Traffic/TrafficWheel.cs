@@ -15,6 +15,21 @@ internal static class TrafficWheel
     private static readonly Rgba Hub = new(110, 112, 118);
     private static readonly ConcurrentDictionary<(float Radius, float Width, float Side), Mesh> Made = new();
 
+    /// <summary>A pair of wheels on each axle, named "Wheel_" with the axle (F, R) and the side (L, R).</summary>
+    public static List<WheelSpot> OnAxles(float radius, float hubX, params (string Name, float Z, float Width)[] axles)
+    {
+        var wheels = new List<WheelSpot>();
+        foreach (var (name, z, width) in axles)
+        {
+            foreach (var (side, x) in new[] { ("L", hubX), ("R", -hubX) })
+            {
+                wheels.Add(new WheelSpot($"Wheel_{name}{side}", new Vector3(x, radius, z), For(radius, width, x)));
+            }
+        }
+
+        return wheels;
+    }
+
     /// <summary>The wheel for a hub on this side of the vehicle (positive X or negative X).</summary>
     public static Mesh For(float radius, float width, float hubX) =>
         Made.GetOrAdd((radius, width, MathF.Sign(hubX)), key => Build(key.Radius, key.Width, key.Side));

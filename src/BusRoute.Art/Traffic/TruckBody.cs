@@ -32,14 +32,7 @@ internal static class TruckBody
     {
         var mb = new MeshBuilder();
         Tractor(mb, cab);
-        var wheels = new List<WheelSpot>();
-        foreach (var (name, z, width) in new[] { ("F", FrontAxle, 0.32f), ("R", RearAxle, 0.56f) })
-        {
-            foreach (var (side, x) in new[] { ("L", HubX), ("R", -HubX) })
-            {
-                wheels.Add(new WheelSpot($"Wheel_{name}{side}", new Vector3(x, WheelRadius, z), TrafficWheel.For(WheelRadius, width, x)));
-            }
-        }
+        var wheels = TrafficWheel.OnAxles(WheelRadius, HubX, ("F", FrontAxle, 0.32f), ("R", RearAxle, 0.56f));
 
         var lights = VehicleLights.Build($"Truck {cab} night lights", VehicleLights.Pair(Width / 2f - 0.26f, 1.2f, Length / 2f + 0.03f), [],
             Length / 2f, Length / 2f, reach: 0.9f);

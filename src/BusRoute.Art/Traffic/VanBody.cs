@@ -22,14 +22,7 @@ internal static class VanBody
     {
         var mb = new MeshBuilder();
         Bodywork(mb, paint);
-        var wheels = new List<WheelSpot>();
-        foreach (var (name, z) in new[] { ("F", FrontAxle), ("R", RearAxle) })
-        {
-            foreach (var (side, x) in new[] { ("L", HubX), ("R", -HubX) })
-            {
-                wheels.Add(new WheelSpot($"Wheel_{name}{side}", new Vector3(x, WheelRadius, z), TrafficWheel.For(WheelRadius, WheelWidth, x)));
-            }
-        }
+        var wheels = TrafficWheel.OnAxles(WheelRadius, HubX, ("F", FrontAxle, WheelWidth), ("R", RearAxle, WheelWidth));
 
         var lights = VehicleLights.Build($"Van {paint} night lights", VehicleLights.Pair(Width / 2f - 0.31f, 0.86f, Length / 2f + 0.02f),
             VehicleLights.Pair(Width / 2f - 0.13f, 1.05f, -Length / 2f - 0.02f), Length / 2f, Length / 2f, reach: 0.8f);

@@ -15,15 +15,20 @@ internal readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4
 internal sealed class SceneCollector
 {
     private readonly List<MeshDraw> _draws = [];
+    private readonly List<Camera> _insets = [];
 
     public IReadOnlyList<MeshDraw> Draws => _draws;
 
     /// <summary>The live camera with the highest priority; the first found wins a tie.</summary>
     public Camera? Camera { get; private set; }
 
+    /// <summary>The live cameras drawn into a rectangle over the main view, in the order found.</summary>
+    public IReadOnlyList<Camera> Insets => _insets;
+
     public void Collect(GameWorld world)
     {
         _draws.Clear();
+        _insets.Clear();
         Camera = null;
         foreach (var scene in world.Scenes.Loaded)
         {
@@ -79,6 +84,9 @@ internal sealed class SceneCollector
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
                     _draws.Add(new MeshDraw(mesh, renderer.Material, world, renderer.FarOutline, renderer.DrawDistance));
+                    break;
+                case Camera { Enabled: true, CanvasRect: not null } inset:
+                    _insets.Add(inset);
                     break;
                 case Camera { Enabled: true } camera when Camera is null || camera.Priority > Camera.Priority:
                     Camera = camera;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Desktop.Ui;
 using BusRoute.Engine;
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Rendering;
@@ -13,7 +14,8 @@ namespace BusRoute.Desktop.Rendering;
 /// Draws the sky and the 3D scene: every live mesh renderer inside the camera's view and short of full
 /// fog (past it only a mesh's lighter outline, if it has one), one draw call each, opaque first, then
 /// the sky into what they leave open, then transparent ones back to front. Faces wind counter-clockwise seen from
-/// the front; back faces of opaque meshes are culled.
+/// the front; back faces of opaque meshes are culled. Inset cameras (mirrors) are drawn the same way into
+/// a texture of their own, then onto their rectangle of the canvas.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -21,6 +23,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly UploadCache<EngineMesh, GpuMesh?> _meshes = new(GpuMesh.Upload, GpuMesh.Release);
     private readonly UploadCache<TextureData, Texture2D> _textures = new(GpuTexture.Upload, GpuTexture.Release);
     private readonly List<(GpuMesh Mesh, MeshDraw Draw, float Depth)> _transparent = [];
+    private readonly Dictionary<(int Width, int Height), RenderTexture2D> _insetTargets = [];
+    private readonly HashSet<(int Width, int Height)> _insetSizesUsed = [];
     private readonly SkyPainter _sky;
     private readonly WorldShaders _shaders;
     private readonly Texture2D _white;
@@ -42,8 +46,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Where the draws of the frames painted from now on are kept; null keeps none.</summary>
     public DrawRecording? Recording { get; set; }
 
-    /// <summary>Paints one frame of sky and world; returns the number of draw calls made.</summary>
-    public int Draw(GameWorld world, int width, int height)
+    /// <summary>Paints one frame of sky and world, then the inset cameras over it; returns the number of draw calls made.</summary>
+    public int Draw(GameWorld world, int width, int height, CanvasViewport canvas)
     {
         using var _ = world.Profile.Measure(ProfileSection.Render);
         ReleaseUnusedAfterSceneChange(world);
@@ -71,6 +75,56 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Raylib.EndMode3D();
         Recording?.EndFrame(new RecordedFrame(view, look, _collector.Camera is not null, firstDraw, opaque, transparent));
+        return calls + DrawInsets(look, canvas);
+    }
+
+    private int DrawInsets(SceneLook look, CanvasViewport canvas)
+    {
+        // A recorded frame replays the main view; the insets' draws are not kept with it.
+        var recording = Recording;
+        Recording = null;
+        var calls = 0;
+        _insetSizesUsed.Clear();
+        foreach (var camera in _collector.Insets)
+        {
+            var (position, size) = camera.CanvasRect!.Value;
+            var corner = canvas.ToWindow(position);
+            var pixels = (Width: (int)MathF.Round(size.X * canvas.Scale), Height: (int)MathF.Round(size.Y * canvas.Scale));
+            if (pixels.Width < 2 || pixels.Height < 2)
+            {
+                continue;
+            }
+
+            _insetSizesUsed.Add(pixels);
+            if (!_insetTargets.TryGetValue(pixels, out var target))
+            {
+                target = Raylib.LoadRenderTexture(pixels.Width, pixels.Height);
+                _insetTargets[pixels] = target;
+            }
+
+            var view = CameraView.Of(camera, pixels.Width / (float)pixels.Height);
+            Raylib.BeginTextureMode(target);
+            BeginFrame(look, view);
+            _shaders.SetFrame(look, view.Position);
+            calls += DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position), view.Position);
+            _sky.Paint(look.Sky, view);
+            calls += 1 + DrawTransparent();
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+
+            // A texture drawn to comes out upside down; a mirror also turns left and right about.
+            var source = new Rectangle(0f, 0f, camera.Mirrored ? -pixels.Width : pixels.Width, -pixels.Height);
+            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(corner.X, corner.Y, pixels.Width, pixels.Height), Vector2.Zero, 0f, Color.White);
+            calls++;
+        }
+
+        foreach (var unused in _insetTargets.Keys.Where(k => !_insetSizesUsed.Contains(k)).ToArray())
+        {
+            Raylib.UnloadRenderTexture(_insetTargets[unused]);
+            _insetTargets.Remove(unused);
+        }
+
+        Recording = recording;
         return calls;
     }
 
@@ -231,6 +285,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var target in _insetTargets.Values)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();

@@ -11,9 +11,9 @@ internal sealed class SpritePainter(UiFont font)
     private const int CornerSegments = 6;
     private const int RingSegments = 24;
 
-    public void Paint(Sprite sprite, Rectangle rect, Color ink, Color paper)
+    public void Paint(Sprite sprite, Rectangle rect, Color ink, Color paper, float rotationDegrees = 0f)
     {
-        var square = new SpriteSquare(rect.Center, MathF.Min(rect.Width, rect.Height) * Sprite.SquareShare / 2f);
+        var square = SpriteSquare.In(rect, Sprite.SquareShare, rotationDegrees);
         foreach (var shape in sprite.Shapes)
         {
             var color = shape.Color.Role switch
@@ -27,6 +27,19 @@ internal sealed class SpritePainter(UiFont font)
         }
     }
 
+    /// <summary>A sprite that is the whole picture: its square spans the shorter side, every shape tinted (ink and paper are the tint).</summary>
+    public void PaintTinted(Sprite sprite, Rectangle rect, Color tint, float rotationDegrees)
+    {
+        var square = SpriteSquare.In(rect, 1f, rotationDegrees);
+        foreach (var shape in sprite.Shapes)
+        {
+            Paint(shape, square, shape.Color.Role == ShapeColorRole.Fixed ? Multiply(shape.Color.Fixed.ToColor(), tint) : tint);
+        }
+    }
+
+    private static Color Multiply(Color a, Color b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
     private void Paint(SpriteShape shape, SpriteSquare square, Color color)
     {
         switch (shape)
@@ -38,7 +51,7 @@ internal sealed class SpritePainter(UiFont font)
                 Raylib.DrawCircleV(square.Point(c.Center), square.Length(c.Radius), color);
                 break;
             case RingShape r:
-                Raylib.DrawRing(square.Point(r.Center), square.Length(r.Inner), square.Length(r.Outer), r.StartDegrees, r.EndDegrees, RingSegments, color);
+                Raylib.DrawRing(square.Point(r.Center), square.Length(r.Inner), square.Length(r.Outer), r.StartDegrees + square.Degrees, r.EndDegrees + square.Degrees, RingSegments, color);
                 break;
             case PolygonShape p:
                 PaintFan(p.Points, square, color);
@@ -55,6 +68,12 @@ internal sealed class SpritePainter(UiFont font)
 
     private static void PaintRect(RectShape shape, SpriteSquare square, Color color)
     {
+        if (square.Degrees != 0f)
+        {
+            PaintTurnedRect(shape, square, color);
+            return;
+        }
+
         var min = square.Point(shape.Min);
         var box = new Rectangle(min, square.Point(shape.Max) - min);
         if (shape.Outline > 0f)
@@ -68,6 +87,22 @@ internal sealed class SpritePainter(UiFont font)
         else
         {
             Raylib.DrawRectangleRec(box, color);
+        }
+    }
+
+    /// <summary>A turned rectangle loses its rounded corners: at the sizes sprites are drawn they do not show.</summary>
+    private static void PaintTurnedRect(RectShape shape, SpriteSquare square, Color color)
+    {
+        Vector2[] corners = [shape.Min, new(shape.Max.X, shape.Min.Y), shape.Max, new(shape.Min.X, shape.Max.Y)];
+        if (shape.Outline <= 0f)
+        {
+            PaintFan(corners, square, color);
+            return;
+        }
+
+        for (var i = 0; i < corners.Length; i++)
+        {
+            Raylib.DrawLineEx(square.Point(corners[i]), square.Point(corners[(i + 1) % corners.Length]), square.Length(shape.Outline), color);
         }
     }
 
@@ -94,10 +129,22 @@ internal sealed class SpritePainter(UiFont font)
         }
     }
 
-    /// <summary>The sprite's square from (-1, -1) to (1, 1) placed on screen.</summary>
-    private readonly record struct SpriteSquare(Vector2 Center, float Half)
+    /// <summary>The sprite's square from (-1, -1) to (1, 1) placed on screen, turned clockwise about its centre.</summary>
+    private readonly record struct SpriteSquare(Vector2 Center, float Half, float Degrees)
     {
-        public Vector2 Point(Vector2 unit) => Center + unit * Half;
+        public static SpriteSquare In(Rectangle rect, float share, float degrees) =>
+            new(rect.Center, MathF.Min(rect.Width, rect.Height) * share / 2f, degrees);
+
+        public Vector2 Point(Vector2 unit)
+        {
+            if (Degrees == 0f)
+            {
+                return Center + unit * Half;
+            }
+
+            var (sin, cos) = MathF.SinCos(Degrees * MathF.PI / 180f);
+            return Center + new Vector2(unit.X * cos - unit.Y * sin, unit.X * sin + unit.Y * cos) * Half;
+        }
 
         public float Length(float unit) => unit * Half;
     }

@@ -27,6 +27,7 @@ internal sealed class UiPainter : IDisposable
     private readonly Dictionary<UiText, TextLines> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly UiFont _font;
     private readonly SpritePainter _sprites;
+    private readonly Stack<Rectangle> _masks = new();
     private readonly Func<string, float> _measure;
     private float _measureSize;
     private int _widgets;
@@ -74,11 +75,17 @@ internal sealed class UiPainter : IDisposable
             return;
         }
 
+        var masked = obj.GetComponent<UiMask>() is { Enabled: true } && obj.GetComponent<UiRect>() is not null;
         if (obj.GetComponent<UiRect>() is { } rect)
         {
             var (position, size) = rect.CanvasRect;
             var box = new Rectangle(position, size);
             var scale = rect.DrawScale;
+            if (masked)
+            {
+                PushMask(box);
+            }
+
             if (obj.GetComponent<UiImage>() is { Enabled: true } image)
             {
                 PaintImage(image, box, scale);
@@ -95,11 +102,59 @@ internal sealed class UiPainter : IDisposable
         {
             PaintSubtree(children[i]);
         }
+
+        if (masked)
+        {
+            PopMask();
+        }
     }
+
+    /// <summary>Clips what follows to a canvas rectangle, inside any clip already on.</summary>
+    private void PushMask(Rectangle canvasBox)
+    {
+        var corner = _viewport.ToWindow(new Vector2(canvasBox.X, canvasBox.Y));
+        var far = _viewport.ToWindow(new Vector2(canvasBox.X + canvasBox.Width, canvasBox.Y + canvasBox.Height));
+        var window = new Rectangle(corner, far - corner);
+        if (_masks.TryPeek(out var outer))
+        {
+            var min = Vector2.Max(corner, new Vector2(outer.X, outer.Y));
+            var max = Vector2.Min(far, new Vector2(outer.X + outer.Width, outer.Y + outer.Height));
+            window = new Rectangle(min, Vector2.Max(max - min, Vector2.Zero));
+        }
+
+        _masks.Push(window);
+        Clip(window);
+    }
+
+    private void PopMask()
+    {
+        _masks.Pop();
+        if (_masks.TryPeek(out var outer))
+        {
+            Clip(outer);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void Clip(Rectangle window) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y), (int)MathF.Ceiling(window.Width), (int)MathF.Ceiling(window.Height));
 
     private void PaintImage(UiImage image, Rectangle box, float scale)
     {
         _widgets++;
+        if (image.Tinted)
+        {
+            if (image.Sprite is { } tinted && _spriteTable?.Find(tinted) is { } picture && image.Color.A > 0)
+            {
+                _sprites.PaintTinted(picture, box, image.Color.ToColor(), image.Rotation);
+            }
+
+            return;
+        }
+
         var fill = image.Color.ToColor();
         var roundness = Roundness(box, image.CornerRadius * scale);
         if (fill.A > 0)
@@ -114,7 +169,7 @@ internal sealed class UiPainter : IDisposable
 
         if (image.Sprite is { } name && _spriteTable?.Find(name) is { } sprite)
         {
-            _sprites.Paint(sprite, box, InkOn(image.Color), fill.A > 0 ? fill with { A = 255 } : DarkInk);
+            _sprites.Paint(sprite, box, InkOn(image.Color), fill.A > 0 ? fill with { A = 255 } : DarkInk, image.Rotation);
         }
     }
 

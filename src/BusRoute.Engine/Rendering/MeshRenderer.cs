@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRoute.Engine.Scene;
 
 namespace BusRoute.Engine.Rendering;
@@ -30,7 +31,10 @@ public sealed class MeshRenderer : Component
     public float DrawDistance { get; set; } = float.PositiveInfinity;
 }
 
-/// <summary>The camera the scene is seen through: the first enabled one on an active object, highest priority first.</summary>
+/// <summary>
+/// The camera the scene is seen through: the first enabled one on an active object, highest priority
+/// first. A camera with a <see cref="CanvasRect"/> is not the main view but an inset drawn over it.
+/// </summary>
 public sealed class Camera : Component
 {
     public float FieldOfViewDegrees { get; set; } = 60f;
@@ -40,4 +44,13 @@ public sealed class Camera : Component
     public float Far { get; set; } = 600f;
 
     public int Priority { get; set; }
+
+    /// <summary>
+    /// Where on the 1280x720 UI canvas this camera's picture goes (top-left corner and size), drawn over
+    /// the main view like a mirror or a screen; null for a camera that fills the window.
+    /// </summary>
+    public (Vector2 Position, Vector2 Size)? CanvasRect { get; set; }
+
+    /// <summary>Shows the picture left to right reversed, as a mirror does.</summary>
+    public bool Mirrored { get; set; }
 }

@@ -6,22 +6,29 @@ namespace BusRoute.Engine.UI;
 
 /// <summary>
 /// Keyboard and gamepad focus, read from the world's input once a frame: Tab and Shift+Tab step through
-/// the pressable buttons, the arrows move to the nearest button that way, Enter presses the focused one
-/// (or the panel's default button when nothing is focused) and Escape presses the shown panel's back
-/// button. Arrows only navigate inside a focus panel or under
-/// a modal cover, so they still drive the bus elsewhere. Keys the UI acts on are consumed.
+/// the pressable buttons, the arrows (or the pad's d-pad) move to the nearest button that way, Enter (the
+/// pad's bottom face button) presses the focused one (or the panel's default button when nothing is
+/// focused) and Escape (the pad's right face button) presses the shown panel's back button. Arrows only
+/// navigate inside a focus panel or under a modal cover, so they still drive the bus elsewhere. Keys and
+/// pad buttons the UI acts on are consumed.
 /// </summary>
 internal sealed class UiNavigator(UiSystem ui)
 {
     // Sideways distance counts double: the button straight below beats a nearer one off to the side.
     private const float AcrossWeight = 2f;
 
-    private static readonly (Key Key, Vector2 Direction)[] Arrows =
+    private static readonly (Key Key, PadButton Pad, Vector2 Direction)[] Arrows =
     [
-        (Key.Up, -Vector2.UnitY), (Key.Down, Vector2.UnitY), (Key.Left, -Vector2.UnitX), (Key.Right, Vector2.UnitX),
+        (Key.Up, PadButton.DPadUp, -Vector2.UnitY),
+        (Key.Down, PadButton.DPadDown, Vector2.UnitY),
+        (Key.Left, PadButton.DPadLeft, -Vector2.UnitX),
+        (Key.Right, PadButton.DPadRight, Vector2.UnitX),
     ];
 
     private static readonly Key[] NavigationKeys = [Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape];
+
+    private static readonly PadButton[] NavigationPadButtons =
+        [PadButton.DPadUp, PadButton.DPadDown, PadButton.DPadLeft, PadButton.DPadRight, PadButton.FaceDown, PadButton.FaceRight];
 
     /// <summary>The player moved the focus with keys or a gamepad since the last pointer click.</summary>
     public bool KeysInUse { get; set; }
@@ -29,7 +36,7 @@ internal sealed class UiNavigator(UiSystem ui)
     public void Update(InputState input)
     {
         // Finding the buttons walks every canvas; a frame without navigation keys skips it unless a focus is being kept.
-        if (!KeysInUse && !NavigationKeys.Any(input.WasPressed))
+        if (!KeysInUse && !NavigationKeys.Any(input.WasPressed) && !NavigationPadButtons.Any(input.Pad.Buttons.WasPressed))
         {
             return;
         }
@@ -40,25 +47,24 @@ internal sealed class UiNavigator(UiSystem ui)
         if (input.WasPressed(Key.Tab))
         {
             input.Consume(Key.Tab);
-            Step(view, input.IsHeld(Key.Shift) ? -1 : 1);
+            Step(view, input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift) ? -1 : 1);
         }
 
         if (view.ArrowsNavigate)
         {
-            foreach (var (key, direction) in Arrows)
+            foreach (var (key, pad, direction) in Arrows)
             {
-                if (input.WasPressed(key))
+                if (TakePress(input, key, pad))
                 {
-                    input.Consume(key);
                     Towards(view, direction);
                 }
             }
         }
 
-        var pressed = input.WasPressed(Key.Enter) && Enter(view, input);
-        if (input.WasPressed(Key.Escape) && view.Scope?.Back.FirstOrDefault(b => b is { IsLive: true, Interactable: true }) is { } back)
+        var pressed = WasPressed(input, Key.Enter, PadButton.FaceDown) && Enter(view, input);
+        if (WasPressed(input, Key.Escape, PadButton.FaceRight) && view.Scope?.Back.FirstOrDefault(b => b is { IsLive: true, Interactable: true }) is { } back)
         {
-            input.Consume(Key.Escape);
+            TakePress(input, Key.Escape, PadButton.FaceRight);
             ui.Press(back);
             pressed = true;
         }
@@ -142,11 +148,23 @@ internal sealed class UiNavigator(UiSystem ui)
         }
 
         // Enter on a panel nobody has moved through yet takes its default button, as a dialog would.
-        input.Consume(Key.Enter);
+        TakePress(input, Key.Enter, PadButton.FaceDown);
         KeysInUse = true;
         ui.SetFocus(target);
         ui.Press(target);
         return true;
+    }
+
+    private static bool WasPressed(InputState input, Key key, PadButton pad) =>
+        input.WasPressed(key) || input.Pad.Buttons.WasPressed(pad);
+
+    /// <summary>Whether the key or its pad button went down this frame; either way both presses are used up.</summary>
+    private static bool TakePress(InputState input, Key key, PadButton pad)
+    {
+        var pressed = WasPressed(input, key, pad);
+        input.Consume(key);
+        input.Pad.Buttons.Consume(pad);
+        return pressed;
     }
 
     private FocusView View()

@@ -103,6 +103,15 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>Presses the buttons under this frame's pointer presses, in the order the pointers went down.</summary>
+    public void PressAtPointers(PointerStates pointers)
+    {
+        foreach (var at in pointers.PressesThisFrame)
+        {
+            ClickAt(at);
+        }
+    }
+
     /// <summary>Presses a live button by its object name (scripted input); false when none is live.</summary>
     public bool Click(string controlName)
     {
@@ -114,6 +123,25 @@ public sealed class UiSystem
 
         Press(button);
         return true;
+    }
+
+    /// <summary>The middle of the live UI element of this object name drawn last (scripted pointers aim at it); null when none is live.</summary>
+    public Vector2? CentreOf(string elementName)
+    {
+        Vector2? centre = null;
+        foreach (var canvas in Canvases())
+        {
+            foreach (var o in canvas.Object.SelfAndDescendants())
+            {
+                if (o.Name == elementName && o.ActiveInHierarchy && o.GetComponent<UiRect>() is { } rect)
+                {
+                    var (position, size) = rect.CanvasRect;
+                    centre = position + size / 2f;
+                }
+            }
+        }
+
+        return centre;
     }
 
     /// <summary>Moves the focus to the next (or previous) pressable button, among the shown focus panel's when there is one.</summary>

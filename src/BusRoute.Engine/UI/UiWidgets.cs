@@ -17,9 +17,23 @@ public sealed class UiImage : Component
     /// <summary>The name of a sprite in <see cref="UiSystem.Sprites"/>, or null for a plain fill.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>
+    /// The sprite is the whole picture: no fill is drawn, the sprite's square spans the image's shorter
+    /// side, and <see cref="Color"/> tints every shape (white leaves them as they are, alpha 0 hides them).
+    /// </summary>
+    public bool Tinted { get; set; }
+
+    /// <summary>Turns the sprite about the image's centre, in degrees clockwise on screen; text and the fill stay upright.</summary>
+    public float Rotation { get; set; }
+
     public float CornerRadius { get; set; } = 8f;
 
     public Rgba? Outline { get; set; }
+}
+
+/// <summary>Whatever its object and its children draw shows only inside its object's rectangle (a map panel scrolled behind a window).</summary>
+public sealed class UiMask : Component
+{
 }
 
 public enum TextAlign

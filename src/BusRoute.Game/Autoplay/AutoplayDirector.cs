@@ -6,9 +6,11 @@ using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
+using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Autoplay;
 
@@ -35,7 +37,9 @@ public sealed class AutoplayDirector : SceneScript
     private const double MenuTapInterval = 0.5;
 
     private readonly Queue<int> _levels;
-    private RouteDriver? _driver;
+    private readonly BotDriverKind _kind;
+    private IBotDriver? _driver;
+    private RouteArrow? _arrow;
     private int _level;
     private double _panelSince = double.NaN;
     private double _stuckSince = double.NaN;
@@ -52,7 +56,11 @@ public sealed class AutoplayDirector : SceneScript
     private SceneObject? _failPanel;
     private SceneObject? _bus;
 
-    public AutoplayDirector(IEnumerable<int> levels) => _levels = new Queue<int>(levels);
+    public AutoplayDirector(IEnumerable<int> levels, BotDriverKind kind = BotDriverKind.Route)
+    {
+        _levels = new Queue<int>(levels);
+        _kind = kind;
+    }
 
     protected override void Created()
     {
@@ -86,6 +94,7 @@ public sealed class AutoplayDirector : SceneScript
         _failPanel = Find(scene, "FailPanel");
         _bus = null;
         _driver = null;
+        _arrow = null;
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
@@ -207,10 +216,8 @@ public sealed class AutoplayDirector : SceneScript
         var halfLength = (bus.GetComponent<BoxCollider>()?.Size.Z ?? 12f) / 2f;
         if (_driver is null || _level != MenuManager.levelNumber)
         {
-
             _level = MenuManager.levelNumber;
-            var route = LevelRoutes.For(_level);
-            _driver = new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray(), halfLength - BusStop.StopLineZ);
+            _driver = _kind == BotDriverKind.Arrow ? new ArrowFollower(Arrow) : RouteDriverOf(_level, halfLength);
         }
 
         var forward = bus.Forward;
@@ -235,6 +242,14 @@ public sealed class AutoplayDirector : SceneScript
         World.Input.SetScriptedAxis(DrivingAxes.Throttle, command.Throttle);
         World.Input.SetScriptedAxis(DrivingAxes.Brake, command.Brake);
     }
+
+    private static RouteDriver RouteDriverOf(int level, float halfLength)
+    {
+        var route = LevelRoutes.For(level);
+        return new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray(), halfLength - BusStop.StopLineZ);
+    }
+
+    private RouteArrow? Arrow() => _arrow is { IsLive: true } ? _arrow : _arrow = World.FindObjectOfType<RouteArrow>();
 
     /// <summary>Traffic, people on a crossing or a red light in the bus's way.</summary>
     private bool WayBlocked(Vector2 point) => _traffic.Blocks(point) || KeptEvenWhenDrivingOn(point);

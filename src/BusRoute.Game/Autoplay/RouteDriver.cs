@@ -1,6 +1,6 @@
 using System.Numerics;
-using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Routes;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Autoplay;
 
@@ -15,7 +15,7 @@ public readonly record struct BusPose(Vector2 Position, float HeadingDeg, float 
 /// </summary>
 /// <param name="reach">How far ahead of the bus's centre it meets a stop zone: half its length and the
 /// distance from the stop's centre back to its stop line.</param>
-public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vector2> stops, float reach = 0f)
+public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vector2> stops, float reach = 0f) : IBotDriver
 {
     public const float CruiseSpeed = 12f;
     public const float BendSpeed = 5.5f;
@@ -54,10 +54,8 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
     // Metres travelled along the line so far.
     private float _progress;
 
-    /// <summary>Traffic ahead has brought the bus to a standstill.</summary>
     public bool GivingWay { get; private set; }
 
-    /// <summary>The pedals and wheel for this frame; <paramref name="blocked"/> tells where on the ground traffic stands in the way.</summary>
     public DrivingCommand Update(BusPose bus, Func<Vector2, bool>? blocked = null)
     {
         (_segment, _progress) = Project(line, bus.Position, _segment);

@@ -1,25 +1,32 @@
 using BusRoute.Engine.Input;
+using BusRoute.Engine.Timing;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.DrivingControls;
 
 /// <summary>
-/// The player: arrows or WASD, Space for the handbrake, plus the "steer", "throttle" and "brake" axes
-/// (a gamepad, the on-screen controls or scripted input). Keys and axes add up, held to their ranges.
+/// The player: every device through the bindings (keys, gamepad, the driving screen's controls), plus
+/// the "steer", "throttle" and "brake" axes that scripted input and the driving bot set. Keys and
+/// buttons steer through <see cref="KeySteering"/>; sticks, tilt and the on-screen wheel steer as far
+/// as they lean, scaled by the sensitivity. Everything adds up, held to its range.
 /// </summary>
-public sealed class PlayerDrivingInput : IDrivingInput
+public sealed class PlayerDrivingInput(DriverSettings settings) : IDrivingInput
 {
-    public static PlayerDrivingInput Instance { get; } = new();
+    private readonly KeySteering _keys = new();
 
     public DrivingCommand Read(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var keySteer = Held(input, Key.Right, Key.D) - Held(input, Key.Left, Key.A);
+        var bindings = settings.Bindings;
+        var deadZone = settings.StickDeadZone;
+        var left = bindings.Read(DrivingAction.SteerLeft, input, deadZone);
+        var right = bindings.Read(DrivingAction.SteerRight, input, deadZone);
+        var keySteer = _keys.Next(right.Digital - left.Digital, (float)GameClock.FixedStep);
+        var leanSteer = (right.Analog - left.Analog) * settings.SteerGain;
         return new DrivingCommand(
-            input.Axis(DrivingAxes.Steer) + keySteer,
-            MathF.Max(input.Axis(DrivingAxes.Throttle), Held(input, Key.Up, Key.W)),
-            MathF.Max(input.Axis(DrivingAxes.Brake), Held(input, Key.Down, Key.S)),
-            input.IsHeld(Key.Space)).Clamped();
+            keySteer + leanSteer + input.Axis(DrivingAxes.Steer),
+            MathF.Max(input.Axis(DrivingAxes.Throttle), bindings.Read(DrivingAction.Accelerate, input, deadZone).Value),
+            MathF.Max(input.Axis(DrivingAxes.Brake), bindings.Read(DrivingAction.Brake, input, deadZone).Value),
+            bindings.Read(DrivingAction.Handbrake, input, deadZone).IsOn).Clamped();
     }
-
-    private static float Held(InputState input, Key a, Key b) => input.IsHeld(a) || input.IsHeld(b) ? 1f : 0f;
 }

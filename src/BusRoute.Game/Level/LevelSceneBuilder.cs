@@ -10,6 +10,8 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Ambience;
+using BusRoute.Game.DrivingControls;
+using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Daytime;
 using BusRoute.Game.Feedback;
 using BusRoute.Game.Menu;
@@ -88,6 +90,11 @@ public static class LevelSceneBuilder
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
+        DrivingHudBuilder.Build(scene, new DrivingHudLinks
+        {
+            Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
+            Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
+        });
         ScoreHudBuilder.Build(ui.GameplayPanel);
         ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
 
@@ -114,6 +121,7 @@ public static class LevelSceneBuilder
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
         ui.Canvas.AddComponent(timer);
+        ui.Canvas.AddComponent(new CountdownColours { timer = timer, text = ui.TimerText, frame = ui.TimerImg.GetComponent<UiImage>()! });
         LevelPanels.Wire(ui, manager, click);
     }
 
@@ -172,7 +180,14 @@ public static class LevelSceneBuilder
     private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs)
     {
         var bus = BusFactory.Build(k);
-        bus.AddComponent(new BusVehicle { Handling = BusHandling.For(BusFactory.BuildInfo(k)) });
+        bus.AddComponent(new BusVehicle
+        {
+            Handling = BusHandling.For(BusFactory.BuildInfo(k)),
+            Input = new PlayerDrivingInput(DriverSettings.Of(scene.World)),
+        });
+        bus.AddComponent<CabinInstruments>();
+        RearMirrors.Attach(bus, BusFactory.BuildInfo(k));
+        bus.AddComponent(new TourCameraGuard { shelters = StopShelters.Footprints });
         ScoreWiring.Attach(bus, () => MenuManager.levelNumber, () => Timer.stop);
         FeedbackWiring.Attach(bus);
         PassengersControllerWiring.Attach(bus, refs);

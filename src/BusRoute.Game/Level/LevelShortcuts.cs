@@ -3,12 +3,14 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
+using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Level;
 
 /// <summary>
-/// Keyboard shortcuts for the level panels: P or Escape pauses while driving and resumes while paused,
-/// M switches the music, Enter goes on from the complete panel. They press the panels' own buttons, so
+/// Keyboard and gamepad shortcuts for the level panels: the pause action (P, Escape, Start) pauses
+/// while driving and resumes while paused, the music action (M, Back) switches the music, Enter goes
+/// on from the complete panel. They press the panels' own buttons, so
 /// a shortcut does exactly what the click does, and like clicks they wait while a full-screen ad is up.
 /// </summary>
 public sealed class LevelShortcuts : SceneScript
@@ -23,14 +25,15 @@ public sealed class LevelShortcuts : SceneScript
 
     protected override void EveryFrame()
     {
-        // A full-screen ad takes every key and click until it is closed.
-        if (AdsController.IsFullScreenAdShowing)
+        // A full-screen ad takes every key and click until it is closed; a key being bound is not a shortcut.
+        if (AdsController.IsFullScreenAdShowing || InputCapture.Of(World).Holds(Clock.FrameCount))
         {
             return;
         }
 
         var input = World.Input;
-        if (input.WasPressed(Key.P) || input.WasPressed(Key.Escape))
+        var bindings = DriverSettings.Of(World).Bindings;
+        if (bindings.WasPressed(DrivingAction.Pause, input))
         {
             if (pausePanel.ActiveInHierarchy)
             {
@@ -42,7 +45,7 @@ public sealed class LevelShortcuts : SceneScript
             }
         }
 
-        if (input.WasPressed(Key.M))
+        if (bindings.WasPressed(DrivingAction.Music, input))
         {
             manager.changeSound();
         }

@@ -1,15 +1,19 @@
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
+using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Level;
 
-/// <summary>Shows the driven bus's speed in km/h on the driving panel.</summary>
+/// <summary>Shows the driven bus's speed on the driving panel, in km/h or mph as the player's settings say.</summary>
 public sealed class Speedometer : SceneScript
 {
+    private const float KmPerMile = 1.609344f;
+
     private SceneObject? _bus;
     private float _shown = float.NaN;
+    private bool _mph;
 
     public UiText readout = null!;
 
@@ -21,12 +25,14 @@ public sealed class Speedometer : SceneScript
             _bus = World.FindWithTag("Player");
         }
 
-        // The readout is formatted again only when the shown number changes.
-        var speed = MathF.Round(MathF.Abs(_bus?.GetComponent<BusVehicle>()?.SpeedKmh ?? 0f));
-        if (speed != _shown)
+        // The readout is formatted again only when the shown number or its unit changes.
+        var kmh = MathF.Abs(_bus?.GetComponent<BusVehicle>()?.SpeedKmh ?? 0f);
+        var mph = DriverSettings.Of(World).Units == SpeedUnits.Mph;
+        var shown = MathF.Round(mph ? kmh / KmPerMile : kmh);
+        if (shown != _shown || mph != _mph)
         {
-            _shown = speed;
-            readout.Text = $"{speed:0} km/h";
+            (_shown, _mph) = (shown, mph);
+            readout.Text = mph ? $"{shown:0} mph" : $"{shown:0} km/h";
         }
     }
 }

@@ -14,25 +14,13 @@ public static class GameSettings
     /// <summary>Integer, 1 the whole screen, 0 a window.</summary>
     public const string FullscreenKey = "Fullscreen";
 
-    /// <summary>Integer, one of <see cref="SteeringModes"/> by position.</summary>
-    public const string SteeringModeKey = "SteeringMode";
-
     public const int VolumeStep = 10;
-
-    /// <summary>The driving controls' ways to steer, as the settings offer them.</summary>
-    public static IReadOnlyList<string> SteeringModes { get; } = ["Buttons", "Tilt", "Wheel"];
 
     public static int MasterVolume(GameWorld world) => Math.Clamp(Read(world, MasterVolumeKey, 100), 0, 100);
 
     public static bool Music(GameWorld world) => Read(world, MusicKey, 1) != 0;
 
     public static bool Fullscreen(GameWorld world) => Read(world, FullscreenKey, 0) != 0;
-
-    public static int SteeringMode(GameWorld world)
-    {
-        var mode = Read(world, SteeringModeKey, 0);
-        return mode >= 0 && mode < SteeringModes.Count ? mode : 0;
-    }
 
     /// <summary>Hands the stored settings to the sound and the window; at start and after every change.</summary>
     public static void Apply(GameWorld world)

@@ -1,9 +1,13 @@
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
+using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Menu;
 
-/// <summary>The settings panel's controls: each change is stored, applied at once and shown on its control.</summary>
+/// <summary>
+/// The settings panel's controls: each change is stored, applied at once and shown on its control. The
+/// steering mode is the driving settings' own: the mode a run starts in.
+/// </summary>
 public sealed class SettingsPanel : SceneScript
 {
     public UiText volumeText = null!;
@@ -19,7 +23,16 @@ public sealed class SettingsPanel : SceneScript
 
     public void ToggleFullscreen() => Store(GameSettings.FullscreenKey, World.Fullscreen ? 0 : 1);
 
-    public void NextSteeringMode() => Store(GameSettings.SteeringModeKey, (GameSettings.SteeringMode(World) + 1) % GameSettings.SteeringModes.Count);
+    public void NextSteeringMode()
+    {
+        var settings = DriverSettings.Of(World);
+        var next = (SteeringMode)(((int)settings.StartMode + 1) % Enum.GetValues<SteeringMode>().Length);
+        settings.SetStartMode(next);
+
+        // Chosen here, it holds for the rest of this run as well as the next.
+        VehicleSettings.Of(World).Mode = next;
+        Show();
+    }
 
     // F11 may have changed the window since the panel was last shown.
     protected override void EveryFrame() => Show();
@@ -38,6 +51,6 @@ public sealed class SettingsPanel : SceneScript
         volumeText.Text = $"{GameSettings.MasterVolume(World)} %";
         musicText.Text = GameSettings.Music(World) ? "Music: On" : "Music: Off";
         fullscreenText.Text = World.Fullscreen ? "Fullscreen: On" : "Fullscreen: Off";
-        steeringText.Text = $"Steering: {GameSettings.SteeringModes[GameSettings.SteeringMode(World)]}";
+        steeringText.Text = $"Steering: {DriverSettings.Of(World).StartMode.Label()}";
     }
 }

@@ -1,6 +1,5 @@
 using BusRoute.Art.Buses;
 using BusRoute.Art.Looks;
-using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Vehicles;
 

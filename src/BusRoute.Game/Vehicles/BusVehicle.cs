@@ -2,7 +2,6 @@ using System.Numerics;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
-using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.Game.Vehicles;
 
@@ -18,8 +17,8 @@ public sealed class BusVehicle : SceneScript
 
     public BusHandling Handling { get; set; } = new();
 
-    /// <summary>Who drives: the player by default; the driving bot sets its own source here.</summary>
-    public IDrivingInput Input { get; set; } = PlayerDrivingInput.Instance;
+    /// <summary>Who drives; the level scene sets the player here, tests their own driver. Without one the bus stands.</summary>
+    public IDrivingInput? Input { get; set; }
 
     /// <summary>Forward speed in m/s; negative while reversing.</summary>
     public float Speed { get; private set; }
@@ -63,7 +62,7 @@ public sealed class BusVehicle : SceneScript
             return;
         }
 
-        var command = Input.Read(World.Input).Clamped();
+        var command = Input?.Read(World.Input).Clamped() ?? DrivingCommand.None;
         var dt = (float)GameClock.FixedStep;
         var forward = Vector3.Normalize(Object.Forward with { Y = 0f });
         var right = Vector3.Normalize(Object.Right with { Y = 0f });

@@ -8,12 +8,19 @@ namespace BusRoute.Game.Vehicles;
 /// <summary>
 /// The driving camera: chases the bus from behind and above on a critically damped spring, so it
 /// neither overshoots nor shakes, at any frame rate. It runs after every script so it sees where the
-/// bus ended up this frame. A wall between the bus and the camera pulls the camera in front of it.
+/// bus ended up this frame. A wall between the bus and the camera pulls the camera in front of it. It
+/// can look back or to either side, swinging round on an ease; switched back on after another camera
+/// had the view, it cuts to its place behind the bus rather than flying there through the town.
 /// </summary>
 public sealed class FollowCamera : SceneScript, ILateFrame
 {
     /// <summary>The interior-view flag: true while the driver's-eye view is on. Lives for the whole run.</summary>
     public static bool isInterior;
+
+    /// <summary>High and far enough behind that the stop bay ahead shows over the bus's roof.</summary>
+    public const float DefaultDistance = 14f;
+
+    public const float DefaultHeight = 6.5f;
 
     // A jump further than this is a teleport (level start, restart): cut to the new place instead of flying there.
     private const float CutDistance = 40f;
@@ -27,6 +34,8 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     private Vector3 _velocity;
     private Vector3 _lastGoal;
     private float _heading;
+    private float _look;
+    private long _lastFrame = -1;
     private float _reach;
     private SceneObject? _found;
     private bool _placed;
@@ -35,14 +44,20 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     public SceneObject? Target { get; set; }
 
     /// <summary>How far behind the bus the camera rides, in metres.</summary>
-    public float Distance { get; set; } = 12f;
+    public float Distance { get; set; } = DefaultDistance;
 
-    public float Height { get; set; } = 5f;
+    public float Height { get; set; } = DefaultHeight;
 
     /// <summary>How far ahead of the bus the camera looks.</summary>
-    public float LookAhead { get; set; } = 6f;
+    public float LookAhead { get; set; } = 10f;
 
-    public float LookHeight { get; set; } = 1.8f;
+    public float LookHeight { get; set; } = 1.2f;
+
+    /// <summary>Which way to look, in radians from straight ahead: π looks back, +π/2 to the bus's left (towards +X for a bus facing +Z).</summary>
+    public float LookAngle { get; set; }
+
+    /// <summary>How quickly the view swings round to a new <see cref="LookAngle"/> (1/s).</summary>
+    public float LookResponse { get; set; } = 7f;
 
     /// <summary>The closest a wall may pull the camera to the bus.</summary>
     public float ClosestDistance { get; set; } = 4f;
@@ -72,7 +87,9 @@ public sealed class FollowCamera : SceneScript, ILateFrame
         var busPosition = vehicle?.DrawnPosition ?? target.Position;
         var busHeading = vehicle?.DrawnYaw ?? BusBodyPose.YawOf(target.Forward);
         var dt = (float)Clock.DeltaTime;
-        if (!_placed || Vector3.Distance(Object.Position, Goal(busPosition, busHeading)) > CutDistance)
+        var wasOff = _lastFrame >= 0 && Clock.FrameCount - _lastFrame > 1;
+        _lastFrame = Clock.FrameCount;
+        if (!_placed || wasOff || Vector3.Distance(Object.Position, Goal(busPosition, busHeading + _look)) > CutDistance)
         {
             Cut(busPosition, busHeading);
         }
@@ -96,24 +113,28 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     private void Cut(Vector3 busPosition, float busHeading)
     {
         _heading = busHeading;
+        _look = LookAngle;
         _velocity = Vector3.Zero;
         _placed = true;
-        _reach = ClearReach(busPosition, _heading);
-        _lastGoal = Goal(busPosition, _heading);
+        var view = _heading + _look;
+        _reach = ClearReach(busPosition, view);
+        _lastGoal = Goal(busPosition, view);
         Object.Position = _lastGoal;
-        Object.LookAt(LookPoint(busPosition, _heading));
+        Object.LookAt(LookPoint(busPosition, view));
     }
 
     private void Follow(Vector3 busPosition, float busHeading, float dt)
     {
         _heading += BusBodyPose.WrapAngle(busHeading - _heading) * (1f - MathF.Exp(-HeadingResponse * dt));
-        var clear = ClearReach(busPosition, _heading);
+        _look += BusBodyPose.WrapAngle(LookAngle - _look) * (1f - MathF.Exp(-LookResponse * dt));
+        var view = _heading + _look;
+        var clear = ClearReach(busPosition, view);
         _reach += (clear - _reach) * (1f - MathF.Exp(-(clear < _reach ? PullInResponse : LetOutResponse) * dt));
-        var goal = Goal(busPosition, _heading);
+        var goal = Goal(busPosition, view);
         var carried = Object.Position + (goal - _lastGoal) * Carry;
         _lastGoal = goal;
         Object.Position = Spring(carried, goal, dt);
-        Object.LookAt(LookPoint(busPosition, _heading));
+        Object.LookAt(LookPoint(busPosition, view));
     }
 
     /// <summary>The exact critically damped spring step: stable for any frame time.</summary>

@@ -1,5 +1,6 @@
 using BusRoute.Desktop;
 using BusRoute.Game;
+using BusRoute.Game.Autoplay;
 
 namespace BusRoute.Launch;
 
@@ -14,6 +15,8 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
 
     public IReadOnlyList<int> AutoplayLevels { get; init; } = [];
+
+    public BotDriverKind AutoplayDriver { get; init; }
 
     public string? TracePath { get; init; }
 
@@ -52,5 +55,6 @@ public sealed record LaunchOptions
         StartMode = Mode,
         StartBus = Bus,
         AutoplayLevels = AutoplayLevels,
+        AutoplayDriver = AutoplayDriver,
     };
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using BusRoute.Art.Buses;
 using BusRoute.Desktop;
+using BusRoute.Game.Autoplay;
 using BusRoute.Game.State;
 
 namespace BusRoute.Launch;
@@ -15,6 +16,7 @@ public sealed record LaunchParseResult(LaunchOptions? Options, string? Error)
 public static class LaunchOptionsParser
 {
     private static readonly string[] AdsModes = ["normal", "offline", "nofill", "error"];
+    private static readonly string[] Drivers = ["route", "arrow"];
 
     private static readonly Dictionary<string, Func<LaunchOptions, LaunchOptions>> Switches = new(StringComparer.Ordinal)
     {
@@ -27,6 +29,7 @@ public static class LaunchOptionsParser
     {
         ["--frames"] = (o, v) => o with { Frames = IntIn("--frames", v, 1, int.MaxValue) },
         ["--autoplay"] = (o, v) => o with { AutoplayLevels = Autoplay(v) },
+        ["--driver"] = (o, v) => o with { AutoplayDriver = OneOf("--driver", v, Drivers) == "arrow" ? BotDriverKind.Arrow : BotDriverKind.Route },
         ["--trace"] = (o, v) => o with { TracePath = v },
         ["--level"] = (o, v) => o with { Level = IntIn("--level", v, 1, Levels.Count) },
         ["--mode"] = (o, v) => o with { Mode = FreeMode(v) },
@@ -93,6 +96,11 @@ public static class LaunchOptionsParser
         if (options.Level is not null && options.Mode is not null)
         {
             throw new FormatException("--level and --mode cannot be used together");
+        }
+
+        if (seen.Contains("--driver") && options.AutoplayLevels.Count == 0)
+        {
+            throw new FormatException("--driver needs --autoplay");
         }
 
         if (options.AutoplayLevels.Count > 0 && options.Mode is not null)

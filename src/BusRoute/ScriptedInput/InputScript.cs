@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using BusRoute.Engine.Input;
 using BusRoute.Game.DrivingControls;
@@ -13,12 +14,28 @@ public sealed record KeyEvent(double Time, int Line, string Name, Key? Key, doub
 /// <summary>A UI control pressed by its object name.</summary>
 public sealed record ClickEvent(double Time, int Line, string Control) : ScriptedEvent(Time, Line);
 
+public enum PointerAction
+{
+    Down,
+    Move,
+    Up,
+}
+
+/// <summary>
+/// The scripted mouse going down, moving or going up: at a canvas point, or on the middle of the live UI
+/// element named <see cref="On"/>, or (for a move or an up without either) where it already is. A down
+/// with <see cref="Hold"/> goes up again by itself after that many seconds.
+/// </summary>
+public sealed record PointerEvent(double Time, int Line, PointerAction Action, Vector2? At, string? On, double? Hold) : ScriptedEvent(Time, Line);
+
 /// <summary>A driving axis set to a value (null hands it back to the device). <see cref="Known"/> is false for an axis the game does not read.</summary>
 public sealed record AxisEvent(double Time, int Line, string Axis, float? Value, bool Known) : ScriptedEvent(Time, Line);
 
 /// <summary>
 /// A scripted input file: JSON lines such as {"t": 1.5, "key": "P"}, {"t": 2, "key": "Up", "hold": 3},
-/// {"t": 12.5, "click": "Pause"} or {"t": 3, "axis": "steer", "value": -0.5}. Blank lines are skipped.
+/// {"t": 12.5, "click": "Pause"}, {"t": 3, "axis": "steer", "value": -0.5}, or the mouse:
+/// {"t": 4, "pointer": "down", "on": "Accelerator", "hold": 2}, {"t": 7, "pointer": "down", "x": 360, "y": 480},
+/// {"t": 7.2, "pointer": "move", "x": 420, "y": 500}, {"t": 7.5, "pointer": "up"}. Blank lines are skipped.
 /// </summary>
 public sealed class InputScript
 {
@@ -87,16 +104,17 @@ public sealed class InputScript
             throw new FormatException("\"t\" must be 0 or more");
         }
 
-        var kinds = new[] { "key", "click", "axis" }.Where(k => root.TryGetProperty(k, out _)).ToArray();
+        var kinds = new[] { "key", "click", "axis", "pointer" }.Where(k => root.TryGetProperty(k, out _)).ToArray();
         if (kinds.Length != 1)
         {
-            throw new FormatException("expected exactly one of \"key\", \"click\" or \"axis\"");
+            throw new FormatException("expected exactly one of \"key\", \"click\", \"axis\" or \"pointer\"");
         }
 
         return kinds[0] switch
         {
             "key" => KeyLine(root, time, number),
             "click" => new ClickEvent(time, number, Text(root, "click")),
+            "pointer" => PointerLine(root, time, number),
             _ => AxisLine(root, time, number),
         };
     }
@@ -111,6 +129,43 @@ public sealed class InputScript
         }
 
         return new KeyEvent(time, number, name, KeysByName.TryGetValue(name, out var key) ? key : null, hold);
+    }
+
+    private static PointerEvent PointerLine(JsonElement root, double time, int number)
+    {
+        var action = Text(root, "pointer") switch
+        {
+            "down" => PointerAction.Down,
+            "move" => PointerAction.Move,
+            "up" => PointerAction.Up,
+            var other => throw new FormatException($"\"pointer\" must be \"down\", \"move\" or \"up\", not \"{other}\""),
+        };
+        var x = Number(root, "x");
+        var y = Number(root, "y");
+        if (x is null != y is null)
+        {
+            throw new FormatException("a pointer needs both \"x\" and \"y\", or neither");
+        }
+
+        var on = root.TryGetProperty("on", out _) ? Text(root, "on") : null;
+        if (on is not null && x is not null)
+        {
+            throw new FormatException("a pointer goes to \"x\" and \"y\" or \"on\" a control, not both");
+        }
+
+        if (action == PointerAction.Down && on is null && x is null)
+        {
+            throw new FormatException("a pointer goes down at \"x\" and \"y\" or \"on\" a control");
+        }
+
+        var hold = Number(root, "hold");
+        if (hold is not null && (action != PointerAction.Down || hold < 0))
+        {
+            throw new FormatException("\"hold\" is 0 or more seconds, on a pointer going down");
+        }
+
+        Vector2? at = x is { } px && y is { } py ? new Vector2((float)px, (float)py) : null;
+        return new PointerEvent(time, number, action, at, on, hold);
     }
 
     private static AxisEvent AxisLine(JsonElement root, double time, int number)

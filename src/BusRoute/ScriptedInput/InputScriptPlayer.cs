@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRoute.Engine;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Timing;
@@ -13,6 +14,8 @@ namespace BusRoute.ScriptedInput;
 public sealed class InputScriptPlayer(InputScript script)
 {
     private readonly Dictionary<Key, double> _releaseAt = [];
+    private double? _pointerUpAt;
+    private Vector2 _pointerAt;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private int _next;
 
@@ -26,6 +29,12 @@ public sealed class InputScriptPlayer(InputScript script)
                 _releaseAt.Remove(key);
                 world.Input.SetScriptedHeld(key, false);
             }
+        }
+
+        if (_pointerUpAt is { } up && up <= now)
+        {
+            _pointerUpAt = null;
+            world.Input.Pointers.Up(PointerStates.ScriptedMouseId, _pointerAt);
         }
 
         for (; _next < script.Events.Count && script.Events[_next].Time <= now; _next++)
@@ -50,11 +59,41 @@ public sealed class InputScriptPlayer(InputScript script)
             case ClickEvent c when !world.Ui.Click(c.Control):
                 ReportOnce(world, $"click:{c.Control}", $"line {c.Line}: no live control named '{c.Control}' at {c.Time:0.###} s; skipped");
                 break;
+            case PointerEvent p:
+                PlayPointer(p, world);
+                break;
             case AxisEvent { Known: true } a:
                 world.Input.SetScriptedAxis(a.Axis, a.Value);
                 break;
             case AxisEvent a:
                 ReportOnce(world, $"axis:{a.Axis}", $"line {a.Line}: unknown axis '{a.Axis}'; skipped");
+                break;
+        }
+    }
+
+    private void PlayPointer(PointerEvent p, GameWorld world)
+    {
+        var at = p.At ?? (p.On is { } name ? world.Ui.CentreOf(name) : _pointerAt);
+        if (at is not { } point)
+        {
+            ReportOnce(world, $"pointer:{p.On}", $"line {p.Line}: no live element named '{p.On}' at {p.Time:0.###} s; skipped");
+            return;
+        }
+
+        _pointerAt = point;
+        var pointers = world.Input.Pointers;
+        switch (p.Action)
+        {
+            case PointerAction.Down:
+                pointers.Down(PointerStates.ScriptedMouseId, point);
+                _pointerUpAt = p.Hold is { } hold ? p.Time + hold : null;
+                break;
+            case PointerAction.Move:
+                pointers.Move(PointerStates.ScriptedMouseId, point);
+                break;
+            default:
+                _pointerUpAt = null;
+                pointers.Up(PointerStates.ScriptedMouseId, point);
                 break;
         }
     }

@@ -17,7 +17,7 @@ public sealed class BusFactoryTests
     private static readonly string[] RootChildren =
         ["Body", "Door_0", "Door_1", "Kneel_0", "Kneel_1", "AnmationHadler", "CamPos_1", "CamPos_2", "InteriorView", "Paths", "SeatTriggers", "SeatedModels"];
 
-    private static readonly string[] BodyParts = ["Paint_0", "Paint_1", "Driver", "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
+    private static readonly string[] BodyParts = ["Paint_0", "Paint_1", "Driver", "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR", BusInstruments.SteeringWheel, BusInstruments.SpeedNeedle];
 
     [Theory]
     [MemberData(nameof(Buses))]
@@ -37,6 +37,23 @@ public sealed class BusFactoryTests
         Assert.All(BodyParts, name => Assert.NotNull(body.FindChild(name)?.GetComponent<MeshRenderer>()));
         Assert.All(new[] { "Door_0", "Door_1", "Kneel_0", "Kneel_1", "AnmationHadler" }, name => Assert.NotNull(bus.FindChild(name)!.GetComponent<Animator>()));
         Assert.All(new[] { "CamPos_1", "CamPos_2", "InteriorView" }, name => Assert.Equal(name, bus.FindChild(name)!.Tag));
+    }
+
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void The_view_from_the_seat_looks_ahead_over_the_wheel_to_the_instruments_from_inside_the_cab(int k)
+    {
+        var bus = BusFactory.Build(k);
+        var info = BusFactory.BuildInfo(k);
+        var eye = bus.FindChild("InteriorView")!;
+        var wheel = bus.FindDescendant(BusInstruments.SteeringWheel)!.Position;
+        var dial = bus.FindDescendant(BusInstruments.SpeedNeedle)!.Position;
+
+        Assert.InRange(eye.Position.X, 0f, info.Width / 2f);
+        Assert.InRange(eye.Position.Y, 1f, info.Height - 0.3f);
+        Assert.True(eye.Position.Z < wheel.Z && wheel.Z < dial.Z && dial.Z < info.Length / 2f, $"eye {eye.Position}, wheel {wheel}, dial {dial}");
+        Assert.True(eye.Position.Y > dial.Y && dial.Y > wheel.Y - 0.1f, "the dial shows above the wheel's hub, below the eye");
+        Assert.True(eye.Forward.Z > 0.95f && eye.Forward.Y < 0f, $"looks {eye.Forward}");
     }
 
     [Theory]

@@ -51,6 +51,23 @@ public sealed class UiNavigationTests
     }
 
     [Fact]
+    public void The_pad_s_d_pad_moves_the_focus_its_bottom_button_presses_and_its_right_one_goes_back()
+    {
+        using var h = new WorldRig();
+        var pressed = new List<string>();
+        h.Load(s => Panel(s, pressed));
+        var pad = h.World.Input.Pad.Buttons;
+
+        foreach (var button in new[] { PadButton.DPadDown, PadButton.DPadRight, PadButton.DPadDown, PadButton.FaceDown, PadButton.FaceRight })
+        {
+            pad.Tap(button);
+            h.Step(1);
+        }
+
+        Assert.Equal(["E", "Back"], pressed);
+    }
+
+    [Fact]
     public void The_top_panel_keeps_the_focus_and_a_new_panel_takes_it_over()
     {
         using var h = new WorldRig();

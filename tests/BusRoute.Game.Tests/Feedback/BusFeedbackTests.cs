@@ -2,9 +2,9 @@ using System.Numerics;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Physics;
-using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Feedback;
 using BusRoute.Game.Tests.Vehicles;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.Feedback;
 

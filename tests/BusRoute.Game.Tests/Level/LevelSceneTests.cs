@@ -106,8 +106,8 @@ public sealed class LevelSceneTests
         using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 2 });
         rig.Step();
 
-        Assert.Equal(["Pause", "Music"], ChildButtons(rig.Find("GameplayPanel")));
-        Assert.Equal(["Resume", "Restart", "Home"], ChildButtons(rig.Find("PausePanel")));
+        Assert.Equal(["Pause", "Music", "View", "SteeringMode"], ChildButtons(rig.Find("GameplayPanel")));
+        Assert.Equal(["Resume", "Restart", "Home", "Controls"], ChildButtons(rig.Find("PausePanel")));
         Assert.Equal(["Restart", "Home"], ChildButtons(rig.Find("FailPanel")));
         Assert.Equal(["Next", "Restart", "Home"], ChildButtons(rig.Find("CompletePanel")));
         Assert.Equal("TimerImg", rig.Find("TimerText").Parent!.Name);

@@ -142,6 +142,6 @@ public sealed class PanelTests
 
         Assert.True(rig.Manager.gameplayPanel.ActiveSelf);
         Assert.All([rig.Manager.pausePanel, rig.Manager.failPanel, rig.Controller.completePanel, rig.Manager.loading], p => Assert.False(p.ActiveSelf));
-        Assert.Equal(["Pause", "Music"], rig.World.Ui.LiveButtons().Select(b => b.Object.Name));
+        Assert.Equal(["Pause", "Music", "View", "SteeringMode"], rig.World.Ui.LiveButtons().Select(b => b.Object.Name));
     }
 }

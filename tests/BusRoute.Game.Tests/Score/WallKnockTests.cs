@@ -1,10 +1,10 @@
 using System.Numerics;
 using BusRoute.Engine.Physics;
-using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Feedback;
 using BusRoute.Game.Score;
 using BusRoute.Game.State;
 using BusRoute.Game.Tests.Vehicles;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.Score;
 

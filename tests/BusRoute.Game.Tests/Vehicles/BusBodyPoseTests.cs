@@ -1,6 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
-using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.Vehicles;
 

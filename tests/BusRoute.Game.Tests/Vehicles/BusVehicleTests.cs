@@ -1,6 +1,5 @@
 using System.Numerics;
 using BusRoute.Engine.Physics;
-using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.Vehicles;

@@ -3,7 +3,6 @@ using BusRoute.Art.Buses;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 using BusRoute.TestKit;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.Vehicles;
@@ -20,8 +19,8 @@ public class FollowCameraTests
 
             var offset = camera.Position - rig.Bus.Position;
             var back = -Vector3.Dot(offset, rig.Bus.Forward);
-            Assert.InRange(back, 12f, 14.5f);
-            Assert.Equal(5f, offset.Y, 0.1f);
+            Assert.InRange(back, FollowCamera.DefaultDistance, FollowCamera.DefaultDistance + 2.5f);
+            Assert.Equal(FollowCamera.DefaultHeight, offset.Y, 0.1f);
             Assert.Equal(0f, Vector3.Dot(offset, rig.Bus.Right), 0.1f);
             Assert.True(Vector3.Dot(camera.Forward, rig.Bus.Forward) > 0.9f, "the camera should look the way the bus drives");
         }
@@ -76,14 +75,14 @@ public class FollowCameraTests
 
             rig.Step();
 
-            Assert.Equal(new Vector3(200f - 12f, 5f, -100f), camera.Position);
+            Assert.Equal(new Vector3(200f - FollowCamera.DefaultDistance, FollowCamera.DefaultHeight, -100f), camera.Position);
         }
     }
 
     [Theory]
     [InlineData(10f, 8f, 6.7f)]
-    [InlineData(0.3f, 8f, 12f)]
-    [InlineData(10f, 20f, 12f)]
+    [InlineData(0.3f, 8f, FollowCamera.DefaultDistance)]
+    [InlineData(10f, 20f, FollowCamera.DefaultDistance)]
     public void A_wall_behind_the_bus_pulls_the_camera_in_front_of_it(float wallHeight, float wallBehind, float expectedBack)
     {
         var (rig, camera) = Chase(scene =>
@@ -97,6 +96,48 @@ public class FollowCameraTests
             rig.Run(3);
 
             Assert.Equal(expectedBack, -camera.Position.Z, 0.2f);
+        }
+    }
+
+    /// <summary>The bus faces +Z, so its left is +X.</summary>
+    [Theory]
+    [InlineData(MathF.PI, 0f, -1f)]
+    [InlineData(MathF.PI / 2f, 1f, 0f)]
+    [InlineData(-MathF.PI / 2f, -1f, 0f)]
+    public void Looking_back_or_aside_swings_the_camera_round_the_bus_to_look_that_way(float look, float towardX, float towardZ)
+    {
+        var (rig, camera) = Chase();
+        using (rig)
+        {
+            rig.Run(1);
+            camera.GetComponent<FollowCamera>()!.LookAngle = look;
+            rig.Run(0.1);
+            var halfway = camera.Forward;
+            rig.Run(2);
+
+            var way = new Vector2(camera.Forward.X, camera.Forward.Z);
+            Assert.True(Vector2.Dot(Vector2.Normalize(way), new Vector2(towardX, towardZ)) > 0.9f, $"looks {camera.Forward}");
+            Assert.True(Vector3.Dot(halfway, camera.Forward) < 0.99f, "the view swings round rather than cutting");
+            var side = new Vector2(camera.Position.X - rig.Bus.Position.X, camera.Position.Z - rig.Bus.Position.Z);
+            Assert.True(Vector2.Dot(Vector2.Normalize(side), new Vector2(towardX, towardZ)) < -0.8f, $"stands at {side} from the bus");
+        }
+    }
+
+    [Fact]
+    public void Switched_back_on_after_another_camera_had_the_view_it_cuts_to_its_place_behind_the_bus()
+    {
+        var (rig, camera) = Chase();
+        using (rig)
+        {
+            rig.Run(1);
+            camera.SetActive(false);
+            rig.Place(new Vector2(0f, 30f), MathF.PI / 2);
+            rig.Run(0.5);
+            camera.SetActive(true);
+
+            rig.Run(1.0 / 60);
+
+            Assert.Equal(new Vector3(-FollowCamera.DefaultDistance, FollowCamera.DefaultHeight, 30f), camera.Position);
         }
     }
 

@@ -47,6 +47,41 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void A_scripted_mouse_presses_a_control_by_name_holds_it_and_lets_go_by_itself()
+    {
+        _world.Scenes.Register(0, "ui", scene =>
+        {
+            var canvas = scene.Add("Canvas");
+            canvas.AddComponent<Engine.UI.UiCanvas>();
+            var pedal = canvas.AddChild(new Engine.Scene.SceneObject("Pedal"));
+            pedal.AddComponent(new Engine.UI.UiRect { Anchor = Engine.UI.Anchor.BottomRight, Size = new System.Numerics.Vector2(100, 200) });
+        });
+        _world.Scenes.LoadNow(0);
+        var held = Record(["""{"t": 0.1, "pointer": "down", "on": "Pedal", "hold": 0.5}"""], 60, w =>
+            w.Input.Pointers.Find(PointerStates.ScriptedMouseId) is { IsTouching: true } p && p.IsMouse && p.Position == new System.Numerics.Vector2(1230, 620));
+
+        Assert.Equal(Enumerable.Range(6, 30), held);
+    }
+
+    [Fact]
+    public void A_scripted_click_quicker_than_a_frame_still_presses_the_button_once()
+    {
+        var pressed = 0;
+        _world.Scenes.Register(0, "ui", scene =>
+        {
+            var canvas = scene.Add("Canvas");
+            canvas.AddComponent<Engine.UI.UiCanvas>();
+            var play = canvas.AddChild(new Engine.Scene.SceneObject("Play"));
+            play.AddComponent(new Engine.UI.UiRect { Anchor = Engine.UI.Anchor.Center, Size = new System.Numerics.Vector2(200, 80) });
+            play.AddComponent(new Engine.UI.UiButton()).OnClick.AddListener(() => pressed++);
+        });
+        _world.Scenes.LoadNow(0);
+        Play(["""{"t": 0.1, "pointer": "down", "x": 640, "y": 360}""", """{"t": 0.1, "pointer": "up"}"""], 20, false, _ => { });
+
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
     public void Unknown_controls_are_reported_once_each_and_skipped()
     {
         Play(

@@ -54,6 +54,11 @@ public class InputScriptTests
     [InlineData("""{"t": 1, "click": ""}""", "in.jsonl line 2: \"click\" must be a non-empty text")]
     [InlineData("""{"t": 1, "key": "P", "hold": -2}""", "in.jsonl line 2: \"hold\" must be 0 or more seconds")]
     [InlineData("""{"t": 1, "axis": "steer"}""", "in.jsonl line 2: an axis needs a \"value\"")]
+    [InlineData("""{"t": 1, "pointer": "tap", "x": 1, "y": 2}""", "in.jsonl line 2: \"pointer\" must be \"down\", \"move\" or \"up\"")]
+    [InlineData("""{"t": 1, "pointer": "down", "x": 1}""", "in.jsonl line 2: a pointer needs both \"x\" and \"y\"")]
+    [InlineData("""{"t": 1, "pointer": "down"}""", "in.jsonl line 2: a pointer goes down at")]
+    [InlineData("""{"t": 1, "pointer": "down", "x": 1, "y": 2, "on": "Play"}""", "in.jsonl line 2: a pointer goes to")]
+    [InlineData("""{"t": 1, "pointer": "up", "hold": 1}""", "in.jsonl line 2: \"hold\" is 0 or more seconds, on a pointer going down")]
     [InlineData("""{"t": 1, "axis": "steer", "value": "left"}""", "in.jsonl line 2: \"value\" must be a number or null")]
     public void A_malformed_line_is_one_line_naming_file_and_line(string line, string expected)
     {

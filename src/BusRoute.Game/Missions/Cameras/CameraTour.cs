@@ -31,6 +31,8 @@ public static class CameraTour
         {
             if (CameraPose.Find(tour.World, "CamPos_" + k) is { } pose)
             {
+                // The bus may have come to the stop since the guard last looked: the shot is placed for where it stands.
+                pose.Parent?.GetComponent<TourCameraGuard>()?.Place();
                 tour.Position = pose.Position;
                 tour.Rotation = pose.Rotation;
             }

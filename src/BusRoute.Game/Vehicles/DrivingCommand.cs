@@ -1,4 +1,4 @@
-namespace BusRoute.Game.DrivingControls;
+namespace BusRoute.Game.Vehicles;
 
 /// <summary>
 /// What the driver asks of the bus this step. Steer -1 (left) .. +1 (right); throttle and brake 0 .. 1

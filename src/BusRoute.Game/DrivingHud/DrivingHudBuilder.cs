@@ -1,0 +1,99 @@
+using System.Numerics;
+using BusRoute.Art.Icons;
+using BusRoute.Engine.Audio;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.UI;
+using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Guidance;
+using BusRoute.Game.Ui;
+using BusRoute.Game.Vehicles;
+
+namespace BusRoute.Game.DrivingHud;
+
+/// <summary>What the driving screen is linked to in the level scene.</summary>
+public sealed record DrivingHudLinks
+{
+    public required SceneObject Canvas { get; init; }
+
+    /// <summary>The in-level panel the driving screen's controls sit on, hidden with it during stops.</summary>
+    public required SceneObject GameplayPanel { get; init; }
+
+    public required SceneObject MainCamera { get; init; }
+
+    public required SceneObject OtherCamera { get; init; }
+
+    /// <summary>The twenty level objects, level n at entry n-1.</summary>
+    public required SceneObject[] Levels { get; init; }
+
+    public required AudioSource Click { get; init; }
+
+    public required AudioSource Horn { get; init; }
+
+    /// <summary>The pause panel, where the way into the Controls panel is.</summary>
+    public required SceneObject PausePanel { get; init; }
+}
+
+/// <summary>
+/// Builds the driving screen: the on-screen controls (pedals, steering buttons or wheel, handbrake,
+/// horn, the view and steering-mode switches), the guidance (route arrow over the road, next-stop card,
+/// stop list, minimap) and the dip to dark that eases every change of view.
+/// </summary>
+public static class DrivingHudBuilder
+{
+    public static DrivingControlsScreen Build(GameScene scene, DrivingHudLinks links)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(links);
+        var guide = scene.Add("Guidance").AddComponent(new RouteGuide { levels = links.Levels });
+        AddRouteArrow(scene, guide);
+        var hud = UiKit.Rect(links.GameplayPanel, "DrivingHud", Anchor.Stretch);
+        MirrorFrames.Build(hud);
+        GuidanceHud.Build(hud, guide);
+        var screen = OnScreenControls.Build(hud, links);
+        hud.AddComponent(new DrivingShortcuts { screen = screen });
+        links.Canvas.AddComponent(new BusHorn { horn = links.Horn });
+        if (links.MainCamera.GetComponent<FollowCamera>() is { } follow)
+        {
+            links.MainCamera.AddComponent(new ChaseCameraControls { follow = follow });
+        }
+
+        AddViewFade(scene, links);
+        AddControlsPanel(links);
+        return screen;
+    }
+
+    /// <summary>The Controls panel over the level, opened from a button in the pause panel's corner.</summary>
+    private static void AddControlsPanel(DrivingHudLinks links)
+    {
+        var controls = ControlsPanelBuilder.Build(links.Canvas, links.Click);
+        var pauseCard = links.PausePanel.FindChild(links.PausePanel.Name + "Card") ?? links.PausePanel;
+        var open = UiKit.IconButton(pauseCard, "Controls", "controls", UiKit.Quiet, Anchor.TopRight, 60f, new Vector2(-18f, 18f));
+        UiKit.OnPress(open, links.Click, controls.Open);
+    }
+
+    private static void AddRouteArrow(GameScene scene, RouteGuide guide)
+    {
+        var arrow = scene.Add("RouteArrow");
+        var shape = arrow.AddChild(new SceneObject("RouteArrowShape"));
+        var top = DrivingIcons.Guide;
+        shape.AddComponent(new MeshRenderer(RouteArrowMesh.Build(top, new Rgba((byte)(top.R / 3), (byte)(top.G / 2), (byte)(top.B * 2 / 3))), new Material("RouteArrow") { Unlit = true }));
+        shape.SetActive(false);
+        arrow.AddComponent(new RouteArrow { guide = guide, shape = shape });
+    }
+
+    /// <summary>On a canvas of its own drawn before the level's, so the dip darkens the view but never the panels.</summary>
+    private static void AddViewFade(GameScene scene, DrivingHudLinks links)
+    {
+        var canvas = scene.Add("ViewFadeCanvas");
+        canvas.AddComponent(new UiCanvas { SortOrder = -1 });
+        var cover = UiKit.Box(canvas, "ViewFade", Rgba.Black.WithAlpha(0), Anchor.Stretch, radius: 0f);
+        cover.SetActive(false);
+        canvas.AddComponent(new ViewFade
+        {
+            mainCamera = links.MainCamera,
+            otherCamera = links.OtherCamera,
+            cover = cover.GetComponent<UiImage>()!,
+        });
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using BusRoute.Art.Icons;
+using BusRoute.Art.Maps;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+using BusRoute.Engine.UI;
+using BusRoute.Game.Guidance;
+
+namespace BusRoute.Game.DrivingHud;
+
+/// <summary>
+/// The minimap in the driving screen's bottom-left corner: the map round the bus, north up, with the bus
+/// as an arrow turned the way it heads, the traffic as dots, the way to the next stop as a line of dots
+/// and the next stop as its square sign, held to the window's edge when it lies beyond it.
+/// </summary>
+public sealed class MiniMap : SceneScript
+{
+    /// <summary>How many times the whole map's width the map is drawn, so the window shows the streets round the bus.</summary>
+    public const float Zoom = 2.6f;
+
+    /// <summary>Metres of road between two dots of the route line.</summary>
+    public const float DotSpacing = 14f;
+
+    // Looking for traffic means walking the whole scene; its positions are read every frame.
+    private const double TrafficSearchSeconds = 2.0;
+    private const float EdgeInset = 10f;
+
+    private readonly List<SceneObject> _traffic = [];
+    private double _trafficFoundAt = double.NegativeInfinity;
+
+    public RouteGuide guide = null!;
+
+    /// <summary>The masked window the map shows through.</summary>
+    public UiRect window = null!;
+    public UiImage map = null!;
+    public UiRect bus = null!;
+    public UiRect stop = null!;
+    public UiRect[] routeDots = [];
+    public UiRect[] cars = [];
+
+    protected override void EveryFrame()
+    {
+        var here = guide.Bus;
+        var offroad = here is { } b && RoadNetwork.Around(b.Position) == RoadNetwork.Offroad;
+        var origin = offroad ? MapLayout.OffroadOrigin : MapLayout.CityOrigin;
+        map.Sprite = offroad ? MapSprites.Offroad : MapSprites.City;
+        var centre = here?.Position ?? origin;
+        var half = window.Size.X * Zoom / 2f;
+
+        // The map image slides under the window so the bus stays in its middle.
+        var mapRect = map.Object.GetComponent<UiRect>()!;
+        mapRect.Size = new Vector2(2f * half);
+        mapRect.Offset = window.Size / 2f - (MapSprites.ToSquare(centre, origin) + Vector2.One) * half;
+
+        bus.Object.SetActive(here is not null);
+        if (here is { } drawn)
+        {
+            Place(bus, drawn.Position, centre, origin, half);
+            bus.Object.GetComponent<UiImage>()!.Rotation = -MathF.Atan2(drawn.Forward.X, drawn.Forward.Y) * 180f / MathF.PI;
+        }
+
+        stop.Object.SetActive(guide.Target is not null);
+        if (guide.Target is { } target)
+        {
+            Place(stop, new Vector2(target.Position.X, target.Position.Z), centre, origin, half, holdInside: true);
+        }
+
+        ShowRoute(centre, origin, half);
+        ShowTraffic(centre, origin, half);
+    }
+
+    private void ShowRoute(Vector2 centre, Vector2 origin, float half)
+    {
+        var path = guide.Path;
+        var along = path is not null && guide.Bus is { } b ? path.Project(b.Position).Along : 0f;
+        for (var i = 0; i < routeDots.Length; i++)
+        {
+            var at = along + (i + 1) * DotSpacing;
+            var shown = path is not null && at < path.Length - DotSpacing / 2f;
+            routeDots[i].Object.SetActive(shown);
+            if (shown)
+            {
+                Place(routeDots[i], path!.PointAt(at), centre, origin, half);
+            }
+        }
+    }
+
+    private void ShowTraffic(Vector2 centre, Vector2 origin, float half)
+    {
+        if (Clock.RealTime - _trafficFoundAt >= TrafficSearchSeconds)
+        {
+            _trafficFoundAt = Clock.RealTime;
+            _traffic.Clear();
+            _traffic.AddRange(Object.Scene!.AllObjects().Where(o => o.Tag == "Traffic" && o.ActiveInHierarchy).Take(cars.Length));
+        }
+
+        for (var i = 0; i < cars.Length; i++)
+        {
+            var car = i < _traffic.Count && _traffic[i].ActiveInHierarchy ? _traffic[i] : null;
+            cars[i].Object.SetActive(car is not null);
+            if (car is not null)
+            {
+                Place(cars[i], new Vector2(car.Position.X, car.Position.Z), centre, origin, half);
+            }
+        }
+    }
+
+    /// <summary>Centres a marker on where a ground point falls in the window; a held marker stays just inside its edge.</summary>
+    private void Place(UiRect marker, Vector2 ground, Vector2 centre, Vector2 origin, float half, bool holdInside = false)
+    {
+        var fromMiddle = (MapSprites.ToSquare(ground, origin) - MapSprites.ToSquare(centre, origin)) * half;
+        if (holdInside)
+        {
+            var reach = window.Size / 2f - new Vector2(EdgeInset);
+            var over = MathF.Max(MathF.Abs(fromMiddle.X) / reach.X, MathF.Abs(fromMiddle.Y) / reach.Y);
+            if (over > 1f)
+            {
+                fromMiddle /= over;
+            }
+        }
+
+        marker.Anchor = Anchor.TopLeft;
+        marker.Offset = window.Size / 2f + fromMiddle - marker.Size / 2f;
+    }
+}

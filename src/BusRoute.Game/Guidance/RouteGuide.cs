@@ -1,0 +1,204 @@
+using System.Numerics;
+using BusRoute.Art.Sound;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+using BusRoute.Game.Menu;
+using BusRoute.Game.Routes;
+using BusRoute.Game.Vehicles;
+
+namespace BusRoute.Game.Guidance;
+
+/// <summary>One stop of the level's route as the stop list shows it.</summary>
+public sealed record GuideStop(string Tag, string Station, bool Served, bool Next);
+
+/// <summary>
+/// Where the driver should go: the next live stop zone of the level being played (the first one, in
+/// route order, that is switched on, so levels 5 and 15 reach their later zones once the first pickup
+/// switches them on), the way there along the roads' right-hand lanes, how far that is, and the point
+/// ahead on it to steer for. Also what the stop list shows: the stops served, the stops left, and how
+/// many passengers ride.
+/// </summary>
+public sealed class RouteGuide : SceneScript
+{
+    // The way is planned when the stop changes and again only once the bus strays from it: planned
+    // afresh in the middle of a junction, the nearest road could as well be the one the bus is leaving.
+    private const float StrayDistance = 10f;
+
+    private readonly HashSet<SceneObject> _seenLive = [];
+    private readonly HashSet<SceneObject> _served = [];
+    private SceneObject? _bus;
+    private BusVehicle? _vehicle;
+    private SceneObject? _stops;
+    private SceneObject[] _zones = [];
+    private int _zonesOfLevel;
+
+    /// <summary>The twenty level objects, level n at entry n-1.</summary>
+    public SceneObject[] levels = [];
+
+    public SceneObject? Target { get; private set; }
+
+    public string TargetTag => Target?.Tag ?? "";
+
+    public string Station { get; private set; } = "";
+
+    public LanePath? Path { get; private set; }
+
+    /// <summary>Metres along the way from the bus to the stop.</summary>
+    public float DistanceLeft { get; private set; }
+
+    /// <summary>The point ahead on the way that a driver steers for.</summary>
+    public Vector2 SteerPoint { get; private set; }
+
+    /// <summary>The way to the steer point on the ground, as a unit direction; zero without a target.</summary>
+    public Vector2 Direction { get; private set; }
+
+    public IReadOnlyList<GuideStop> Stops { get; private set; } = [];
+
+    public int StopsLeft => Stops.Count(s => !s.Served);
+
+    public int Aboard { get; private set; }
+
+    /// <summary>Ground position, forward direction and speed of the bus as drawn, and whether a stop holds it; null when none is driven.</summary>
+    public (Vector2 Position, Vector2 Forward, float Speed, bool Held)? Bus { get; private set; }
+
+    protected override void EveryFrame()
+    {
+        FindBus();
+        var level = MenuManager.levelNumber;
+        if (_vehicle is null || level is < 1 or > 20 || level > levels.Length || !levels[level - 1].ActiveInHierarchy)
+        {
+            Clear();
+            return;
+        }
+
+        ReadZones(level);
+
+        // A free drive starts at a level's start point with its stops hidden: nothing to guide to.
+        if (_stops is not { ActiveInHierarchy: true })
+        {
+            Clear();
+            return;
+        }
+
+        var next = _zones.FirstOrDefault(z => z.ActiveInHierarchy);
+        if (!ReferenceEquals(next, Target))
+        {
+            Target = next;
+            Path = null;
+            if (next is not null)
+            {
+                var k = Array.IndexOf(_zones, next);
+                Station = StationOf(level, k);
+                World.Trace.Write("guide", ("level", level), ("stop", k), ("tag", next.Tag), ("station", Station));
+            }
+        }
+
+        UpdateStops(level);
+        Aboard = CountAboard();
+        if (Target is null)
+        {
+            Path = null;
+            Direction = Vector2.Zero;
+            DistanceLeft = 0f;
+            return;
+        }
+
+        Steer();
+    }
+
+    private void FindBus()
+    {
+        if (_bus is not { ActiveInHierarchy: true })
+        {
+            _bus = World.FindWithTag("Player");
+            _vehicle = _bus?.GetComponent<BusVehicle>();
+        }
+
+        if (_vehicle is null)
+        {
+            Bus = null;
+            return;
+        }
+
+        var p = _vehicle.DrawnPosition;
+        var (sin, cos) = MathF.SinCos(_vehicle.DrawnYaw);
+        Bus = (new Vector2(p.X, p.Z), new Vector2(sin, cos), _vehicle.Speed, _vehicle.IsHeld);
+    }
+
+    private void ReadZones(int level)
+    {
+        if (_zonesOfLevel == level)
+        {
+            return;
+        }
+
+        _zonesOfLevel = level;
+        _served.Clear();
+        _seenLive.Clear();
+        _stops = levels[level - 1].FindChild("Stops");
+        _zones = _stops?.Children.ToArray() ?? [];
+    }
+
+    private void Steer()
+    {
+        var (position, forward, speed, _) = Bus!.Value;
+        var target = Target!;
+        var stop = new Vector2(target.Position.X, target.Position.Z);
+        var stopHeading = new Vector2(target.Forward.X, target.Forward.Z);
+        if (Path is null || Path.Project(position).Off > StrayDistance)
+        {
+            Path = new LanePath(RoadRouter.Route(RoadNetwork.Around(position), position, forward, stop, stopHeading));
+        }
+
+        var (along, _) = Path.Project(position);
+        DistanceLeft = Path.Length - along;
+        SteerPoint = Path.PointAt(along + Lookahead(speed));
+        var toward = SteerPoint - position;
+        Direction = toward.LengthSquared() < 0.01f ? forward : Vector2.Normalize(toward);
+    }
+
+    /// <summary>Further ahead the faster the bus goes, as a driver looks.</summary>
+    public static float Lookahead(float speed) => Math.Clamp(6f + MathF.Abs(speed) * 0.8f, 6f, 18f);
+
+    /// <summary>A zone that has been switched on and is off again has been served; a late zone waits switched off.</summary>
+    private void UpdateStops(int level)
+    {
+        foreach (var zone in _zones)
+        {
+            if (zone.ActiveSelf)
+            {
+                _seenLive.Add(zone);
+            }
+            else if (_seenLive.Contains(zone))
+            {
+                _served.Add(zone);
+            }
+        }
+
+        Stops = _zones.Select((z, k) => new GuideStop(z.Tag, StationOf(level, k), _served.Contains(z), ReferenceEquals(z, Target))).ToArray();
+    }
+
+    private int CountAboard()
+    {
+        var seats = _bus?.FindChild("SeatedModels");
+        return seats is null ? 0 : seats.Children.Count(seat => seat.Children.Any(model => model.ActiveSelf));
+    }
+
+    private static string StationOf(int level, int stop)
+    {
+        var stops = LevelRoutes.For(level).Stops;
+        return stop >= 0 && stop < stops.Count && stops[stop].StationIndex is { } i && i >= 0 && i < StationNames.All.Count
+            ? StationNames.All[i]
+            : "";
+    }
+
+    private void Clear()
+    {
+        Target = null;
+        Path = null;
+        Direction = Vector2.Zero;
+        Stops = [];
+        DistanceLeft = 0f;
+        Station = "";
+    }
+}

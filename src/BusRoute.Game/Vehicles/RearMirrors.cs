@@ -1,0 +1,55 @@
+using System.Numerics;
+using BusRoute.Art.Buses;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Engine.Scripts;
+
+namespace BusRoute.Game.Vehicles;
+
+/// <summary>
+/// The bus's two side mirrors as seen from the driver's seat: a camera at each mirror looking back
+/// along the bus's side, its picture reversed as a mirror shows it, drawn into the mirror's place on the
+/// screen while the view is inside the bus.
+/// </summary>
+public static class RearMirrors
+{
+    /// <summary>The driver's-side (left) mirror on the canvas: where the windscreen pillar is seen from the seat.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) Left = (new Vector2(236f, 156f), new Vector2(146f, 122f));
+
+    /// <summary>The kerb-side (right) mirror, seen through the right of the windscreen.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) Right = (new Vector2(838f, 156f), new Vector2(136f, 114f));
+
+    private const float LookOutDegrees = 8f;
+    private const float LookDownDegrees = 7f;
+
+    public static void Attach(SceneObject bus, BusInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(bus);
+        ArgumentNullException.ThrowIfNull(info);
+        var mirrors = new[] { Mirror(bus, "Mirror_Left", 1f, info, Left), Mirror(bus, "Mirror_Right", -1f, info, Right) };
+        bus.AddComponent(new MirrorViews { mirrors = mirrors });
+    }
+
+    /// <param name="side">+1 the driver's side (+X), -1 the kerb side.</param>
+    private static Camera Mirror(SceneObject bus, string name, float side, BusInfo info, (Vector2, Vector2) place)
+    {
+        var at = new Vector3(side * (info.Width / 2f + 0.25f), info.Height - 0.75f, info.Length / 2f + 0.2f);
+        var turn = Quaternion.CreateFromYawPitchRoll(MathF.PI - side * LookOutDegrees * MathF.PI / 180f, LookDownDegrees * MathF.PI / 180f, 0f);
+        var mirror = bus.AddChild(new SceneObject(name) { LocalPosition = at, LocalRotation = turn });
+        return mirror.AddComponent(new Camera { FieldOfViewDegrees = 34f, Near = 0.3f, Far = 220f, CanvasRect = place, Mirrored = true, Enabled = false });
+    }
+}
+
+/// <summary>Switches the mirrors' cameras on while the view is inside the bus, off otherwise.</summary>
+public sealed class MirrorViews : SceneScript
+{
+    public Camera[] mirrors = [];
+
+    protected override void EveryFrame()
+    {
+        foreach (var mirror in mirrors)
+        {
+            mirror.Enabled = FollowCamera.isInterior;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using Color = Raylib_cs.Color;
+
+namespace BusRoute.Desktop.Tests;
+
+/// <summary>A camera with a canvas rectangle draws its own picture there over the main view, reversed when it is a mirror.</summary>
+public class InsetCameraRenderTests
+{
+    private static readonly Rgba Red = new(220, 40, 40);
+    private static readonly Rgba Blue = new(40, 60, 220);
+
+    [RenderTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_inset_shows_its_camera_s_view_in_its_rectangle_and_a_mirror_shows_it_reversed(bool mirrored)
+    {
+        using var rig = RenderRig.Open();
+        rig.Load(scene =>
+        {
+            scene.Look.Sky = new Skybox("Grey", new Rgba(120, 120, 120), new Rgba(120, 120, 120), new Rgba(120, 120, 120));
+            var main = scene.Add("Main");
+            main.AddComponent(new Camera());
+
+            // Seen from the inset camera at the origin looking along +Z, screen right is -X.
+            Box(scene, "Red", new Vector3(1.2f, 0f, 6f), Red);
+            Box(scene, "Blue", new Vector3(-1.2f, 0f, 6f), Blue);
+            var inset = scene.Add("Inset");
+            inset.LookAt(new Vector3(0f, 0f, 1f));
+            inset.AddComponent(new Camera { FieldOfViewDegrees = 50f, CanvasRect = (new Vector2(800f, 100f), new Vector2(320f, 200f)), Mirrored = mirrored, Priority = 5 });
+            main.Position = new Vector3(0f, 40f, -60f);
+            main.LookAt(new Vector3(0f, 80f, 0f));
+        });
+
+        rig.DrawFrames(2);
+        var shot = rig.Shoot(mirrored ? "inset-mirrored" : "inset");
+        var left = shot.At(880, 200);
+        var right = shot.At(1040, 200);
+
+        Assert.True(IsRed(mirrored ? right : left), $"red on the {(mirrored ? "right" : "left")}: {left} / {right}");
+        Assert.True(IsBlue(mirrored ? left : right), $"blue on the {(mirrored ? "left" : "right")}: {left} / {right}");
+        Assert.False(IsRed(shot.At(300, 200)) || IsBlue(shot.At(300, 200)), "the main view sees no box");
+    }
+
+    private static void Box(GameScene scene, string name, Vector3 at, Rgba colour)
+    {
+        var box = scene.Add(name);
+        box.LocalPosition = at;
+        box.AddComponent(new MeshRenderer(TestMeshes.Box(name, new Vector3(2f, 3f, 1f), colour), new Material(name) { Unlit = true }));
+    }
+
+    private static bool IsRed(Color c) => c.R > 150 && c.G < 90 && c.B < 90;
+
+    private static bool IsBlue(Color c) => c.B > 150 && c.R < 90 && c.G < 110;
+}
