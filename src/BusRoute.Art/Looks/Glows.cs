@@ -14,8 +14,11 @@ public static class Glows
 
     private const int Sectors = 12;
 
+    // Pools lie by the hundred along the streets, so they get fewer corners than a halo seen up close.
+    private const int PoolSectors = 8;
+
     // Rings of a pool, as a share of its radius, with how strongly each shines.
-    private static readonly (float Radius, float Light)[] PoolRings = [(0f, 1f), (0.35f, 0.8f), (0.7f, 0.32f), (1f, 0f)];
+    private static readonly (float Radius, float Light)[] PoolRings = [(0f, 1f), (0.5f, 0.62f), (1f, 0f)];
 
     /// <summary>A night-light colour: <paramref name="light"/> 0 (never glows) .. 1 (shines fully at night).</summary>
     public static Rgba NightLight(Rgba color, float light) => color.WithAlpha((byte)MathF.Round(255f * (1f - Math.Clamp(light, 0f, 1f))));
@@ -38,10 +41,10 @@ public static class Glows
         var colors = new List<Rgba>();
         foreach (var (share, _) in PoolRings)
         {
-            var count = share == 0f ? 1 : Sectors;
+            var count = share == 0f ? 1 : PoolSectors;
             for (var k = 0; k < count; k++)
             {
-                var a = k * MathF.Tau / Sectors;
+                var a = k * MathF.Tau / PoolSectors;
                 var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * share * radius;
                 p = keep?.Invoke(p) ?? p;
                 positions.Add(new Vector3(p.X, y, p.Y));
@@ -49,7 +52,7 @@ public static class Glows
             }
         }
 
-        b.AddPatch(positions, colors, RingIndices(PoolRings.Length), Vector3.UnitY);
+        b.AddPatch(positions, colors, RingIndices(PoolRings.Length, PoolSectors), Vector3.UnitY);
     }
 
     /// <summary>
@@ -73,7 +76,7 @@ public static class Glows
             }
         }
 
-        b.AddPatch(positions, colors, RingIndices(3), n);
+        b.AddPatch(positions, colors, RingIndices(3, Sectors), n);
     }
 
     /// <summary>
@@ -125,22 +128,22 @@ public static class Glows
         return 0f;
     }
 
-    /// <summary>Triangles of a centre vertex and rings of <see cref="Sectors"/> vertices round it, counter-clockwise seen along the normal.</summary>
-    private static List<int> RingIndices(int rings)
+    /// <summary>Triangles of a centre vertex and rings of <paramref name="sectors"/> vertices round it, counter-clockwise seen along the normal.</summary>
+    private static List<int> RingIndices(int rings, int sectors)
     {
         var indices = new List<int>();
-        for (var k = 0; k < Sectors; k++)
+        for (var k = 0; k < sectors; k++)
         {
-            indices.AddRange([0, 1 + (k + 1) % Sectors, 1 + k]);
+            indices.AddRange([0, 1 + (k + 1) % sectors, 1 + k]);
         }
 
         for (var ring = 1; ring + 1 < rings; ring++)
         {
-            var inner = 1 + (ring - 1) * Sectors;
-            var outer = inner + Sectors;
-            for (var k = 0; k < Sectors; k++)
+            var inner = 1 + (ring - 1) * sectors;
+            var outer = inner + sectors;
+            for (var k = 0; k < sectors; k++)
             {
-                var k1 = (k + 1) % Sectors;
+                var k1 = (k + 1) % sectors;
                 indices.AddRange([inner + k, inner + k1, outer + k, inner + k1, outer + k1, outer + k]);
             }
         }

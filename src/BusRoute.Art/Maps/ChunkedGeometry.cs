@@ -53,6 +53,9 @@ internal sealed class ChunkLayers
 /// </summary>
 internal sealed class ChunkedGeometry
 {
+    /// <summary>How many chunks a side of one night-lights mesh spans: the lights are cheap to draw, the calls are not.</summary>
+    private const int NightSquare = 4;
+
     private readonly GroundRect _area;
     private readonly int _count;
     private readonly ChunkLayers[] _chunks;
@@ -90,26 +93,26 @@ internal sealed class ChunkedGeometry
     }
 
     /// <summary>
-    /// The night lights of each square of 2 × 2 chunks as one mesh, named "{prefix}_Night_{i}_{j}": a few
-    /// draw calls after dark for the whole view.
+    /// The night lights of each square of <see cref="NightSquare"/> × <see cref="NightSquare"/> chunks as one
+    /// mesh, named "{prefix}_Night_{i}_{j}": a few draw calls after dark for the whole view.
     /// </summary>
     public IEnumerable<Mesh> BuildNightLights(string prefix)
     {
-        for (var j = 0; j < _count; j += 2)
+        for (var j = 0; j < _count; j += NightSquare)
         {
-            for (var i = 0; i < _count; i += 2)
+            for (var i = 0; i < _count; i += NightSquare)
             {
                 var merged = new MeshBuilder();
-                for (var k = 0; k < 4; k++)
+                for (var k = 0; k < NightSquare * NightSquare; k++)
                 {
-                    var (ci, cj) = (i + k % 2, j + k / 2);
+                    var (ci, cj) = (i + k % NightSquare, j + k / NightSquare);
                     if (ci < _count && cj < _count)
                     {
-                        merged.Append(_chunks[cj * _count + ci].NightLights, ProceduralTextures.PlainSpot);
+                        merged.Append(_chunks[cj * _count + ci].NightLights);
                     }
                 }
 
-                foreach (var mesh in merged.Build($"{prefix}_Night_{i / 2}_{j / 2}"))
+                foreach (var mesh in merged.Build($"{prefix}_Night_{i / NightSquare}_{j / NightSquare}"))
                 {
                     yield return mesh;
                 }

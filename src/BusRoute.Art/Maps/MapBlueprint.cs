@@ -11,33 +11,34 @@ namespace BusRoute.Art.Maps;
 internal sealed class MapBlueprint(string rootName)
 {
     private readonly List<(Mesh Mesh, Material Material, Mesh? Outline)> _meshes = [];
-    private readonly List<(Mesh Mesh, Material Material)> _nightLights = [];
+    private readonly List<Mesh> _nightLights = [];
 
     public StaticColliders Colliders { get; } = new();
 
     public void Add(IEnumerable<Mesh> meshes, Material material) => _meshes.AddRange(meshes.Select(m => (m, material, (Mesh?)null)));
 
+    /// <summary>A map's chunks in its material; their night lights, plain colour, in the untextured one, which costs less per pixel.</summary>
     public void Add(ChunkedGeometry chunks, string prefix, Material material)
     {
         _meshes.AddRange(chunks.Build(prefix).Select(built => (built.Mesh, material, built.Outline)));
-        _nightLights.AddRange(chunks.BuildNightLights(prefix).Select(mesh => (mesh, material)));
+        _nightLights.AddRange(chunks.BuildNightLights(prefix));
     }
 
     public SceneObject Build()
     {
         var root = new SceneObject(rootName);
-        foreach (var (mesh, material, outline) in _meshes)
-        {
-            MapObjects.AddMesh(root, mesh, material, outline);
-        }
-
         if (_nightLights.Count > 0)
         {
             var night = root.AddChild(new SceneObject(Glows.NightLightsName));
-            foreach (var (mesh, material) in _nightLights)
+            foreach (var mesh in _nightLights)
             {
-                MapObjects.AddMesh(night, mesh, material).GetComponent<MeshRenderer>()!.Enabled = false;
+                MapObjects.AddMesh(night, mesh, MapMaterials.World).GetComponent<MeshRenderer>()!.Enabled = false;
             }
+        }
+
+        foreach (var (mesh, material, outline) in _meshes)
+        {
+            MapObjects.AddMesh(root, mesh, material, outline);
         }
 
         root.AddChild(Colliders.Build());
