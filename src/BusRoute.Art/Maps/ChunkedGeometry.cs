@@ -54,7 +54,7 @@ internal sealed class ChunkLayers
 internal sealed class ChunkedGeometry
 {
     /// <summary>How many chunks a side of one night-lights mesh spans: the lights are cheap to draw, the calls are not.</summary>
-    private const int NightSquare = 4;
+    private const int NightSquare = 2;
 
     private readonly GroundRect _area;
     private readonly int _count;

@@ -14,8 +14,8 @@ public enum LightLamp
 /// <summary>
 /// How the traffic lights look: a pole at the kerb with a head on it and an arm carrying a second head
 /// over the lanes, each head three dark lenses facing the oncoming traffic. The poles and heads are part
-/// of the city's meshes; each lamp that can light is a mesh of its own, for every head of one street's
-/// two ways in at once, so a junction shows its state in two draws.
+/// of the city's meshes; what a junction's heads show lit at once (one lamp for each street) is a mesh of
+/// its own, so a junction shows its state in one draw.
 /// </summary>
 public static class TrafficLightArt
 {
@@ -58,19 +58,20 @@ public static class TrafficLightArt
         }
     }
 
-    /// <summary>One lamp lit in every head facing a street's two ways in at a junction.</summary>
-    public static Mesh LitLamp((int I, int J) junction, bool alongZ, LightLamp lamp)
+    /// <summary>The lamps lit in every head of a junction: <paramref name="alongZ"/> facing the street along Z, <paramref name="alongX"/> the other.</summary>
+    public static Mesh LitLamps((int I, int J) junction, LightLamp alongZ, LightLamp alongX)
     {
         var b = new MeshBuilder();
-        foreach (var approach in TrafficLightLayout.Approaches(junction).Where(a => a.AlongZ == alongZ))
+        foreach (var approach in TrafficLightLayout.Approaches(junction))
         {
+            var lamp = approach.AlongZ ? alongZ : alongX;
             foreach (var (head, height) in Heads(approach))
             {
                 Lens(b, approach, MapLayout.ToWorld(head, CityMapBuilder.KerbHeight + height), (int)lamp, Lit[(int)lamp], 0.17f);
             }
         }
 
-        return b.Build($"TrafficLamp_{junction.I}_{junction.J}_{(alongZ ? "Z" : "X")}_{lamp}").Single();
+        return b.Build($"TrafficLamps_{junction.I}_{junction.J}_Z{alongZ}_X{alongX}").Single();
     }
 
     /// <summary>Where a light's two heads hang: on its pole and over the middle of the lanes, and how high.</summary>

@@ -23,7 +23,7 @@ public static class PedestriansBuilder
     private const string Hikers = "Hiker";
 
     /// <summary>People are drawn only this near the camera.</summary>
-    public const float DrawDistance = 65f;
+    public const float DrawDistance = 55f;
 
     // Metres of walkway per walker on the pavements and on the valley's paths.
     private const float CitySpacing = 28f;

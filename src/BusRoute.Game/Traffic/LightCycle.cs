@@ -1,3 +1,5 @@
+using BusRoute.Art.Maps;
+
 namespace BusRoute.Game.Traffic;
 
 /// <summary>What a junction's lights show: one street's green or amber, or red both ways between them.</summary>
@@ -44,6 +46,10 @@ public static class LightCycle
     /// <summary>True while it is red for a street: neither its green nor its amber.</summary>
     public static bool Red(LightState state, bool alongZ) =>
         state != (alongZ ? LightState.AlongZGreen : LightState.AlongXGreen) && state != (alongZ ? LightState.AlongZAmber : LightState.AlongXAmber);
+
+    /// <summary>The lamp a street's heads show in a state.</summary>
+    public static LightLamp Lamp(LightState state, bool alongZ) =>
+        Go(state, alongZ) ? LightLamp.Green : Red(state, alongZ) ? LightLamp.Red : LightLamp.Amber;
 
     /// <summary>
     /// Seconds until the traffic on a street gets its green again (0 while it has it): how long someone

@@ -29,8 +29,8 @@ public sealed class TrafficLight : SceneScript
     /// <summary>Seconds into its cycle the junction starts.</summary>
     public double offset;
 
-    /// <summary>Lamps by street (0 along Z, 1 along X) and lamp (red, amber, green).</summary>
-    public MeshRenderer[,] lamps = new MeshRenderer[2, 3];
+    /// <summary>The lamps lit in each <see cref="LightState"/>, by its number; the two clearing states share theirs.</summary>
+    public MeshRenderer[] lamps = [];
 
     /// <summary>The stop boxes of the four ways in, in the order of <see cref="TrafficLightLayout.Approaches"/>.</summary>
     public SceneObject[] stopBoxes = [];
@@ -66,15 +66,12 @@ public sealed class TrafficLight : SceneScript
         }
 
         _shown = state;
-        for (var street = 0; street < 2; street++)
+        foreach (var lit in lamps)
         {
-            var alongZ = street == 0;
-            var lit = LightCycle.Go(state, alongZ) ? LightLamp.Green : LightCycle.Red(state, alongZ) ? LightLamp.Red : LightLamp.Amber;
-            for (var lamp = 0; lamp < 3; lamp++)
-            {
-                lamps[street, lamp].Enabled = lamp == (int)lit;
-            }
+            lit.Enabled = false;
         }
+
+        lamps[(int)state].Enabled = true;
 
         for (var k = 0; k < stopBoxes.Length; k++)
         {

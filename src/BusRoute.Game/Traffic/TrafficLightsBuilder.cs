@@ -17,6 +17,9 @@ public static class TrafficLightsBuilder
     private const float BoxDepth = 0.4f;
     private const float PastLine = 0.1f;
 
+    /// <summary>Past this the lit lenses are under a pixel or two and not worth a draw.</summary>
+    private const float LampDrawDistance = 110f;
+
     /// <summary>The lights of every junction that has them, and the watch on the bus at them, on the map's "TrafficLights".</summary>
     public static (TrafficLight[] Lights, RedLightWatch Watch) Build(SceneObject city)
     {
@@ -31,15 +34,20 @@ public static class TrafficLightsBuilder
     {
         var obj = lights.AddChild(new SceneObject($"TrafficLight_{junction.I}_{junction.J}"));
         var light = new TrafficLight { junction = junction, offset = offset, approaches = TrafficLightLayout.Approaches(junction) };
-        for (var street = 0; street < 2; street++)
+        var shown = new Dictionary<(LightLamp, LightLamp), MeshRenderer>();
+        light.lamps = [.. Enum.GetValues<LightState>().Select(state =>
         {
-            foreach (var lamp in Enum.GetValues<LightLamp>())
+            var lit = (LightCycle.Lamp(state, alongZ: true), LightCycle.Lamp(state, alongZ: false));
+            if (!shown.TryGetValue(lit, out var renderer))
             {
-                var mesh = TrafficLightArt.LitLamp(junction, street == 0, lamp);
-                light.lamps[street, (int)lamp] = obj.AddChild(new SceneObject(mesh.Name))
-                    .AddComponent(new MeshRenderer(mesh, TrafficLightArt.LampMaterial) { Enabled = false });
+                var mesh = TrafficLightArt.LitLamps(junction, lit.Item1, lit.Item2);
+                renderer = obj.AddChild(new SceneObject(mesh.Name))
+                    .AddComponent(new MeshRenderer(mesh, TrafficLightArt.LampMaterial) { Enabled = false, DrawDistance = LampDrawDistance });
+                shown.Add(lit, renderer);
             }
-        }
+
+            return renderer;
+        })];
 
         light.stopBoxes = [.. light.approaches.Select((a, k) => StopBox(obj, a, k))];
         obj.AddComponent(light);

@@ -68,6 +68,18 @@ public sealed class TrafficLightTests : IDisposable
         Assert.Equal(["z_green", "z_amber", "all_red", "x_green", "x_amber", "all_red", "z_green"], _states.Select(s => s.State));
     }
 
+    [Fact]
+    public void The_heads_light_one_lamp_for_each_street_as_the_state_says()
+    {
+        for (var t = 0.5; t < LightCycle.Length; t += 1)
+        {
+            Run(1);
+            var lit = Assert.Single(_light.lamps.Distinct(), r => r.Enabled);
+            var state = _light.State;
+            Assert.Equal($"TrafficLamps_0_0_Z{LightCycle.Lamp(state, alongZ: true)}_X{LightCycle.Lamp(state, alongZ: false)}", lit.Mesh!.Name);
+        }
+    }
+
     private string StateAt(double time) => _states.Last(s => s.At <= time).State;
 
     private float Nose() => _car.Position.Z + CarBody.Length / 2f;
