@@ -53,7 +53,18 @@ public sealed class PointerStates
     /// <summary>Mouse wheel notches turned this frame; positive away from the user.</summary>
     public float Wheel { get; private set; }
 
-    public Pointer? Find(int id) => _pointers.Find(p => p.Id == id);
+    public Pointer? Find(int id)
+    {
+        foreach (var pointer in _pointers)
+        {
+            if (pointer.Id == id)
+            {
+                return pointer;
+            }
+        }
+
+        return null;
+    }
 
     public void Down(int id, Vector2 at)
     {

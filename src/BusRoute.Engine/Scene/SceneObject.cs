@@ -54,7 +54,19 @@ public sealed class SceneObject
 
     public SceneObject GetChild(int index) => _children[index];
 
-    public SceneObject? FindChild(string name) => _children.FirstOrDefault(c => c.Name == name);
+    public SceneObject? FindChild(string name)
+    {
+        // Scripts look children up every frame: a plain loop makes no closure.
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Depth-first search of this object's descendants by name.</summary>
     public SceneObject? FindDescendant(string name)

@@ -33,10 +33,32 @@ internal sealed class UiNavigator(UiSystem ui)
     /// <summary>The player moved the focus with keys or a gamepad since the last pointer click.</summary>
     public bool KeysInUse { get; set; }
 
+    /// <summary>A navigation key or pad button went down this frame; asked every frame, so without delegates.</summary>
+    private static bool NavigationPressed(InputState input)
+    {
+        foreach (var key in NavigationKeys)
+        {
+            if (input.WasPressed(key))
+            {
+                return true;
+            }
+        }
+
+        foreach (var button in NavigationPadButtons)
+        {
+            if (input.Pad.Buttons.WasPressed(button))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Update(InputState input)
     {
         // Finding the buttons walks every canvas; a frame without navigation keys skips it unless a focus is being kept.
-        if (!KeysInUse && !NavigationKeys.Any(input.WasPressed) && !NavigationPadButtons.Any(input.Pad.Buttons.WasPressed))
+        if (!KeysInUse && !NavigationPressed(input))
         {
             return;
         }

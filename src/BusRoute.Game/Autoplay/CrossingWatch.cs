@@ -8,7 +8,7 @@ namespace BusRoute.Game.Autoplay;
 /// What the bot sees of the people crossing the streets: a zebra with someone out on it closes the road
 /// across it until they are over, so the bus waits short of it.
 /// </summary>
-internal sealed class CrossingWatch(IReadOnlyList<PedestrianCrowd> crowds)
+internal sealed class CrossingWatch(PedestrianCrowd[] crowds)
 {
     /// <summary>How near the middle of the bus's way may come to a crossing in use: half a bus, half the zebra and some room.</summary>
     private const float Room = 4.2f;

@@ -10,7 +10,7 @@ namespace BusRoute.Game.Autoplay;
 /// lanes from its stop line over the crossing to the junction's edge, so the bus stops short of the line. At amber it goes on only when it is
 /// too near to stop gently; a light it has decided to go through stays open to it until it changes.
 /// </summary>
-internal sealed class LightWatch(IReadOnlyList<TrafficLight> lights)
+internal sealed class LightWatch(TrafficLight[] lights)
 {
     /// <summary>The braking the bot allows itself for an amber light; harder than that it goes through.</summary>
     private const float AmberBraking = 2f;

@@ -11,7 +11,7 @@ namespace BusRoute.Game.Autoplay;
 /// bus, so the bus squeezes past it, and where there is no way past, it is the bus that backs off.
 /// So bus and traffic never both wait for each other.
 /// </summary>
-internal sealed class TrafficWatch(IReadOnlyList<TrafficWatch.Vehicle> vehicles)
+internal sealed class TrafficWatch(TrafficWatch.Vehicle[] vehicles)
 {
     /// <summary>How far from a footprint the middle of the bus's way must keep: half a bus and a little room.</summary>
     private const float Room = 1.6f;
@@ -22,7 +22,7 @@ internal sealed class TrafficWatch(IReadOnlyList<TrafficWatch.Vehicle> vehicles)
     private readonly List<(Footprint Shape, bool WaitsForBus)> _footprints = [];
 
     /// <summary>A traffic vehicle: its solid footprints (the vehicle, a trailer) and the sensor in front of it.</summary>
-    public sealed record Vehicle(IReadOnlyList<BoxCollider> Footprints, BoxCollider? Sensor);
+    public sealed record Vehicle(BoxCollider[] Footprints, BoxCollider? Sensor);
 
     /// <summary>The way was last found blocked by a vehicle that waits for the bus: the bus has to back off.</summary>
     public bool BlockedByWaiting { get; private set; }
@@ -45,7 +45,13 @@ internal sealed class TrafficWatch(IReadOnlyList<TrafficWatch.Vehicle> vehicles)
         foreach (var vehicle in vehicles)
         {
             var waits = vehicle.Sensor is { IsLive: true } sensor && Footprint.Of(sensor).Overlaps(busShape);
-            _footprints.AddRange(vehicle.Footprints.Where(f => f.IsLive).Select(f => (Footprint.Of(f), waits)));
+            foreach (var footprint in vehicle.Footprints)
+            {
+                if (footprint.IsLive)
+                {
+                    _footprints.Add((Footprint.Of(footprint), waits));
+                }
+            }
         }
     }
 
@@ -85,7 +91,8 @@ internal sealed class TrafficWatch(IReadOnlyList<TrafficWatch.Vehicle> vehicles)
         /// <summary>Two rectangles overlap unless one of their four edge directions separates them.</summary>
         public bool Overlaps(Footprint other)
         {
-            foreach (var axis in new[] { Across, Along, other.Across, other.Along })
+            ReadOnlySpan<Vector2> axes = [Across, Along, other.Across, other.Along];
+            foreach (var axis in axes)
             {
                 if (MathF.Abs(Vector2.Dot(other.Centre - Centre, axis)) > Reach(axis) + other.Reach(axis))
                 {

@@ -4,7 +4,7 @@ using BusRoute.Engine.Scene;
 namespace BusRoute.Game.Daytime;
 
 /// <summary>The cameras of a scene, and the one it is seen through, as the renderer picks it: the live one of highest priority.</summary>
-public sealed class SceneCameras(IReadOnlyList<Camera> cameras)
+public sealed class SceneCameras(Camera[] cameras)
 {
     public static SceneCameras Of(GameScene scene)
     {

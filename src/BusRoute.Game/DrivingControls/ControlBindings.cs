@@ -57,10 +57,6 @@ public sealed class ControlBindings
     /// <summary>The player's three slots of an action: two keys, then the gamepad control; empty slots are null.</summary>
     public IReadOnlyList<InputBinding?> Slots(DrivingAction action) => _slots[action];
 
-    /// <summary>The on-screen controls of an action, which are not the player's to change.</summary>
-    public static IReadOnlyList<InputBinding> ScreenBindings(DrivingAction action) =>
-        OnScreen.TryGetValue(action, out var screen) ? screen : [];
-
     /// <summary>
     /// The table with one slot changed. A control can serve one action only: wherever else it was
     /// bound, that slot is emptied.
@@ -101,33 +97,53 @@ public sealed class ControlBindings
         return new ControlBindings(copy);
     }
 
+    // Read every frame for every action, so these walk the arrays without boxing or enumerators.
     public ActionReading Read(DrivingAction action, InputState input, float stickDeadZone)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var digital = 0f;
-        var analog = 0f;
-        foreach (var binding in All(action))
+        var reading = new ActionReading(0f, 0f);
+        foreach (var slot in _slots[action])
         {
-            var value = binding.Value(input, stickDeadZone);
-            if (binding.IsAnalog)
+            if (slot is { } binding)
             {
-                analog = MathF.Max(analog, value);
-            }
-            else
-            {
-                digital = MathF.Max(digital, value);
+                reading = Strongest(reading, binding, binding.Value(input, stickDeadZone));
             }
         }
 
-        return new ActionReading(digital, analog);
+        foreach (var binding in OnScreenOf(action))
+        {
+            reading = Strongest(reading, binding, binding.Value(input, stickDeadZone));
+        }
+
+        return reading;
     }
 
     public bool WasPressed(DrivingAction action, InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        return All(action).Any(b => b.WasPressed(input));
+        foreach (var slot in _slots[action])
+        {
+            if (slot is { } binding && binding.WasPressed(input))
+            {
+                return true;
+            }
+        }
+
+        foreach (var binding in OnScreenOf(action))
+        {
+            if (binding.WasPressed(input))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
-    private IEnumerable<InputBinding> All(DrivingAction action) =>
-        _slots[action].OfType<InputBinding>().Concat(ScreenBindings(action));
+    private static ActionReading Strongest(ActionReading reading, InputBinding binding, float value) => binding.IsAnalog
+        ? reading with { Analog = MathF.Max(reading.Analog, value) }
+        : reading with { Digital = MathF.Max(reading.Digital, value) };
+
+    /// <summary>The on-screen controls of an action, which are not the player's to change.</summary>
+    private static InputBinding[] OnScreenOf(DrivingAction action) => OnScreen.TryGetValue(action, out var screen) ? screen : [];
 }

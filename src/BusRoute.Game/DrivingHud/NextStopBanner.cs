@@ -20,6 +20,9 @@ public sealed class NextStopBanner : SceneScript
     public UiText distance = null!;
     public UiImage arrow = null!;
 
+    // The distance is formatted again only when it changes by a whole metre (it shows in tens).
+    private (int Metres, SpeedUnits Units)? _distanceFor;
+
     protected override void EveryFrame()
     {
         var shown = guide.Target is not null && guide.Bus is not null;
@@ -31,7 +34,13 @@ public sealed class NextStopBanner : SceneScript
 
         kind.Text = HudText.StopKind(guide.TargetTag);
         station.Text = guide.Station;
-        distance.Text = HudText.Distance(guide.DistanceLeft, DriverSettings.Of(World).Units);
+        var units = DriverSettings.Of(World).Units;
+        var metres = (int)MathF.Round(guide.DistanceLeft);
+        if ((metres, units) != _distanceFor)
+        {
+            _distanceFor = (metres, units);
+            distance.Text = HudText.Distance(metres, units);
+        }
         var forward = guide.Bus!.Value.Forward;
         var way = guide.Direction;
         var cross = forward.X * way.Y - forward.Y * way.X;

@@ -52,7 +52,7 @@ public sealed class OnScreenWheel : Component
         if (held is null)
         {
             _pointer = null;
-            held = live ? pointers.All.FirstOrDefault(p => p.WasPressed && Vector2.Distance(p.PressPosition, centre) <= radius) : null;
+            held = live ? PressedWithin(pointers.All, centre, radius) : null;
             if (held is not null)
             {
                 _pointer = held.Id;
@@ -92,4 +92,18 @@ public sealed class OnScreenWheel : Component
     private static float AngleOf(Vector2 fromCentre) => MathF.Atan2(fromCentre.X, -fromCentre.Y) * 180f / MathF.PI;
 
     private static float Wrap(float degrees) => degrees - 360f * MathF.Floor((degrees + 180f) / 360f);
+
+    // Looked for every frame the wheel is free: by index, so no closure or enumerator is made.
+    private static Pointer? PressedWithin(IReadOnlyList<Pointer> pointers, Vector2 centre, float radius)
+    {
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].WasPressed && Vector2.Distance(pointers[i].PressPosition, centre) <= radius)
+            {
+                return pointers[i];
+            }
+        }
+
+        return null;
+    }
 }

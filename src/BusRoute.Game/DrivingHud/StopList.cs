@@ -27,6 +27,9 @@ public sealed class StopList : SceneScript
     public UiImage[] marks = [];
     public UiText footer = null!;
 
+    // The footer is formatted again only when its counts change.
+    private (int Left, int Aboard)? _footerFor;
+
     protected override void EveryFrame()
     {
         var stops = guide.Stops;
@@ -54,7 +57,12 @@ public sealed class StopList : SceneScript
             marks[i].Sprite = stop.Served ? "stop_done" : stop.Next ? "stop_next" : "stop_ahead";
         }
 
-        var left = guide.StopsLeft;
-        footer.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1} left  ·  {2} on board", left, left == 1 ? "stop" : "stops", guide.Aboard);
+        var counts = (guide.StopsLeft, guide.Aboard);
+        if (counts != _footerFor)
+        {
+            _footerFor = counts;
+            var (left, aboard) = counts;
+            footer.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1} left  ·  {2} on board", left, left == 1 ? "stop" : "stops", aboard);
+        }
     }
 }

@@ -24,10 +24,24 @@ public sealed class TouchControl : Component
     public void Update(PointerStates pointers, bool live)
     {
         var rect = Object.GetComponent<UiRect>()!;
-        IsHeld = live && pointers.All.Any(p => p.IsTouching && rect.Contains(p.PressPosition));
+        IsHeld = live && Touches(pointers.All, rect);
         if (Object.GetComponent<UiImage>() is { } image)
         {
             image.Color = IsHeld ? pressed : idle;
         }
+    }
+
+    // Every control asks every frame, so this walks the list by index rather than through an enumerator.
+    private static bool Touches(IReadOnlyList<Pointer> pointers, UiRect rect)
+    {
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].IsTouching && rect.Contains(pointers[i].PressPosition))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

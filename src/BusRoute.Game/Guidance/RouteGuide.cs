@@ -31,6 +31,7 @@ public sealed class RouteGuide : SceneScript
     private SceneObject? _stops;
     private SceneObject[] _zones = [];
     private int _zonesOfLevel;
+    private (SceneObject[] Zones, SceneObject? Target, int Served) _stopsMadeFor;
 
     /// <summary>The twenty level objects, level n at entry n-1.</summary>
     public SceneObject[] levels = [];
@@ -54,7 +55,7 @@ public sealed class RouteGuide : SceneScript
 
     public IReadOnlyList<GuideStop> Stops { get; private set; } = [];
 
-    public int StopsLeft => Stops.Count(s => !s.Served);
+    public int StopsLeft { get; private set; }
 
     public int Aboard { get; private set; }
 
@@ -80,7 +81,7 @@ public sealed class RouteGuide : SceneScript
             return;
         }
 
-        var next = _zones.FirstOrDefault(z => z.ActiveInHierarchy);
+        var next = Array.Find(_zones, static z => z.ActiveInHierarchy);
         if (!ReferenceEquals(next, Target))
         {
             Target = next;
@@ -175,13 +176,36 @@ public sealed class RouteGuide : SceneScript
             }
         }
 
+        // The list is read every frame but changes only at a stop, so it is made again only then.
+        var made = (_zones, Target, _served.Count);
+        if (made == _stopsMadeFor)
+        {
+            return;
+        }
+
+        _stopsMadeFor = made;
         Stops = _zones.Select((z, k) => new GuideStop(z.Tag, StationOf(level, k), _served.Contains(z), ReferenceEquals(z, Target))).ToArray();
+        StopsLeft = Stops.Count(s => !s.Served);
     }
 
     private int CountAboard()
     {
-        var seats = _bus?.FindChild("SeatedModels");
-        return seats is null ? 0 : seats.Children.Count(seat => seat.Children.Any(model => model.ActiveSelf));
+        var seats = _bus?.FindChild("SeatedModels")?.Children;
+        var aboard = 0;
+        for (var i = 0; i < (seats?.Count ?? 0); i++)
+        {
+            var models = seats![i].Children;
+            for (var j = 0; j < models.Count; j++)
+            {
+                if (models[j].ActiveSelf)
+                {
+                    aboard++;
+                    break;
+                }
+            }
+        }
+
+        return aboard;
     }
 
     private static string StationOf(int level, int stop)
@@ -198,6 +222,8 @@ public sealed class RouteGuide : SceneScript
         Path = null;
         Direction = Vector2.Zero;
         Stops = [];
+        StopsLeft = 0;
+        _stopsMadeFor = default;
         DistanceLeft = 0f;
         Station = "";
     }

@@ -166,7 +166,7 @@ public sealed class PedestrianCrowd : SceneScript
         _bus = _bus is { ActiveInHierarchy: true } ? _bus : World.FindWithTag("Player");
         _eye = _cameras.Live()?.Object.Position ?? _eye;
         VehicleView? bus = _bus is null ? null : VehicleView.Of(_bus);
-        var onFootway = bus is { } b && b.Wheels().Any(ground.WheelUpOnFootway);
+        var onFootway = bus is { } b && b.AnyWheel(ground.WheelUpOnFootway);
         _traffic.Clear();
         foreach (var vehicle in _vehicles)
         {
@@ -450,7 +450,8 @@ public sealed class PedestrianCrowd : SceneScript
 
         // Straight away if it can; along the wall or round someone in the way if not; else it stands.
         var next = at;
-        foreach (var way in new[] { direction, Vector2.Normalize(direction + along), Vector2.Normalize(direction - along), along, -along })
+        ReadOnlySpan<Vector2> ways = [direction, Vector2.Normalize(direction + along), Vector2.Normalize(direction - along), along, -along];
+        foreach (var way in ways)
         {
             var to = at + way * step;
             if (!ground.IsBuilding(to) && _grid!.InTheWay(at + way * 0.5f, at, way, self, -1) is null)

@@ -48,25 +48,12 @@ public readonly record struct VehicleView(Vector2 Position, Vector2 Forward, flo
         return Vector2.Max(d, Vector2.Zero).Length();
     }
 
-    /// <summary>Where its four wheels touch the ground, near each corner a little in from the ends.</summary>
-    public Vector2[] Wheels()
+    /// <summary>Whether any of its four wheels, near each corner a little in from the ends, touches ground that passes the test.</summary>
+    public bool AnyWheel(Func<Vector2, bool> test)
     {
-        var axle = MathF.Max(HalfLength - 2.4f, HalfLength * 0.6f);
-        return
-        [
-            Position + Forward * axle + Right * HalfWidth,
-            Position + Forward * axle - Right * HalfWidth,
-            Position - Forward * axle + Right * HalfWidth,
-            Position - Forward * axle - Right * HalfWidth,
-        ];
+        ArgumentNullException.ThrowIfNull(test);
+        var axle = Forward * MathF.Max(HalfLength - 2.4f, HalfLength * 0.6f);
+        var side = Right * HalfWidth;
+        return test(Position + axle + side) || test(Position + axle - side) || test(Position - axle + side) || test(Position - axle - side);
     }
-
-    /// <summary>The footprint's four corners.</summary>
-    public Vector2[] Corners() =>
-    [
-        Position + Forward * HalfLength + Right * HalfWidth,
-        Position + Forward * HalfLength - Right * HalfWidth,
-        Position - Forward * HalfLength + Right * HalfWidth,
-        Position - Forward * HalfLength - Right * HalfWidth,
-    ];
 }

@@ -30,6 +30,6 @@ public sealed class WalkNetwork(IReadOnlyList<Walkway> walkways, IReadOnlyList<C
     public Crossing? CrossingOf(Walkway way) => _crossingOf.GetValueOrDefault(way);
 
     /// <summary>The crossings a kerb lane passes, by where on the lane, in order.</summary>
-    public IReadOnlyList<(float At, Crossing Crossing, int Side)> LandingsOn(Walkway lane) =>
+    public (float At, Crossing Crossing, int Side)[] LandingsOn(Walkway lane) =>
         _landings.TryGetValue(lane, out var landings) ? landings : [];
 }

@@ -49,26 +49,29 @@ public sealed class ComfortMonitor
     private readonly Channel _braking = new(ComfortKind.Braking, BrakingLimit);
     private readonly Channel _cornering = new(ComfortKind.Cornering, CorneringLimit);
 
-    /// <summary>One physics step of acceleration in the bus's frame; returns the jolts that ended in it.</summary>
+    // Stepped every physics step: the jolts that ended go into one list, good until the next call.
+    private readonly List<ComfortEvent> _ended = new(2);
+
+    /// <summary>One physics step of acceleration in the bus's frame; returns the jolts that ended in it, good until the next call.</summary>
     /// <param name="forward">m/s² along the bus, negative while slowing down.</param>
     /// <param name="sideways">m/s² across the bus, either way.</param>
     /// <param name="aboard">Whether anyone is on the bus to feel it.</param>
-    public IEnumerable<ComfortEvent> Step(float dt, float forward, float sideways, bool aboard)
+    public IReadOnlyList<ComfortEvent> Step(float dt, float forward, float sideways, bool aboard)
     {
         var blend = 1f - MathF.Exp(-dt / Smoothing);
-        var ended = new List<ComfortEvent>(2);
-        _braking.Feed(MathF.Max(0f, -forward), blend, aboard, ended);
-        _cornering.Feed(MathF.Abs(sideways), blend, aboard, ended);
-        return ended;
+        _ended.Clear();
+        _braking.Feed(MathF.Max(0f, -forward), blend, aboard, _ended);
+        _cornering.Feed(MathF.Abs(sideways), blend, aboard, _ended);
+        return _ended;
     }
 
     /// <summary>The bus was held or knocked: the smoothing starts again, and a jolt under way ends now.</summary>
-    public IEnumerable<ComfortEvent> Settle()
+    public IReadOnlyList<ComfortEvent> Settle()
     {
-        var ended = new List<ComfortEvent>(2);
-        _braking.Settle(ended);
-        _cornering.Settle(ended);
-        return ended;
+        _ended.Clear();
+        _braking.Settle(_ended);
+        _cornering.Settle(_ended);
+        return _ended;
     }
 
     private sealed class Channel(ComfortKind kind, float limit)

@@ -23,6 +23,7 @@ public sealed class ScoreHud : SceneScript
     public static readonly Rgba RedLightInk = new(255, 96, 80);
 
     private SceneObject? _bus;
+    private (bool RanRed, bool Scored, int Total, int? Stop, int Dents)? _shown;
 
     public SceneObject pill = null!;
     public UiText readout = null!;
@@ -38,20 +39,26 @@ public sealed class ScoreHud : SceneScript
         var keeper = _bus?.GetComponent<ScoreKeeper>();
         pill.SetActive(_bus is not null);
         var ranRed = keeper?.LastRedLight is { } at && Clock.Time - at < RedLightShownSeconds;
+        var sheet = keeper?.Sheet;
+        var stop = sheet is not null && keeper!.LastStop is { } last && Clock.Time - last.At < StopShownSeconds ? last.Stop.Judgement.Total : (int?)null;
+        var dents = sheet?.Collisions.Count ?? _bus?.GetComponent<Knocks>()?.Count ?? 0;
+
+        // The line is made anew only when what it says changes, not every frame.
+        var shown = (ranRed, sheet is not null, sheet?.Total ?? 0, stop, dents);
+        if (shown == _shown)
+        {
+            return;
+        }
+
+        _shown = shown;
         readout.Color = ranRed ? RedLightInk : UiKit.Paper;
         readout.Text = ranRed ? RedLightLine
-            : keeper?.Sheet is { } sheet ? Line(sheet, keeper.LastStop) : Dents(_bus?.GetComponent<Knocks>()?.Count ?? 0);
+            : sheet is null ? Dents(dents)
+            : stop is { } points ? string.Create(CultureInfo.InvariantCulture, $"Stop +{points}   Score {sheet.Total}")
+            : string.Create(CultureInfo.InvariantCulture, $"Score {sheet.Total}   {Dents(dents)}");
     }
 
     private static readonly string RedLightLine = string.Create(CultureInfo.InvariantCulture, $"Red light!  -{ScoreSheet.RedLightCost}");
-
-    private string Line(ScoreSheet sheet, (JudgedStop Stop, double At)? last)
-    {
-        var score = string.Create(CultureInfo.InvariantCulture, $"Score {sheet.Total}");
-        return last is { } shown && Clock.Time - shown.At < StopShownSeconds
-            ? string.Create(CultureInfo.InvariantCulture, $"Stop +{shown.Stop.Judgement.Total}   {score}")
-            : $"{score}   {Dents(sheet.Collisions.Count)}";
-    }
 
     private static string Dents(int count) => string.Create(CultureInfo.InvariantCulture, $"Dents {count}");
 }

@@ -134,9 +134,10 @@ public sealed class ScoreKeeper : SceneScript
         {
             var dt = (float)GameClock.FixedStep;
             var sideways = speed * (_body?.AngularVelocity ?? 0f);
-            foreach (var jolt in _comfort.Step(dt, (speed - _lastSpeed) / dt, sideways, Aboard))
+            var ended = _comfort.Step(dt, (speed - _lastSpeed) / dt, sideways, Aboard);
+            for (var i = 0; i < ended.Count; i++)
             {
-                Record(jolt);
+                Record(ended[i]);
             }
         }
 
@@ -201,9 +202,10 @@ public sealed class ScoreKeeper : SceneScript
 
     private void Settle()
     {
-        foreach (var jolt in _comfort.Settle())
+        var ended = _comfort.Settle();
+        for (var i = 0; i < ended.Count; i++)
         {
-            Record(jolt);
+            Record(ended[i]);
         }
 
         _settled = true;

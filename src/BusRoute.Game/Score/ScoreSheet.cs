@@ -39,11 +39,11 @@ public sealed class ScoreSheet(int stopCount, int timeLimit)
     /// <summary>The most this level can give: every stop perfect and the full time bonus.</summary>
     public int Possible => stopCount * StopJudge.MaxPoints + TimeBonusMax;
 
-    public int StopPoints => _stops.Sum(s => s.Judgement.Total);
+    public int StopPoints => Sum(_stops, static s => s.Judgement.Total);
 
-    public int ComfortCost => _comfort.Sum(c => c.Cost);
+    public int ComfortCost => Sum(_comfort, static c => c.Cost);
 
-    public int CollisionCost => _collisions.Sum(c => c.Cost);
+    public int CollisionCost => Sum(_collisions, static c => c.Cost);
 
     public int RedLightCostTotal => RedLights * RedLightCost;
 
@@ -79,4 +79,16 @@ public sealed class ScoreSheet(int stopCount, int timeLimit)
         ["red_lights"] = -RedLightCostTotal,
         ["pedestrians"] = -FledCostTotal,
     };
+
+    // The driving panel reads the total every frame: summed over the lists themselves, with no enumerator boxed.
+    private static int Sum<T>(List<T> items, Func<T, int> points)
+    {
+        var sum = 0;
+        foreach (var item in items)
+        {
+            sum += points(item);
+        }
+
+        return sum;
+    }
 }

@@ -73,7 +73,7 @@ public sealed class TourCameraGuard : SceneScript
 
     private bool Clear(Vector3 camera, Vector3 door)
     {
-        if (camera.Y < Terrain.HeightAt(new Vector2(camera.X, camera.Z)) + AboveGround || shelters.Any(s => s.Holds(camera)))
+        if (camera.Y < Terrain.HeightAt(new Vector2(camera.X, camera.Z)) + AboveGround || InAShelter(camera))
         {
             return false;
         }
@@ -81,5 +81,19 @@ public sealed class TourCameraGuard : SceneScript
         var toCamera = (camera - door) with { Y = 0f };
         var hit = World.Physics.Raycast(door, toCamera, toCamera.Length(), c => c is BoxCollider { IsTrigger: false, Size.Y: >= WallHeight } && c.GetComponent<RigidBody>() is null);
         return hit is not { } wall || wall.Distance >= toCamera.Length();
+    }
+
+    // Asked every frame: by index, so no closure or enumerator is made.
+    private bool InAShelter(Vector3 camera)
+    {
+        for (var i = 0; i < shelters.Count; i++)
+        {
+            if (shelters[i].Holds(camera))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
