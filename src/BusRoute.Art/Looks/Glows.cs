@@ -9,8 +9,11 @@ namespace BusRoute.Art.Looks;
 /// </summary>
 public static class Glows
 {
-    /// <summary>The child holding what lights only after dark (a map's lamp pools, a bus's beams); its renderers start off.</summary>
+    /// <summary>The child of a vehicle holding what lights only after dark (its beams and halos); its renderers start off.</summary>
     public const string NightLightsName = "NightLights";
+
+    /// <summary>The child of a map holding its pools of lamplight on the ground, which show only once it is properly dark; its renderers start off.</summary>
+    public const string LampPoolsName = "LampPools";
 
     private const int Sectors = 12;
 

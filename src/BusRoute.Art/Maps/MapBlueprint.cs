@@ -29,7 +29,7 @@ internal sealed class MapBlueprint(string rootName)
         var root = new SceneObject(rootName);
         if (_nightLights.Count > 0)
         {
-            var night = root.AddChild(new SceneObject(Glows.NightLightsName));
+            var night = root.AddChild(new SceneObject(Glows.LampPoolsName));
             foreach (var mesh in _nightLights)
             {
                 MapObjects.AddMesh(night, mesh, MapMaterials.World).GetComponent<MeshRenderer>()!.Enabled = false;

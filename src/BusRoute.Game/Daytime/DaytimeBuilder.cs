@@ -27,9 +27,9 @@ public static class DaytimeBuilder
         var rain = scene.Add("Rain");
         rain.AddComponent(new MeshRenderer(RainStreaks.Mesh, RainStreaks.Material) { Enabled = false });
         rain.AddComponent(new RainFall { atmosphere = atmosphere });
-        foreach (var lights in scene.AllObjects().Where(o => o.Name == Glows.NightLightsName).ToArray())
+        foreach (var lights in scene.AllObjects().Where(o => o.Name is Glows.NightLightsName or Glows.LampPoolsName).ToArray())
         {
-            lights.AddComponent(new NightLamps());
+            lights.AddComponent(new NightLamps { onFromGlow = lights.Name == Glows.LampPoolsName ? NightLamps.PoolsOnGlow : NightLamps.LightsOnGlow });
         }
 
         foreach (var wipers in buses.Select(b => b.FindDescendant(BusWipers.Name)).OfType<SceneObject>())

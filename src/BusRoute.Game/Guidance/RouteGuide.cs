@@ -188,24 +188,37 @@ public sealed class RouteGuide : SceneScript
         StopsLeft = Stops.Count(s => !s.Served);
     }
 
+    // Counted every frame, so by index: no enumerator or closure is made.
     private int CountAboard()
     {
-        var seats = _bus?.FindChild("SeatedModels")?.Children;
-        var aboard = 0;
-        for (var i = 0; i < (seats?.Count ?? 0); i++)
+        if (_bus?.FindChild("SeatedModels") is not { } seats)
         {
-            var models = seats![i].Children;
-            for (var j = 0; j < models.Count; j++)
+            return 0;
+        }
+
+        var aboard = 0;
+        for (var i = 0; i < seats.Children.Count; i++)
+        {
+            if (AnyActive(seats.Children[i].Children))
             {
-                if (models[j].ActiveSelf)
-                {
-                    aboard++;
-                    break;
-                }
+                aboard++;
             }
         }
 
         return aboard;
+    }
+
+    private static bool AnyActive(IReadOnlyList<SceneObject> models)
+    {
+        for (var i = 0; i < models.Count; i++)
+        {
+            if (models[i].ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string StationOf(int level, int stop)

@@ -58,17 +58,22 @@ public sealed class LevelAtmosphereTests
     }
 
     [Theory]
-    [InlineData(6, true)]
-    [InlineData(1, false)]
-    public void Bus_lamps_throw_their_light_out_only_after_dark(int level, bool on)
+    [InlineData(6, true, true)]
+    [InlineData(10, true, false)]
+    [InlineData(1, false, false)]
+    public void Bus_lamps_throw_their_light_out_from_dusk_and_lamp_pools_lie_on_the_ground_only_at_night(int level, bool lamps, bool pools)
     {
         using var rig = GameRig.InLevel(level);
         rig.Run(0.5);
         var bus = rig.World.FindWithTag("Player")!;
+        var city = rig.World.Scenes.Active!.AllObjects().Single(o => o.Name == "CityMap");
 
         var lights = bus.FindDescendant("NightLights")!.GetComponent<MeshRenderer>()!;
+        var ground = city.FindChild("LampPools")!.GetComponentsInChildren<MeshRenderer>().ToArray();
 
-        Assert.Equal(on, lights.Enabled);
+        Assert.Equal(lamps, lights.Enabled);
+        Assert.NotEmpty(ground);
+        Assert.All(ground, r => Assert.Equal(pools, r.Enabled));
     }
 
     [Theory]
