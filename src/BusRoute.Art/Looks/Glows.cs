@@ -12,7 +12,7 @@ public static class Glows
     /// <summary>The child of a vehicle holding what lights only after dark (its beams and halos); its renderers start off.</summary>
     public const string NightLightsName = "NightLights";
 
-    /// <summary>The child of a map holding its pools of lamplight on the ground, which show only once it is properly dark; its renderers start off.</summary>
+    /// <summary>The child of a map holding its pools of lamplight on the ground and the shelters' strip lights over theirs, which show only once it is properly dark; its renderers start off.</summary>
     public const string LampPoolsName = "LampPools";
 
     private const int Sectors = 12;
