@@ -56,10 +56,16 @@ public sealed class AutoplayDirector : SceneScript
     private SceneObject? _failPanel;
     private SceneObject? _bus;
 
+    // The driver asks what blocks its way every frame: the two questions are made into delegates once.
+    private readonly Func<Vector2, bool> _wayBlocked;
+    private readonly Func<Vector2, bool> _keptEvenWhenDrivingOn;
+
     public AutoplayDirector(IEnumerable<int> levels, BotDriverKind kind = BotDriverKind.Route)
     {
         _levels = new Queue<int>(levels);
         _kind = kind;
+        _wayBlocked = WayBlocked;
+        _keptEvenWhenDrivingOn = KeptEvenWhenDrivingOn;
     }
 
     protected override void Created()
@@ -234,7 +240,7 @@ public sealed class AutoplayDirector : SceneScript
         _crossings.See();
         var heading = new Vector2(forward.X, forward.Z);
         _lights.See(pose.Position + Vector2.Normalize(heading) * halfLength, Vector2.Normalize(heading), pose.Speed);
-        var command = _driver.Update(pose, Clock.Time < _ignoreTrafficUntil ? KeptEvenWhenDrivingOn : WayBlocked);
+        var command = _driver.Update(pose, Clock.Time < _ignoreTrafficUntil ? _keptEvenWhenDrivingOn : _wayBlocked);
         GiveWayNotForever(pose);
         BackOffForWaitingTraffic(pose);
         command = Unstick(pose, command);

@@ -184,6 +184,12 @@ public sealed class RouteGuide : SceneScript
         }
 
         _stopsMadeFor = made;
+        MakeStops(level);
+    }
+
+    // Apart from UpdateStops, so the closure over the level is made only when the list is.
+    private void MakeStops(int level)
+    {
         Stops = _zones.Select((z, k) => new GuideStop(z.Tag, StationOf(level, k), _served.Contains(z), ReferenceEquals(z, Target))).ToArray();
         StopsLeft = Stops.Count(s => !s.Served);
     }

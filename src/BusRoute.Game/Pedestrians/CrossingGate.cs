@@ -32,8 +32,7 @@ public sealed class CrossingGate
             case false:
                 return false;
             case true:
-                return (bus is not { } b || !b.Covers(crossing.Middle, 4f, 1.5f)) &&
-                       traffic.All(v => !v.Covers(crossing.Middle, 3f, 1f) && (v.Speed < 0.5f || Vector2.Distance(v.Position, crossing.Middle) > TurningClear));
+                return (bus is not { } b || !b.Covers(crossing.Middle, 4f, 1.5f)) && !TrafficAt(traffic, crossing.Middle, lit: true);
         }
 
         if (bus is { } near && Vector2.Distance(near.Position, crossing.Middle) < (near.Held ? HeldBusClear : BusClear))
@@ -41,6 +40,28 @@ public sealed class CrossingGate
             return false;
         }
 
-        return traffic.All(v => Vector2.Distance(v.Position, crossing.Middle) >= TrafficClear);
+        return !TrafficAt(traffic, crossing.Middle, lit: false);
+    }
+
+    /// <summary>
+    /// Traffic in a walker's way: under lights, a vehicle on the crossing or moving near it (it may be
+    /// turning in); on a plain zebra, any vehicle near enough to reach it first. Asked for every waiting
+    /// walker every frame, so by index, without closures.
+    /// </summary>
+    private static bool TrafficAt(IReadOnlyList<VehicleView> traffic, Vector2 middle, bool lit)
+    {
+        for (var i = 0; i < traffic.Count; i++)
+        {
+            var v = traffic[i];
+            var inTheWay = lit
+                ? v.Covers(middle, 3f, 1f) || (v.Speed >= 0.5f && Vector2.Distance(v.Position, middle) <= TurningClear)
+                : Vector2.Distance(v.Position, middle) < TrafficClear;
+            if (inTheWay)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
