@@ -6,7 +6,8 @@ namespace BusRoute.Desktop.Input;
 /// <summary>The window's keys for each of the engine's keys; the keypad's Enter counts as Enter.</summary>
 internal static class KeyboardKeys
 {
-    public static IReadOnlyDictionary<Key, KeyboardKey[]> ByKey { get; } = Build();
+    // Walked every frame by the keyboard reader: a concrete dictionary enumerates without boxing.
+    public static Dictionary<Key, KeyboardKey[]> ByKey { get; } = Build();
 
     /// <summary>The engine key a window key stands for, if any.</summary>
     public static IReadOnlyDictionary<KeyboardKey, Key> ByWindowKey { get; } =

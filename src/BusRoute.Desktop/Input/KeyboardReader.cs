@@ -21,8 +21,7 @@ internal static class KeyboardReader
 
         foreach (var (key, windowKeys) in KeyboardKeys.ByKey)
         {
-            var down = windowKeys.Any(k => Raylib.IsKeyDown(k));
-            if (!down)
+            if (!AnyDown(windowKeys))
             {
                 keys.Up(key);
             }
@@ -32,5 +31,18 @@ internal static class KeyboardReader
                 keys.Down(key);
             }
         }
+    }
+
+    private static bool AnyDown(KeyboardKey[] windowKeys)
+    {
+        foreach (var windowKey in windowKeys)
+        {
+            if (Raylib.IsKeyDown(windowKey))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

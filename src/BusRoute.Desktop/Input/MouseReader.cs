@@ -51,7 +51,7 @@ internal sealed class MouseReader(XRawButtons? raw, GameLog log) : IDisposable
     private void ReadRaw(XRawButtons events, PointerStates pointers, CanvasViewport viewport)
     {
         var window = Raylib.GetWindowPosition();
-        foreach (var e in events.Drain())
+        while (events.TryTake(out var e))
         {
             if (e.Button != LeftButton)
             {

@@ -69,14 +69,8 @@ internal sealed partial class XRawButtons : IDisposable
         }
     }
 
-    /// <summary>The events that came in since the last call, oldest first.</summary>
-    public IEnumerable<RawButtonEvent> Drain()
-    {
-        while (_events.TryDequeue(out var e))
-        {
-            yield return e;
-        }
-    }
+    /// <summary>The oldest button event not yet taken; read every frame, so without an iterator.</summary>
+    public bool TryTake(out RawButtonEvent e) => _events.TryDequeue(out e);
 
     public void Dispose()
     {

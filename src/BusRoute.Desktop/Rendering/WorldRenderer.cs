@@ -118,10 +118,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             calls++;
         }
 
-        foreach (var unused in _insetTargets.Keys.Where(k => !_insetSizesUsed.Contains(k)).ToArray())
+        // Every size used has its target, so only more targets than sizes means one to let go.
+        if (_insetTargets.Count > _insetSizesUsed.Count)
         {
-            Raylib.UnloadRenderTexture(_insetTargets[unused]);
-            _insetTargets.Remove(unused);
+            foreach (var unused in _insetTargets.Keys.Where(k => !_insetSizesUsed.Contains(k)).ToArray())
+            {
+                Raylib.UnloadRenderTexture(_insetTargets[unused]);
+                _insetTargets.Remove(unused);
+            }
         }
 
         Recording = recording;

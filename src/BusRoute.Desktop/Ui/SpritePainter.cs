@@ -14,8 +14,11 @@ internal sealed class SpritePainter(UiFont font)
     public void Paint(Sprite sprite, Rectangle rect, Color ink, Color paper, float rotationDegrees = 0f)
     {
         var square = SpriteSquare.In(rect, Sprite.SquareShare, rotationDegrees);
-        foreach (var shape in sprite.Shapes)
+
+        // Every icon on screen is painted every frame: by index, so no enumerator is boxed.
+        for (var i = 0; i < sprite.Shapes.Count; i++)
         {
+            var shape = sprite.Shapes[i];
             var color = shape.Color.Role switch
             {
                 ShapeColorRole.Paper => paper,
@@ -31,8 +34,9 @@ internal sealed class SpritePainter(UiFont font)
     public void PaintTinted(Sprite sprite, Rectangle rect, Color tint, float rotationDegrees)
     {
         var square = SpriteSquare.In(rect, 1f, rotationDegrees);
-        foreach (var shape in sprite.Shapes)
+        for (var i = 0; i < sprite.Shapes.Count; i++)
         {
+            var shape = sprite.Shapes[i];
             Paint(shape, square, shape.Color.Role == ShapeColorRole.Fixed ? Multiply(shape.Color.Fixed.ToColor(), tint) : tint);
         }
     }
@@ -93,7 +97,7 @@ internal sealed class SpritePainter(UiFont font)
     /// <summary>A turned rectangle loses its rounded corners: at the sizes sprites are drawn they do not show.</summary>
     private static void PaintTurnedRect(RectShape shape, SpriteSquare square, Color color)
     {
-        Vector2[] corners = [shape.Min, new(shape.Max.X, shape.Min.Y), shape.Max, new(shape.Min.X, shape.Max.Y)];
+        ReadOnlySpan<Vector2> corners = [shape.Min, new(shape.Max.X, shape.Min.Y), shape.Max, new(shape.Min.X, shape.Max.Y)];
         if (shape.Outline <= 0f)
         {
             PaintFan(corners, square, color);
@@ -107,15 +111,15 @@ internal sealed class SpritePainter(UiFont font)
     }
 
     /// <summary>Any vertex order: the shape drawer wants counter-clockwise on screen, so each triangle is put so.</summary>
-    private static void PaintFan(IReadOnlyList<Vector2> points, SpriteSquare square, Color color)
+    private static void PaintFan(ReadOnlySpan<Vector2> points, SpriteSquare square, Color color)
     {
-        if (points.Count < 3)
+        if (points.Length < 3)
         {
             return;
         }
 
         var pa = square.Point(points[0]);
-        for (var i = 1; i + 1 < points.Count; i++)
+        for (var i = 1; i + 1 < points.Length; i++)
         {
             var pb = square.Point(points[i]);
             var pc = square.Point(points[i + 1]);

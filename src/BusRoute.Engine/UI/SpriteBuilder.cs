@@ -26,7 +26,7 @@ public sealed class SpriteBuilder(string name)
         Add(new PolygonShape([a, b, c], color));
 
     public SpriteBuilder Polygon(IReadOnlyList<Vector2> points, ShapeColor color = default) =>
-        Add(new PolygonShape(points, color));
+        Add(new PolygonShape([.. points], color));
 
     public SpriteBuilder Line(Vector2 from, Vector2 to, float thickness, ShapeColor color = default) =>
         Add(new LineShape(from, to, thickness, color));

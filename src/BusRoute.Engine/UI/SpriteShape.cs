@@ -46,7 +46,7 @@ public sealed record CircleShape(Vector2 Center, float Radius, ShapeColor Color)
 public sealed record RingShape(Vector2 Center, float Inner, float Outer, float StartDegrees, float EndDegrees, ShapeColor Color) : SpriteShape(Color);
 
 /// <summary>A filled polygon drawn as a fan from its first point, so every edge must be in plain view of that point (a triangle, a convex shape, a star around its centre).</summary>
-public sealed record PolygonShape(IReadOnlyList<Vector2> Points, ShapeColor Color) : SpriteShape(Color);
+public sealed record PolygonShape(Vector2[] Points, ShapeColor Color) : SpriteShape(Color);
 
 public sealed record LineShape(Vector2 From, Vector2 To, float Thickness, ShapeColor Color) : SpriteShape(Color);
 
