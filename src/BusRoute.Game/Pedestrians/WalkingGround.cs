@@ -61,9 +61,23 @@ public sealed record WalkingGround(
             p => Terrain.DistanceToTrack(p) > MapLayout.TrackWidth / 2f,
             _ => false,
             p => near.Contains(((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y))) && Terrain.DistanceToTrack(p) > MapLayout.TrackWidth / 2f + 1f &&
-                 junctions.All(j => Vector2.DistanceSquared(j, p) > JunctionReach * JunctionReach),
+                 AwayFromAll(junctions, p),
             MapLayout.OffroadOrigin - new Vector2(MapLayout.OffroadHalfSize + 20f),
             MapLayout.OffroadOrigin + new Vector2(MapLayout.OffroadHalfSize + 20f));
+    }
+
+    // Asked for the bus's wheels every frame: a plain loop, where a lambda would capture the point.
+    private static bool AwayFromAll(Vector2[] junctions, Vector2 p)
+    {
+        foreach (var j in junctions)
+        {
+            if (Vector2.DistanceSquared(j, p) <= JunctionReach * JunctionReach)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The places where two dirt tracks meet or cross.</summary>
