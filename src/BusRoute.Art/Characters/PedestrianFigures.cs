@@ -20,18 +20,26 @@ public sealed class PedestrianFigures
     {
         var proportions = Proportions.Of(look);
         var parts = CharacterMeshes.Of(look);
-        Walk = [.. Enumerable.Range(0, WalkFrames).Select(f => Posed($"{look.Name}_Walk_{f}", parts, proportions,
-            StridePose.At(proportions, f / (float)WalkFrames, 1f, 1f)))];
-        Standing = Posed(look.Name + "_Stand", parts, proportions, StridePose.At(proportions, 0f, 0f, 1f));
         var still = StridePose.At(proportions, 0f, 0f, 1f);
         var talking = still with
         {
             ArmRight = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.25f),
         };
-        Talking = Posed(look.Name + "_Talk", parts, proportions, talking);
-        FarWalk = [.. Enumerable.Range(0, WalkFrames).Select(f => FarFigure.Posed($"{look.Name}_FarWalk_{f}", look,
-            StridePose.At(proportions, f / (float)WalkFrames, 1f, 1f)))];
-        FarStanding = FarFigure.Posed(look.Name + "_FarStand", look, still);
+        var near = ShareTopology(
+        [
+            .. Enumerable.Range(0, WalkFrames).Select(f => Posed($"{look.Name}_Walk_{f}", parts, proportions, StridePose.At(proportions, f / (float)WalkFrames, 1f, 1f))),
+            Posed(look.Name + "_Stand", parts, proportions, StridePose.At(proportions, 0f, 0f, 1f)),
+            Posed(look.Name + "_Talk", parts, proportions, talking),
+        ]);
+        Walk = near[..WalkFrames];
+        (Standing, Talking) = (near[WalkFrames], near[WalkFrames + 1]);
+        var far = ShareTopology(
+        [
+            .. Enumerable.Range(0, WalkFrames).Select(f => FarFigure.Posed($"{look.Name}_FarWalk_{f}", look, StridePose.At(proportions, f / (float)WalkFrames, 1f, 1f))),
+            FarFigure.Posed(look.Name + "_FarStand", look, still),
+        ]);
+        FarWalk = far[..WalkFrames];
+        FarStanding = far[WalkFrames];
         StridePeriod = look.IsChild ? 0.75f : 1.0f;
         Height = look.Height;
     }
@@ -55,6 +63,20 @@ public sealed class PedestrianFigures
     public float Height { get; }
 
     public static PedestrianFigures Of(int look) => Made[((look % PedestrianLooks.Count) + PedestrianLooks.Count) % PedestrianLooks.Count].Value;
+
+    /// <summary>
+    /// Poses of one figure differ only in where their corners lie and which way they face: the poses
+    /// that match the first in everything else keep its texture coordinates, colours and triangles
+    /// instead of copies, which nearly halves what a look keeps in memory.
+    /// </summary>
+    private static Mesh[] ShareTopology(Mesh[] poses)
+    {
+        var first = poses[0];
+        return [.. poses.Select(m =>
+            m.Indices.AsSpan().SequenceEqual(first.Indices) && m.Colors.AsSpan().SequenceEqual(first.Colors) && m.Uvs.AsSpan().SequenceEqual(first.Uvs)
+                ? new Mesh(m.Name, m.Positions, m.Normals, first.Uvs, first.Colors, first.Indices)
+                : m)];
+    }
 
     /// <summary>The torso, arms and legs put together in one pose, as the walking passengers' parts are hinged.</summary>
     private static Mesh Posed(string name, CharacterMeshes parts, Proportions p, StridePose pose)
