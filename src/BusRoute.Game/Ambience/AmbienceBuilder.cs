@@ -1,4 +1,3 @@
-using BusRoute.Art.Sound;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Daytime;
@@ -16,15 +15,16 @@ public static class AmbienceBuilder
         var holder = scene.Add("Ambience");
         return holder.AddComponent(new SoundBeds
         {
-            city = Bed(holder, "AmbienceCity", AmbientSounds.City),
-            valley = Bed(holder, "AmbienceValley", AmbientSounds.Valley),
-            voices = Bed(holder, "AmbienceVoices", AmbientSounds.Voices),
-            rain = Bed(holder, "AmbienceRain", AmbientSounds.Rain),
+            city = Bed(holder, "AmbienceCity"),
+            valley = Bed(holder, "AmbienceValley"),
+            voices = Bed(holder, "AmbienceVoices"),
+            rain = Bed(holder, "AmbienceRain"),
             atmosphere = atmosphere,
             crowds = [.. crowds],
         });
     }
 
-    private static AudioSource Bed(SceneObject holder, string name, AudioClip clip) =>
-        holder.AddChild(new SceneObject(name)).AddComponent(new AudioSource { Clip = clip, Loop = true, Volume = 0f });
+    // The clips are made when a bed first plays: a level hears only its own place's.
+    private static AudioSource Bed(SceneObject holder, string name) =>
+        holder.AddChild(new SceneObject(name)).AddComponent(new AudioSource { Loop = true, Volume = 0f });
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Looks;
+using BusRoute.Art.Sound;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scripts;
 using BusRoute.Game.Daytime;
@@ -46,16 +47,26 @@ public sealed class SoundBeds : SceneScript
             bed.Volume = 0f;
         }
 
-        (atmosphere.InValley ? valley : city).Play();
-        if (!atmosphere.InValley)
+        if (atmosphere.InValley)
         {
-            voices.Play();
+            Start(valley, AmbientSounds.Valley);
+        }
+        else
+        {
+            Start(city, AmbientSounds.City);
+            Start(voices, AmbientSounds.Voices);
         }
 
         if (atmosphere.Weather == Weather.Rain)
         {
-            rain.Play();
+            Start(rain, AmbientSounds.Rain);
         }
+    }
+
+    private static void Start(AudioSource bed, AudioClip clip)
+    {
+        bed.Clip = clip;
+        bed.Play();
     }
 
     protected override void EveryFrame()
