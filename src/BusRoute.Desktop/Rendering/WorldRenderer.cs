@@ -30,7 +30,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Texture2D _white;
     private RlMaterial _material;
     private GameScene? _sceneOfCaches;
-    private bool _releaseMemory;
 
     public WorldRenderer(GameLog log)
     {
@@ -260,31 +259,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// After a scene change, frees the GPU copies that no loaded scene uses any more; a frame later, hands
-    /// the memory of the old scene and of the new one's building back to the system.
+    /// After a scene change, frees the GPU copies that no loaded scene uses any more and hands the memory
+    /// of the old scene and of the new one's building back to the system, before the new scene's copies
+    /// are made: a level's building leaves some two hundred megabytes of garbage, and the collector would
+    /// keep that room on top of the new copies.
     /// </summary>
     private void ReleaseUnusedAfterSceneChange(GameWorld world)
     {
         if (ReferenceEquals(world.Scenes.Active, _sceneOfCaches))
         {
-            if (_releaseMemory)
-            {
-                // Building a level leaves tens of megabytes of garbage, and the collector would keep that
-                // room; one full collection in the second frame (the first is start-up's) returns it.
-                _releaseMemory = false;
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            }
-
             return;
         }
 
         _sceneOfCaches = world.Scenes.Active;
-        _releaseMemory = true;
         var meshes = new HashSet<EngineMesh>();
         var textures = new HashSet<TextureData>();
         SceneCollector.CollectReferenced(world, meshes, textures);
         _meshes.KeepOnly(meshes);
         _textures.KeepOnly(textures);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public void Dispose()
