@@ -23,6 +23,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly UploadCache<EngineMesh, GpuMesh?> _meshes = new(GpuMesh.Upload, GpuMesh.Release);
     private readonly UploadCache<TextureData, Texture2D> _textures = new(GpuTexture.Upload, GpuTexture.Release);
     private readonly List<(GpuMesh Mesh, MeshDraw Draw, float Depth)> _transparent = [];
+    // What the first scene's building must have allocated for a full collection to be worth its pause.
+    private const long GarbageWorthCollecting = 100L << 20;
+
     private readonly Dictionary<(int Width, int Height), RenderTexture2D> _insetTargets = [];
     private readonly HashSet<(int Width, int Height)> _insetSizesUsed = [];
     private readonly SkyPainter _sky;
@@ -262,7 +265,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// After a scene change, frees the GPU copies that no loaded scene uses any more and hands the memory
     /// of the old scene and of the new one's building back to the system, before the new scene's copies
     /// are made: a level's building leaves some two hundred megabytes of garbage, and the collector would
-    /// keep that room on top of the new copies.
+    /// keep that room on top of the new copies. The first scene of a run replaces none, and when its
+    /// building left little (the start menu's), the pause is not worth it while the game starts.
     /// </summary>
     private void ReleaseUnusedAfterSceneChange(GameWorld world)
     {
@@ -271,13 +275,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
+        var replaces = _sceneOfCaches is not null;
         _sceneOfCaches = world.Scenes.Active;
         var meshes = new HashSet<EngineMesh>();
         var textures = new HashSet<TextureData>();
         SceneCollector.CollectReferenced(world, meshes, textures);
         _meshes.KeepOnly(meshes);
         _textures.KeepOnly(textures);
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (replaces || GC.GetTotalAllocatedBytes() >= GarbageWorthCollecting)
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     public void Dispose()
