@@ -19,13 +19,13 @@ namespace BusRoute.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
+    // What the first scene's building must have allocated for a full collection to be worth its pause.
+    private const long GarbageWorthCollecting = 100L << 20;
+
     private readonly SceneCollector _collector = new();
     private readonly UploadCache<EngineMesh, GpuMesh?> _meshes = new(GpuMesh.Upload, GpuMesh.Release);
     private readonly UploadCache<TextureData, Texture2D> _textures = new(GpuTexture.Upload, GpuTexture.Release);
     private readonly List<(GpuMesh Mesh, MeshDraw Draw, float Depth)> _transparent = [];
-    // What the first scene's building must have allocated for a full collection to be worth its pause.
-    private const long GarbageWorthCollecting = 100L << 20;
-
     private readonly Dictionary<(int Width, int Height), RenderTexture2D> _insetTargets = [];
     private readonly HashSet<(int Width, int Height)> _insetSizesUsed = [];
     private readonly SkyPainter _sky;
