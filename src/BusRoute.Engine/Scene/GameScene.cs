@@ -72,7 +72,7 @@ public sealed class GameScene
     {
         foreach (var script in _scripts.Snapshot())
         {
-            if (script.HasFrameWork || !script.HasStarted)
+            if (script.HasFrameWork || (!script.HasStarted && script.NeedsStart))
             {
                 script.RunFrame();
             }

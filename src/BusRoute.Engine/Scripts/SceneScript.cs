@@ -16,15 +16,18 @@ namespace BusRoute.Engine.Scripts;
 /// </summary>
 public abstract class SceneScript : Component
 {
-    private static readonly ConcurrentDictionary<Type, (bool Frames, bool PhysicsSteps)> Overrides = new();
+    private static readonly ConcurrentDictionary<Type, (bool Frames, bool PhysicsSteps, bool Start)> Overrides = new();
 
     protected SceneScript()
     {
-        (HasFrameWork, HasPhysicsStepWork) = Overrides.GetOrAdd(GetType(), static type => (Overridden(type, nameof(EveryFrame)), Overridden(type, nameof(EveryPhysicsStep))));
+        (HasFrameWork, HasPhysicsStepWork, var start) = Overrides.GetOrAdd(GetType(), static type =>
+            (Overridden(type, nameof(EveryFrame)), Overridden(type, nameof(EveryPhysicsStep)), Overridden(type, nameof(FirstFrame))));
+        NeedsStart = HasFrameWork || HasPhysicsStepWork || start;
     }
 
     public bool WasCreated { get; private set; }
 
+    /// <summary>True once the script's first frame has run; a script that needs no start (see <see cref="NeedsStart"/>) never counts as started.</summary>
     public bool HasStarted { get; private set; }
 
     protected virtual void Created()
@@ -92,6 +95,13 @@ public abstract class SceneScript : Component
     internal bool HasFrameWork { get; }
 
     internal bool HasPhysicsStepWork { get; }
+
+    /// <summary>
+    /// Whether the frame loop must start the script at all: a script that only answers triggers and
+    /// collisions has no first frame, frame or physics step to run, and is never called per frame (it
+    /// never counts as started).
+    /// </summary>
+    internal bool NeedsStart { get; }
 
     // Most scripts react to events only; the frame loops skip the calls that would do nothing.
     private static bool Overridden(Type type, string method) =>

@@ -133,4 +133,32 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain("a.tick", _journal);
         Assert.Contains(_rig.World.Log.Lines, l => l.Contains("inactive"));
     }
+
+    [Fact]
+    public void Only_scripts_with_a_first_frame_a_frame_or_a_physics_step_are_started()
+    {
+        Stepper stepper = null!;
+        EventsOnly listener = null!;
+        _rig.Load(scene =>
+        {
+            stepper = scene.Add("Stepper").AddComponent(new Stepper());
+            listener = scene.Add("Listener").AddComponent(new EventsOnly());
+        });
+        _rig.Step(3);
+
+        Assert.True(stepper.HasStarted);
+        Assert.True(stepper.Steps > 0, "a script with only a physics step never stepped");
+        Assert.False(listener.HasStarted);
+    }
+
+    private sealed class Stepper : Scripts.SceneScript
+    {
+        public int Steps { get; private set; }
+
+        protected override void EveryPhysicsStep() => Steps++;
+    }
+
+    private sealed class EventsOnly : Scripts.SceneScript
+    {
+    }
 }
