@@ -60,12 +60,12 @@ internal static class BusBoarding
 
     public static void Build(SceneObject root, BusDesign d)
     {
-        var paths = root.AddChild(new SceneObject("Paths"));
-        var triggers = root.AddChild(new SceneObject("SeatTriggers"));
-        var seated = root.AddChild(new SceneObject("SeatedModels"));
+        var paths = root.AddChild(new SceneObject(BusParts.Paths));
+        var triggers = root.AddChild(new SceneObject(BusParts.SeatTriggers));
+        var seated = root.AddChild(new SceneObject(BusParts.SeatedModels));
         for (var i = 0; i < d.Seats.Count; i++)
         {
-            var path = paths.AddChild(new SceneObject($"Path_{i}"));
+            var path = paths.AddChild(new SceneObject(BusParts.Path(i)));
             path.AddComponent(new PathContainer());
             var points = PathPoints(d, i);
             for (var k = 0; k < points.Length; k++)
@@ -74,11 +74,11 @@ internal static class BusBoarding
             }
 
             var seatPoint = SeatPoint(d, i);
-            var trigger = triggers.AddChild(new SceneObject($"SeatTrigger_{i}") { LocalPosition = seatPoint });
+            var trigger = triggers.AddChild(new SceneObject(BusParts.SeatTrigger(i)) { LocalPosition = seatPoint });
             trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(SeatTriggerSize, 1f, SeatTriggerSize) });
             trigger.SetActive(false);
 
-            var seat = seated.AddChild(new SceneObject($"Seat_{i}") { LocalPosition = seatPoint });
+            var seat = seated.AddChild(new SceneObject(BusParts.Seat(i)) { LocalPosition = seatPoint });
             for (var j = 0; j < PassengerFactory.Count; j++)
             {
                 seat.AddChild(PassengerFactory.BuildSeated(j)).SetActive(false);
@@ -95,12 +95,12 @@ internal static class BusBoarding
 
         // Over the pavement a little behind the front door, looking along the kerb at the passengers
         // coming from the shelter: well short of the shelter, whose roof and name board stand ahead.
-        Pose(root, "CamPos_1", new Vector3(-hw - 3.5f, 3.4f, d.FrontDoorZ - 2.8f), door);
-        Pose(root, "CamPos_2", new Vector3(0f, d.FloorY + 1.7f, -d.HalfLength + 0.8f), new Vector3(0f, d.FloorY + 1.05f, d.HalfLength - 1.5f));
+        Pose(root, BusParts.KerbTourPose, new Vector3(-hw - 3.5f, 3.4f, d.FrontDoorZ - 2.8f), door);
+        Pose(root, BusParts.AisleTourPose, new Vector3(0f, d.FloorY + 1.7f, -d.HalfLength + 0.8f), new Vector3(0f, d.FloorY + 1.05f, d.HalfLength - 1.5f));
         // from the driver's eyes (the driver is hidden in this view), looking a little down so the
         // wheel and the instruments show below the road
         var eye = BusCockpit.Eye(d);
-        Pose(root, "InteriorView", eye, eye + new Vector3(-0.15f, -0.75f, 4f));
+        Pose(root, BusParts.InteriorView, eye, eye + new Vector3(-0.15f, -0.75f, 4f));
     }
 
     private static void Pose(SceneObject root, string name, Vector3 position, Vector3 lookAt) =>

@@ -81,13 +81,13 @@ internal static class BusDoors
         {
             var front = Leaf(body, $"DoorLeaf_{i}_Front", new Vector3(x, 0f, doorZ[i] + half), meshes.LeafTowardsRear);
             var rear = Leaf(body, $"DoorLeaf_{i}_Rear", new Vector3(x, 0f, doorZ[i] - half), meshes.LeafTowardsFront);
-            var door = root.AddChild(new SceneObject($"Door_{i}") { LocalPosition = new Vector3(x, 0f, doorZ[i]) });
+            var door = root.AddChild(new SceneObject(BusParts.Door(i)) { LocalPosition = new Vector3(x, 0f, doorZ[i]) });
             door.AddComponent(new SwingDoor(front, rear).MakeAnimator());
         }
 
         var lamps = body.AddChild(new SceneObject("DoorWarningLamps"));
         var lampRenderer = lamps.AddComponent(new MeshRenderer(meshes.WarningLamps, BusMaterials.Lamps) { Enabled = false });
-        var handler = root.AddChild(new SceneObject("AnmationHadler"));
+        var handler = root.AddChild(new SceneObject(BusParts.AnmationHadler));
         var animator = handler.AddComponent(new Animator { Enabled = false });
         animator.AddTriggerClip("Open", Blink("Open", lampRenderer));
         animator.AddTriggerClip("Close", Blink("Close", lampRenderer));

@@ -47,16 +47,16 @@ public static class BusFactory
             Center = new Vector3(0f, info.Height / 2f, 0f),
         });
 
-        var body = root.AddChild(new SceneObject("Body"));
-        Part(body, "Paint_0", Vector3.Zero, meshes.Paint, BusMaterials.Paint);
-        Part(body, "Paint_1", Vector3.Zero, meshes.Accent, BusMaterials.Paint);
+        var body = root.AddChild(new SceneObject(BusParts.Body));
+        Part(body, BusParts.Paint0, Vector3.Zero, meshes.Paint, BusMaterials.Paint);
+        Part(body, BusParts.Paint1, Vector3.Zero, meshes.Accent, BusMaterials.Paint);
         Part(body, "Trim", Vector3.Zero, meshes.Trim, BusMaterials.Trim);
-        Part(body, "Glass", Vector3.Zero, meshes.Glass, BusMaterials.Glass);
+        Part(body, BusParts.Glass, Vector3.Zero, meshes.Glass, BusMaterials.Glass);
         Part(body, "Lamps", Vector3.Zero, meshes.Lamps, BusMaterials.Lamps);
         Part(body, "Interior", Vector3.Zero, meshes.Cabin, BusMaterials.Cabin);
         Part(body, BusInstruments.SteeringWheel, BusCockpit.WheelCentre(d), meshes.SteeringWheel, BusMaterials.Cabin).LocalRotation = BusCockpit.WheelRest;
         Part(body, BusInstruments.SpeedNeedle, BusCockpit.DialCentre(d), meshes.SpeedNeedle, BusMaterials.Lamps).LocalRotation = BusCockpit.DialRest;
-        Part(body, "Driver", new Vector3(d.DriverX, d.DriverFloorY, d.DriverZ), meshes.Driver, PassengerFactory.Clothes);
+        Part(body, BusParts.Driver, new Vector3(d.DriverX, d.DriverFloorY, d.DriverZ), meshes.Driver, PassengerFactory.Clothes);
         Wheels(body, d, meshes);
         body.AddChild(new SceneObject(Glows.NightLightsName))
             .AddComponent(new MeshRenderer(meshes.NightLights, VehicleLights.Material) { Enabled = false });
@@ -76,10 +76,10 @@ public static class BusFactory
     private static void Wheels(SceneObject body, BusDesign d, BusMeshes meshes)
     {
         var r = d.Info.WheelRadius;
-        Part(body, "Wheel_FL", new Vector3(d.WheelX(1f, true), r, d.Info.FrontAxleZ), meshes.FrontWheelLeft, BusMaterials.Trim);
-        Part(body, "Wheel_FR", new Vector3(d.WheelX(-1f, true), r, d.Info.FrontAxleZ), meshes.FrontWheelRight, BusMaterials.Trim);
-        Part(body, "Wheel_RL", new Vector3(d.WheelX(1f, false), r, d.Info.RearAxleZ), meshes.RearWheelLeft, BusMaterials.Trim);
-        Part(body, "Wheel_RR", new Vector3(d.WheelX(-1f, false), r, d.Info.RearAxleZ), meshes.RearWheelRight, BusMaterials.Trim);
+        Part(body, BusParts.WheelFrontLeft, new Vector3(d.WheelX(1f, true), r, d.Info.FrontAxleZ), meshes.FrontWheelLeft, BusMaterials.Trim);
+        Part(body, BusParts.WheelFrontRight, new Vector3(d.WheelX(-1f, true), r, d.Info.FrontAxleZ), meshes.FrontWheelRight, BusMaterials.Trim);
+        Part(body, BusParts.WheelRearLeft, new Vector3(d.WheelX(1f, false), r, d.Info.RearAxleZ), meshes.RearWheelLeft, BusMaterials.Trim);
+        Part(body, BusParts.WheelRearRight, new Vector3(d.WheelX(-1f, false), r, d.Info.RearAxleZ), meshes.RearWheelRight, BusMaterials.Trim);
     }
 
     /// <summary>"Kneel_0" lowers the front, "Kneel_1" the rear, each on "Down" and back on "Up".</summary>
@@ -92,7 +92,7 @@ public static class BusFactory
         };
         for (var i = 0; i < ends.Length; i++)
         {
-            var animator = root.AddChild(new SceneObject($"Kneel_{i}")).AddComponent(new Animator());
+            var animator = root.AddChild(new SceneObject(BusParts.Kneel(i))).AddComponent(new Animator());
             animator.AddBoolState("Down", EaseClips.Towards("Down", KneelSeconds, ends[i].Read, ends[i].Write, 1f));
             animator.AddBoolState("Up", EaseClips.Towards("Up", KneelSeconds, ends[i].Read, ends[i].Write, 0f));
         }

@@ -17,7 +17,7 @@ public static class BusPaints
     /// <summary>Puts a paint on the two painted parts of a bus.</summary>
     public static void Apply(SceneObject bus, Material paint)
     {
-        foreach (var part in new[] { "Paint_0", "Paint_1" })
+        foreach (var part in new[] { BusParts.Paint0, BusParts.Paint1 })
         {
             if (bus.FindDescendant(part)?.GetComponent<MeshRenderer>() is { } renderer)
             {

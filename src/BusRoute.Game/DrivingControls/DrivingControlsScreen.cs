@@ -1,3 +1,4 @@
+using BusRoute.Art.Buses;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -112,5 +113,5 @@ public sealed class DrivingControlsScreen : SceneScript
         tiltHint?.SetActive(mode == SteeringMode.Tilt);
     }
 
-    private SceneObject? Driver() => driver ??= World.FindWithTag("Player")?.FindDescendant("Driver");
+    private SceneObject? Driver() => driver ??= World.FindWithTag("Player")?.FindDescendant(BusParts.Driver);
 }

@@ -1,3 +1,4 @@
+using BusRoute.Art.Buses;
 using BusRoute.Art.Sound;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Audio;
@@ -16,7 +17,7 @@ public static class FeedbackWiring
         {
             brake = Source(bus, "BrakeHiss", DrivingSounds.BrakeHiss, 0.45f),
             kneel = Source(bus, "KneelHiss", DrivingSounds.KneelHiss, 0.4f),
-            kneeling = bus.FindDescendant("Kneel_0")?.GetComponent<Animator>(),
+            kneeling = bus.FindDescendant(BusParts.Kneel(0))?.GetComponent<Animator>(),
         });
         bus.AddComponent(new IndicatorTicks { ticks = Source(bus, "IndicatorTicks", DrivingSounds.IndicatorTicks, 0.35f) });
         bus.AddComponent(new ImpactFeedback { impact = Source(bus, "ImpactSound", DrivingSounds.Impact, 1f) });

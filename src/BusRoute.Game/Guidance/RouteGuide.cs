@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
 using BusRoute.Art.Sound;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -197,7 +198,7 @@ public sealed class RouteGuide : SceneScript
     // Counted every frame, so by index: no enumerator or closure is made.
     private int CountAboard()
     {
-        if (_bus?.FindChild("SeatedModels") is not { } seats)
+        if (_bus?.FindChild(BusParts.SeatedModels) is not { } seats)
         {
             return 0;
         }

@@ -79,18 +79,18 @@ public static class PassengersControllerWiring
             level_5_barriers = refs.Level5Barriers,
             countdown = refs.Countdown,
             run = refs.Run,
-            doors = Animators(bus, "Door_"),
-            bus = Animators(bus, "Kneel_"),
-            busParts = [Part(bus, "Paint_0"), Part(bus, "Paint_1")],
-            AnmationHadler = Part(bus, "AnmationHadler"),
-            sittingCubes = Enumerable.Range(0, SeatCount).Select(i => Part(bus, "SeatTrigger_" + i)).ToArray(),
+            doors = Animators(bus, BusParts.Door),
+            bus = Animators(bus, BusParts.Kneel),
+            busParts = [Part(bus, BusParts.Paint0), Part(bus, BusParts.Paint1)],
+            AnmationHadler = Part(bus, BusParts.AnmationHadler),
+            sittingCubes = Enumerable.Range(0, SeatCount).Select(i => Part(bus, BusParts.SeatTrigger(i))).ToArray(),
             Paths = Enumerable.Range(0, SeatCount)
-                .Select(i => Part(bus, "Path_" + i).GetComponent<PathContainer>() ?? throw Missing(bus, "Path_" + i))
+                .Select(i => Part(bus, BusParts.Path(i)).GetComponent<PathContainer>() ?? throw Missing(bus, BusParts.Path(i)))
                 .ToArray(),
         };
         foreach (var i in Enumerable.Range(0, SeatCount))
         {
-            var seatModels = Part(bus, "Seat_" + i);
+            var seatModels = Part(bus, BusParts.Seat(i));
             var models = seatModels.Children.ToArray();
             foreach (var model in models)
             {
@@ -104,9 +104,9 @@ public static class PassengersControllerWiring
         return controller;
     }
 
-    private static Animator[] Animators(SceneObject bus, string prefix) =>
+    private static Animator[] Animators(SceneObject bus, Func<int, string> name) =>
         Enumerable.Range(0, 2)
-            .Select(i => bus.FindDescendant(prefix + i)?.GetComponent<Animator>())
+            .Select(i => bus.FindDescendant(name(i))?.GetComponent<Animator>())
             .OfType<Animator>()
             .ToArray();
 

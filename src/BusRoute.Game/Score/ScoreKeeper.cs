@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -69,7 +70,7 @@ public sealed class ScoreKeeper : SceneScript
         _vehicle = GetComponent<BusVehicle>();
         _body = GetComponent<RigidBody>();
         _halfWidth = (GetComponent<BoxCollider>()?.Size.X ?? 2.5f) / 2f;
-        _seated = Object.FindDescendant("SeatedModels")?.Children.SelectMany(seat => seat.Children).ToArray() ?? [];
+        _seated = Object.FindDescendant(BusParts.SeatedModels)?.Children.SelectMany(seat => seat.Children).ToArray() ?? [];
         if (GetComponent<Knocks>() is { } knocks)
         {
             knocks.Hit += OnHit;

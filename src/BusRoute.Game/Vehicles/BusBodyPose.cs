@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Timing;
@@ -12,7 +13,7 @@ namespace BusRoute.Game.Vehicles;
 /// </summary>
 internal sealed class BusBodyPose
 {
-    private static readonly string[] WheelNames = ["Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
+    private static readonly string[] WheelNames = [BusParts.WheelFrontLeft, BusParts.WheelFrontRight, BusParts.WheelRearLeft, BusParts.WheelRearRight];
 
     // A jump further than this between two steps is a teleport (start point, restart), not motion to blend.
     private const float TeleportDistance = 5f;
@@ -33,7 +34,7 @@ internal sealed class BusBodyPose
     public BusBodyPose(SceneObject root, float wheelbase)
     {
         _root = root;
-        _body = root.FindChild("Body");
+        _body = root.FindChild(BusParts.Body);
         if (_body is not null)
         {
             _bodyRestPosition = _body.LocalPosition;

@@ -24,7 +24,7 @@ public sealed class CabinInstruments : SceneScript
         _vehicle = GetComponent<BusVehicle>();
         _wheel = Object.FindDescendant(BusInstruments.SteeringWheel);
         _needle = Object.FindDescendant(BusInstruments.SpeedNeedle);
-        _glass = Object.FindDescendant("Glass");
+        _glass = Object.FindDescendant(BusParts.Glass);
         _wheelRest = _wheel?.LocalRotation ?? Quaternion.Identity;
         _needleRest = _needle?.LocalRotation ?? Quaternion.Identity;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
@@ -26,7 +27,7 @@ public sealed class TourCameraGuard : SceneScript
 
     protected override void Created()
     {
-        _pose = Object.FindChild("CamPos_1");
+        _pose = Object.FindChild(BusParts.KerbTourPose);
         if (_pose is null || Object.GetComponent<BoxCollider>() is not { } body)
         {
             return;

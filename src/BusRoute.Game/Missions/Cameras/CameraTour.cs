@@ -1,4 +1,5 @@
 using System.Collections;
+using BusRoute.Art.Buses;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Timing;
@@ -29,7 +30,7 @@ public static class CameraTour
         tour.World.Trace.Write("camera", ("mode", "tour"));
         for (var k = 1; k <= 2; k++)
         {
-            if (CameraPose.Find(tour.World, "CamPos_" + k) is { } pose)
+            if (CameraPose.Find(tour.World, BusParts.TourPose(k)) is { } pose)
             {
                 // The bus may have come to the stop since the guard last looked: the shot is placed for where it stands.
                 pose.Parent?.GetComponent<TourCameraGuard>()?.Place();

@@ -1,3 +1,4 @@
+using BusRoute.Art.Buses;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Vehicles;
 
@@ -20,7 +21,7 @@ public static class InteriorOverride
 
         driving.SetActive(false);
         tour.SetActive(true);
-        tour.Position = CameraPose.Find(tour.World, "InteriorView")?.Position ?? tour.Position;
-        tour.Rotation = CameraPose.Find(tour.World, "InteriorView")?.Rotation ?? tour.Rotation;
+        tour.Position = CameraPose.Find(tour.World, BusParts.InteriorView)?.Position ?? tour.Position;
+        tour.Rotation = CameraPose.Find(tour.World, BusParts.InteriorView)?.Rotation ?? tour.Rotation;
     }
 }
