@@ -72,6 +72,10 @@ public static class LevelObjects
     public static SceneObject? LateZone(SceneObject level, string tag) =>
         level.FindChild("Stops")?.Children.FirstOrDefault(z => z.Tag == tag && !z.ActiveSelf);
 
+    /// <summary>Every stop zone of the level that waits for its first pickup, by tag.</summary>
+    public static IReadOnlyDictionary<string, SceneObject> LateZones(SceneObject level) =>
+        level.FindChild("Stops")?.Children.Where(z => !z.ActiveSelf).ToDictionary(z => z.Tag) ?? [];
+
     /// <summary>The level's two barriers, entry 0 first; none for a level without road works.</summary>
     public static SceneObject[] Barriers(SceneObject level) =>
         level.FindChild("Barriers") is { } barriers ? barriers.Children.ToArray() : [];

@@ -67,6 +67,7 @@ public static class LevelSceneBuilder
         crowds.City.gate.Lights = crossing => walkersLights.MayCross(crossing.Junction, crossing.StreetAlongZ);
         var timer = new Timer { run = run };
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
+        var played = run.Level >= 1 && run.Level <= levels.Length ? levels[run.Level - 1] : null;
         var refs = new MissionSceneRefs
         {
             MainCamera = cameras.Main,
@@ -84,6 +85,8 @@ public static class LevelSceneBuilder
             Final15 = LevelObjects.LateZone(levels[14], StopTags.Final),
             Drop15 = LevelObjects.LateZone(levels[14], StopTags.Drop),
             Level5Barriers = LevelObjects.Barriers(levels[4]),
+            LateZones = played is null ? new Dictionary<string, SceneObject>() : LevelObjects.LateZones(played),
+            RoadWorks = played is null ? [] : LevelObjects.Barriers(played),
             Countdown = timer,
             Run = run,
             TrafficVehicles = trafficVehicles,

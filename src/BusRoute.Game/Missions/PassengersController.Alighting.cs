@@ -2,6 +2,7 @@ using System.Collections;
 using BusRoute.Engine.Timing;
 using BusRoute.Game.Missions.Completion;
 using BusRoute.Game.Missions.Stops;
+using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Missions;
@@ -10,17 +11,13 @@ namespace BusRoute.Game.Missions;
 public sealed partial class PassengersController
 {
     /// <summary>The first drop stop: entries 0 and 1 get off.</summary>
-    public IEnumerator DropPassengers_1() => DropStop(tourFirst: false, [0, 1], StationIndex.Drop1(LevelNumber));
+    public IEnumerator DropPassengers_1() => DropStop(tourFirst: false, StopTags.Drop, StationIndex.Drop1(LevelNumber));
 
     /// <summary>The second drop stop: entries 2 and 3 get off.</summary>
-    public IEnumerator DropPassengers_2() => DropStop(tourFirst: false, [2, 3], StationIndex.Drop2(LevelNumber));
+    public IEnumerator DropPassengers_2() => DropStop(tourFirst: false, StopTags.Drop_2, StationIndex.Drop2(LevelNumber));
 
     /// <summary>The third drop stop: the last two entries get off.</summary>
-    public IEnumerator DropPassengers_3()
-    {
-        var n = passengers?.Length ?? 0;
-        return DropStop(tourFirst: true, [n - 2, n - 1], StationIndex.Drop3(LevelNumber));
-    }
+    public IEnumerator DropPassengers_3() => DropStop(tourFirst: true, StopTags.Drop_3, StationIndex.Drop3(LevelNumber));
 
     /// <summary>The final drop: entries 0 and 1 get off, then the level is complete.</summary>
     public IEnumerator DropPassengers_Final()
@@ -33,8 +30,8 @@ public sealed partial class PassengersController
         AtStop.SetHandlerTrigger("Open");
         AtStop.OpenDoors();
         yield return Wait.Game(0.2);
-        Move([0, 1], PassengerMoves.Alight);
-        yield return Wait.Game(5);
+        Move(StopPlans.Leaving(LevelNumber, StopTags.FinalDrop), PassengerMoves.Alight);
+        yield return Wait.Game(StopPlans.Hold(LevelNumber, StopTags.FinalDrop));
         AtStop.CloseDoors();
         StartRoutine(LevelComplete());
     }
@@ -64,7 +61,7 @@ public sealed partial class PassengersController
         PanelSwitch.Hide(loading);
     }
 
-    private IEnumerator DropStop(bool tourFirst, int[] leaving, int station)
+    private IEnumerator DropStop(bool tourFirst, string tag, int station)
     {
         if (tourFirst)
         {
@@ -83,8 +80,8 @@ public sealed partial class PassengersController
         AtStop.SetHandlerTrigger("Open");
         AtStop.OpenDoors();
         yield return Wait.Game(0.2);
-        Move(leaving, PassengerMoves.Alight);
-        yield return Wait.Game(8);
+        Move(StopPlans.Leaving(LevelNumber, tag), PassengerMoves.Alight);
+        yield return Wait.Game(StopPlans.Hold(LevelNumber, tag));
         yield return CloseDoorsAndAnnounce(station);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using BusRoute.Engine.Timing;
 using BusRoute.Game.Missions.Stops;
+using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Missions;
@@ -22,7 +23,7 @@ public sealed partial class PassengersController
         AtStop.OpenDoors();
         yield return Wait.Game(0.5);
         ActiveWalk_1();
-        yield return Wait.Game(20);
+        yield return Wait.Game(StopPlans.Hold(LevelNumber, StopTags.Pickup));
         Sounds.DoorChime();
         yield return Wait.Game(0.5);
         AtStop.CloseDoors();
@@ -39,10 +40,10 @@ public sealed partial class PassengersController
     }
 
     /// <summary>The second pickup.</summary>
-    public IEnumerator Pick_2Passengers() => LaterPickup(ActiveWalk_2, StationIndex.Pick2(LevelNumber), ThirdGroup);
+    public IEnumerator Pick_2Passengers() => LaterPickup(StopTags.Pick_2, ActiveWalk_2, StationIndex.Pick2(LevelNumber), ThirdGroup);
 
     /// <summary>The third pickup.</summary>
-    public IEnumerator Pick_3Passengers() => LaterPickup(ActiveWalk_3, StationIndex.Pick3(LevelNumber), () => []);
+    public IEnumerator Pick_3Passengers() => LaterPickup(StopTags.Pick_3, ActiveWalk_3, StationIndex.Pick3(LevelNumber), () => []);
 
     /// <summary>Sets the first boarding group walking.</summary>
     public void ActiveWalk_1() => Move(Enumerable.Range(0, BoardingGroups.FirstGroupSize(LevelNumber)), PassengerMoves.Board);
@@ -53,7 +54,7 @@ public sealed partial class PassengersController
     /// <summary>Sets the third boarding group walking.</summary>
     public void ActiveWalk_3() => Move(ThirdGroup(), PassengerMoves.Board);
 
-    private IEnumerator LaterPickup(Action walk, int station, Func<IEnumerable<int>> groupShownAfter)
+    private IEnumerator LaterPickup(string tag, Action walk, int station, Func<IEnumerable<int>> groupShownAfter)
     {
         AtStop.SeatTriggersOn();
         Sounds.DoorChime();
@@ -65,7 +66,7 @@ public sealed partial class PassengersController
         AtStop.OpenDoors();
         yield return Wait.Game(0.5);
         walk();
-        yield return Wait.Game(20);
+        yield return Wait.Game(StopPlans.Hold(LevelNumber, tag));
         yield return CloseDoorsAndAnnounce(station);
         Move(groupShownAfter(), PassengerMoves.Show);
         yield return Wait.Game(2);

@@ -54,26 +54,19 @@ public sealed partial class PassengersController
         }
     }
 
-    /// <summary>Levels 5 and 15 switch on their later stop zones at the first pickup; level 5 swaps its barriers.</summary>
+    /// <summary>The first pickup switches on the later stop zones its level's row names and swaps its road works.</summary>
     private void PrepareLevelObjects()
     {
-        // The controller holds these objects in fields named after their levels, so the test stays on the
-        // level number; the level table marks which zones they are.
-        if (LevelNumber == 5)
+        var plan = StopPlans.FirstPickup(LevelNumber);
+        foreach (var tag in plan.SwitchOn)
         {
-            final_5?.SetActive(true);
-            drop_5?.SetActive(true);
-            if (level_5_barriers.Length >= 2)
-            {
-                level_5_barriers[0].SetActive(true);
-                level_5_barriers[1].SetActive(false);
-            }
+            lateZones.GetValueOrDefault(tag)?.SetActive(true);
         }
 
-        if (LevelNumber == 15)
+        if (plan.SwapsBarriers && roadWorks.Length >= 2)
         {
-            drop_15?.SetActive(true);
-            final_15?.SetActive(true);
+            roadWorks[0].SetActive(true);
+            roadWorks[1].SetActive(false);
         }
     }
 }

@@ -59,6 +59,14 @@ public sealed partial class PassengersController : SceneScript
     public PathContainer[] Paths = [];
     public SceneObject AnmationHadler = null!;
 
+    /// <summary>
+    /// The played level's stop zones that wait for its first pickup, by tag, and its two road-works
+    /// barriers; the level's row says which the pickup switches. For levels 5 and 15 these are the
+    /// objects of the level-named fields above.
+    /// </summary>
+    public IReadOnlyDictionary<string, SceneObject> lateZones = new Dictionary<string, SceneObject>();
+    public SceneObject[] roadWorks = [];
+
     /// <summary>The level's countdown, stopped when the final stop completes the level.</summary>
     public ILevelCountdown? countdown;
 

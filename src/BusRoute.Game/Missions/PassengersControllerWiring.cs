@@ -44,6 +44,12 @@ public sealed record MissionSceneRefs
 
     public SceneObject[] Level5Barriers { get; init; } = [];
 
+    /// <summary>The played level's stop zones that wait for its first pickup, by tag.</summary>
+    public IReadOnlyDictionary<string, SceneObject> LateZones { get; init; } = new Dictionary<string, SceneObject>();
+
+    /// <summary>The played level's road-works barriers, entry 0 first; none for a level without.</summary>
+    public SceneObject[] RoadWorks { get; init; } = [];
+
     public ILevelCountdown? Countdown { get; init; }
 
     public required RunContext Run { get; init; }
@@ -77,6 +83,8 @@ public static class PassengersControllerWiring
             final_15 = refs.Final15,
             drop_15 = refs.Drop15,
             level_5_barriers = refs.Level5Barriers,
+            lateZones = refs.LateZones,
+            roadWorks = refs.RoadWorks,
             countdown = refs.Countdown,
             run = refs.Run,
             doors = Animators(bus, BusParts.Door),

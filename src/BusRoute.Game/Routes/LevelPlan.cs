@@ -17,6 +17,9 @@ public enum MapKind
 /// <param name="TrackPieces">Off-road routes: the track pieces driven along, in order; empty in the city.</param>
 /// <param name="Start">A fraction of the first leg in the city, metres along the route off-road.</param>
 /// <param name="Stations">Station index announced after a stop, by tag, for every tag that announces one.</param>
+/// <param name="Leaving">The passenger entries that get off at a drop, by tag, for every tag that lets people off.</param>
+/// <param name="Holds">Seconds the doors stay open for the walk at a stop, by tag, for every tag that holds the bus.</param>
+/// <param name="FirstPickup">What the level's first pickup switches on besides its own sequence.</param>
 public sealed record LevelPlan(
     int Level,
     MapKind Map,
@@ -26,6 +29,9 @@ public sealed record LevelPlan(
     float Start,
     IReadOnlyList<StopPlan> Stops,
     IReadOnlyDictionary<string, int> Stations,
+    IReadOnlyDictionary<string, IReadOnlyList<int>> Leaving,
+    IReadOnlyDictionary<string, double> Holds,
+    FirstPickupPlan FirstPickup,
     int FirstSign,
     BarrierPlan? Barriers,
     TimeOfDay Time,
@@ -45,6 +51,15 @@ public sealed record LevelPlan(
 /// level's first pickup to switch it on.
 /// </summary>
 public sealed record StopPlan(string Tag, int Leg, float At, int Group, bool ShownAtFirstPickup);
+
+/// <summary>
+/// The later stop zones, by tag, that the first pickup switches on in this order, and whether it then
+/// closes the road works behind the bus (barrier 0 on) and opens them ahead (barrier 1 off).
+/// </summary>
+public sealed record FirstPickupPlan(IReadOnlyList<string> SwitchOn, bool SwapsBarriers)
+{
+    public static FirstPickupPlan None { get; } = new([], false);
+}
 
 /// <summary>A street junction (i, j), at (i, j) city blocks.</summary>
 public readonly record struct Junction(int I, int J);

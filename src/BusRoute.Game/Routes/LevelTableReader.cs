@@ -37,7 +37,7 @@ internal static class LevelTableReader
 
     private static LevelPlan Row(Node row, int level)
     {
-        row.Only("level", "map", "timeLimit", "time", "weather", "junctions", "lights", "trackPieces", "start", "stops", "stations", "firstSign", "barriers");
+        row.Only("level", "map", "timeLimit", "time", "weather", "junctions", "lights", "trackPieces", "start", "stops", "stations", "leaving", "holds", "firstPickup", "firstSign", "barriers");
         if (row.Get("level").Int() is var number && number != level)
         {
             throw row.Fail($"says level {number}; the rows run 1, 2, 3 ... in order");
@@ -64,22 +64,29 @@ internal static class LevelTableReader
             throw row.Fail(map == MapKind.City ? "a city route needs at least two junctions" : "an off-road route needs a track piece");
         }
 
-        var stops = row.Get("stops").Items("stop").Select(s => StopAt(s, map, junctions.Length - 1)).ToArray();
+        var barriers = row.Optional("barriers");
+        barriers?.Only("distance");
+        var firstPickup = row.Optional("firstPickup") is { } switches ? FirstPickup(switches, barriers is not null) : FirstPickupPlan.None;
+        var stops = row.Get("stops").Items("stop").Select(s => StopAt(s, map, junctions.Length - 1, firstPickup)).ToArray();
         if (stops.Length == 0)
         {
             throw row.Fail("has no stops");
         }
 
-        var barriers = row.Optional("barriers");
-        barriers?.Only("distance");
+        if (firstPickup.SwitchOn.FirstOrDefault(tag => stops.All(s => s.Tag != tag)) is { } absent)
+        {
+            throw row.Get("firstPickup").Fail($"switches on \"{absent}\", a stop the route does not have");
+        }
+
         return new LevelPlan(level, map, row.Get("timeLimit").Int(), junctions, pieces, row.Get("start").Number(), stops,
-            Stations(row.Get("stations")), row.Get("firstSign").Int(), barriers is null ? null : new BarrierPlan(barriers.Get("distance").Number()),
+            Stations(row.Get("stations")), Leaving(row.Get("leaving")), Holds(row.Get("holds")), firstPickup,
+            row.Get("firstSign").Int(), barriers is null ? null : new BarrierPlan(barriers.Get("distance").Number()),
             row.Get("time").Choice<TimeOfDay>("time of day"), row.Get("weather").Choice<Weather>("weather"), lights);
     }
 
-    private static StopPlan StopAt(Node stop, MapKind map, int legs)
+    private static StopPlan StopAt(Node stop, MapKind map, int legs, FirstPickupPlan firstPickup)
     {
-        stop.Only("tag", "leg", "at", "group", "shownAtFirstPickup");
+        stop.Only("tag", "leg", "at", "group");
         var tagNode = stop.Get("tag");
         var tag = tagNode.Text();
         if (!StopKinds.All.Contains(tag))
@@ -112,7 +119,54 @@ internal static class LevelTableReader
             stop.Absent("group", "a stop where nobody boards");
         }
 
-        return new StopPlan(tag, leg, stop.Get("at").Number(), group, stop.Optional("shownAtFirstPickup")?.Bool() ?? false);
+        return new StopPlan(tag, leg, stop.Get("at").Number(), group, firstPickup.SwitchOn.Contains(tag));
+    }
+
+    private static FirstPickupPlan FirstPickup(Node plan, bool hasBarriers)
+    {
+        plan.Only("switchOn", "swapBarriers");
+        var switchOn = plan.Get("switchOn").Items("zone").Select(zone =>
+        {
+            var tag = zone.Text();
+            return StopKinds.All.Contains(tag) && !StopKinds.IsPickup(tag)
+                ? tag
+                : throw zone.Fail($"\"{tag}\" is not a later stop's tag; use one of {string.Join(", ", StopKinds.All.Where(t => !StopKinds.IsPickup(t)))}");
+        }).ToArray();
+        if (switchOn.Distinct().Count() != switchOn.Length)
+        {
+            throw plan.Get("switchOn").Fail("names a zone twice");
+        }
+
+        var swapsBarriers = plan.Optional("swapBarriers")?.Bool() ?? false;
+        if (swapsBarriers && !hasBarriers)
+        {
+            throw plan.Get("swapBarriers").Fail("the row has no barriers to swap");
+        }
+
+        return new FirstPickupPlan(switchOn, swapsBarriers);
+    }
+
+    private static Dictionary<string, IReadOnlyList<int>> Leaving(Node leaving)
+    {
+        leaving.Only([.. StopKinds.Alighting]);
+        return StopKinds.Alighting.ToDictionary(tag => tag, tag => (IReadOnlyList<int>)leaving.Get(tag).Items("entry").Select(Entry).ToArray());
+    }
+
+    private static int Entry(Node entry)
+    {
+        var index = entry.Int();
+        return index >= 0 ? index : throw entry.Fail("a passenger entry counts from 0");
+    }
+
+    private static Dictionary<string, double> Holds(Node holds)
+    {
+        holds.Only([.. StopKinds.Holding]);
+        return StopKinds.Holding.ToDictionary(tag => tag, tag =>
+        {
+            var node = holds.Get(tag);
+            var seconds = node.Number();
+            return seconds > 0f ? (double)seconds : throw node.Fail("a hold lasts more than 0 seconds");
+        });
     }
 
     private static Junction JunctionAt(Node junction)

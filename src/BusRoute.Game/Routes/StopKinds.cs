@@ -12,6 +12,12 @@ public static class StopKinds
     public static IReadOnlyList<string> Announcing { get; } =
         [StopTags.Pickup, StopTags.Pick_2, StopTags.Pick_3, StopTags.Drop, StopTags.Drop_2, StopTags.Drop_3];
 
+    /// <summary>The stops where passengers get off.</summary>
+    public static IReadOnlyList<string> Alighting { get; } = [StopTags.Drop, StopTags.Drop_2, StopTags.Drop_3, StopTags.FinalDrop];
+
+    /// <summary>The stops that hold the bus while passengers walk.</summary>
+    public static IReadOnlyList<string> Holding { get; } = [.. Pickups, .. Alighting];
+
     /// <summary>The stops that complete the level.</summary>
     public static IReadOnlyList<string> Finals { get; } = [StopTags.FinalDrop, StopTags.Final];
 

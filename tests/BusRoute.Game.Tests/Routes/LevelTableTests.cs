@@ -63,11 +63,35 @@ public sealed class LevelTableTests
     [MemberData(nameof(LevelNumbers))]
     public void Late_zones_and_road_works_are_only_where_the_controller_can_switch_them(int level)
     {
-        // The controller holds level 5's and 15's drop and final zones, and level 5's two barriers.
+        // Level 5's first pickup switches on its final zone, then its drop, and swaps its two barriers;
+        // level 15's its drop, then its final; no other level has zones that wait or road works.
         var row = LevelTable.For(level);
-        string[] switchable = level is 5 or 15 ? ["Drop", "Final"] : [];
-        Assert.Equal(switchable, row.Stops.Where(s => s.ShownAtFirstPickup).Select(s => s.Tag).Order());
-        Assert.Equal(level == 5, row.Barriers is not null);
+        string[] switchOn = level switch { 5 => ["Final", "Drop"], 15 => ["Drop", "Final"], _ => [] };
+        Assert.Equal(switchOn, row.FirstPickup.SwitchOn);
+        Assert.Equal(switchOn.Order(), row.Stops.Where(s => s.ShownAtFirstPickup).Select(s => s.Tag).Order());
+        Assert.Equal((level == 5, level == 5), (row.Barriers is not null, row.FirstPickup.SwapsBarriers));
+        var firstPickup = row.Stops.ToList().FindIndex(s => s.Tag == "Pickup");
+        Assert.All(row.Stops.Where(s => s.ShownAtFirstPickup), s => Assert.True(row.Stops.ToList().IndexOf(s) > firstPickup, $"level {level}: {s.Tag} waits for a pickup after it"));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Drops_let_off_their_pairs_and_the_third_drop_the_last_two(int level)
+    {
+        var row = LevelTable.For(level);
+        var n = row.PassengerCount;
+        Assert.Equal([0, 1], row.Leaving["Drop"]);
+        Assert.Equal([2, 3], row.Leaving["Drop_2"]);
+        Assert.Equal([n - 2, n - 1], row.Leaving["Drop_3"]);
+        Assert.Equal([0, 1], row.Leaving["FinalDrop"]);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Doors_stay_open_20_s_for_boarding_8_s_for_a_drop_and_5_s_at_the_final_drop(int level)
+    {
+        var holds = LevelTable.For(level).Holds;
+        Assert.Equal([20.0, 20.0, 20.0, 8.0, 8.0, 8.0, 5.0], new[] { "Pickup", "Pick_2", "Pick_3", "Drop", "Drop_2", "Drop_3", "FinalDrop" }.Select(t => holds[t]));
     }
 
     [Fact]
@@ -112,6 +136,11 @@ public sealed class LevelTableTests
             [new StopPlan("Pickup", 0, 0.75f, 2, false), new StopPlan("Final", 1, 0.6f, 0, true)],
             city.Stops);
         Assert.Equal(3, city.Stations[StopTags.Drop]);
+        Assert.Equal([2, 3], city.Leaving[StopTags.Drop_3]);
+        Assert.Equal((20.0, 5.0), (city.Holds[StopTags.Pick_2], city.Holds[StopTags.FinalDrop]));
+        Assert.Equal(["Final"], city.FirstPickup.SwitchOn);
+        Assert.True(city.FirstPickup.SwapsBarriers);
+        Assert.Equal(FirstPickupPlan.None, rows[1].FirstPickup);
         Assert.Equal(new BarrierPlan(30f), city.Barriers);
         Assert.Equal((TimeOfDay.Night, Weather.Rain), (city.Time, city.Weather));
         Assert.Equal([new Junction(-1, -1)], city.Lights);
@@ -142,6 +171,14 @@ public sealed class LevelTableTests
     [InlineData("\"weather\": \"Fog\", ", "", "levels.json, level 2: \"weather\" is missing")]
     [InlineData("\"lights\": [[-1, -1]], ", "", "levels.json, level 1: \"lights\" is missing")]
     [InlineData("\"trackPieces\": [", "\"lights\": [], \"trackPieces\": [", "levels.json, level 2: \"lights\" does not belong to an off-road route")]
+    [InlineData("\"Drop_3\": [2, 3], ", "", "levels.json, level 1, \"leaving\": \"Drop_3\" is missing")]
+    [InlineData("\"Drop\": [0, 1]", "\"Drop\": [0, -1]", "levels.json, level 1, \"leaving\", entry 2: a passenger entry counts from 0")]
+    [InlineData("\"FinalDrop\": 5 }", "\"FinalDrop\": 0 }", "levels.json, level 1, \"holds\", \"FinalDrop\": a hold lasts more than 0 seconds")]
+    [InlineData("\"Pick_3\": 20, ", "", "levels.json, level 1, \"holds\": \"Pick_3\" is missing")]
+    [InlineData("\"switchOn\": [\"Final\"]", "\"switchOn\": [\"Drop\"]", "levels.json, level 1, \"firstPickup\": switches on \"Drop\", a stop the route does not have")]
+    [InlineData("\"switchOn\": [\"Final\"]", "\"switchOn\": [\"Pick_2\"]", "levels.json, level 1, \"firstPickup\", zone 1: \"Pick_2\" is not a later stop's tag")]
+    [InlineData("\"switchOn\": [\"Final\"]", "\"switchOn\": [\"Final\", \"Final\"]", "levels.json, level 1, \"firstPickup\", \"switchOn\": names a zone twice")]
+    [InlineData(",\n      \"barriers\": { \"distance\": 30 }", "", "levels.json, level 1, \"firstPickup\", \"swapBarriers\": the row has no barriers to swap")]
     public void A_malformed_table_is_refused_saying_where_and_what(string find, string replace, string message)
     {
         Assert.Contains(find, ValidTable);
@@ -159,15 +196,20 @@ public sealed class LevelTableTests
               "level": 1, "map": "City", "timeLimit": 110, "time": "Night", "weather": "Rain", "junctions": [[0, -3], [0, -1], [-1, -1]], "lights": [[-1, -1]], "start": 0.2,
               "stops": [
                 { "tag": "Pickup", "leg": 0, "at": 0.75, "group": 2 },
-                { "tag": "Final", "leg": 1, "at": 0.6, "shownAtFirstPickup": true }
+                { "tag": "Final", "leg": 1, "at": 0.6 }
               ],
               "stations": { "Pickup": 0, "Pick_2": 1, "Pick_3": 2, "Drop": 3, "Drop_2": 4, "Drop_3": 5 }, "firstSign": 10,
+              "leaving": { "Drop": [0, 1], "Drop_2": [2, 3], "Drop_3": [2, 3], "FinalDrop": [0, 1] },
+              "holds": { "Pickup": 20, "Pick_2": 20, "Pick_3": 20, "Drop": 8, "Drop_2": 8, "Drop_3": 8, "FinalDrop": 5 },
+              "firstPickup": { "switchOn": ["Final"], "swapBarriers": true },
               "barriers": { "distance": 30 }
             },
             {
               "level": 2, "map": "Offroad", "timeLimit": 120, "time": "Morning", "weather": "Fog", "trackPieces": [{ "track": 0, "from": 0, "to": 4 }], "start": 20,
               "stops": [{ "tag": "Pickup", "at": 150, "group": 2 }, { "tag": "FinalDrop", "at": 380 }],
-              "stations": { "Pickup": 10, "Pick_2": 11, "Pick_3": 12, "Drop": 13, "Drop_2": 14, "Drop_3": 15 }, "firstSign": 0
+              "stations": { "Pickup": 10, "Pick_2": 11, "Pick_3": 12, "Drop": 13, "Drop_2": 14, "Drop_3": 15 }, "firstSign": 0,
+              "leaving": { "Drop": [0, 1], "Drop_2": [2, 3], "Drop_3": [0, 1], "FinalDrop": [0, 1] },
+              "holds": { "Pickup": 20, "Pick_2": 20, "Pick_3": 20, "Drop": 8, "Drop_2": 8, "Drop_3": 8, "FinalDrop": 5 }
             }
           ]
         }
