@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game;
@@ -40,7 +41,7 @@ public sealed class ScoreRenderTests : IDisposable
         using var rig = RenderRig.Open();
         var stop = LevelRoutes.For(1).Stops[0];
         var forward = new Vector2(MathF.Sin(stop.Heading * MathF.PI / 180f), MathF.Cos(stop.Heading * MathF.PI / 180f));
-        var right = LevelRoutes.RightOf(stop.Heading);
+        var right = GroundMath.RightOf(stop.Heading);
         // The bus's nose at the back of the box, seen from above the far side of the street.
         Play(rig, 1, () => rig.World.Clock.Time > 3 && Vector2.Dot(stop.Position - Flat(rig.World.FindWithTag("Player")!.Position), forward) < 22f);
         var eye = stop.Position - forward * 12f - right * 10f;

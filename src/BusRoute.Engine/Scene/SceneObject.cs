@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Geometry;
 
 namespace BusRoute.Engine.Scene;
 
@@ -326,14 +327,14 @@ public sealed class SceneObject
     /// <summary>Rotates about the object's own axes by Euler angles in degrees (yaw about Y, pitch about X, roll about Z).</summary>
     public void RotateLocal(Vector3 eulerDegrees)
     {
-        var q = Quaternion.CreateFromYawPitchRoll(Deg(eulerDegrees.Y), Deg(eulerDegrees.X), Deg(eulerDegrees.Z));
+        var q = Quaternion.CreateFromYawPitchRoll(GroundMath.Radians(eulerDegrees.Y), GroundMath.Radians(eulerDegrees.X), GroundMath.Radians(eulerDegrees.Z));
         LocalRotation = _localRotation * q;
     }
 
     /// <summary>Turns the object about a world-space axis through a world point.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
-        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), Deg(degrees));
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), GroundMath.Radians(degrees));
         Position = point + Vector3.Transform(Position - point, q);
         Rotation = q * Rotation;
     }
@@ -353,8 +354,6 @@ public sealed class SceneObject
         var pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
-
-    private static float Deg(float degrees) => degrees * MathF.PI / 180f;
 
     private void MarkTransformChanged()
     {

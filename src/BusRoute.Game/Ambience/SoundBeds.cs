@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Art.Looks;
 using BusRoute.Art.Sound;
 using BusRoute.Engine.Audio;
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scripts;
 using BusRoute.Game.Daytime;
 using BusRoute.Game.Pedestrians;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Geometry;
 using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Routes;
 using BusRoute.Game.Vehicles;
@@ -35,15 +36,15 @@ public sealed class ArrowFollower(Func<RouteArrow?> arrow) : IBotDriver
             return bus.Held ? DrivingCommand.None : new DrivingCommand(0f, 0f, 1f, Handbrake: false);
         }
 
-        var forward = new Vector2(MathF.Sin(Rad(bus.HeadingDeg)), MathF.Cos(Rad(bus.HeadingDeg)));
-        var right = LevelRoutes.RightOf(bus.HeadingDeg);
+        var forward = new Vector2(MathF.Sin(GroundMath.Radians(bus.HeadingDeg)), MathF.Cos(GroundMath.Radians(bus.HeadingDeg)));
+        var right = GroundMath.RightOf(bus.HeadingDeg);
         var alpha = MathF.Atan2(Vector2.Dot(pointing, right), Vector2.Dot(pointing, forward));
 
         // The arrow points at a spot a driver's look ahead away: steer the arc that reaches it.
         var ahead = Guidance.RouteGuide.Lookahead(bus.Speed);
-        var steer = MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / ahead) / Rad(MaxSteerDeg);
+        var steer = MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / ahead) / GroundMath.Radians(MaxSteerDeg);
 
-        var wanted = MathF.Abs(alpha) > Rad(CornerDegrees) ? CornerSpeed : CruiseSpeed;
+        var wanted = MathF.Abs(alpha) > GroundMath.Radians(CornerDegrees) ? CornerSpeed : CruiseSpeed;
         wanted = MathF.Min(wanted, 3.5f + shown.DistanceLeft * 0.16f);
         if (blocked is not null)
         {
@@ -73,6 +74,4 @@ public sealed class ArrowFollower(Func<RouteArrow?> arrow) : IBotDriver
 
         return CruiseSpeed;
     }
-
-    private static float Rad(float degrees) => degrees * MathF.PI / 180f;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Pedestrians;
 
@@ -35,8 +36,8 @@ internal sealed class CrossingWatch(PedestrianCrowd[] crowds)
     {
         foreach (var crossing in _inUse)
         {
-            var from = Flat(crossing[0].WaitSpot);
-            var to = Flat(crossing[1].WaitSpot);
+            var from = GroundMath.Flat(crossing[0].WaitSpot);
+            var to = GroundMath.Flat(crossing[1].WaitSpot);
             var ab = to - from;
             var t = Math.Clamp(Vector2.Dot(point - from, ab) / ab.LengthSquared(), 0f, 1f);
             if (Vector2.Distance(point, from + ab * t) < Room)
@@ -47,6 +48,4 @@ internal sealed class CrossingWatch(PedestrianCrowd[] crowds)
 
         return false;
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Geometry;
 using BusRoute.Game.Routes;
 using BusRoute.Game.Vehicles;
 
@@ -66,16 +67,16 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
         }
 
         var lookahead = Math.Clamp(6f + bus.Speed * 0.8f, 6f, 18f);
-        var target = PointAt(line, _progress + lookahead) + LevelRoutes.RightOf(HeadingAt(_progress + lookahead)) * Hug();
-        var forward = new Vector2(MathF.Sin(Rad(bus.HeadingDeg)), MathF.Cos(Rad(bus.HeadingDeg)));
-        var right = LevelRoutes.RightOf(bus.HeadingDeg);
+        var target = PointAt(line, _progress + lookahead) + GroundMath.RightOf(HeadingAt(_progress + lookahead)) * Hug();
+        var forward = new Vector2(MathF.Sin(GroundMath.Radians(bus.HeadingDeg)), MathF.Cos(GroundMath.Radians(bus.HeadingDeg)));
+        var right = GroundMath.RightOf(bus.HeadingDeg);
         var toTarget = target - bus.Position;
         var alpha = MathF.Atan2(Vector2.Dot(toTarget, right), Vector2.Dot(toTarget, forward));
         var curvature = 2f * MathF.Sin(alpha) / MathF.Max(toTarget.Length(), 1f);
-        var steer = MathF.Atan(curvature * Wheelbase) / Rad(MaxSteerDeg);
+        var steer = MathF.Atan(curvature * Wheelbase) / GroundMath.Radians(MaxSteerDeg);
 
         // Hard on the wheel, no faster than the turn it makes stays easy for standing passengers.
-        var turning = MathF.Tan(MathF.Min(MathF.Abs(steer), 1f) * Rad(MaxSteerDeg));
+        var turning = MathF.Tan(MathF.Min(MathF.Abs(steer), 1f) * GroundMath.Radians(MaxSteerDeg));
         var route = turning > 1e-3f ? MathF.Min(TargetSpeed(), MathF.Sqrt(EasySideways * Wheelbase / turning)) : TargetSpeed();
         var traffic = blocked is null ? CruiseSpeed : FollowSpeed(blocked);
         GivingWay = traffic < route && traffic < 0.5f;
@@ -116,7 +117,7 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
         for (var d = 5f; d <= 60f; d += 5f)
         {
             var there = DirectionAt(_progress + d);
-            var bend = Degrees(Turn(here, there));
+            var bend = GroundMath.Degrees(Turn(here, there));
             var bendSpeed = bend > 60f ? SharpBendSpeed : bend > 25f ? BendSpeed : CruiseSpeed;
 
             // Along a long curve the sideways pull counts too: no faster than keeps it easy.
@@ -153,8 +154,6 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
 
     private static float Turn(Vector2 from, Vector2 to) => MathF.Acos(Math.Clamp(Vector2.Dot(from, to), -1f, 1f));
 
-    private static float Degrees(float radians) => radians * 180f / MathF.PI;
-
     private float HeadingAt(float distance)
     {
         var direction = DirectionAt(distance);
@@ -167,8 +166,6 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
         var b = PointAt(line, distance + 2f);
         return b == a ? Vector2.UnitY : Vector2.Normalize(b - a);
     }
-
-    private static float Rad(float degrees) => degrees * MathF.PI / 180f;
 
     /// <summary>The point a distance along the line (clamped to its ends).</summary>
     public static Vector2 PointAt(IReadOnlyList<Vector2> line, float distance)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Traffic;
@@ -79,7 +80,7 @@ internal sealed class TrafficWatch(TrafficWatch.Vehicle[] vehicles)
             var centre = Vector3.Transform(box.Center, world);
             var across = Vector3.TransformNormal(Vector3.UnitX, world);
             var along = Vector3.TransformNormal(Vector3.UnitZ, world);
-            return new Footprint(Flat(centre), Vector2.Normalize(Flat(across)), Vector2.Normalize(Flat(along)), box.Size.X / 2f, box.Size.Z / 2f);
+            return new Footprint(GroundMath.Flat(centre), Vector2.Normalize(GroundMath.Flat(across)), Vector2.Normalize(GroundMath.Flat(along)), box.Size.X / 2f, box.Size.Z / 2f);
         }
 
         public bool Holds(Vector2 point, float margin)
@@ -104,7 +105,5 @@ internal sealed class TrafficWatch(TrafficWatch.Vehicle[] vehicles)
         }
 
         private float Reach(Vector2 axis) => HalfAcross * MathF.Abs(Vector2.Dot(Across, axis)) + HalfAlong * MathF.Abs(Vector2.Dot(Along, axis));
-
-        private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
     }
 }

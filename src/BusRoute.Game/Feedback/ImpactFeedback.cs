@@ -1,6 +1,6 @@
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scripts;
-using BusRoute.Game.Score;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Feedback;
 

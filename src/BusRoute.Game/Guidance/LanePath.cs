@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Geometry;
 
 namespace BusRoute.Game.Guidance;
 
@@ -77,11 +78,11 @@ public sealed class LanePath
     public static List<Vector2> Offset(IReadOnlyList<Vector2> centre, float offset)
     {
         ArgumentNullException.ThrowIfNull(centre);
-        var lane = new List<Vector2> { centre[0] + RightOf(centre[1] - centre[0]) * offset };
+        var lane = new List<Vector2> { centre[0] + GroundMath.RightOf(centre[1] - centre[0]) * offset };
         for (var i = 1; i < centre.Count - 1; i++)
         {
-            var r1 = RightOf(centre[i] - centre[i - 1]);
-            var r2 = RightOf(centre[i + 1] - centre[i]);
+            var r1 = GroundMath.RightOf(centre[i] - centre[i - 1]);
+            var r2 = GroundMath.RightOf(centre[i + 1] - centre[i]);
             var fold = 1f + Vector2.Dot(r1, r2);
             if (fold < 0.2f)
             {
@@ -94,11 +95,7 @@ public sealed class LanePath
             }
         }
 
-        lane.Add(centre[^1] + RightOf(centre[^1] - centre[^2]) * offset);
+        lane.Add(centre[^1] + GroundMath.RightOf(centre[^1] - centre[^2]) * offset);
         return lane;
     }
-
-    /// <summary>The right-hand side of travel along a ground direction (X, Z): turning +Z towards -X.</summary>
-    public static Vector2 RightOf(Vector2 direction) =>
-        direction == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(new Vector2(-direction.Y, direction.X));
 }

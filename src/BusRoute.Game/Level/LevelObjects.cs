@@ -3,6 +3,7 @@ using BusRoute.Art.Characters;
 using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 using BusRoute.Art.Sound;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
@@ -87,8 +88,8 @@ public static class LevelObjects
     private static SceneObject AddBarriers(SceneObject level, LevelRoute route, float distance)
     {
         var pickup = route.Stops.First(s => s.Tag == StopTags.Pickup);
-        var forward = new Vector2(MathF.Sin(pickup.Heading * MathF.PI / 180f), MathF.Cos(pickup.Heading * MathF.PI / 180f));
-        var towardCentre = -LevelRoutes.RightOf(pickup.Heading) * (MapLayout.CityLaneWidth / 2f);
+        var forward = new Vector2(MathF.Sin(GroundMath.Radians(pickup.Heading)), MathF.Cos(GroundMath.Radians(pickup.Heading)));
+        var towardCentre = -GroundMath.RightOf(pickup.Heading) * (MapLayout.CityLaneWidth / 2f);
         var barriers = Part(level, "Barriers");
         var behind = Place(barriers, Barrier("Barrier_0", pickup.Position - forward * distance + towardCentre, pickup.Heading));
         Place(barriers, Barrier("Barrier_1", pickup.Position + forward * distance + towardCentre, pickup.Heading));
@@ -137,5 +138,5 @@ public static class LevelObjects
 
     private static Vector3 OnGround(Vector2 xz) => MapLayout.ToWorld(xz, Terrain.HeightAt(xz));
 
-    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromYawPitchRoll(degrees * MathF.PI / 180f, 0f, 0f);
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromYawPitchRoll(GroundMath.Radians(degrees), 0f, 0f);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Score;
 using BusRoute.Game.Ui;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using BusRoute.Art.Characters;
+using BusRoute.Engine.Geometry;
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Game.Daytime;
@@ -121,7 +123,7 @@ public sealed class PedestrianCrowd : SceneScript
         foreach (var p in people)
         {
             if (p.Way is { Kind: WalkwayKind.Crossing } way && p.Doing is Doing.Walking or Doing.Fleeing or Doing.GoingTo &&
-                !ground.IsFootway(Flat(p.Position)) && network.CrossingOf(way) is { } crossing && !into.Contains(crossing))
+                !ground.IsFootway(GroundMath.Flat(p.Position)) && network.CrossingOf(way) is { } crossing && !into.Contains(crossing))
             {
                 into.Add(crossing);
             }
@@ -182,7 +184,7 @@ public sealed class PedestrianCrowd : SceneScript
         for (var i = 0; i < people.Length; i++)
         {
             var p = people[i];
-            var away = Vector2.DistanceSquared(Flat(p.Position), centre);
+            var away = Vector2.DistanceSquared(GroundMath.Flat(p.Position), centre);
             if (p.Present && p.Object.ActiveSelf != (away < (p.Object.ActiveSelf ? HiddenBeyond * HiddenBeyond : ShownWithin * ShownWithin)))
             {
                 p.Object.SetActive(!p.Object.ActiveSelf);
@@ -191,7 +193,7 @@ public sealed class PedestrianCrowd : SceneScript
             if (p.Present && away < seen)
             {
                 var steppingOn = p.Doing == Doing.GoingTo || p.Way is { Kind: WalkwayKind.Crossing };
-                grid.Add(Flat(p.Position), i, steppingOn ? StepOnAside : WayAside);
+                grid.Add(GroundMath.Flat(p.Position), i, steppingOn ? StepOnAside : WayAside);
             }
         }
 
@@ -199,7 +201,7 @@ public sealed class PedestrianCrowd : SceneScript
         {
             if (_passengers[k].ActiveInHierarchy)
             {
-                grid.Add(Flat(_passengers[k].Position), -1 - k, StepOnAside);
+                grid.Add(GroundMath.Flat(_passengers[k].Position), -1 - k, StepOnAside);
             }
         }
 
@@ -207,7 +209,7 @@ public sealed class PedestrianCrowd : SceneScript
         for (var i = 0; i < people.Length; i++)
         {
             var p = people[i];
-            var away = Vector2.DistanceSquared(Flat(p.Position), centre);
+            var away = Vector2.DistanceSquared(GroundMath.Flat(p.Position), centre);
             if (!p.Present || away >= MovedWithin * MovedWithin)
             {
                 continue;
@@ -262,7 +264,7 @@ public sealed class PedestrianCrowd : SceneScript
             return;
         }
 
-        var at = Flat(p.Position);
+        var at = GroundMath.Flat(p.Position);
         if (bus is { } b && MathF.Abs(b.Speed) > 0.3f)
         {
             if (busOnFootway && b.DistanceTo(at) < FleeReach)
@@ -290,7 +292,7 @@ public sealed class PedestrianCrowd : SceneScript
 
     private void StartFleeing(Pedestrian p, VehicleView from, bool fled)
     {
-        var away = Vector2.Dot(Flat(p.Position) - from.Position, from.Right) >= 0f ? from.Right : -from.Right;
+        var away = Vector2.Dot(GroundMath.Flat(p.Position) - from.Position, from.Right) >= 0f ? from.Right : -from.Right;
         p.FleeDirection = away;
         p.Doing = Doing.Fleeing;
         p.Since = Clock.Time;
@@ -308,8 +310,8 @@ public sealed class PedestrianCrowd : SceneScript
         var way = p.Way!;
         var direction = way.DirectionAt(p.At);
         var pace = way.Kind == WalkwayKind.Crossing ? p.Pace * 1.35f : p.Pace;
-        var near = Flat(way.PointAt(p.At + NearStep));
-        var far = Flat(way.PointAt(p.At + FarStep));
+        var near = GroundMath.Flat(way.PointAt(p.At + NearStep));
+        var far = GroundMath.Flat(way.PointAt(p.At + FarStep));
         p.Speed = Held(p, self, direction, near, far, dt, bus) ? 0f : pace;
         var before = p.At;
         var next = before + p.Speed * dt;
@@ -347,7 +349,7 @@ public sealed class PedestrianCrowd : SceneScript
         if (partners.TryGetValue(way, out var partner))
         {
             p.Way = partner;
-            p.At = partner.Nearest(Flat(p.Position)).At;
+            p.At = partner.Nearest(GroundMath.Flat(p.Position)).At;
             return;
         }
 
@@ -383,8 +385,8 @@ public sealed class PedestrianCrowd : SceneScript
 
     private void GoTo(Pedestrian p, int self, float dt, VehicleView? bus)
     {
-        var from = Flat(p.Position);
-        var to = Flat(p.Target) - from;
+        var from = GroundMath.Flat(p.Position);
+        var to = GroundMath.Flat(p.Target) - from;
         var distance = to.Length();
         var direction = distance > 1e-4f ? to / distance : p.Facing;
         var near = from + direction * MathF.Min(NearStep, distance);
@@ -399,7 +401,7 @@ public sealed class PedestrianCrowd : SceneScript
         }
         else
         {
-            var flat = Flat(p.Position) + direction * step;
+            var flat = GroundMath.Flat(p.Position) + direction * step;
             p.Position = new Vector3(flat.X, ground.HeightAt(flat), flat.Y);
             p.Facing = direction;
         }
@@ -411,7 +413,7 @@ public sealed class PedestrianCrowd : SceneScript
     {
         var (crossing, side) = p.WaitingAt!.Value;
         StepBack(p, dt, bus);
-        p.Facing = Vector2.Normalize(Flat(crossing[1 - side].WaitSpot) - Flat(crossing[side].WaitSpot));
+        p.Facing = Vector2.Normalize(GroundMath.Flat(crossing[1 - side].WaitSpot) - GroundMath.Flat(crossing[side].WaitSpot));
         if (p.SteppedBack > 0.02f || Clock.Time - p.Since < 1.0 || !gate.MayStart(crossing, bus, _traffic))
         {
             return;
@@ -420,7 +422,7 @@ public sealed class PedestrianCrowd : SceneScript
         LeaveWaitSpot(p);
         var across = crossing[side].Across;
         p.Way = across;
-        p.At = across.Nearest(Flat(p.Position)).At;
+        p.At = across.Nearest(GroundMath.Flat(p.Position)).At;
         p.Then = (crossing[side].ArrivalLane, crossing[side].ArrivalAt);
         p.Doing = Doing.Walking;
     }
@@ -434,7 +436,7 @@ public sealed class PedestrianCrowd : SceneScript
     /// <summary>Eases between the spot and the spot further from the kerb, back while a moving bus is close.</summary>
     private void StepBack(Pedestrian p, float dt, VehicleView? bus)
     {
-        var close = bus is { } b && !b.Held && b.DistanceTo(Flat(p.Spot)) < StepBackReach;
+        var close = bus is { } b && !b.Held && b.DistanceTo(GroundMath.Flat(p.Spot)) < StepBackReach;
         var goal = close ? 1f : 0f;
         p.SteppedBack = Math.Clamp(p.SteppedBack + MathF.Sign(goal - p.SteppedBack) * StepBackRate * dt, 0f, 1f);
         var eased = p.SteppedBack * p.SteppedBack * (3f - 2f * p.SteppedBack);
@@ -443,7 +445,7 @@ public sealed class PedestrianCrowd : SceneScript
 
     private void Flee(Pedestrian p, int self, float dt, VehicleView? bus)
     {
-        var at = Flat(p.Position);
+        var at = GroundMath.Flat(p.Position);
         var direction = p.FleeDirection;
         var step = FleeSpeed * dt;
         var along = new Vector2(-direction.Y, direction.X);
@@ -482,7 +484,7 @@ public sealed class PedestrianCrowd : SceneScript
     {
         if (p.Way is { } way)
         {
-            p.At = way.Wrap(way.Nearest(Flat(p.Position)).At + MergeAhead);
+            p.At = way.Wrap(way.Nearest(GroundMath.Flat(p.Position)).At + MergeAhead);
             p.Target = way.PointAt(p.At);
             p.AtTarget = Doing.Walking;
         }
@@ -502,7 +504,7 @@ public sealed class PedestrianCrowd : SceneScript
     /// </summary>
     private bool Held(Pedestrian p, int self, Vector2 direction, Vector2 near, Vector2 far, float dt, VehicleView? bus)
     {
-        var at = Flat(p.Position);
+        var at = GroundMath.Flat(p.Position);
         var grid = _grid!;
         var blocker = grid.InTheWay(near, at, direction, self, -1) ?? grid.InTheWay(far, at, direction, self, -1);
         if (blocker is { } other &&
@@ -585,6 +587,4 @@ public sealed class PedestrianCrowd : SceneScript
             obj.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(p.Facing.X, p.Facing.Y), 0f, 0f);
         }
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Art.Characters;
 using BusRoute.Art.Maps;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Routes;
@@ -92,7 +93,7 @@ public static class PedestriansBuilder
 
     /// <summary>A stop close to a junction has no room at its back for bystanders: there they would stand in the road or on a crossing.</summary>
     private static bool OnPavementClearOfCrossings(RouteStop stop, WalkNetwork network) =>
-        Enumerable.Range(0, BystandersPerStop).Select(k => Flat(BusStop.BystanderSpot(stop.Position, stop.Heading, k))).All(spot =>
+        Enumerable.Range(0, BystandersPerStop).Select(k => GroundMath.Flat(BusStop.BystanderSpot(stop.Position, stop.Heading, k))).All(spot =>
             Pavements.Depth(spot) > 1f && network.Crossings.All(c => Vector2.Distance(spot, c.Middle) > 12f));
 
     private static IEnumerable<(int Level, RouteStop Stop)> StopsOn(bool city) =>
@@ -101,7 +102,7 @@ public static class PedestriansBuilder
     /// <summary>What of every stop stands in a walker's way: its shelter and pole, and where its bystanders stand.</summary>
     private static IEnumerable<(Vector2 At, float Radius)> InTheWayAt(IEnumerable<(int Level, RouteStop Stop)> stops) =>
         stops.SelectMany(s => BusStop.Obstacles(s.Stop.Position, s.Stop.Heading)
-            .Concat(Enumerable.Range(0, BystandersPerStop).Select(k => (Flat(BusStop.BystanderSpot(s.Stop.Position, s.Stop.Heading, k)), 0.35f))));
+            .Concat(Enumerable.Range(0, BystandersPerStop).Select(k => (GroundMath.Flat(BusStop.BystanderSpot(s.Stop.Position, s.Stop.Heading, k)), 0.35f))));
 
     private static void Walkers(SceneObject crowd, string kind, IEnumerable<Walkway> walkways, float spacing, Random rnd, List<Pedestrian> people, ref int number)
     {
@@ -128,7 +129,7 @@ public static class PedestriansBuilder
             {
                 var spot = BusStop.BystanderSpot(stop.Position, stop.Heading, k);
                 var p = Person(crowd, kind, rnd, ref number, spot, level);
-                var toRoad = stop.Position - Flat(spot);
+                var toRoad = stop.Position - GroundMath.Flat(spot);
                 p.Facing = toRoad.LengthSquared() > 1e-4f ? Vector2.Normalize(toRoad) : Vector2.UnitY;
                 people.Add(p);
             }
@@ -151,6 +152,4 @@ public static class PedestriansBuilder
             StopOfLevel = stopOfLevel,
         };
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Geometry;
 
 namespace BusRoute.Game.Routes;
 
@@ -40,11 +41,4 @@ public static class LevelRoutes
     public static IReadOnlyList<LevelRoute> All => Routes.Value;
 
     public static LevelRoute For(int level) => All[LevelTable.For(level).Level - 1];
-
-    /// <summary>The world-space right-hand side of something heading this way (see SceneObject.Right).</summary>
-    public static Vector2 RightOf(float headingDeg)
-    {
-        var h = headingDeg * MathF.PI / 180f;
-        return new Vector2(-MathF.Cos(h), MathF.Sin(h));
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Art.Characters;
 using BusRoute.Art.Maps;
+using BusRoute.Engine.Geometry;
 
 namespace BusRoute.Game.Routes;
 
@@ -63,7 +64,7 @@ public static class RoutePlanner
             {
                 var heading = MapLayout.HeadingOf(centre[i], centre[i + 1]);
                 var t = Math.Clamp(distance / length, 0f, 1f);
-                return (Vector2.Lerp(centre[i], centre[i + 1], t) + LevelRoutes.RightOf(heading) * offset, heading);
+                return (Vector2.Lerp(centre[i], centre[i + 1], t) + GroundMath.RightOf(heading) * offset, heading);
             }
 
             distance -= length;
@@ -104,8 +105,8 @@ public static class RoutePlanner
                 break;
             }
 
-            var r1 = LevelRoutes.RightOf(MapLayout.HeadingOf(centre[i - 1], centre[i]));
-            var r2 = LevelRoutes.RightOf(MapLayout.HeadingOf(centre[i], centre[i + 1]));
+            var r1 = GroundMath.RightOf(MapLayout.HeadingOf(centre[i - 1], centre[i]));
+            var r2 = GroundMath.RightOf(MapLayout.HeadingOf(centre[i], centre[i + 1]));
             yield return centre[i] + (r1 + r2) * offset / (1f + Vector2.Dot(r1, r2));
         }
 

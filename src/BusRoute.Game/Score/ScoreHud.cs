@@ -4,6 +4,7 @@ using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Ui;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Score;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Buses;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -153,7 +154,7 @@ public sealed class ScoreKeeper : SceneScript
             return;
         }
 
-        var stance = StopMeasure.Of((Flat(zone.Position), Heading(zone)), (Flat(Object.Position), Heading(Object)), _halfWidth);
+        var stance = StopMeasure.Of((GroundMath.Flat(zone.Position), Heading(zone)), (GroundMath.Flat(Object.Position), Heading(Object)), _halfWidth);
         var speed = MathF.Abs(_vehicle?.SpeedKmh ?? 0f);
         var stop = new JudgedStop(zone.Tag, StopJudge.Judge(speed, stance.AngleDegrees, stance.KerbMetres));
         Sheet!.Add(stop);
@@ -233,8 +234,6 @@ public sealed class ScoreKeeper : SceneScript
 
         Result = new RunResult(sheet, total, stars, previous, newBest);
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private static float Heading(SceneObject obj) => MathF.Atan2(obj.Forward.X, obj.Forward.Z) * 180f / MathF.PI;
 

@@ -1,3 +1,5 @@
+using BusRoute.Game.Vehicles;
+
 namespace BusRoute.Game.Score;
 
 /// <summary>A stop judged on the way: its zone's tag and the points it earned.</summary>

@@ -1,4 +1,5 @@
 using BusRoute.Engine.Scene;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Score;
 

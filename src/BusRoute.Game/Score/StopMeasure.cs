@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
+using BusRoute.Engine.Geometry;
 
 namespace BusRoute.Game.Score;
 
@@ -19,16 +20,9 @@ public static class StopMeasure
     public static StopStance Of((Vector2 Position, float Heading) zone, (Vector2 Position, float Heading) bus, float busHalfWidth)
     {
         var angle = MathF.Abs(Wrap(bus.Heading - zone.Heading));
-        var flank = bus.Position + RightOf(bus.Heading) * busHalfWidth;
-        var kerb = BusStop.KerbOffset - Vector2.Dot(flank - zone.Position, RightOf(zone.Heading));
+        var flank = bus.Position + GroundMath.RightOf(bus.Heading) * busHalfWidth;
+        var kerb = BusStop.KerbOffset - Vector2.Dot(flank - zone.Position, GroundMath.RightOf(zone.Heading));
         return new StopStance(angle, kerb);
-    }
-
-    /// <summary>The ground-plane right of something heading this way: -X when it faces +Z.</summary>
-    public static Vector2 RightOf(float headingDegrees)
-    {
-        var h = headingDegrees * MathF.PI / 180f;
-        return new Vector2(-MathF.Cos(h), MathF.Sin(h));
     }
 
     private static float Wrap(float degrees) => degrees - 360f * MathF.Floor((degrees + 180f) / 360f);

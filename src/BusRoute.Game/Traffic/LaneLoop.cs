@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
+using BusRoute.Engine.Geometry;
 using BusRoute.Game.Routes;
 
 namespace BusRoute.Game.Traffic;
@@ -41,8 +42,8 @@ public static class LaneLoop
         var lane = new List<Vector2>(n);
         for (var i = 0; i < n; i++)
         {
-            var r1 = LevelRoutes.RightOf(MapLayout.HeadingOf(centre[(i + n - 1) % n], centre[i]));
-            var r2 = LevelRoutes.RightOf(MapLayout.HeadingOf(centre[i], centre[(i + 1) % n]));
+            var r1 = GroundMath.RightOf(MapLayout.HeadingOf(centre[(i + n - 1) % n], centre[i]));
+            var r2 = GroundMath.RightOf(MapLayout.HeadingOf(centre[i], centre[(i + 1) % n]));
             lane.Add(centre[i] + (r1 + r2) * offset / (1f + Vector2.Dot(r1, r2)));
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 
@@ -35,10 +36,10 @@ public sealed class TowedTrailer : SceneScript, ILateFrame
         }
 
         var hitch = truck.Position + Vector3.Transform(new Vector3(0f, 0f, hitchZ), truck.Rotation);
-        var towed = _axle is { } axle ? Flat(hitch - axle) : Vector3.Zero;
+        var towed = _axle is { } axle ? GroundMath.Flattened(hitch - axle) : Vector3.Zero;
         if (MathF.Abs(towed.Length() - axleBehindKingpin) > Jump)
         {
-            towed = Flat(truck.Forward);
+            towed = GroundMath.Flattened(truck.Forward);
         }
 
         towed = Vector3.Normalize(towed);
@@ -53,6 +54,4 @@ public sealed class TowedTrailer : SceneScript, ILateFrame
             }
         }
     }
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

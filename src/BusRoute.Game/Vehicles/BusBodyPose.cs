@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Art.Buses;
 using BusRoute.Art.Maps;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Timing;
 
@@ -72,7 +73,7 @@ internal sealed class BusBodyPose
     {
         var position = _root.Position;
         var yaw = YawOf(_root.Forward);
-        if (Vector3.Distance(Flat(position), Flat(_previousPosition)) > TeleportDistance)
+        if (Vector3.Distance(GroundMath.Flattened(position), GroundMath.Flattened(_previousPosition)) > TeleportDistance)
         {
             MarkStep();
         }
@@ -140,8 +141,6 @@ internal sealed class BusBodyPose
     }
 
     private static Vector2 Xz(Vector3 v) => new(v.X, v.Z);
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     internal static float YawOf(Vector3 forward) => MathF.Atan2(forward.X, forward.Z);
 

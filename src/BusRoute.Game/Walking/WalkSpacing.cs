@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -45,7 +46,7 @@ public sealed class WalkSpacing : SceneScript
 
     private bool Blocked(float step)
     {
-        var here = Flat(Object.Position);
+        var here = GroundMath.Flat(Object.Position);
         var heading = Heading();
         IReadOnlyList<SceneObject> walkers = Object.Parent is { } parent ? parent.Children : [Object];
         var order = 0;
@@ -62,7 +63,7 @@ public sealed class WalkSpacing : SceneScript
                 continue;
             }
 
-            var toOther = Flat(sibling.Position) - here;
+            var toOther = GroundMath.Flat(sibling.Position) - here;
             var distance = toOther.Length();
             if (distance - step >= Spacing)
             {
@@ -101,9 +102,7 @@ public sealed class WalkSpacing : SceneScript
         var direction = follower.IsApproaching
             ? path.PointAt(follower.Reverse ? path.Length : 0f) - Object.Position
             : path.TangentAt(follower.Distance) * (follower.Reverse ? -1f : 1f);
-        var flat = Flat(direction);
+        var flat = GroundMath.Flat(direction);
         return flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : Vector2.Zero;
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

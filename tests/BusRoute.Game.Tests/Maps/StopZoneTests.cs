@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
+using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Game.Missions;
@@ -47,7 +48,7 @@ public class StopZoneTests
     public void Passengers_wait_on_the_kerb_side_apart_from_each_other(float x, float z, float heading)
     {
         var position = new Vector2(x, z);
-        var right = LevelRoutes.RightOf(heading);
+        var right = GroundMath.RightOf(heading);
         var spots = Enumerable.Range(0, 4).Select(k => BusStop.PassengerSpot(position, heading, k)).ToArray();
 
         foreach (var spot in spots)

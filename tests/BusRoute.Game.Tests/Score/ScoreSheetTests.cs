@@ -1,4 +1,5 @@
 using BusRoute.Game.Score;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Tests.Score;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
+using BusRoute.Engine.Geometry;
 using BusRoute.Game.Score;
 
 namespace BusRoute.Game.Tests.Score;
@@ -30,7 +31,7 @@ public sealed class StopMeasureTests
     public void A_turned_stop_measures_the_same_in_its_own_frame(float heading)
     {
         var stop = new Vector2(40f, -25f);
-        var right = StopMeasure.RightOf(heading);
+        var right = GroundMath.RightOf(heading);
         var bus = stop + right * 0.3f;
 
         var stance = StopMeasure.Of((stop, heading), (bus, heading + 5f), HalfWidth);

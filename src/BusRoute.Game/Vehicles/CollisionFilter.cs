@@ -1,6 +1,6 @@
 using BusRoute.Engine.Physics;
 
-namespace BusRoute.Game.Score;
+namespace BusRoute.Game.Vehicles;
 
 /// <summary>A counted collision: what the bus hit, how fast (km/h along the contact) and what it cost.</summary>
 public readonly record struct CollisionHit(string With, float SpeedKmh)

@@ -2,7 +2,7 @@ using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Missions;
 
-namespace BusRoute.Game.Level;
+namespace BusRoute.Game.DrivingHud;
 
 /// <summary>Shows on the music button whether the gameplay music is switched on.</summary>
 public sealed class MusicIcon : SceneScript

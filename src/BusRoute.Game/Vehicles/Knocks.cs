@@ -1,7 +1,7 @@
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scripts;
 
-namespace BusRoute.Game.Score;
+namespace BusRoute.Game.Vehicles;
 
 /// <summary>
 /// Sits on the bus and turns the solid contacts it makes (buildings, props, barriers, traffic) into

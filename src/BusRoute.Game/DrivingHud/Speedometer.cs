@@ -4,7 +4,7 @@ using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 
-namespace BusRoute.Game.Level;
+namespace BusRoute.Game.DrivingHud;
 
 /// <summary>Shows the driven bus's speed on the driving panel, in km/h or mph as the player's settings say.</summary>
 public sealed class Speedometer : SceneScript

@@ -1,7 +1,6 @@
-using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 
-namespace BusRoute.Game.Daytime;
+namespace BusRoute.Engine.Rendering;
 
 /// <summary>The cameras of a scene, and the one it is seen through, as the renderer picks it: the live one of highest priority.</summary>
 public sealed class SceneCameras(Camera[] cameras)

@@ -1,8 +1,8 @@
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
-using BusRoute.Game.Score;
+using BusRoute.Game.Vehicles;
 
-namespace BusRoute.Game.Tests.Score;
+namespace BusRoute.Game.Tests.Vehicles;
 
 public sealed class CollisionFilterTests
 {
