@@ -125,6 +125,39 @@ internal static class NamespaceGraph
         }
     }
 
+    /// <summary>
+    /// The knots of the graph: each set of two or more namespaces that all reach one another, found as
+    /// the strongly connected components; sorted, knot by knot.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<string>> Knots(Dictionary<string, HashSet<string>> edges)
+    {
+        var reaches = edges.Keys.ToDictionary(n => n, n => Reachable(edges, n));
+        return edges.Keys
+            .Select(n => edges.Keys.Where(m => reaches[n].Contains(m) && reaches[m].Contains(n)).Append(n).Distinct().Order().ToArray())
+            .Where(knot => knot.Length > 1)
+            .DistinctBy(knot => string.Join(" ", knot))
+            .OrderBy(knot => knot[0])
+            .ToArray();
+    }
+
+    private static HashSet<string> Reachable(Dictionary<string, HashSet<string>> edges, string from)
+    {
+        var seen = new HashSet<string>();
+        var todo = new Stack<string>(edges[from]);
+        while (todo.TryPop(out var next))
+        {
+            if (seen.Add(next))
+            {
+                foreach (var after in edges[next])
+                {
+                    todo.Push(after);
+                }
+            }
+        }
+
+        return seen;
+    }
+
     private static IEnumerable<Type> UsedTypes(Type type)
     {
         if (type.BaseType is { } baseType)
