@@ -47,6 +47,37 @@ public sealed class LightsInPlayTests
         Assert.Single(rig.Named("red_light"));
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void Crossing_the_stop_line_on_amber_is_no_red_light_run_and_on_red_it_is(bool onAmber, int runs)
+    {
+        using var rig = GameRig.InLevel(2);
+        rig.Run(1);
+        foreach (var car in rig.World.Scenes.Active!.AllObjects().Where(o => o.Tag == NewTraffic.Traffic).ToArray())
+        {
+            car.SetActive(false);
+        }
+
+        var light = Lights(rig).Single(l => l.junction == (0, 0));
+        var south = light.approaches[0];
+        rig.RunUntil(() => onAmber ? light.State == LightState.AlongZAmber : LightCycle.Red(light.State, alongZ: true) && light.UntilGo(alongZ: true) > 10, 40);
+        Assert.Equal(onAmber, !LightCycle.Red(light.State, alongZ: true));
+
+        // The nose two metres short of the line at a steady 8 m/s: over it well inside the amber.
+        var halfLength = rig.Bus.GetComponent<Engine.Physics.BoxCollider>()!.Size.Z / 2f;
+        var at = south.StopLine - south.Heading * (halfLength + 2f);
+        rig.Bus.Position = new Vector3(at.X, 0.2f, at.Y);
+        rig.Bus.Rotation = Quaternion.Identity;
+        rig.BusBody.Velocity = new Vector3(south.Heading.X, 0f, south.Heading.Y) * 8f;
+        rig.Run(1.5);
+
+        var along = Vector2.Dot(new Vector2(rig.Bus.Position.X, rig.Bus.Position.Z) + south.Heading * halfLength - south.StopLine, south.Heading);
+        Assert.True(along > 1f, $"the nose is {along:0.0} m past the line");
+        Assert.Equal(runs, rig.Named("red_light").Count());
+        Assert.Equal(runs, rig.Bus.GetComponent<ScoreKeeper>()!.Sheet!.RedLights);
+    }
+
     [Fact]
     public void People_start_over_a_street_with_lights_only_while_the_other_street_has_its_green_and_are_over_before_the_street_moves()
     {
