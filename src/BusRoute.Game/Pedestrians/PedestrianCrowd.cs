@@ -4,7 +4,6 @@ using BusRoute.Engine.Geometry;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
-using BusRoute.Game.Daytime;
 
 namespace BusRoute.Game.Pedestrians;
 
