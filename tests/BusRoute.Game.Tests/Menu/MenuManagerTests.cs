@@ -1,4 +1,5 @@
 using BusRoute.Engine.UI;
+using BusRoute.Game.Ads;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
 using BusRoute.TestKit;
@@ -150,13 +151,18 @@ public sealed class MenuManagerTests
         var (real, game) = (rig.World.Clock.RealTime, rig.World.Clock.Time);
 
         Assert.True(rig.World.Ui.Click("Level_1"));
+        rig.Game.RunUntil(() => AdsController.IsFullScreenAdShowing);
+        rig.Game.RunUntil(() => rig.World.Ui.Click("AdClose"));
+        var closed = rig.World.Clock.RealTime;
         rig.Game.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == BuildIndex.Level);
 
         var requests = InterstitialRequests(rig, real);
         Assert.Equal(2, requests.Count);
         Assert.All(requests, r => Assert.Equal(real + 0.5, r.RealTime, 0.02));
+
+        // The second of game time runs once the ad is closed: the level starts where the player can see it.
         var loaded = rig.Game.Named("scene_loaded").Last();
-        Assert.Equal(real + 1.5, loaded.RealTime, 0.02);
+        Assert.Equal(closed + 1.0, loaded.RealTime, 0.02);
         Assert.Equal(game + 1.0, loaded.Time, 0.02);
         Assert.Equal(1, rig.Game.Named("scene_loaded").Count(e => e.RealTime > real));
     }
@@ -173,6 +179,7 @@ public sealed class MenuManagerTests
         rig.Menu.Next_fun();
         rig.Game.Run(0.2);
         rig.Menu.FreeModeSelect();
+        rig.Game.RunUntil(() => rig.World.Ui.Click("AdClose"));
         rig.Game.Run(3);
 
         Assert.Equal(1, rig.Game.Named("scene_loaded").Count(e => e.RealTime > real));
