@@ -59,8 +59,9 @@ public static class StartSceneBuilder
         menu.levelsButtons = [.. city.Levels, .. offroad.Levels];
         menu.unlockSprite = LevelSelectPanels.OpenSprite;
         menu.TitleImg = mode.TitleImage;
-        menu.ModeSelection = mode.Panel;
-        menu.ModeSelectionBack = mode.Back.Object;
+        // A return from a level opens the level panel alone; its Back leads to the whole mode panel, Back included.
+        menu.ModeSelection = mode.Card;
+        menu.ModeSelectionBack = mode.Hint;
         menu.PP = consent.Panel;
         managerObject.AddComponent(menu);
         managerObject.AddComponent(flow);

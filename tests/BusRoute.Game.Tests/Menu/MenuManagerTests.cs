@@ -122,8 +122,18 @@ public sealed class MenuManagerTests
         }
 
         var returned = next || nextCity;
-        Assert.Equal(returned, rig.Find("ModePanel").ActiveSelf);
-        Assert.Equal(!returned, rig.Find("ModeBack").ActiveSelf);
+        Assert.False(rig.Shown("ModePanel"));
+        Assert.Equal(!returned, rig.Find("ModeHint").ActiveSelf);
+        if (returned)
+        {
+            rig.Click(open == "CityPanel" ? "CityBack" : "OffroadBack");
+            Assert.False(rig.Shown(open));
+            Assert.True(rig.Shown("ModePanel"));
+            Assert.True(rig.Shown("ModeBack"));
+            rig.Game.Run(2);
+            rig.Click("ModeBack");
+            Assert.True(rig.Shown("BusPanel"));
+        }
     }
 
     [Fact]
