@@ -151,6 +151,18 @@ public sealed class MenuManager : SceneScript
         ShowCar();
     }
 
+    /// <summary>A paint swatch under the carousel: straight to its bus, kept as the arrows would keep it.</summary>
+    public void ShowCarAt(int position)
+    {
+        if (position < 0 || position >= bus.Length)
+        {
+            return;
+        }
+
+        temp = position;
+        ShowCar();
+    }
+
     /// <summary>Confirms the shown bus, which picks its paint.</summary>
     public void SelectVehicle() => carSelected = temp;
 

@@ -68,6 +68,8 @@ internal static class MenuPanels
         {
             var swatch = UiKit.Box(card, $"Paint_{k}", BusPaints.All[k].Tint, Anchor.Top, new Vector2(34f), new Vector2((k - 1.5f) * 52f, 92f), radius: 17f);
             swatch.AddComponent(new UiAnimation { Effect = UiEffect.Pop, Amount = 0.4f, Seconds = 0.35 });
+            // Keys have the arrows for this; the swatches are the pointer's way straight to a bus.
+            swatch.AddComponent(new UiButton { Focusable = false });
             swatches[k] = swatch.GetComponent<UiImage>()!;
         }
 

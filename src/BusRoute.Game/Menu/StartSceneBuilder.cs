@@ -119,6 +119,12 @@ public static class StartSceneBuilder
         MenuKit.Switches(carousel.Back, parts, carousel.Panel, main);
         UiKit.OnPress(carousel.Prev, parts.Click, parts.Menu.PrevCar);
         UiKit.OnPress(carousel.Next, parts.Click, parts.Menu.NextCar);
+        for (var k = 0; k < carousel.Swatches.Length; k++)
+        {
+            var position = k;
+            UiKit.OnPress(carousel.Swatches[k].Object.GetComponent<UiButton>()!, parts.Click, () => parts.Menu.ShowCarAt(position));
+        }
+
         MenuKit.Switches(carousel.Select, parts, carousel.Panel, mode, parts.Menu.SelectVehicle);
     }
 

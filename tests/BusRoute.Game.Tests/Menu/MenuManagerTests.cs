@@ -78,6 +78,23 @@ public sealed class MenuManagerTests
         Assert.True(rig.Find(control).GetComponent<UiAnimation>()!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(3, 0)]
+    [InlineData(1, 1)]
+    public void A_paint_swatch_shows_its_bus_and_stores_it(int from, int swatch)
+    {
+        using var rig = new MenuRig();
+        rig.Click("Play");
+        rig.Menu.temp = from;
+
+        rig.Click($"Paint_{swatch}");
+        rig.Click("SelectBus");
+
+        Assert.Equal((swatch, swatch, swatch), (rig.Menu.temp, rig.Store.GetInt(SavedKeys.Bus), MenuManager.carSelected));
+        Assert.Equal([swatch], rig.Menu.bus.Select((b, k) => (b, k)).Where(x => x.b.ActiveSelf).Select(x => x.k));
+    }
+
     [Fact]
     public void The_carousel_starts_at_the_first_bus_while_the_stored_bus_keeps_its_value_until_play()
     {
