@@ -187,8 +187,8 @@ public sealed class MenuManager : SceneScript
     /// <summary>The ad break of a back button, behind the loading screen.</summary>
     public void backButtonAds() => StartRoutine(ShowAds());
 
-    /// <summary>Opens a web link; only web addresses are handed to the browser.</summary>
-    public void OpenURL(string URL) => WebLink.Open(World, URL, nameof(MenuManager));
+    /// <summary>Opens a web link; only web addresses are handed to the browser, and without one the address shows in the menu.</summary>
+    public void OpenURL(string URL) => WebLink.Open(World, URL, nameof(MenuManager), mainMenuPanel.Parent ?? mainMenuPanel);
 
     public void SelectModeTitle(string sprite)
     {

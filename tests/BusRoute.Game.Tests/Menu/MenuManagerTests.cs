@@ -2,6 +2,7 @@ using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
+using BusRoute.Game.Ui;
 using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Menu;
@@ -243,6 +244,16 @@ public sealed class MenuManagerTests
         var links = (Engine.Device.NoUrlOpener)rig.World.Links;
         Assert.Equal(opened, links.Requested.Count == 1);
         Assert.Equal(!opened, rig.World.Log.Lines.Any(l => l.Contains("not a web link", StringComparison.Ordinal)));
+
+        // No browser here: the address the browser would have had shows in the game, until OK.
+        var shown = rig.Game.Active.AllObjects().Where(o => o.Name == LinkNote.AddressName && o.ActiveInHierarchy).Select(o => o.GetComponent<UiText>()!.Text);
+        Assert.Equal(opened ? [new Uri(url).AbsoluteUri] : [], shown);
+        if (opened)
+        {
+            Assert.True(rig.World.Ui.Click("LinkNoteOk"));
+            rig.Game.Step();
+            Assert.DoesNotContain(rig.Game.Active.AllObjects(), o => o.Name == LinkNote.Name && !o.IsDestroyed);
+        }
     }
 
     private static void ToCityPanel(MenuRig rig)
