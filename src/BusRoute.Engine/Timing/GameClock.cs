@@ -1,6 +1,9 @@
 namespace BusRoute.Engine.Timing;
 
-/// <summary>Game time (scaled, frozen at scale 0) and real time (unscaled), advanced once per frame.</summary>
+/// <summary>
+/// Game time (scaled, frozen at scale 0 and while the screen is covered) and real time (unscaled),
+/// advanced once per frame.
+/// </summary>
 public sealed class GameClock
 {
     /// <summary>Physics runs at a fixed 50 Hz of game time.</summary>
@@ -13,6 +16,7 @@ public sealed class GameClock
     public const double FrameSumSlack = 1e-6;
 
     private double _timeScale = 1;
+    private Func<bool>? _covered;
 
     public double TimeScale
     {
@@ -31,6 +35,18 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// Something the player cannot see past covers the game (a full-screen ad): game time stands still
+    /// however the time scale is set, and the scale keeps its value for when the cover goes.
+    /// </summary>
+    public bool IsCovered => _covered?.Invoke() ?? false;
+
+    /// <summary>Game time is live only while it runs and the player can see the game: driving input and shortcuts wait otherwise.</summary>
+    public bool IsLive => _timeScale > 0 && !IsCovered;
+
+    /// <summary>Says what covers the game; asked once a frame as the clock advances, and by <see cref="IsCovered"/>.</summary>
+    public void CoveredWhile(Func<bool> covered) => _covered = covered;
+
     public void Advance(double realSeconds)
     {
         if (!double.IsFinite(realSeconds) || realSeconds < 0)
@@ -38,7 +54,7 @@ public sealed class GameClock
             realSeconds = 0;
         }
 
-        DeltaTime = realSeconds * _timeScale;
+        DeltaTime = IsCovered ? 0 : realSeconds * _timeScale;
         RealTime += realSeconds;
         Time += DeltaTime;
         FrameCount++;

@@ -198,7 +198,7 @@ internal sealed class UiNavigator(UiSystem ui)
         var scope = scopes.LastOrDefault(s => live.Any(b => IsInside(b.Object, s.Object)));
 
         // A modal cover only keeps the pointer off what lies below; it is not a control to land on.
-        var buttons = live.Where(b => !b.Modal && (scope is null || IsInside(b.Object, scope.Object))).ToList();
+        var buttons = live.Where(b => !b.Modal && b.Focusable && (scope is null || IsInside(b.Object, scope.Object))).ToList();
         var first = scope?.First is { } preferred && IndexOf(buttons, preferred) >= 0 ? preferred : buttons.FirstOrDefault();
         return new FocusView(buttons, scope, first, scope is not null || live.Any(b => b.Modal));
     }

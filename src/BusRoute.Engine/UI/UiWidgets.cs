@@ -65,6 +65,9 @@ public sealed class UiButton : Component
     /// <summary>A modal control (a full-screen cover) shuts every control drawn before it out of clicks and focus.</summary>
     public bool Modal { get; set; }
 
+    /// <summary>False for a pointer's shortcut that the keys reach another way: the focus passes over it.</summary>
+    public bool Focusable { get; set; } = true;
+
     public CallbackList OnClick { get; } = new();
 
     /// <summary>Pressing becomes the UI's current selection, then runs the listeners.</summary>

@@ -13,6 +13,9 @@ public sealed class AdNetworks
         Screen = new AdScreen(_server);
         Primary = new SimulatedPrimaryNetwork(_server, Screen);
         Video = new SimulatedVideoNetwork(_server, Screen);
+
+        // As on a phone, a full-screen ad takes the screen from the game: the game's clock waits for it.
+        world.Clock.CoveredWhile(() => Screen.IsFullScreenShowing);
     }
 
     public IPrimaryAdNetwork Primary { get; }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
@@ -16,6 +17,7 @@ public sealed class AdScreen
     private static readonly Rgba BannerColour = Rgba.FromHex(0xF2C230);
 
     private readonly SimulatedAdServer _server;
+    private readonly List<SceneObject> _banners = [];
     private SceneObject? _canvas;
     private FullScreenAd? _current;
 
@@ -37,7 +39,23 @@ public sealed class AdScreen
         label.Color = Rgba.Black;
         label.Shadow = false;
         strip.SetActive(false);
+        _banners.RemoveAll(b => b.IsDestroyed);
+        _banners.Add(strip);
         return strip;
+    }
+
+    /// <summary>The banners on screen now, as canvas rectangles; the game's own UI keeps out of them.</summary>
+    public void VisibleBanners(List<(Vector2 Position, Vector2 Size)> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var banner in _banners)
+        {
+            if (!banner.IsDestroyed && banner.ActiveInHierarchy && banner.GetComponent<UiRect>() is { } rect)
+            {
+                into.Add(rect.CanvasRect);
+            }
+        }
     }
 
     /// <summary>Opens a full-screen ad unless one is already up; false when it was not opened.</summary>

@@ -12,7 +12,7 @@ public sealed class BusHorn : SceneScript
 
     protected override void EveryFrame()
     {
-        var on = Clock.TimeScale > 0 && DriverSettings.Of(World).Bindings.Read(DrivingAction.Horn, World.Input, 0f).IsOn;
+        var on = Clock.IsLive && DriverSettings.Of(World).Bindings.Read(DrivingAction.Horn, World.Input, 0f).IsOn;
         if (on && !_on)
         {
             horn.Play();

@@ -1,5 +1,4 @@
 using BusRoute.Engine.Scripts;
-using BusRoute.Game.Ads;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.DrivingControls;
@@ -26,8 +25,8 @@ public sealed class ChaseCameraControls : SceneScript
 
     protected override void EveryFrame()
     {
-        // Only an ad of this run covers the screen; a run without ads has none.
-        if (Clock.TimeScale <= 0 || (AdsController.World == World && AdsController.IsFullScreenAdShowing))
+        // Paused or under a full-screen ad, the view stays as it is.
+        if (!Clock.IsLive)
         {
             return;
         }

@@ -4,6 +4,7 @@ using BusRoute.Engine.Audio;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Guidance;
 using BusRoute.Game.Ui;
@@ -60,8 +61,17 @@ public static class DrivingHudBuilder
 
         AddViewFade(scene, links);
         AddControlsPanel(links);
+        hud.AddComponent(new BannerClearance { parts = ClearOfBanners(links.Canvas) });
         return screen;
     }
+
+    /// <summary>What a banner must not cover while driving: the controls a thumb is on and what the player reads.</summary>
+    private static UiRect[] ClearOfBanners(SceneObject canvas) =>
+        new[]
+        {
+            "MiniMap", "SteeringWheel", "SteerLeft", "SteerRight", "TiltHint", "Accelerator", "BrakePedal", "Handbrake", "Horn",
+            "View", "SteeringMode", "StopList", "NextStop", "Subtitle", "ScoreLine", "Speed", "TimerImg", "Pause", "Music",
+        }.Select(name => canvas.FindDescendant(name)?.GetComponent<UiRect>()).OfType<UiRect>().ToArray();
 
     /// <summary>The Controls panel over the level, opened from a button in the pause panel's corner.</summary>
     private static void AddControlsPanel(DrivingHudLinks links)

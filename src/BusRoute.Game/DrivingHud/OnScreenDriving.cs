@@ -1,5 +1,4 @@
 using BusRoute.Engine.Scripts;
-using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 
@@ -26,7 +25,7 @@ public sealed class OnScreenDriving : SceneScript
     protected override void EveryFrame()
     {
         var pointers = World.Input.Pointers;
-        var live = Clock.TimeScale > 0 && !AdsController.IsFullScreenAdShowing;
+        var live = Clock.IsLive;
         foreach (var control in controls)
         {
             control.Update(pointers, live && control.Object.ActiveInHierarchy);

@@ -262,8 +262,8 @@ public sealed class GamePlayManager : SceneScript
         World.Scenes.LoadSceneAsync(BuildIndex.Menu);
     }
 
-    /// <summary>Opens a web link from a panel; only web addresses are handed to the browser.</summary>
-    public void OpenURL(string URL) => WebLink.Open(World, URL, nameof(GamePlayManager));
+    /// <summary>Opens a web link from a panel; only web addresses are handed to the browser, and without one the address shows over the panels.</summary>
+    public void OpenURL(string URL) => WebLink.Open(World, URL, nameof(GamePlayManager), pausePanel.Parent ?? pausePanel);
 
     /// <summary>Switches the gameplay music on and off; the first press after a scene start switches it on.</summary>
     public void changeSound()

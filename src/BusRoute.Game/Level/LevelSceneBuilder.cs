@@ -162,7 +162,8 @@ public static class LevelSceneBuilder
     /// <summary>A caption low on the screen for the station announcements.</summary>
     private static void AddSubtitle(SceneObject canvas, AudioSource announcer)
     {
-        var box = UiKit.Box(canvas, "Subtitle", UiKit.Pill, Anchor.Bottom, new Vector2(560f, 56f), new Vector2(0f, -96f), radius: 28f);
+        // Above the on-screen wheel, pedals and horn, which a thumb may be on as the station is announced.
+        var box = UiKit.Box(canvas, "Subtitle", UiKit.Pill, Anchor.Bottom, new Vector2(560f, 56f), new Vector2(0f, -256f), radius: 28f);
         var text = UiKit.Label(box, "SubtitleText", "", 28f);
         text.Color = UiKit.Accent;
         box.SetActive(false);

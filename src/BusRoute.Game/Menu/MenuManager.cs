@@ -151,6 +151,18 @@ public sealed class MenuManager : SceneScript
         ShowCar();
     }
 
+    /// <summary>A paint swatch under the carousel: straight to its bus, kept as the arrows would keep it.</summary>
+    public void ShowCarAt(int position)
+    {
+        if (position < 0 || position >= bus.Length)
+        {
+            return;
+        }
+
+        temp = position;
+        ShowCar();
+    }
+
     /// <summary>Confirms the shown bus, which picks its paint.</summary>
     public void SelectVehicle() => carSelected = temp;
 
@@ -175,8 +187,8 @@ public sealed class MenuManager : SceneScript
     /// <summary>The ad break of a back button, behind the loading screen.</summary>
     public void backButtonAds() => StartRoutine(ShowAds());
 
-    /// <summary>Opens a web link; only web addresses are handed to the browser.</summary>
-    public void OpenURL(string URL) => WebLink.Open(World, URL, nameof(MenuManager));
+    /// <summary>Opens a web link; only web addresses are handed to the browser, and without one the address shows in the menu.</summary>
+    public void OpenURL(string URL) => WebLink.Open(World, URL, nameof(MenuManager), mainMenuPanel.Parent ?? mainMenuPanel);
 
     public void SelectModeTitle(string sprite)
     {

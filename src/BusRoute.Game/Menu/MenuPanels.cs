@@ -68,6 +68,8 @@ internal static class MenuPanels
         {
             var swatch = UiKit.Box(card, $"Paint_{k}", BusPaints.All[k].Tint, Anchor.Top, new Vector2(34f), new Vector2((k - 1.5f) * 52f, 92f), radius: 17f);
             swatch.AddComponent(new UiAnimation { Effect = UiEffect.Pop, Amount = 0.4f, Seconds = 0.35 });
+            // Keys have the arrows for this; the swatches are the pointer's way straight to a bus.
+            swatch.AddComponent(new UiButton { Focusable = false });
             swatches[k] = swatch.GetComponent<UiImage>()!;
         }
 
@@ -96,9 +98,11 @@ internal static class MenuPanels
         var (offroad, offroadCaption) = MapCard(card, "OffroadMap", "Off-road", "map_offroad", MenuKit.OffroadColour, 236f);
         var back = UiKit.Button(card, "ModeBack", "Back", UiKit.Quiet, Anchor.BottomLeft, new Vector2(200f, 56f), new Vector2(40f, -28f), 24f);
         var home = UiKit.Button(card, "ModeHome", "Main Menu", UiKit.Quiet, Anchor.BottomRight, new Vector2(220f, 56f), new Vector2(-40f, -28f), 24f);
+        var hint = UiKit.Label(card, "ModeHint", "Choose a map", 20f, Anchor.Bottom, new Vector2(420f, 56f), new Vector2(0f, -28f));
+        hint.Color = MenuKit.Faint;
         (scope.First, scope.Back) = (city, [back, home]);
         panel.SetActive(false);
-        return new ModePanelParts(panel, titleImage.Object, title, subtitle, city, cityCaption, offroad, offroadCaption, back, home);
+        return new ModePanelParts(panel, card, hint.Object, titleImage.Object, title, subtitle, city, cityCaption, offroad, offroadCaption, back, home);
     }
 
     private static (UiButton Button, UiText Caption) MapCard(SceneObject card, string name, string map, string sprite, Rgba colour, float x)
@@ -117,6 +121,7 @@ internal static class MenuPanels
 internal sealed record BusPanelParts(
     SceneObject Panel, UiButton Back, UiButton Prev, UiButton Next, UiButton Select, UiText Name, UiText Detail, UiImage[] Swatches);
 
+/// <summary>The mode panel; its card and its first-visit hint are what a return from a level shows and hides.</summary>
 internal sealed record ModePanelParts(
-    SceneObject Panel, SceneObject TitleImage, UiText Title, UiText Subtitle, UiButton City, UiText CityCaption,
+    SceneObject Panel, SceneObject Card, SceneObject Hint, SceneObject TitleImage, UiText Title, UiText Subtitle, UiButton City, UiText CityCaption,
     UiButton Offroad, UiText OffroadCaption, UiButton Back, UiButton Home);

@@ -59,8 +59,9 @@ public static class StartSceneBuilder
         menu.levelsButtons = [.. city.Levels, .. offroad.Levels];
         menu.unlockSprite = LevelSelectPanels.OpenSprite;
         menu.TitleImg = mode.TitleImage;
-        menu.ModeSelection = mode.Panel;
-        menu.ModeSelectionBack = mode.Back.Object;
+        // A return from a level opens the level panel alone; its Back leads to the whole mode panel, Back included.
+        menu.ModeSelection = mode.Card;
+        menu.ModeSelectionBack = mode.Hint;
         menu.PP = consent.Panel;
         managerObject.AddComponent(menu);
         managerObject.AddComponent(flow);
@@ -118,6 +119,12 @@ public static class StartSceneBuilder
         MenuKit.Switches(carousel.Back, parts, carousel.Panel, main);
         UiKit.OnPress(carousel.Prev, parts.Click, parts.Menu.PrevCar);
         UiKit.OnPress(carousel.Next, parts.Click, parts.Menu.NextCar);
+        for (var k = 0; k < carousel.Swatches.Length; k++)
+        {
+            var position = k;
+            UiKit.OnPress(carousel.Swatches[k].Object.GetComponent<UiButton>()!, parts.Click, () => parts.Menu.ShowCarAt(position));
+        }
+
         MenuKit.Switches(carousel.Select, parts, carousel.Panel, mode, parts.Menu.SelectVehicle);
     }
 

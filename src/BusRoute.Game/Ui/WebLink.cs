@@ -1,11 +1,15 @@
 using BusRoute.Engine;
+using BusRoute.Engine.Scene;
 
 namespace BusRoute.Game.Ui;
 
-/// <summary>Opens a link set on a control in the device's browser; only web addresses, nothing a browser would run.</summary>
+/// <summary>
+/// Opens a link set on a control in the device's browser; only web addresses, nothing a browser would run.
+/// With no browser to open, the address shows on <paramref name="canvas"/> instead.
+/// </summary>
 public static class WebLink
 {
-    public static void Open(GameWorld world, string url, string caller)
+    public static void Open(GameWorld world, string url, string caller, SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) ||
@@ -18,6 +22,7 @@ public static class WebLink
         if (!world.Links.Open(address))
         {
             world.Log.Info($"no browser to open {address}");
+            LinkNote.Show(canvas, address);
         }
     }
 }

@@ -13,8 +13,9 @@ namespace BusRoute.Game.Tests.Ads;
 /// </summary>
 public sealed class AdFailureReliabilityTests : IDisposable
 {
-    // The longest panel sequence (completion) takes 5 s of game time; the rest is slack for a slow ad.
-    private const double PanelWithin = 8;
+    // The longest panel sequence (completion) takes 5 s of game time, which stands still while an ad is
+    // up; the rest is slack for a slow ad and for closing the ads on the way, as a player does.
+    private const double PanelWithin = 12;
 
     private readonly string _config = Path.GetTempFileName();
 
@@ -66,7 +67,17 @@ public sealed class AdFailureReliabilityTests : IDisposable
         Assert.DoesNotContain(errors, e => e.StartsWith("routine:", StringComparison.Ordinal));
     }
 
-    private static void ShowsWithin(GameRig rig, SceneObject panel) => rig.RunUntil(() => panel.ActiveInHierarchy, PanelWithin);
+    private static void ShowsWithin(GameRig rig, SceneObject panel) => rig.RunUntil(
+        () =>
+        {
+            if (AdsController.IsFullScreenAdShowing)
+            {
+                _ = rig.World.Ui.Click("AdSkip") || rig.World.Ui.Click("AdClose");
+            }
+
+            return panel.ActiveInHierarchy;
+        },
+        PanelWithin);
 
     /// <summary>A full-screen ad that came up can always be closed, as a player would.</summary>
     private static void CloseFullScreenAds(GameRig rig) =>

@@ -1,3 +1,4 @@
+using BusRoute.Engine.UI;
 using System.Numerics;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
@@ -5,6 +6,7 @@ using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.Missions;
 using BusRoute.Game.State;
+using BusRoute.Game.Ui;
 using BusRoute.TestKit;
 using Timer = BusRoute.Game.Level.Timer;
 
@@ -227,6 +229,16 @@ public sealed class PlayControlTests
 
         Assert.Equal(opened, rig.Links.Requested.Count == 1);
         Assert.Equal(!opened, rig.World.Log.Lines.Any(l => l.Contains("not a web link", StringComparison.Ordinal)));
+
+        // No browser here: the address the browser would have had shows in the game, until OK.
+        var shown = rig.Active.AllObjects().Where(o => o.Name == LinkNote.AddressName && o.ActiveInHierarchy).Select(o => o.GetComponent<UiText>()!.Text);
+        Assert.Equal(opened ? [new Uri(url).AbsoluteUri] : [], shown);
+        if (opened)
+        {
+            Assert.True(rig.World.Ui.Click("LinkNoteOk"));
+            rig.Step();
+            Assert.DoesNotContain(rig.Active.AllObjects(), o => o.Name == LinkNote.Name && !o.IsDestroyed);
+        }
     }
 
     /// <summary>The return waits 0.5 s of real time and 1 s of game time, then loads the menu in the background.</summary>

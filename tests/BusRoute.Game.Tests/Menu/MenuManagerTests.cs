@@ -1,6 +1,8 @@
 using BusRoute.Engine.UI;
+using BusRoute.Game.Ads;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
+using BusRoute.Game.Ui;
 using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Menu;
@@ -77,6 +79,23 @@ public sealed class MenuManagerTests
         Assert.True(rig.Find(control).GetComponent<UiAnimation>()!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(3, 0)]
+    [InlineData(1, 1)]
+    public void A_paint_swatch_shows_its_bus_and_stores_it(int from, int swatch)
+    {
+        using var rig = new MenuRig();
+        rig.Click("Play");
+        rig.Menu.temp = from;
+
+        rig.Click($"Paint_{swatch}");
+        rig.Click("SelectBus");
+
+        Assert.Equal((swatch, swatch, swatch), (rig.Menu.temp, rig.Store.GetInt(SavedKeys.Bus), MenuManager.carSelected));
+        Assert.Equal([swatch], rig.Menu.bus.Select((b, k) => (b, k)).Where(x => x.b.ActiveSelf).Select(x => x.k));
+    }
+
     [Fact]
     public void The_carousel_starts_at_the_first_bus_while_the_stored_bus_keeps_its_value_until_play()
     {
@@ -121,8 +140,18 @@ public sealed class MenuManagerTests
         }
 
         var returned = next || nextCity;
-        Assert.Equal(returned, rig.Find("ModePanel").ActiveSelf);
-        Assert.Equal(!returned, rig.Find("ModeBack").ActiveSelf);
+        Assert.False(rig.Shown("ModePanel"));
+        Assert.Equal(!returned, rig.Find("ModeHint").ActiveSelf);
+        if (returned)
+        {
+            rig.Click(open == "CityPanel" ? "CityBack" : "OffroadBack");
+            Assert.False(rig.Shown(open));
+            Assert.True(rig.Shown("ModePanel"));
+            Assert.True(rig.Shown("ModeBack"));
+            rig.Game.Run(2);
+            rig.Click("ModeBack");
+            Assert.True(rig.Shown("BusPanel"));
+        }
     }
 
     [Fact]
@@ -150,13 +179,18 @@ public sealed class MenuManagerTests
         var (real, game) = (rig.World.Clock.RealTime, rig.World.Clock.Time);
 
         Assert.True(rig.World.Ui.Click("Level_1"));
+        rig.Game.RunUntil(() => AdsController.IsFullScreenAdShowing);
+        rig.Game.RunUntil(() => rig.World.Ui.Click("AdClose"));
+        var closed = rig.World.Clock.RealTime;
         rig.Game.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == BuildIndex.Level);
 
         var requests = InterstitialRequests(rig, real);
         Assert.Equal(2, requests.Count);
         Assert.All(requests, r => Assert.Equal(real + 0.5, r.RealTime, 0.02));
+
+        // The second of game time runs once the ad is closed: the level starts where the player can see it.
         var loaded = rig.Game.Named("scene_loaded").Last();
-        Assert.Equal(real + 1.5, loaded.RealTime, 0.02);
+        Assert.Equal(closed + 1.0, loaded.RealTime, 0.02);
         Assert.Equal(game + 1.0, loaded.Time, 0.02);
         Assert.Equal(1, rig.Game.Named("scene_loaded").Count(e => e.RealTime > real));
     }
@@ -173,6 +207,7 @@ public sealed class MenuManagerTests
         rig.Menu.Next_fun();
         rig.Game.Run(0.2);
         rig.Menu.FreeModeSelect();
+        rig.Game.RunUntil(() => rig.World.Ui.Click("AdClose"));
         rig.Game.Run(3);
 
         Assert.Equal(1, rig.Game.Named("scene_loaded").Count(e => e.RealTime > real));
@@ -209,6 +244,16 @@ public sealed class MenuManagerTests
         var links = (Engine.Device.NoUrlOpener)rig.World.Links;
         Assert.Equal(opened, links.Requested.Count == 1);
         Assert.Equal(!opened, rig.World.Log.Lines.Any(l => l.Contains("not a web link", StringComparison.Ordinal)));
+
+        // No browser here: the address the browser would have had shows in the game, until OK.
+        var shown = rig.Game.Active.AllObjects().Where(o => o.Name == LinkNote.AddressName && o.ActiveInHierarchy).Select(o => o.GetComponent<UiText>()!.Text);
+        Assert.Equal(opened ? [new Uri(url).AbsoluteUri] : [], shown);
+        if (opened)
+        {
+            Assert.True(rig.World.Ui.Click("LinkNoteOk"));
+            rig.Game.Step();
+            Assert.DoesNotContain(rig.Game.Active.AllObjects(), o => o.Name == LinkNote.Name && !o.IsDestroyed);
+        }
     }
 
     private static void ToCityPanel(MenuRig rig)
