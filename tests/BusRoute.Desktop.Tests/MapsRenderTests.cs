@@ -23,7 +23,7 @@ public class MapsRenderTests
             Looks.ApplyCity(scene.Look);
             scene.Add(CityMapBuilder.Build(StopShelters.Sites));
             scene.Add(StopZoneBuilder.Build("Pickup", new Vector2(lane, 40f), 0f));
-            scene.Add(BusStop.BuildShelter(new Vector2(lane, 40f), 0f, StationNames.All[0]));
+            scene.Add(BusStop.BuildShelter(new Vector2(lane, 40f), 0f, StationNames.City[0]));
         }, new Vector3(lane, 4.5f, 14f), new Vector3(lane, 2f, 60f));
 
         Assert.True(shot.DistinctColors() > 300, $"only {shot.DistinctColors()} colours");

@@ -15,7 +15,7 @@ public static class Sounds
     private static readonly Lazy<AudioClip> ThankYouClip = new(MakeThankYou);
     private static readonly Lazy<AudioClip> HornClip = new(MakeHorn);
     private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
-    private static readonly ConcurrentDictionary<int, AudioClip> Announcements = new();
+    private static readonly ConcurrentDictionary<string, AudioClip> Announcements = new();
 
     /// <summary>Pneumatic door: valve clunk, a hiss of air, the leaves knocking home.</summary>
     public static AudioClip DoorOpen => DoorOpenClip.Value;
@@ -34,11 +34,14 @@ public static class Sounds
     /// <summary>A soft tick for interface buttons.</summary>
     public static AudioClip Click => ClickClip.Value;
 
-    /// <summary>The stop chime and the announcer calling station <paramref name="index"/>; the subtitle names it.</summary>
-    public static AudioClip StationAnnouncement(int index) =>
-        index >= 0 && index < StationNames.All.Count
-            ? Announcements.GetOrAdd(index, i => MakeAnnouncement(i, StationNames.All[i]))
-            : throw new ArgumentOutOfRangeException(nameof(index), index, $"stations are 0..{StationNames.All.Count - 1}");
+    /// <summary>
+    /// The stop chime and the announcer calling station <paramref name="index"/> of a map's
+    /// <paramref name="names"/> (<see cref="StationNames"/>); the subtitle names it.
+    /// </summary>
+    public static AudioClip StationAnnouncement(IReadOnlyList<string> names, int index) =>
+        index >= 0 && index < names.Count
+            ? Announcements.GetOrAdd(names[index], name => MakeAnnouncement(index, name))
+            : throw new ArgumentOutOfRangeException(nameof(index), index, $"stations are 0..{names.Count - 1}");
 
     private static AudioClip MakeDoorOpen()
     {

@@ -1,9 +1,15 @@
 namespace BusRoute.Art.Sound;
 
-/// <summary>The stations the announcer calls out, index 0..19; the stop signs show the same names.</summary>
+/// <summary>
+/// The stations the announcer calls out, index 0..19, one set for each map: both maps use the same
+/// indices, so a valley level announces the valley's name for an index a city level gives a street's.
+/// The stop signs show the same names.
+/// </summary>
 public static class StationNames
 {
-    public static IReadOnlyList<string> All { get; } =
+    public const int Count = 20;
+
+    public static IReadOnlyList<string> City { get; } =
     [
         "Maple Square",
         "Harbour Gate",
@@ -16,6 +22,31 @@ public static class StationNames
         "Market Hall",
         "Riverside",
         "Lantern Road",
+        "Union Station",
+        "Library Steps",
+        "Opera House",
+        "Tram Depot",
+        "College Road",
+        "Civic Centre",
+        "Museum Corner",
+        "Park Avenue",
+        "Bakers Row",
+    ];
+
+    // Indices 11 and up keep the names the valley's levels have always announced.
+    public static IReadOnlyList<string> Valley { get; } =
+    [
+        "Birch Crossing",
+        "Ridge Road",
+        "Hay Barn",
+        "Trout Pool",
+        "Eagle Rock",
+        "Mossy Falls",
+        "Heather Moor",
+        "Windmill Hill",
+        "Orchard End",
+        "Brook Ford",
+        "Shepherds Rest",
         "Pine Ridge",
         "Lakeview",
         "Stone Bridge",

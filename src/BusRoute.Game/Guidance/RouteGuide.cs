@@ -231,9 +231,7 @@ public sealed class RouteGuide : SceneScript
     private static string StationOf(int level, int stop)
     {
         var stops = LevelRoutes.For(level).Stops;
-        return stop >= 0 && stop < stops.Count && stops[stop].StationIndex is { } i && i >= 0 && i < StationNames.All.Count
-            ? StationNames.All[i]
-            : "";
+        return stop >= 0 && stop < stops.Count ? StationNaming.NameOf(level, stops[stop].StationIndex) : "";
     }
 
     private void Clear()

@@ -34,7 +34,7 @@ public static class LevelObjects
         for (var k = 0; k < route.Stops.Count; k++)
         {
             var stop = route.Stops[k];
-            var name = stop.StationIndex >= 0 && stop.StationIndex < StationNames.All.Count ? StationNames.All[stop.StationIndex] : "";
+            var name = StationNaming.NameOf(route.Level, stop.StationIndex);
             var zone = Place(stops, StopZoneBuilder.Build(stop.Tag, stop.Position, stop.Heading));
             zone.SetActive(!stop.ShownAtFirstPickup);
             Place(shelters, BusStop.BuildShelter(stop.Position, stop.Heading, name));

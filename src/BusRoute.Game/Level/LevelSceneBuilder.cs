@@ -78,7 +78,7 @@ public static class LevelSceneBuilder
             DoorOpenSound = Source(sounds, "DoorSound", Sounds.DoorOpen),
             ThanxSound = Source(sounds, "Announcer", Sounds.ThankYou),
             GameplaySound = music,
-            StationNames = Enumerable.Range(0, StationNames.All.Count).Select(Sounds.StationAnnouncement).ToArray(),
+            StationNames = StationAnnouncements(run.Level),
             Paints = [.. BusPaints.All],
             Final5 = LevelObjects.LateZone(levels[4], StopTags.Final),
             Drop5 = LevelObjects.LateZone(levels[4], StopTags.Drop),
@@ -196,6 +196,13 @@ public static class LevelSceneBuilder
         FeedbackWiring.Attach(bus);
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
+    }
+
+    // Both maps announce by the same indices; the level's map says whose names they are.
+    private static AudioClip[] StationAnnouncements(int level)
+    {
+        var names = StationNaming.ForLevel(level);
+        return Enumerable.Range(0, names.Count).Select(i => Sounds.StationAnnouncement(names, i)).ToArray();
     }
 
     private static AudioSource Source(SceneObject holder, string name, AudioClip clip, bool loop = false) =>

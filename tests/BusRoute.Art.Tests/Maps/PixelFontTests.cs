@@ -34,8 +34,12 @@ public class PixelFontTests
     [Fact]
     public void Every_station_name_is_distinct_and_can_be_lettered()
     {
-        Assert.Equal(20, StationNames.All.Distinct().Count());
-        Assert.All(StationNames.All, name =>
+        var all = StationNames.City.Concat(StationNames.Valley).ToArray();
+
+        Assert.Equal(StationNames.Count, StationNames.City.Count);
+        Assert.Equal(StationNames.Count, StationNames.Valley.Count);
+        Assert.Equal(all.Length, all.Distinct().Count());
+        Assert.All(all, name =>
             Assert.All(name.Where(c => c != ' '), c => Assert.NotEmpty(PixelFont.Runs(c.ToString()))));
     }
 }

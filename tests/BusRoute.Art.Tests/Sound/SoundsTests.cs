@@ -71,19 +71,22 @@ public sealed class SoundsTests
     [Fact]
     public void Announcements_name_their_station_and_differ_by_station()
     {
-        var first = Sounds.StationAnnouncement(0);
-        var second = Sounds.StationAnnouncement(1);
+        var first = Sounds.StationAnnouncement(StationNames.City, 0);
+        var second = Sounds.StationAnnouncement(StationNames.City, 1);
+        var valley = Sounds.StationAnnouncement(StationNames.Valley, 0);
 
-        Assert.Equal("Next stop: " + StationNames.All[0], first.Subtitle);
+        Assert.Equal("Next stop: " + StationNames.City[0], first.Subtitle);
+        Assert.Equal("Next stop: " + StationNames.Valley[0], valley.Subtitle);
         Assert.InRange(first.Duration, 2.5, 4.5);
         Assert.All(first.Samples, s => Assert.InRange(s, -1f, 1f));
         Assert.NotEqual(first.Samples, second.Samples);
-        Assert.Same(first, Sounds.StationAnnouncement(0));
+        Assert.NotEqual(first.Samples, valley.Samples);
+        Assert.Same(first, Sounds.StationAnnouncement(StationNames.City, 0));
     }
 
     [Theory]
     [InlineData(-1)]
     [InlineData(20)]
     public void Unknown_station_is_refused(int index) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => Sounds.StationAnnouncement(index));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sounds.StationAnnouncement(StationNames.City, index));
 }

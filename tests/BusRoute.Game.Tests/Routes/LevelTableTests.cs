@@ -54,7 +54,7 @@ public sealed class LevelTableTests
     public void Announcements_and_signs_name_stations_that_exist_and_no_sign_repeats_on_a_route(int level)
     {
         var row = LevelTable.For(level);
-        Assert.All(row.Stations.Values.Append(row.FirstSign), s => Assert.InRange(s, 0, StationNames.All.Count - 1));
+        Assert.All(row.Stations.Values.Append(row.FirstSign), s => Assert.InRange(s, 0, StationNames.Count - 1));
         var signs = LevelRoutes.For(level).Stops.Select(s => s.StationIndex).ToArray();
         Assert.Equal(signs.Distinct().Count(), signs.Length);
     }
