@@ -49,6 +49,9 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>The level, mode and bus this scene was built for.</summary>
     public RunContext run = null!;
 
+    /// <summary>How the level ended, shared with the countdown; a failure is only carried out when it is the ending.</summary>
+    public LevelEnding ending = new();
+
     protected override void Created()
     {
         gameObj.SetActive(true);
@@ -160,9 +163,14 @@ public sealed class GamePlayManager : SceneScript
         }
     }
 
-    /// <summary>Starts the failure sequence, telling the trace why the level failed.</summary>
+    /// <summary>Starts the failure sequence, telling the trace why the level failed; a level already completed does not fail.</summary>
     public void FailLevel(string reason)
     {
+        if (!ending.Claim(LevelOutcome.Failed))
+        {
+            return;
+        }
+
         World.Trace.Write("level_failed", ("level", run.Level), ("reason", reason));
         StartRoutine(LevelFail());
     }
