@@ -52,11 +52,7 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>How the level ended, shared with the countdown; a failure is only carried out when it is the ending.</summary>
     public LevelEnding ending = new();
 
-    protected override void Created()
-    {
-        gameObj.SetActive(true);
-        Buses[BusIndex()].SetActive(true);
-    }
+    protected override void Created() => Buses[BusIndex()].SetActive(true);
 
     protected override void FirstFrame()
     {
@@ -83,6 +79,7 @@ public sealed class GamePlayManager : SceneScript
                 break;
             default:
                 start = SetUpLevel();
+                StartTraffic();
                 TraceStart(mode, start);
                 return;
         }
@@ -95,8 +92,16 @@ public sealed class GamePlayManager : SceneScript
             timer.Enabled = false;
         }
 
+        StartTraffic();
         TraceStart(mode, start);
     }
+
+    /// <summary>
+    /// The traffic goes on only now that its map is on and has stood it on its loops: switched on any
+    /// earlier, it would meet a physics step before the map places it, the fleet heaped where it was built
+    /// with the bus, every sensor halting its vehicle and the horns sounding at the level's start.
+    /// </summary>
+    private void StartTraffic() => gameObj.SetActive(true);
 
     /// <summary>Level mode: the level's map, sky and own objects, and the bus on its start point.</summary>
     private int SetUpLevel()
