@@ -17,8 +17,9 @@ namespace BusRoute.Game.Autoplay;
 /// <summary>
 /// The driving bot. It lives across scene loads and plays its levels through the real game: it goes
 /// through the menu to the level, drives the bus with the player's axes, gives way to traffic (though not
-/// for ever), closes ads like a player, and presses Next on the level-complete panel, back into the menu's
-/// level panel, until its list is done.
+/// for ever), closes ads like a player, leaves the pause and Controls panels by their own buttons, and
+/// presses Next on the level-complete panel, back into the menu's level panel, until its list is done. A
+/// screen it cannot get past ends the run with a line.
 /// </summary>
 public sealed class AutoplayDirector : SceneScript
 {
@@ -35,6 +36,12 @@ public sealed class AutoplayDirector : SceneScript
 
     // A player taps a menu button once and waits for the screen to change.
     private const double MenuTapInterval = 0.5;
+
+    /// <summary>
+    /// The panels that can stand over a level being driven, topmost first, each with the button that
+    /// takes it away: the Controls panel opened from the pause panel, and the pause panel itself.
+    /// </summary>
+    private static readonly (string Panel, string Leave)[] PanelsOverTheLevel = [("ControlsPanel", "ControlsDone"), ("PausePanel", "Resume")];
 
     private readonly Queue<int> _levels;
     private readonly BotDriverKind _kind;
@@ -54,6 +61,9 @@ public sealed class AutoplayDirector : SceneScript
     private LightWatch _lights = new([]);
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
+    private (SceneObject? Panel, string Leave)[] _panelsOver = [];
+    private double _overSince = double.NaN;
+    private double _stalledSince = double.NaN;
     private SceneObject? _bus;
 
     // The driver asks what blocks its way every frame: the two questions are made into delegates once.
@@ -98,6 +108,9 @@ public sealed class AutoplayDirector : SceneScript
     {
         _completePanel = Find(scene, "CompletePanel");
         _failPanel = Find(scene, "FailPanel");
+        _panelsOver = PanelsOverTheLevel.Select(p => (Find(scene, p.Panel), p.Leave)).ToArray();
+        _overSince = double.NaN;
+        _stalledSince = double.NaN;
         _bus = null;
         _driver = null;
         _arrow = null;
@@ -179,7 +192,69 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
+        if (LeavePanelOver() || WaitWhileTimeStands())
+        {
+            return;
+        }
+
         Drive();
+    }
+
+    /// <summary>
+    /// A panel over the level (the pause panel, the Controls panel on it) is taken away with its own
+    /// button, as a player would after a moment; one whose button never answers ends the run.
+    /// </summary>
+    private bool LeavePanelOver()
+    {
+        var over = Array.FindIndex(_panelsOver, p => p.Panel is { ActiveInHierarchy: true });
+        if (over < 0)
+        {
+            _overSince = double.NaN;
+            return false;
+        }
+
+        ReleasePedals();
+        var (panel, leave) = _panelsOver[over];
+        var now = Clock.RealTime;
+        if (double.IsNaN(_overSince))
+        {
+            _overSince = now;
+        }
+
+        if (now - _overSince > PanelPause + GiveUpAfter)
+        {
+            GiveUp($"the {panel!.Name} stays over level {MenuManager.levelNumber}: its {leave} button does not answer");
+        }
+        else if (now - _overSince >= PanelPause && now - _lastTap >= MenuTapInterval)
+        {
+            _lastTap = now;
+            World.Ui.Click(leave);
+        }
+
+        return true;
+    }
+
+    /// <summary>Game time stopped with no panel the bot knows (the pause's ad break): it waits, but not for ever.</summary>
+    private bool WaitWhileTimeStands()
+    {
+        if (Clock.TimeScale > 0)
+        {
+            _stalledSince = double.NaN;
+            return false;
+        }
+
+        ReleasePedals();
+        var now = Clock.RealTime;
+        if (double.IsNaN(_stalledSince))
+        {
+            _stalledSince = now;
+        }
+        else if (now - _stalledSince > GiveUpAfter)
+        {
+            GiveUp($"game time has stood still on level {MenuManager.levelNumber} for {GiveUpAfter:0} s with no panel the bot can leave");
+        }
+
+        return true;
     }
 
     private void FinishLevel()
