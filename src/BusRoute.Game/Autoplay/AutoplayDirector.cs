@@ -27,6 +27,10 @@ public sealed class AutoplayDirector : SceneScript
     private const double StuckAfter = 6.0;
     private const double ReverseFor = 2.5;
 
+    // Back-offs in a row that leave the bus where it stood: it does not answer the pedals, and the bot stops trying.
+    private const int FruitlessBackOffs = 3;
+    private const float MovedAtLeast = 1f;
+
     // Real seconds the bot waits on a screen whose control never answers (a locked level, a missing
     // button or bus) before it gives up, so an impossible run ends instead of tapping forever.
     private const double GiveUpAfter = 60.0;
@@ -51,6 +55,8 @@ public sealed class AutoplayDirector : SceneScript
     private double _panelSince = double.NaN;
     private double _stuckSince = double.NaN;
     private double _reverseUntil = double.NaN;
+    private Vector2 _backedOffFrom = new(float.NaN);
+    private int _backOffsInPlace;
     private double _lastTap = double.NegativeInfinity;
     private double _sceneSince;
     private bool _nextPressed;
@@ -117,6 +123,8 @@ public sealed class AutoplayDirector : SceneScript
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
+        _backedOffFrom = new Vector2(float.NaN);
+        _backOffsInPlace = 0;
         _sceneSince = Clock.RealTime;
         _nextPressed = false;
         _givingWaySince = double.NaN;
@@ -365,8 +373,8 @@ public sealed class AutoplayDirector : SceneScript
     {
         if (_driver is { GivingWay: true } && _traffic.BlockedByWaiting && MathF.Abs(pose.Speed) < 0.3f && !(Clock.Time < _reverseUntil))
         {
-            _reverseUntil = Clock.Time + ReverseFor;
             World.Log.Info($"autoplay: traffic waits for the bus on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), backing off");
+            BackOff(pose);
         }
     }
 
@@ -393,11 +401,36 @@ public sealed class AutoplayDirector : SceneScript
         else if (now - _stuckSince > StuckAfter)
         {
             _stuckSince = double.NaN;
-            _reverseUntil = now + ReverseFor;
             World.Log.Info($"autoplay: bus stuck on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), backing off");
+            BackOff(pose);
         }
 
         return command;
+    }
+
+    /// <summary>
+    /// Reverses for a moment; a bus that has not moved since the last back-offs does not answer the
+    /// pedals at all (the player's handbrake held, or the bus caught fast), and the run ends with why.
+    /// </summary>
+    private void BackOff(BusPose pose)
+    {
+        _backOffsInPlace = Vector2.Distance(pose.Position, _backedOffFrom) < MovedAtLeast ? _backOffsInPlace + 1 : 1;
+        if (_backOffsInPlace == 1)
+        {
+            _backedOffFrom = pose.Position;
+        }
+
+        if (_backOffsInPlace < FruitlessBackOffs)
+        {
+            _reverseUntil = Clock.Time + ReverseFor;
+            return;
+        }
+
+        var settings = DriverSettings.Of(World);
+        var why = settings.Bindings.Read(DrivingAction.Handbrake, World.Input, settings.StickDeadZone).IsOn
+            ? "its handbrake is held"
+            : $"backing off {FruitlessBackOffs} times did not move it";
+        GiveUp($"the bus on level {_level} does not move from ({pose.Position.X:0}, {pose.Position.Y:0}): {why}");
     }
 
     private bool WaitedOnPanel()
