@@ -17,14 +17,19 @@ namespace BusRoute.Game.Autoplay;
 /// <summary>
 /// The driving bot. It lives across scene loads and plays its levels through the real game: it goes
 /// through the menu to the level, drives the bus with the player's axes, gives way to traffic (though not
-/// for ever), closes ads like a player, and presses Next on the level-complete panel, back into the menu's
-/// level panel, until its list is done.
+/// for ever), closes ads like a player, leaves the pause and Controls panels by their own buttons, and
+/// presses Next on the level-complete panel, back into the menu's level panel, until its list is done. A
+/// screen it cannot get past ends the run with a line.
 /// </summary>
 public sealed class AutoplayDirector : SceneScript
 {
     private const double PanelPause = 1.0;
     private const double StuckAfter = 6.0;
     private const double ReverseFor = 2.5;
+
+    // Back-offs in a row that leave the bus where it stood: it does not answer the pedals, and the bot stops trying.
+    private const int FruitlessBackOffs = 3;
+    private const float MovedAtLeast = 1f;
 
     // Real seconds the bot waits on a screen whose control never answers (a locked level, a missing
     // button or bus) before it gives up, so an impossible run ends instead of tapping forever.
@@ -36,6 +41,12 @@ public sealed class AutoplayDirector : SceneScript
     // A player taps a menu button once and waits for the screen to change.
     private const double MenuTapInterval = 0.5;
 
+    /// <summary>
+    /// The panels that can stand over a level being driven, topmost first, each with the button that
+    /// takes it away: the Controls panel opened from the pause panel, and the pause panel itself.
+    /// </summary>
+    private static readonly (string Panel, string Leave)[] PanelsOverTheLevel = [("ControlsPanel", "ControlsDone"), ("PausePanel", "Resume")];
+
     private readonly Queue<int> _levels;
     private readonly BotDriverKind _kind;
     private IBotDriver? _driver;
@@ -44,6 +55,8 @@ public sealed class AutoplayDirector : SceneScript
     private double _panelSince = double.NaN;
     private double _stuckSince = double.NaN;
     private double _reverseUntil = double.NaN;
+    private Vector2 _backedOffFrom = new(float.NaN);
+    private int _backOffsInPlace;
     private double _lastTap = double.NegativeInfinity;
     private double _sceneSince;
     private bool _nextPressed;
@@ -54,6 +67,9 @@ public sealed class AutoplayDirector : SceneScript
     private LightWatch _lights = new([]);
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
+    private (SceneObject? Panel, string Leave)[] _panelsOver = [];
+    private double _overSince = double.NaN;
+    private double _stalledSince = double.NaN;
     private SceneObject? _bus;
 
     // The driver asks what blocks its way every frame: the two questions are made into delegates once.
@@ -98,12 +114,17 @@ public sealed class AutoplayDirector : SceneScript
     {
         _completePanel = Find(scene, "CompletePanel");
         _failPanel = Find(scene, "FailPanel");
+        _panelsOver = PanelsOverTheLevel.Select(p => (Find(scene, p.Panel), p.Leave)).ToArray();
+        _overSince = double.NaN;
+        _stalledSince = double.NaN;
         _bus = null;
         _driver = null;
         _arrow = null;
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
+        _backedOffFrom = new Vector2(float.NaN);
+        _backOffsInPlace = 0;
         _sceneSince = Clock.RealTime;
         _nextPressed = false;
         _givingWaySince = double.NaN;
@@ -179,7 +200,69 @@ public sealed class AutoplayDirector : SceneScript
             return;
         }
 
+        if (LeavePanelOver() || WaitWhileTimeStands())
+        {
+            return;
+        }
+
         Drive();
+    }
+
+    /// <summary>
+    /// A panel over the level (the pause panel, the Controls panel on it) is taken away with its own
+    /// button, as a player would after a moment; one whose button never answers ends the run.
+    /// </summary>
+    private bool LeavePanelOver()
+    {
+        var over = Array.FindIndex(_panelsOver, p => p.Panel is { ActiveInHierarchy: true });
+        if (over < 0)
+        {
+            _overSince = double.NaN;
+            return false;
+        }
+
+        ReleasePedals();
+        var (panel, leave) = _panelsOver[over];
+        var now = Clock.RealTime;
+        if (double.IsNaN(_overSince))
+        {
+            _overSince = now;
+        }
+
+        if (now - _overSince > PanelPause + GiveUpAfter)
+        {
+            GiveUp($"the {panel!.Name} stays over level {MenuManager.levelNumber}: its {leave} button does not answer");
+        }
+        else if (now - _overSince >= PanelPause && now - _lastTap >= MenuTapInterval)
+        {
+            _lastTap = now;
+            World.Ui.Click(leave);
+        }
+
+        return true;
+    }
+
+    /// <summary>Game time stopped with no panel the bot knows (the pause's ad break): it waits, but not for ever.</summary>
+    private bool WaitWhileTimeStands()
+    {
+        if (Clock.TimeScale > 0)
+        {
+            _stalledSince = double.NaN;
+            return false;
+        }
+
+        ReleasePedals();
+        var now = Clock.RealTime;
+        if (double.IsNaN(_stalledSince))
+        {
+            _stalledSince = now;
+        }
+        else if (now - _stalledSince > GiveUpAfter)
+        {
+            GiveUp($"game time has stood still on level {MenuManager.levelNumber} for {GiveUpAfter:0} s with no panel the bot can leave");
+        }
+
+        return true;
     }
 
     private void FinishLevel()
@@ -290,8 +373,8 @@ public sealed class AutoplayDirector : SceneScript
     {
         if (_driver is { GivingWay: true } && _traffic.BlockedByWaiting && MathF.Abs(pose.Speed) < 0.3f && !(Clock.Time < _reverseUntil))
         {
-            _reverseUntil = Clock.Time + ReverseFor;
             World.Log.Info($"autoplay: traffic waits for the bus on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), backing off");
+            BackOff(pose);
         }
     }
 
@@ -318,11 +401,36 @@ public sealed class AutoplayDirector : SceneScript
         else if (now - _stuckSince > StuckAfter)
         {
             _stuckSince = double.NaN;
-            _reverseUntil = now + ReverseFor;
             World.Log.Info($"autoplay: bus stuck on level {_level} at ({pose.Position.X:0}, {pose.Position.Y:0}), backing off");
+            BackOff(pose);
         }
 
         return command;
+    }
+
+    /// <summary>
+    /// Reverses for a moment; a bus that has not moved since the last back-offs does not answer the
+    /// pedals at all (the player's handbrake held, or the bus caught fast), and the run ends with why.
+    /// </summary>
+    private void BackOff(BusPose pose)
+    {
+        _backOffsInPlace = Vector2.Distance(pose.Position, _backedOffFrom) < MovedAtLeast ? _backOffsInPlace + 1 : 1;
+        if (_backOffsInPlace == 1)
+        {
+            _backedOffFrom = pose.Position;
+        }
+
+        if (_backOffsInPlace < FruitlessBackOffs)
+        {
+            _reverseUntil = Clock.Time + ReverseFor;
+            return;
+        }
+
+        var settings = DriverSettings.Of(World);
+        var why = settings.Bindings.Read(DrivingAction.Handbrake, World.Input, settings.StickDeadZone).IsOn
+            ? "its handbrake is held"
+            : $"backing off {FruitlessBackOffs} times did not move it";
+        GiveUp($"the bus on level {_level} does not move from ({pose.Position.X:0}, {pose.Position.Y:0}): {why}");
     }
 
     private bool WaitedOnPanel()

@@ -49,11 +49,10 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>The level, mode and bus this scene was built for.</summary>
     public RunContext run = null!;
 
-    protected override void Created()
-    {
-        gameObj.SetActive(true);
-        Buses[BusIndex()].SetActive(true);
-    }
+    /// <summary>How the level ended, shared with the countdown; a failure is only carried out when it is the ending.</summary>
+    public LevelEnding ending = new();
+
+    protected override void Created() => Buses[BusIndex()].SetActive(true);
 
     protected override void FirstFrame()
     {
@@ -80,6 +79,7 @@ public sealed class GamePlayManager : SceneScript
                 break;
             default:
                 start = SetUpLevel();
+                StartTraffic();
                 TraceStart(mode, start);
                 return;
         }
@@ -92,8 +92,16 @@ public sealed class GamePlayManager : SceneScript
             timer.Enabled = false;
         }
 
+        StartTraffic();
         TraceStart(mode, start);
     }
+
+    /// <summary>
+    /// The traffic goes on only now that its map is on and has stood it on its loops: switched on any
+    /// earlier, it would meet a physics step before the map places it, the fleet heaped where it was built
+    /// with the bus, every sensor halting its vehicle and the horns sounding at the level's start.
+    /// </summary>
+    private void StartTraffic() => gameObj.SetActive(true);
 
     /// <summary>Level mode: the level's map, sky and own objects, and the bus on its start point.</summary>
     private int SetUpLevel()
@@ -160,9 +168,14 @@ public sealed class GamePlayManager : SceneScript
         }
     }
 
-    /// <summary>Starts the failure sequence, telling the trace why the level failed.</summary>
+    /// <summary>Starts the failure sequence, telling the trace why the level failed; a level already completed does not fail.</summary>
     public void FailLevel(string reason)
     {
+        if (!ending.Claim(LevelOutcome.Failed))
+        {
+            return;
+        }
+
         World.Trace.Write("level_failed", ("level", run.Level), ("reason", reason));
         StartRoutine(LevelFail());
     }

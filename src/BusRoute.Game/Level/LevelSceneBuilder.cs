@@ -65,7 +65,8 @@ public static class LevelSceneBuilder
         var (lights, _) = TrafficLightsBuilder.Build(city);
         var walkersLights = new WalkersLights(lights);
         crowds.City.gate.Lights = crossing => walkersLights.MayCross(crossing.Junction, crossing.StreetAlongZ);
-        var timer = new Timer { run = run };
+        var ending = new LevelEnding();
+        var timer = new Timer { run = run, ending = ending };
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var played = run.Level >= 1 && run.Level <= levels.Length ? levels[run.Level - 1] : null;
         var refs = new MissionSceneRefs
@@ -118,6 +119,7 @@ public static class LevelSceneBuilder
             gamePlayMusic = music,
             Buses = buses,
             run = run,
+            ending = ending,
         });
         var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses);
         AmbienceBuilder.Add(scene, atmosphere, [crowds.City, crowds.Valley]);

@@ -30,6 +30,9 @@ public sealed class Timer : SceneScript, ILevelCountdown
     /// <summary>The level this scene was built for.</summary>
     public RunContext run = null!;
 
+    /// <summary>How the level ended, shared with the level controller; the time-out claims it as a failure.</summary>
+    public LevelEnding ending = new();
+
     protected override void FirstFrame()
     {
         stop = false;
@@ -74,7 +77,7 @@ public sealed class Timer : SceneScript, ILevelCountdown
             }
 
             yield return Wait.Game(1);
-            if (TimeCounter == 0)
+            if (TimeCounter == 0 && ending.Claim(LevelOutcome.Failed))
             {
                 GameOverChecker = GameOver.TimeUp;
             }
@@ -83,10 +86,16 @@ public sealed class Timer : SceneScript, ILevelCountdown
         }
     }
 
-    public void StopForCompletion()
+    public bool StopForCompletion()
     {
+        if (!ending.Claim(LevelOutcome.Completed))
+        {
+            return false;
+        }
+
         GameOverChecker = GameOver.Completed;
         stop = true;
+        return true;
     }
 
     /// <summary>Hands the time-out to the level controller a second after it was noticed.</summary>

@@ -19,9 +19,17 @@ public sealed partial class PassengersController
     /// <summary>The third drop stop: the last two entries get off.</summary>
     public IEnumerator DropPassengers_3() => DropStop(tourFirst: true, StopTags.Drop_3, StationIndex.Drop3(LevelNumber));
 
-    /// <summary>The final drop: entries 0 and 1 get off, then the level is complete.</summary>
+    /// <summary>
+    /// The final drop: reaching it completes the level at once, so the countdown stops here rather than
+    /// running on through the drop; entries 0 and 1 get off, then the completion follows.
+    /// </summary>
     public IEnumerator DropPassengers_Final()
     {
+        if (!ClaimCompletion())
+        {
+            yield break;
+        }
+
         PanelSwitch.Hide(gameplayPanel);
         StartRoutine(ChangeDropCam());
         AtStop.Hold();
@@ -39,6 +47,11 @@ public sealed partial class PassengersController
     /// <summary>Ends the level: countdown off, next level unlocked, orbit, thank-you, ad break, complete panel.</summary>
     public IEnumerator LevelComplete()
     {
+        if (!ClaimCompletion())
+        {
+            yield break;
+        }
+
         otherCamera.SetActive(false);
         PanelSwitch.Hide(gameplayPanel);
         mainCamera.SetActive(true);
@@ -47,7 +60,6 @@ public sealed partial class PassengersController
         Sounds.MusicOff();
         thanxSound.Clip = thnxN;
         thanxSound.Play();
-        StopCountdown();
         LevelUnlock.Apply(LevelNumber, World.Store);
         AtStop.Hold();
         World.Trace.Write("level_completed", ("level", LevelNumber));
@@ -102,14 +114,15 @@ public sealed partial class PassengersController
         Sounds.MusicBack(sound);
     }
 
-    private void StopCountdown()
+    /// <summary>Stops the countdown for the completion; false when the level had already failed.</summary>
+    private bool ClaimCompletion()
     {
         if (countdown is null)
         {
             World.Log.Error(nameof(PassengersController), "no countdown to stop at the level's end");
-            return;
+            return true;
         }
 
-        countdown.StopForCompletion();
+        return countdown.StopForCompletion();
     }
 }

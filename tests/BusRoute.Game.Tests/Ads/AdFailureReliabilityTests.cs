@@ -60,6 +60,11 @@ public sealed class AdFailureReliabilityTests : IDisposable
         ShowsWithin(rig, mission.completePanel);
         CloseFullScreenAds(rig);
 
+        // A completed level cannot fail as well: the failure is played in the level started again.
+        manager.Restart();
+        rig.RunUntil(() => rig.World.FindObjectOfType<GamePlayManager>() is { } again && !ReferenceEquals(again, manager), PanelWithin);
+        manager = rig.World.FindObjectOfType<GamePlayManager>()!;
+        rig.Step();
         manager.FailLevel(GamePlayManager.FailZoneReason);
         ShowsWithin(rig, manager.failPanel);
         CloseFullScreenAds(rig);

@@ -33,7 +33,7 @@ public sealed class ScoreInPlayTests
         var score = Assert.Single(rig.Named("score"));
         Assert.Equal(1, score["level"]);
         Assert.Equal(3, score["stars"]);
-        Assert.True(rig.Named("score").Single().Time >= rig.Named("level_completed").Single().Time);
+        Assert.True(rig.Named("score").Single().Time >= order[^1].Time, "the run was rated before the final stop completed the level");
         var saved = Assert.Single(rig.Named("best_saved"));
         Assert.Equal(score["total"], saved["score"]);
         Assert.Equal(score["total"], rig.Store.GetInt(BestResults.ScoreKey(1)));

@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Physics;
+using BusRoute.Engine.Timing;
 using BusRoute.Game.Traffic;
 using BusRoute.TestKit;
 
@@ -34,6 +35,31 @@ public sealed class TrafficInLevelTests
             Assert.Same(manager.GetChild(i <= 3 ? 0 : 1).GetComponent<PathContainer>(), follower.Path);
             Assert.True(Vector3.Distance(waiting[i], fleet[i].Position) < 1.5f, $"{fleet[i].Name} jumped to its loop at the start");
         }
+    }
+
+    /// <summary>The speed each vehicle of the fleet is built to drive at until its first halt.</summary>
+    private static readonly Dictionary<string, float> OwnSpeeds = new()
+    {
+        ["Car_0"] = 5f, ["Van_1"] = 4.5f, ["Car_2"] = 5.5f, ["Car_3"] = 5f, ["Truck_4"] = 4.5f, ["Car_5"] = 5.5f, ["Van_6"] = 5f,
+    };
+
+    public static TheoryData<int> EveryLevel => [.. Enumerable.Range(1, 20)];
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void A_level_starts_with_its_traffic_quiet_and_driving_off_at_its_own_speeds(int level)
+    {
+        using var rig = GameRig.InLevel(level);
+
+        // After a real scene load the first frame is long enough for a physics step before the scene's first frames run.
+        rig.World.Step(GameClock.FixedStep);
+        rig.Run(2.5);
+
+        Assert.Empty(rig.Named("horn"));
+        Assert.DoesNotContain(rig.Named("traffic"), e => (string)e["by"]! != NewTraffic.RedLight);
+        var fleet = rig.Find("Traffic").Children.ToArray();
+        Assert.Equal(OwnSpeeds.Keys.Order(), fleet.Select(v => v.Name).Order());
+        Assert.All(fleet, v => Assert.Equal(OwnSpeeds[v.Name], v.GetComponent<PathFollower>()!.Speed));
     }
 
     [Fact]
