@@ -8,12 +8,16 @@ namespace BusRoute.Game.Autoplay;
 /// <summary>
 /// What the bot sees of the traffic lights: a way into a junction that must stop closes the strip of its
 /// lanes from its stop line over the crossing to the junction's edge, so the bus stops short of the line. At amber it goes on only when it is
-/// too near to stop gently; a light it has decided to go through stays open to it until it changes.
+/// too near to stop gently and can be over the line before the red; a light it has decided to go through stays open to it until it changes,
+/// unless traffic slows the bus so that it would meet the red and it can still stop.
 /// </summary>
 internal sealed class LightWatch(TrafficLight[] lights)
 {
     /// <summary>The braking the bot allows itself for an amber light; harder than that it goes through.</summary>
     private const float AmberBraking = 2f;
+
+    /// <summary>The braking it will still use to stop short of a red that it can no longer beat.</summary>
+    private const float FirmBraking = 4f;
 
     /// <summary>How far its nose may be from the stop line and still count as stopping there.</summary>
     private const float Margin = 5f;
@@ -47,9 +51,14 @@ internal sealed class LightWatch(TrafficLight[] lights)
                 var toLine = Vector2.Dot(approach.StopLine - nose, approach.Heading);
                 var comingIn = Vector2.Dot(heading, approach.Heading) > 0.7f;
                 var amber = !LightCycle.Red(state, approach.AlongZ);
-                if (comingIn && amber && (_goingThrough.Contains((light, k, state)) || toLine < speed * speed / (2f * AmberBraking) + Margin))
+                var decided = (light, k, state);
+                if (comingIn && amber && _goingThrough.Contains(decided) && MustStopAfterAll(toLine, speed, light.UntilChange))
                 {
-                    _goingThrough.Add((light, k, state));
+                    _goingThrough.Remove(decided);
+                }
+                else if (comingIn && amber && (_goingThrough.Contains(decided) || TooNearToStop(toLine, speed, light.UntilChange)))
+                {
+                    _goingThrough.Add(decided);
                     continue;
                 }
 
@@ -57,6 +66,14 @@ internal sealed class LightWatch(TrafficLight[] lights)
             }
         }
     }
+
+    // Too near to stop gently, and near enough to be over the line before the red.
+    private static bool TooNearToStop(float toLine, float speed, double amberLeft) =>
+        toLine < speed * speed / (2f * AmberBraking) + Margin && toLine < speed * amberLeft;
+
+    // Slowed by traffic after deciding to go, the bus would meet the line at red: it stops if it still can.
+    private static bool MustStopAfterAll(float toLine, float speed, double amberLeft) =>
+        toLine > 0f && toLine > speed * amberLeft && toLine > speed * speed / (2f * FirmBraking);
 
     /// <summary>A point of the bus's way that lies past a closed stop line, on the lanes coming in, before the junction.</summary>
     public bool Blocks(Vector2 point)

@@ -41,6 +41,9 @@ public sealed class TrafficLight : SceneScript
 
     public LightState State => LightCycle.At(Seconds).State;
 
+    /// <summary>Seconds until the lights change from what they show now.</summary>
+    public double UntilChange => LightCycle.At(Seconds).Left;
+
     /// <summary>Seconds until traffic on a street may go again (0 while it may): what someone about to cross it must know.</summary>
     public double UntilGo(bool alongZ) => LightCycle.UntilGo(Seconds, alongZ);
 
