@@ -8,6 +8,7 @@ internal sealed record BenchSettings
     public static BenchSettings Smoke { get; } = new()
     {
         RenderLevels = [1],
+        DrawLevels = [1],
         WarmUpFrames = 2,
         Frames = 3,
         SimulatedLevels = ["1"],
@@ -17,6 +18,9 @@ internal sealed record BenchSettings
     };
 
     public IReadOnlyList<int> RenderLevels { get; init; } = [1, 10, 11, 20];
+
+    /// <summary>Levels whose drawing is compared A/B: detail levels against whole chunks, the driver's seat against the chase camera.</summary>
+    public IReadOnlyList<int> DrawLevels { get; init; } = [1, 10, 11, 20];
 
     /// <summary>City levels; their frames are also held against an empty window.</summary>
     public IReadOnlyList<int> CityLevels { get; init; } = [1, 10];

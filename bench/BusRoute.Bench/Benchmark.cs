@@ -44,6 +44,8 @@ internal static class Benchmark
             }
         }
 
+        DrawFigures.Add(figures, raw, settings, progress);
+
         if (settings.SeparateMemoryRun)
         {
             progress.WriteLine($"bench: memory in level {settings.MemoryLevel}");

@@ -60,6 +60,7 @@ internal static class ChildRun
         {
             ["render", var level, var warmUp, var frames, var floors] => Probes.Render(int.Parse(level), int.Parse(warmUp), int.Parse(frames), floors == "floors"),
             ["simulate", var levels, var limit] => Probes.Simulate(levels, limit == "all" ? null : int.Parse(limit)),
+            ["draws", var kind, var level, var warmUp, var frames] => DrawProbes.Compare(kind, int.Parse(level), int.Parse(warmUp), int.Parse(frames)),
             ["start-game"] => Probes.StartGame(),
             ["start-bare"] => Probes.StartBare(),
             _ => throw new ArgumentException($"unknown probe '{string.Join(' ', args)}'"),

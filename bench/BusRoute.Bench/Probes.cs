@@ -162,7 +162,7 @@ internal static class Probes
         world.Profile.ResetTotals();
     }
 
-    private static BenchWindowHost OpenWindow() =>
+    public static BenchWindowHost OpenWindow() =>
         new(DesktopHost.TryCreate(Uncapped, ConsoleLog()) ?? throw new InvalidOperationException("no window could be opened; run under xvfb-run -a -s \"-screen 0 1280x720x24\""));
 
     private static GameLog ConsoleLog()
@@ -172,7 +172,7 @@ internal static class Probes
         return log;
     }
 
-    private static void RunFrames(BenchWindowHost host, GameWorld world, int frames) =>
+    public static void RunFrames(BenchWindowHost host, GameWorld world, int frames) =>
         host.Run(world, new FrameLoop(new InputScriptPlayer(InputScript.Empty), (int)world.Clock.FrameCount + frames, null));
 
     private static void Replay(DesktopHost desktop, DrawRecording recording, int first, int count, FrameSamples samples)

@@ -61,6 +61,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The last frame's duration, held to at most 0.1 s so a stall does not jump the game ahead.</summary>
     public double FrameSeconds => Math.Clamp(Raylib.GetFrameTime(), 0.0, LongestFrame);
 
+    /// <summary>The mesh draws and triangles of the last frame, main view and insets apart.</summary>
+    public DrawnFrame LastWorldFrame => _world.LastFrame;
+
+    /// <summary>Far chunks drawn coarser where distance and fog hide their detail (on unless a comparison turns it off).</summary>
+    public bool DetailLevels
+    {
+        get => _world.DetailLevelsOn;
+        set => _world.DetailLevelsOn = value;
+    }
+
     /// <summary>Draw calls of the last frame: one per mesh drawn, one for the sky, one per UI widget.</summary>
     public int LastDrawCalls { get; private set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Desktop.Rendering;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using Color = Raylib_cs.Color;
@@ -53,4 +54,43 @@ public class InsetCameraRenderTests
     private static bool IsRed(Color c) => c.R > 150 && c.G < 90 && c.B < 90;
 
     private static bool IsBlue(Color c) => c.B > 150 && c.R < 90 && c.G < 110;
+}
+
+/// <summary>Insets cost less than the main view: a shorter sight, and each repainted every second frame.</summary>
+public class InsetCostRenderTests
+{
+    private static readonly Rgba Red = new(220, 40, 40);
+
+    [RenderFact]
+    public void An_inset_is_repainted_every_second_frame_and_shown_in_every_one()
+    {
+        using var rig = RenderRig.Open();
+        rig.Load(scene =>
+        {
+            var main = scene.Add("Main");
+            main.AddComponent(new Camera());
+            main.Position = new Vector3(0f, 40f, -60f);
+            var near = scene.Add("Near");
+            near.LocalPosition = new Vector3(0f, 0f, 6f);
+            near.AddComponent(new MeshRenderer(TestMeshes.Box("near", new Vector3(2f, 3f, 1f), Red), new Material("near") { Unlit = true }));
+            var far = scene.Add("Far");
+            far.LocalPosition = new Vector3(0f, 0f, InsetLook.FarPlane + 40f);
+            far.AddComponent(new MeshRenderer(TestMeshes.Box("far", new Vector3(30f, 30f, 1f), Red), new Material("far") { Unlit = true }));
+            var inset = scene.Add("Inset");
+            inset.LookAt(new Vector3(0f, 0f, 1f));
+            inset.AddComponent(new Camera { Far = 700f, CanvasRect = (new Vector2(800f, 100f), new Vector2(320f, 200f)), Priority = 5 });
+        });
+
+        var painted = new List<int>();
+        for (var i = 0; i < 6; i++)
+        {
+            rig.DrawFrames(1);
+            painted.Add(rig.Host.LastWorldFrame.InsetDraws);
+        }
+
+        // Only the near box lies inside the inset's sight, and the frames between show the picture kept from the one before.
+        Assert.Equal(1, painted[0]);
+        Assert.All(Enumerable.Range(1, painted.Count - 2), i => Assert.Equal(1, painted[i] + painted[i + 1]));
+        Assert.True(rig.Shoot("inset-kept").At(960, 200).R > 150, "the kept picture is not shown");
+    }
 }

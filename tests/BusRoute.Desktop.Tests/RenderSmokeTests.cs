@@ -133,6 +133,36 @@ public class RenderSmokeTests
         Assert.True(seen.R > 80 && seen.B > 100, $"the pane did not blend over the box: {seen}");
     }
 
+    [RenderTheory]
+    [InlineData(true, 12)]
+    [InlineData(false, 60)]
+    public void Far_off_a_chunk_is_drawn_from_its_far_copy_unless_detail_levels_are_off(bool levels, int triangles)
+    {
+        using var rig = RenderRig.Open();
+        rig.Host.DetailLevels = levels;
+        rig.Load(scene =>
+        {
+            LookOfTheDay(scene);
+            scene.Look.FogStart = 90f;
+            scene.Look.FogEnd = 340f;
+            var full = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(20f, 20f, 2f), Grass);
+            for (var i = 0; i < 4; i++)
+            {
+                full.AddBox(new Vector3(0f, 0f, -1.1f - i), new Vector3(1f, 1f, 0.1f), Grass);
+            }
+
+            AddMesh(scene, "Chunk", full.Build("chunk").Single(), new Material("Ground") { Unlit = true }, new Vector3(0f, 2f, 150f))
+                .GetComponent<MeshRenderer>()!.FarDetail = TestMeshes.Box("chunk far", new Vector3(20f, 20f, 2f), Red);
+            AddCamera(scene, new Vector3(0f, 2f, 0f), new Vector3(0f, 2f, 100f));
+        });
+
+        rig.DrawFrames(2);
+        var seen = Mean(rig.Shoot(levels ? "far-copy" : "far-full").Region(0.49f, 0.45f, 0.51f, 0.55f));
+
+        Assert.Equal(triangles, rig.Host.LastWorldFrame.WorldTriangles);
+        Assert.True(levels ? seen.R > seen.G : seen.G > seen.R, $"the {(levels ? "far copy" : "full mesh")} is not what shows: {seen}");
+    }
+
     [RenderFact]
     public void Past_full_fog_only_an_outline_is_drawn_and_shows_in_the_fog_colour()
     {

@@ -26,24 +26,39 @@ internal sealed class ChunkLayers
     /// </summary>
     public MeshBuilder Outline { get; } = new();
 
+    /// <summary>The ground in fewer faces for the chunk's far copy; when empty the far copy keeps <see cref="Ground"/>.</summary>
+    public MeshBuilder FarGround { get; } = new();
+
     /// <summary>Pools of lamplight on the ground: drawn only after dark, so by day they cost nothing.</summary>
     public MeshBuilder NightLights { get; } = new();
 
     /// <summary>
     /// All layers in drawing order, everything but the walls reading the texture's plain corner; the
-    /// outline goes with the first mesh (a chunk splits only past the vertex limit).
+    /// outline and the far copy go with the first mesh (a chunk splits only past the vertex limit, and
+    /// then keeps its full detail at every distance but full fog).
     /// </summary>
-    public IEnumerable<(Mesh Mesh, Mesh? Outline)> Build(string name)
+    public IEnumerable<ChunkMesh> Build(string name)
     {
-        var meshes = new MeshBuilder()
-            .Append(Detail, ProceduralTextures.PlainSpot)
-            .Append(Facade)
-            .Append(Solid, ProceduralTextures.PlainSpot)
-            .Append(Ground, ProceduralTextures.PlainSpot)
-            .Build(name);
+        var meshes = Merge(Ground).Build(name);
         var outline = Outline.Build(name + "_Outline").SingleOrDefault();
-        return meshes.Select((mesh, k) => (mesh, k == 0 ? outline : null));
+        var far = meshes.Count == 1 && Merge(FarGround.VertexCount > 0 ? FarGround : Ground).Build(name).SingleOrDefault() is { } merged
+            ? FarDetail.Of(merged)
+            : null;
+
+        // A far copy that saves little is not worth its memory.
+        if (far is not null && far.TriangleCount * 10 >= meshes[0].TriangleCount * 9)
+        {
+            far = null;
+        }
+
+        return meshes.Select((mesh, k) => new ChunkMesh(mesh, k == 0 ? outline : null, k == 0 ? far : null));
     }
+
+    private MeshBuilder Merge(MeshBuilder ground) => new MeshBuilder()
+        .Append(Detail, ProceduralTextures.PlainSpot)
+        .Append(Facade)
+        .Append(Solid, ProceduralTextures.PlainSpot)
+        .Append(ground, ProceduralTextures.PlainSpot);
 }
 
 /// <summary>
@@ -120,8 +135,8 @@ internal sealed class ChunkedGeometry
         }
     }
 
-    /// <summary>Every chunk's meshes with their outlines, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
-    public IEnumerable<(Mesh Mesh, Mesh? Outline)> Build(string prefix)
+    /// <summary>Every chunk's meshes with their outlines and far copies, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
+    public IEnumerable<ChunkMesh> Build(string prefix)
     {
         for (var j = 0; j < _count; j++)
         {
@@ -135,3 +150,6 @@ internal sealed class ChunkedGeometry
         }
     }
 }
+
+/// <summary>One mesh of a chunk, with the outline drawn for it in deep fog and the far copy drawn for it far off.</summary>
+internal readonly record struct ChunkMesh(Mesh Mesh, Mesh? Outline, Mesh? Far);

@@ -10,17 +10,20 @@ namespace BusRoute.Art.Maps;
 /// </summary>
 internal sealed class MapBlueprint(string rootName)
 {
-    private readonly List<(Mesh Mesh, Material Material, Mesh? Outline)> _meshes = [];
+    private readonly List<(Mesh Mesh, Material Material, Mesh? Outline, Mesh? Far)> _meshes = [];
     private readonly List<Mesh> _nightLights = [];
 
     public StaticColliders Colliders { get; } = new();
 
-    public void Add(IEnumerable<Mesh> meshes, Material material) => _meshes.AddRange(meshes.Select(m => (m, material, (Mesh?)null)));
+    public void Add(IEnumerable<Mesh> meshes, Material material) => _meshes.AddRange(meshes.Select(m => (m, material, (Mesh?)null, (Mesh?)null)));
 
-    /// <summary>A map's chunks in its material; their night lights, plain colour, in the untextured one, which costs less per pixel.</summary>
+    /// <summary>
+    /// A map's chunks in its material with their outlines and far copies; their night lights, plain colour,
+    /// in the untextured one, which costs less per pixel.
+    /// </summary>
     public void Add(ChunkedGeometry chunks, string prefix, Material material)
     {
-        _meshes.AddRange(chunks.Build(prefix).Select(built => (built.Mesh, material, built.Outline)));
+        _meshes.AddRange(chunks.Build(prefix).Select(built => (built.Mesh, material, built.Outline, built.Far)));
         _nightLights.AddRange(chunks.BuildNightLights(prefix));
     }
 
@@ -36,9 +39,9 @@ internal sealed class MapBlueprint(string rootName)
             }
         }
 
-        foreach (var (mesh, material, outline) in _meshes)
+        foreach (var (mesh, material, outline, far) in _meshes)
         {
-            MapObjects.AddMesh(root, mesh, material, outline);
+            MapObjects.AddMesh(root, mesh, material, outline, far);
         }
 
         root.AddChild(Colliders.Build());

@@ -18,6 +18,9 @@ public static class OffroadMapBuilder
     /// <summary>The outline's terrain needs only a third of the detail: it shows as ridge lines in the haze.</summary>
     private const float OutlineCell = 3f * Cell;
 
+    /// <summary>The far copy's terrain keeps half the detail: from where it is drawn a cell is a few pixels across.</summary>
+    private const float FarCell = 2f * Cell;
+
     /// <summary>The square of ground the terrain mesh covers: from the city's edge to past the valley's ridges.</summary>
     internal static GroundRect Area { get; } = new(
         new Vector2(Terrain.CityEdgeX - 20f, -360f),
@@ -48,6 +51,7 @@ public static class OffroadMapBuilder
         {
             var layers = chunks.At(cell.Center);
             AddHeightField(layers.Ground, cell, Cell);
+            AddHeightField(layers.FarGround, cell, FarCell);
             AddHeightField(layers.Outline, cell, OutlineCell);
         }
     }

@@ -10,7 +10,9 @@ namespace BusRoute.Desktop.Rendering;
 internal readonly struct FullFog(Vector3 eye, float distance)
 {
     /// <summary>The shader's fog reaches one at the larger of the two ranges, also when they are given the wrong way round.</summary>
-    public static FullFog Of(SceneLook look, Vector3 eye) => new(eye, MathF.Max(look.FogStart, look.FogEnd));
+    public static FullFog Of(SceneLook look, Vector3 eye) => new(eye, Distance(look));
+
+    public static float Distance(SceneLook look) => MathF.Max(look.FogStart, look.FogEnd);
 
     /// <summary>True when every point of the sphere is at least the full-fog distance from the eye.</summary>
     public bool Covers(Vector3 center, float radius) => Vector3.Distance(center, eye) - radius >= distance;

@@ -9,9 +9,10 @@ namespace BusRoute.Desktop.Rendering;
 /// <summary>A mesh uploaded to the GPU with the bounding sphere the culling tests against.</summary>
 internal sealed class GpuMesh
 {
-    private GpuMesh(RlMesh mesh, Vector3 center, float radius)
+    private GpuMesh(RlMesh mesh, Vector3 center, float radius, int triangles)
     {
         Handle = mesh;
+        Triangles = triangles;
         Center = center;
         Radius = radius;
     }
@@ -21,6 +22,8 @@ internal sealed class GpuMesh
     public Vector3 Center { get; }
 
     public float Radius { get; }
+
+    public int Triangles { get; }
 
     /// <summary>Null for a mesh without triangles: there is nothing to draw.</summary>
     public static unsafe GpuMesh? Upload(EngineMesh mesh)
@@ -56,7 +59,7 @@ internal sealed class GpuMesh
 
         var center = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
         var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f;
-        return new GpuMesh(handle, center, radius);
+        return new GpuMesh(handle, center, radius, mesh.TriangleCount);
     }
 
     public static void Release(GpuMesh? mesh)

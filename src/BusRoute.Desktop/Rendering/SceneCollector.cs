@@ -6,7 +6,7 @@ using BusRoute.Engine.Scene;
 namespace BusRoute.Desktop.Rendering;
 
 /// <summary>A mesh to draw this frame with its object's local-to-world matrix, and its stand-in for full fog if any.</summary>
-internal readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, Mesh? FarOutline = null, float DrawDistance = float.PositiveInfinity);
+internal readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, Mesh? FarOutline = null, float DrawDistance = float.PositiveInfinity, Mesh? FarDetail = null);
 
 /// <summary>
 /// Walks the loaded scenes once a frame: collects every live mesh renderer with its world matrix
@@ -59,6 +59,11 @@ internal sealed class SceneCollector
                         meshes.Add(outline);
                     }
 
+                    if (renderer.FarDetail is { } far)
+                    {
+                        meshes.Add(far);
+                    }
+
                     if (renderer.Material.Texture is { } texture)
                     {
                         textures.Add(texture);
@@ -83,7 +88,7 @@ internal sealed class SceneCollector
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
-                    _draws.Add(new MeshDraw(mesh, renderer.Material, world, renderer.FarOutline, renderer.DrawDistance));
+                    _draws.Add(new MeshDraw(mesh, renderer.Material, world, renderer.FarOutline, renderer.DrawDistance, renderer.FarDetail));
                     break;
                 case Camera { Enabled: true, CanvasRect: not null } inset:
                     _insets.Add(inset);

@@ -26,12 +26,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly UploadCache<EngineMesh, GpuMesh?> _meshes = new(GpuMesh.Upload, GpuMesh.Release);
     private readonly UploadCache<TextureData, Texture2D> _textures = new(GpuTexture.Upload, GpuTexture.Release);
     private readonly List<(GpuMesh Mesh, MeshDraw Draw, float Depth)> _transparent = [];
-    private readonly Dictionary<(int Width, int Height), RenderTexture2D> _insetTargets = [];
-    private readonly HashSet<(int Width, int Height)> _insetSizesUsed = [];
+    private readonly Dictionary<Camera, RenderTexture2D> _insetTargets = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Camera> _insetsShown = new(ReferenceEqualityComparer.Instance);
+    private readonly InsetLook _insetLook = new();
+    private long _frame;
     private readonly SkyPainter _sky;
     private readonly WorldShaders _shaders;
     private readonly Texture2D _white;
     private RlMaterial _material;
+    private int _meshDraws;
+    private long _triangles;
     private GameScene? _sceneOfCaches;
 
     public WorldRenderer(GameLog log)
@@ -45,6 +49,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Meshes currently on the GPU (empty meshes count too: they are remembered as nothing to draw).</summary>
     public int UploadedMeshes => _meshes.Count;
 
+    /// <summary>Far chunks drawn from their far copies and outlines; off, every chunk is drawn whole up to full fog.</summary>
+    public bool DetailLevelsOn { get; set; } = true;
+
+    /// <summary>The mesh draws and triangles of the last frame painted, in the main view and in the insets.</summary>
+    public DrawnFrame LastFrame { get; private set; }
+
     /// <summary>Where the draws of the frames painted from now on are kept; null keeps none.</summary>
     public DrawRecording? Recording { get; set; }
 
@@ -53,6 +63,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         using var _ = world.Profile.Measure(ProfileSection.Render);
         ReleaseUnusedAfterSceneChange(world);
+        (_meshDraws, _triangles) = (0, 0);
         _collector.Collect(world);
         var look = (world.Scenes.Active ?? world.Scenes.Persistent).Look;
         var aspect = width / (float)Math.Max(height, 1);
@@ -69,7 +80,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         else
         {
             _shaders.SetFrame(look, view.Position);
-            opaque = DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position), view.Position);
+            opaque = DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position), DetailLevels.Of(look, view.Position, DetailLevelsOn), view.Position);
             _sky.Paint(look.ShownSky, view);
             transparent = DrawTransparent();
             calls += opaque + transparent;
@@ -77,7 +88,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Raylib.EndMode3D();
         Recording?.EndFrame(new RecordedFrame(view, look, _collector.Camera is not null, firstDraw, opaque, transparent));
-        return calls + DrawInsets(look, canvas);
+        var (mainDraws, mainTriangles) = (_meshDraws, _triangles);
+        calls += DrawInsets(look, canvas);
+        LastFrame = new DrawnFrame(mainDraws, mainTriangles, _meshDraws - mainDraws, _triangles - mainTriangles);
+        return calls;
     }
 
     private int DrawInsets(SceneLook look, CanvasViewport canvas)
@@ -86,9 +100,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var recording = Recording;
         Recording = null;
         var calls = 0;
-        _insetSizesUsed.Clear();
-        foreach (var camera in _collector.Insets)
+        _frame++;
+        _insetsShown.Clear();
+        var insets = _collector.Insets;
+        for (var i = 0; i < insets.Count; i++)
         {
+            var camera = insets[i];
             var (position, size) = camera.CanvasRect!.Value;
             var corner = canvas.ToWindow(position);
             var pixels = (Width: (int)MathF.Round(size.X * canvas.Scale), Height: (int)MathF.Round(size.Y * canvas.Scale));
@@ -97,22 +114,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            _insetSizesUsed.Add(pixels);
-            if (!_insetTargets.TryGetValue(pixels, out var target))
+            _insetsShown.Add(camera);
+            var fresh = false;
+            if (!_insetTargets.TryGetValue(camera, out var target) || target.Texture.Width != pixels.Width || target.Texture.Height != pixels.Height)
             {
+                if (_insetTargets.Remove(camera, out var resized))
+                {
+                    Raylib.UnloadRenderTexture(resized);
+                }
+
                 target = Raylib.LoadRenderTexture(pixels.Width, pixels.Height);
-                _insetTargets[pixels] = target;
+                _insetTargets[camera] = target;
+                fresh = true;
             }
 
-            var view = CameraView.Of(camera, pixels.Width / (float)pixels.Height);
-            Raylib.BeginTextureMode(target);
-            BeginFrame(look, view);
-            _shaders.SetFrame(look, view.Position);
-            calls += DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(look, view.Position), view.Position);
-            _sky.Paint(look.Sky, view);
-            calls += 1 + DrawTransparent();
-            Raylib.EndMode3D();
-            Raylib.EndTextureMode();
+            // The mirrors take turns: each is painted every second frame, one of them in every frame.
+            if (fresh || (_frame + i) % 2 == 0)
+            {
+                calls += PaintInset(camera, target, look, pixels.Width / (float)pixels.Height);
+            }
 
             // A texture drawn to comes out upside down; a mirror also turns left and right about.
             var source = new Rectangle(0f, 0f, camera.Mirrored ? -pixels.Width : pixels.Width, -pixels.Height);
@@ -120,10 +140,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             calls++;
         }
 
-        // Every size used has its target, so only more targets than sizes means one to let go.
-        if (_insetTargets.Count > _insetSizesUsed.Count)
+        if (_insetTargets.Count > _insetsShown.Count)
         {
-            foreach (var unused in _insetTargets.Keys.Where(k => !_insetSizesUsed.Contains(k)).ToArray())
+            foreach (var unused in _insetTargets.Keys.Where(k => !_insetsShown.Contains(k)).ToArray())
             {
                 Raylib.UnloadRenderTexture(_insetTargets[unused]);
                 _insetTargets.Remove(unused);
@@ -131,6 +150,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         Recording = recording;
+        return calls;
+    }
+
+    /// <summary>
+    /// An inset's picture: a small one, so it looks only as far as <see cref="InsetLook.FarPlane"/> with
+    /// its fog closed in to end there, and takes the far copies of the map as much sooner as its pixels are larger.
+    /// </summary>
+    private int PaintInset(Camera camera, RenderTexture2D target, SceneLook look, float aspect)
+    {
+        var shortened = _insetLook.Of(look);
+        var view = CameraView.Of(camera, aspect, shortened.FarPlane);
+        Raylib.BeginTextureMode(target);
+        BeginFrame(shortened, view);
+        _shaders.SetFrame(shortened, view.Position);
+        var calls = DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(shortened, view.Position),
+            DetailLevels.Of(shortened, view.Position, DetailLevelsOn, InsetLook.PixelScale(view, target.Texture.Height)), view.Position);
+        _sky.Paint(look.Sky, view);
+        calls += 1 + DrawTransparent();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
         return calls;
     }
 
@@ -172,7 +211,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FovYDegrees, CameraProjection.Perspective));
     }
 
-    private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum, FullFog fog, Vector3 eye)
+    private int DrawOpaqueAndGatherTransparent(ViewFrustum frustum, FullFog fog, DetailLevels levels, Vector3 eye)
     {
         _transparent.Clear();
         var calls = 0;
@@ -206,12 +245,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 _transparent.Add((mesh, draw, frustum.Depth(center)));
                 continue;
             }
+            else if (levels.For(center, radius) is var detail && detail != Detail.Full)
+            {
+                mesh = Coarser(draw, detail) ?? mesh;
+            }
 
             DrawMesh(mesh, draw);
             calls++;
         }
 
         return calls;
+    }
+
+    /// <summary>The lightest copy a draw has down to the detail asked for; null when it has none.</summary>
+    private GpuMesh? Coarser(in MeshDraw draw, Detail detail)
+    {
+        if (detail == Detail.Outline && draw.FarOutline is { } outline && _meshes.Get(outline) is { } drawn)
+        {
+            return drawn;
+        }
+
+        return draw.FarDetail is { } far ? _meshes.Get(far) : null;
     }
 
     private static bool TooFar(in MeshDraw draw, Vector3 eye) =>
@@ -249,6 +303,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var recorded = new RecordedDraw(mesh, material.Tint.ToColor(), texture, _shaders.For(material), material.Unlit, material.Transparent, Matrix4x4.Transpose(draw.World));
         Recording?.TryAdd(recorded);
         Issue(recorded);
+        _meshDraws++;
+        _triangles += mesh.Triangles;
     }
 
     private void Issue(in RecordedDraw draw)
@@ -304,3 +360,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.MemFree(_material.Maps);
     }
 }
+
+/// <summary>What one frame drew: mesh draws and triangles of the main view, and of the inset cameras (mirrors).</summary>
+public readonly record struct DrawnFrame(int WorldDraws, long WorldTriangles, int InsetDraws, long InsetTriangles);

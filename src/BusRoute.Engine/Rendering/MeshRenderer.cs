@@ -27,6 +27,12 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Mesh? FarOutline { get; set; }
 
+    /// <summary>
+    /// The mesh less what is too thin or too small to tell apart from far off, drawn instead of
+    /// <see cref="Mesh"/> once the whole mesh lies that far from the camera. Without one, the full mesh is drawn.
+    /// </summary>
+    public Mesh? FarDetail { get; set; }
+
     /// <summary>How far from the camera the object's origin may be and still be drawn; small things far off are left out.</summary>
     public float DrawDistance { get; set; } = float.PositiveInfinity;
 }

@@ -60,6 +60,27 @@ public partial class MapsBuildTests
         });
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Far_copies_save_triangles_and_stay_inside_their_chunk(string name)
+    {
+        var chunks = Chunks(Map(name)).ToArray();
+        var far = chunks.Where(r => r.FarDetail is not null).ToArray();
+
+        // Most chunks have detail worth leaving out from far off; the renderer picks the copy by the full mesh's bounds.
+        Assert.True(far.Length * 2 > chunks.Length, $"{far.Length} of {chunks.Length} chunks have a far copy");
+        Assert.All(far, r =>
+        {
+            var (mesh, copy) = (r.Mesh!, r.FarDetail!);
+            Assert.True(copy.TriangleCount * 10 < mesh.TriangleCount * 9, $"{mesh.Name}: {copy.TriangleCount} of {mesh.TriangleCount} triangles");
+            Assert.True(copy.TriangleCount > 0, $"{mesh.Name}: the far copy is empty");
+            var slack = new Vector3(0.01f);
+            Assert.True(Vector3.Min(copy.BoundsMin, mesh.BoundsMin - slack) == mesh.BoundsMin - slack &&
+                        Vector3.Max(copy.BoundsMax, mesh.BoundsMax + slack) == mesh.BoundsMax + slack,
+                $"{mesh.Name}: far copy {copy.BoundsMin}..{copy.BoundsMax} leaves {mesh.BoundsMin}..{mesh.BoundsMax}");
+        });
+    }
+
     [Fact]
     public void Every_valley_chunk_keeps_an_outline_for_its_ridges()
     {
