@@ -17,6 +17,10 @@ public sealed class BenchmarkSmokeTests
             "level 1 process CPU p50 / bare loop, same draws", "level 1 allocated per frame p50 / bare loop, same draws",
             "level 1 peak working set / bare window process", "start-up to first menu frame / bare window's first frame",
             "headless level 1 speed / real time", "headless level 1 allocated per frame p50 / nothing",
+            "level 1 triangles per frame / every chunk whole", "level 1 draws per frame / every chunk whole",
+            "level 1 detail levels frame p50 / every chunk whole", "level 1 UI section / the frame's mean",
+            "level 1 driver's seat frame p50 / chase camera", "level 1 driver's seat frame p99 / chase camera",
+            "level 1 mirror triangles per frame / main view's",
         ];
         Assert.All(expected, name => Assert.True(figures.ContainsKey(name), $"missing figure '{name}'"));
         Assert.All(figures.Values, f => Assert.True((double?)f["game"] is >= 0, $"'{f["figure"]}' has no value"));

@@ -11,7 +11,7 @@ public class FarDetailTests
     [Theory]
     [InlineData(0.1f, 5f, 0.1f, false)]
     [InlineData(1f, 0.5f, 0.5f, false)]
-    [InlineData(20f, 0.05f, 3f, false)]
+    [InlineData(20f, 0.05f, 0.2f, false)]
     [InlineData(10f, 10f, 10f, true)]
     [InlineData(0.6f, 4f, 0.6f, true)]
     [InlineData(30f, 0.12f, 30f, true)]
