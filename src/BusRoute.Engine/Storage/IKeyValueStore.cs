@@ -8,15 +8,20 @@ public interface IKeyValueStore
     /// <summary>The integer under the key, or <paramref name="fallback"/> when absent or holding a text.</summary>
     int GetInt(string key, int fallback = 0);
 
+    /// <summary>True, with the integer, when the key holds an integer (any integer, so no value stands for "none").</summary>
+    bool TryGetInt(string key, out int value);
+
     /// <summary>The text under the key, or <paramref name="fallback"/> when absent or holding an integer.</summary>
     string GetString(string key, string fallback = "");
 
-    void SetInt(string key, int value);
+    /// <summary>Sets the value; true when it also reached the saves, false when it is kept in memory only.</summary>
+    bool SetInt(string key, int value);
 
-    void SetString(string key, string value);
+    /// <inheritdoc cref="SetInt"/>
+    bool SetString(string key, string value);
 
     void DeleteKey(string key);
 
-    /// <summary>Raised after a value is written, with the key and the value.</summary>
+    /// <summary>Raised after a value reached the saves, with the key and the value; not for a value kept in memory only.</summary>
     event Action<string, object>? Saved;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace BusRoute.Engine.Storage;
@@ -6,16 +8,23 @@ namespace BusRoute.Engine.Storage;
 /// The saves on disk: a JSON file {"ints": {...}, "texts": {...}} written through on every change.
 /// Each write goes to a temporary file in the same folder, is flushed to the disk and then renamed over
 /// the old file, and the folder is flushed after the rename, so a crash or a power cut leaves either the
-/// old or the new saves, never half of one. The store holds a lock file in its folder while it lives; a
-/// second copy of the game on the same folder reads the saves but never writes them. A file that does not
-/// parse is moved aside (kept for a look later) and the game starts from defaults; a file that cannot be
-/// read at all is left as it is and nothing is saved over it; a write that fails keeps the values in
-/// memory. Each of these is reported once through the error callback, never as an exception.
+/// old or the new saves, never half of one. The store holds a lock file in its folder while it lives, and
+/// writes only while it holds it: a copy of the game that cannot take the lock (another copy has it, or a
+/// folder stands in its place), or that finds its lock file removed or replaced, reads the saves but never
+/// writes them. A value of the wrong kind is left out, so the game uses its default for that key alone; a
+/// file that is not JSON at all, or far too large to be a save, is moved aside (kept for a look later) and
+/// the game starts from defaults; a file that cannot be read at all (another user's, a pipe, a device) is
+/// left as it is and nothing is saved over it; a write that fails keeps the values in memory. Each of these
+/// is reported once through the error callback, never as an exception.
 /// </summary>
 public sealed class JsonFileStore : MemoryStore, IDisposable
 {
     private const string IntsSection = "ints";
     private const string TextsSection = "texts";
+
+    // Ours are a few kilobytes; anything near this is not a save.
+    private const int MaxFileBytes = 1024 * 1024;
+    private const int ShownValueLength = 40;
 
     // A lock already held by another process: EWOULDBLOCK on Linux, a sharing violation on Windows.
     private const int LockHeldLinux = 11;
@@ -24,9 +33,11 @@ public sealed class JsonFileStore : MemoryStore, IDisposable
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private readonly string _tempPath;
+    private readonly string _lockPath;
     private readonly Action<string> _error;
     private readonly Action<string> _syncDirectory;
     private FileStream? _lock;
+    private FileStatus? _heldLock;
     private bool _lastWriteFailed;
 
     /// <param name="error">Receives one plain line for each problem with the file or its folder.</param>
@@ -40,6 +51,7 @@ public sealed class JsonFileStore : MemoryStore, IDisposable
         FilePath = Path.GetFullPath(path);
         Folder = Path.GetDirectoryName(FilePath)!;
         _tempPath = FilePath + ".tmp";
+        _lockPath = FilePath + ".lock";
         _error = error;
         _syncDirectory = syncDirectory;
         TakeLock();
@@ -51,7 +63,7 @@ public sealed class JsonFileStore : MemoryStore, IDisposable
     /// <summary>The folder the saves live in.</summary>
     public string Folder { get; }
 
-    /// <summary>False when another copy holds the folder or the file could not be read: changes then stay in memory.</summary>
+    /// <summary>False when the store does not hold the folder's lock or the file could not be read: changes then stay in memory.</summary>
     public bool Saving { get; private set; } = true;
 
     public void Dispose()
@@ -60,17 +72,20 @@ public sealed class JsonFileStore : MemoryStore, IDisposable
         _lock = null;
     }
 
-    protected override void Persist()
+    protected override bool Persist()
     {
-        if (!Saving)
+        if (!Saving || !StillHoldsLock())
         {
-            return;
+            return false;
         }
 
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+
+            // Whatever stands at the temporary name goes first: a pipe left there would block the write.
+            File.Delete(_tempPath);
+            using (var stream = new FileStream(_tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 WriteJson(stream);
                 stream.Flush(flushToDisk: true);
@@ -79,6 +94,7 @@ public sealed class JsonFileStore : MemoryStore, IDisposable
             File.Move(_tempPath, FilePath, overwrite: true);
             _syncDirectory(Folder);
             _lastWriteFailed = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -89,6 +105,7 @@ public sealed class JsonFileStore : MemoryStore, IDisposable
             }
 
             _lastWriteFailed = true;
+            return false;
         }
     }
 
@@ -101,22 +118,49 @@ public sealed class JsonFileStore : MemoryStore, IDisposable
         try
         {
             Directory.CreateDirectory(Folder);
-            _lock = new FileStream(FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            _lock = new FileStream(_lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            _heldLock = FileStatus.Available ? FileStatus.Of(_lock.SafeFileHandle) : null;
         }
         catch (IOException e) when (e.HResult is LockHeldLinux or LockHeldWindows)
         {
-            Saving = false;
-            _error($"another copy of the game is using {Folder}; playing without saving");
+            StopSaving($"another copy of the game is using {Folder}; playing without saving");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder that cannot hold the lock cannot hold the saves either; the first write says so.
+            StopSaving($"cannot take the lock {_lockPath} ({e.Message}), so another copy could write over these saves; playing without saving");
         }
+    }
+
+    /// <summary>
+    /// A lock file removed while the game runs leaves the lock on a file with no name, and the next copy
+    /// takes a new one: writing on would make the last writer win. Windows refuses to remove an open file,
+    /// and where the system cannot tell one file from another the check is skipped.
+    /// </summary>
+    private bool StillHoldsLock()
+    {
+        if (_heldLock is not { } held)
+        {
+            return true;
+        }
+
+        if (FileStatus.Of(_lockPath) is { Kind: not FileKind.Missing } now && now.Device == held.Device && now.Inode == held.Inode)
+        {
+            return true;
+        }
+
+        StopSaving($"the lock {_lockPath} was removed or replaced while the game ran, so another copy may be using {Folder}; playing on without saving");
+        return false;
+    }
+
+    private void StopSaving(string line)
+    {
+        Saving = false;
+        _error(line);
     }
 
     private void Load()
     {
-        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
+        if (RegularFile.KindOf(FilePath) == FileKind.Missing)
         {
             return;
         }
@@ -124,67 +168,130 @@ public sealed class JsonFileStore : MemoryStore, IDisposable
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = RegularFile.ReadAll(FilePath, MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            SetAside(e.Message);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving defaults over a file we cannot read (another user's, say) would lose its progress.
-            Saving = false;
-            _error($"cannot read {FilePath} ({e.Message}); leaving it as it is and playing without saving");
+            StopSaving($"cannot read {FilePath} ({e.Message}); leaving it as it is and playing without saving");
             return;
+        }
+
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes.AsMemory().Span.StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes);
+        }
+        catch (JsonException e)
+        {
+            SetAside(e.Message);
+            return;
+        }
+
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                SetAside("the top level is not an object");
+                return;
+            }
+
+            ReadSection(doc.RootElement, IntsSection);
+            ReadSection(doc.RootElement, TextsSection);
+        }
+    }
+
+    /// <summary>Keeps every value of the section that is of its kind; each one that is not is left out with a line.</summary>
+    private void ReadSection(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var section))
+        {
+            return;
+        }
+
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            _error($"{FilePath}: \"{name}\" holds {Show(section)}, not an object; every value it should hold reads as its default");
+            return;
+        }
+
+        foreach (var property in section.EnumerateObject())
+        {
+            if (!TryName(property, out var key))
+            {
+                _error($"{FilePath}: a key under \"{name}\" is not valid text ({Show(property)}); leaving it out");
+                continue;
+            }
+
+            var value = name == IntsSection ? ReadInt(property.Value) : ReadText(property.Value);
+            if (value is null)
+            {
+                var wanted = name == IntsSection ? "a whole number" : "valid text";
+                _error($"{FilePath}: \"{key}\" under \"{name}\" holds {Show(property.Value)}, not {wanted}; the game uses its default for it");
+                continue;
+            }
+
+            Values[key] = value;
+        }
+    }
+
+    private static object? ReadInt(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) ? i : null;
+
+    // A string with bytes that are not UTF-8, or an escaped half of a surrogate pair, has no text to give.
+    private static object? ReadText(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            return null;
         }
 
         try
         {
-            Read(bytes.AsSpan().StartsWith(Utf8Bom) ? bytes[Utf8Bom.Length..] : bytes);
+            return value.GetString();
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
+        catch (InvalidOperationException)
         {
-            Values.Clear();
-            if (Saving)
-            {
-                MoveAside(e.Message);
-            }
-            else
-            {
-                _error($"{FilePath} is unreadable ({e.Message}); started from defaults");
-            }
+            return null;
         }
     }
 
-    private void Read(byte[] json)
+    private static bool TryName(JsonProperty property, out string name)
     {
-        using var doc = JsonDocument.Parse(json);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        try
         {
-            throw new InvalidDataException("the top level is not an object");
+            name = property.Name;
+            return true;
         }
-
-        foreach (var (key, value) in Section(doc.RootElement, IntsSection))
+        catch (InvalidOperationException)
         {
-            Values[key] = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i)
-                ? i
-                : throw new InvalidDataException($"'{key}' under \"{IntsSection}\" is not an integer");
-        }
-
-        foreach (var (key, value) in Section(doc.RootElement, TextsSection))
-        {
-            Values[key] = value.ValueKind == JsonValueKind.String
-                ? value.GetString()!
-                : throw new InvalidDataException($"'{key}' under \"{TextsSection}\" is not a text");
+            name = "";
+            return false;
         }
     }
 
-    private static IEnumerable<(string Key, JsonElement Value)> Section(JsonElement root, string name)
-    {
-        if (!root.TryGetProperty(name, out var section))
-        {
-            return [];
-        }
+    private static string Show(JsonElement value) => Shorten(Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8Value(value)));
 
-        return section.ValueKind == JsonValueKind.Object
-            ? section.EnumerateObject().Select(p => (p.Name, p.Value)).ToArray()
-            : throw new InvalidDataException($"\"{name}\" is not an object");
+    private static string Show(JsonProperty property) => Shorten(Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(property)));
+
+    private static string Shorten(string text) => text.Length <= ShownValueLength ? text : text[..ShownValueLength] + "...";
+
+    private void SetAside(string reason)
+    {
+        Values.Clear();
+        if (Saving)
+        {
+            MoveAside(reason);
+        }
+        else
+        {
+            _error($"{FilePath} is unreadable ({reason}); started from defaults");
+        }
     }
 
     private void MoveAside(string reason)

@@ -9,30 +9,41 @@ public class MemoryStore : IKeyValueStore
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
-    public int GetInt(string key, int fallback = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : fallback;
+    public int GetInt(string key, int fallback = 0) => TryGetInt(key, out var i) ? i : fallback;
+
+    public bool TryGetInt(string key, out int value)
+    {
+        var found = Values.TryGetValue(key, out var v) && v is int;
+        value = found ? (int)v! : 0;
+        return found;
+    }
 
     public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public bool SetInt(string key, int value) => Set(key, value);
 
-    public void SetString(string key, string value) => Set(key, value);
+    public bool SetString(string key, string value) => Set(key, value);
 
     public void DeleteKey(string key)
     {
         if (Values.Remove(key))
         {
-            Persist();
+            _ = Persist();
         }
     }
 
-    protected virtual void Persist()
-    {
-    }
+    /// <summary>Writes the values out; true when they reached the saves. A store in memory has nothing more to do.</summary>
+    protected virtual bool Persist() => true;
 
-    private void Set(string key, object value)
+    private bool Set(string key, object value)
     {
         Values[key] = value;
-        Persist();
+        if (!Persist())
+        {
+            return false;
+        }
+
         Saved?.Invoke(key, value);
+        return true;
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using BusRoute.Engine.Storage;
 
 namespace BusRoute.Engine.Tests;
@@ -54,10 +56,8 @@ public sealed class JsonFileStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"ints\": {\"Bus\": 2")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"Bus\": \"two\"}}")]
-    [InlineData("{\"ints\": {\"Bus\": 2.5}}")]
-    [InlineData("{\"texts\": {\"PP\": 1}}")]
-    [InlineData("{\"ints\": [2]}")]
+    [InlineData("\"a text\"")]
+    [InlineData("{not json}")]
     public void An_unparsable_file_is_moved_aside_and_defaults_are_used(string contents)
     {
         File.WriteAllText(SavePath, contents);
@@ -74,6 +74,93 @@ public sealed class JsonFileStoreTests : IDisposable
 
         store.SetInt("Bus", 1);
         Assert.Equal(1, Open().GetInt("Bus"));
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_a_save_is_moved_aside_without_being_read_whole()
+    {
+        var contents = "{\"ints\": {\"Bus\": 2}}" + new string(' ', 2 * 1024 * 1024);
+        File.WriteAllText(SavePath, contents);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("Bus"));
+        var aside = Assert.Single(_dir.GetFiles("save.json.corrupt-*"));
+        Assert.Equal(contents.Length, aside.Length);
+        Assert.Contains("more than 1024 KiB", Assert.Single(_log));
+    }
+
+    private static readonly (string Section, string Key, string Json)[] Progress =
+    [
+        ("ints", "Bus", "2"),
+        ("ints", "UnLockedLevelsCity", "5"),
+        ("ints", "UnLockedLevelsOffroad", "13"),
+        ("ints", "Best.Level1.Score", "250"),
+        ("ints", "Best.Level1.Time", "40"),
+        ("ints", "Settings.DeadZone", "20"),
+        ("ints", "MasterVolume", "80"),
+        ("texts", "PP", "\"Yes\""),
+        ("texts", "Settings.SpeedUnits", "\"mph\""),
+        ("texts", "Settings.Binding.Horn", "\"Key.H|none|Pad.FaceLeft\""),
+    ];
+
+    /// <summary>A key of <see cref="Progress"/> and the bytes that stand in for its value.</summary>
+    public static TheoryData<string, byte[]> WrongValues => new()
+    {
+        { "Bus", "\"two\""u8.ToArray() },
+        { "Best.Level1.Score", "\"250\""u8.ToArray() },
+        { "Settings.DeadZone", "\"20\""u8.ToArray() },
+        { "Settings.Binding.Horn", "5"u8.ToArray() },
+        { "UnLockedLevelsCity", "null"u8.ToArray() },
+        { "MasterVolume", "1.5"u8.ToArray() },
+        { "UnLockedLevelsOffroad", "2147483648"u8.ToArray() },
+        { "Best.Level1.Time", "1e400"u8.ToArray() },
+        { "Bus", "[2]"u8.ToArray() },
+        { "Bus", "{\"bus\": 2}"u8.ToArray() },
+        { "UnLockedLevelsCity", "true"u8.ToArray() },
+        { "PP", [(byte)'"', 0xC3, 0x28, (byte)'"'] },
+        { "Settings.SpeedUnits", "\"\\ud800\""u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongValues))]
+    public void A_value_of_the_wrong_kind_is_left_out_with_a_line_and_every_other_value_is_kept(string key, byte[] wrong)
+    {
+        File.WriteAllBytes(SavePath, SaveWith(key, wrong));
+
+        var store = Open();
+
+        Assert.True(store.Saving);
+        Assert.False(store.HasKey(key));
+        var line = Assert.Single(_log);
+        Assert.Contains($"\"{key}\"", line);
+        Assert.Contains("uses its default", line);
+        Assert.Empty(_dir.GetFiles("save.json.corrupt-*"));
+        store.SetInt("Privacy", 1);
+        var next = Open();
+        Assert.All(Progress.Where(p => p.Key != key), p => Assert.Equal(p.Json, Stored(next, p.Key)));
+        Assert.Equal(1, next.GetInt("Privacy"));
+    }
+
+    /// <summary>The file, the key kept from it, and what its one line says.</summary>
+    public static TheoryData<byte[], string, string> PartlyReadableFiles => new()
+    {
+        { [.. "{\"ints\": {\"Bus\": 2}, \"texts\": {\""u8, 0xC3, 0x28, .. "\": \"x\"}}"u8], "Bus", "a key under \"texts\" is not valid text" },
+        { "{\"ints\": [2], \"texts\": {\"PP\": \"Yes\"}}"u8.ToArray(), "PP", "\"ints\" holds [2], not an object" },
+        { "{\"ints\": {\"Bus\": 2}, \"texts\": 5}"u8.ToArray(), "Bus", "\"texts\" holds 5, not an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyReadableFiles))]
+    public void A_broken_key_or_section_is_left_out_with_a_line_and_the_rest_is_kept(byte[] contents, string kept, string said)
+    {
+        File.WriteAllBytes(SavePath, contents);
+
+        var store = Open();
+
+        Assert.True(store.HasKey(kept));
+        Assert.Contains(said, Assert.Single(_log));
+        Assert.Empty(_dir.GetFiles("save.json.corrupt-*"));
     }
 
     [Fact]
@@ -95,14 +182,14 @@ public sealed class JsonFileStoreTests : IDisposable
     [Fact]
     public void Failing_writes_are_logged_once_and_values_stay_in_memory()
     {
-        // A regular file where the folder should be: no write can succeed, even as root.
-        var blocker = Path.Combine(_dir.FullName, "blocked");
-        File.WriteAllText(blocker, "");
-        using var store = new JsonFileStore(Path.Combine(blocker, "save.json"), _log.Add);
+        // A folder (not empty) at the temporary file's name: no write can succeed, even as root.
+        Directory.CreateDirectory(Path.Combine(SavePath + ".tmp", "in the way"));
+        var store = Open();
 
-        store.SetInt("Bus", 2);
+        Assert.False(store.SetInt("Bus", 2));
         store.SetString("PP", "yes");
 
+        Assert.False(File.Exists(SavePath));
         Assert.Equal(2, store.GetInt("Bus"));
         Assert.Equal("yes", store.GetString("PP"));
         var line = Assert.Single(_log);
@@ -161,9 +248,12 @@ public sealed class JsonFileStoreTests : IDisposable
         first.SetInt("UnLockedLevelsCity", 3);
 
         var second = Open(keepOthers: true);
+        var reported = new List<string>();
+        second.Saved += (key, _) => reported.Add(key);
         Assert.Equal(3, second.GetInt("UnLockedLevelsCity"));
-        second.SetInt("UnLockedLevelsCity", 1);
+        Assert.False(second.SetInt("UnLockedLevelsCity", 1));
         second.SetInt("Bus", 2);
+        Assert.Empty(reported);
         first.SetInt("UnLockedLevelsOffroad", 12);
 
         Assert.True(first.Saving);
@@ -175,6 +265,56 @@ public sealed class JsonFileStoreTests : IDisposable
         var next = Open();
         Assert.True(next.Saving);
         Assert.Equal((3, 12, 0), (next.GetInt("UnLockedLevelsCity"), next.GetInt("UnLockedLevelsOffroad"), next.GetInt("Bus")));
+    }
+
+    [Theory]
+    [InlineData("a folder named as the lock file")]
+    [InlineData("a file where the folder should be")]
+    public void A_store_that_cannot_take_the_lock_plays_without_saving_and_says_so_once(string blocker)
+    {
+        var path = SavePath;
+        if (blocker.StartsWith("a folder", StringComparison.Ordinal))
+        {
+            Directory.CreateDirectory(SavePath + ".lock");
+        }
+        else
+        {
+            File.WriteAllText(Path.Combine(_dir.FullName, "blocked"), "");
+            path = Path.Combine(_dir.FullName, "blocked", "save.json");
+        }
+
+        using var store = new JsonFileStore(path, _log.Add);
+        store.SetInt("UnLockedLevelsCity", 4);
+
+        Assert.False(store.Saving);
+        Assert.Equal(4, store.GetInt("UnLockedLevelsCity"));
+        Assert.False(File.Exists(path));
+        var line = Assert.Single(_log);
+        Assert.Contains("cannot take the lock", line);
+        Assert.Contains("playing without saving", line);
+    }
+
+    [LinuxTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_whose_lock_file_is_removed_stops_saving_before_its_next_write(bool anotherCopyStarts)
+    {
+        var first = Open();
+        first.SetInt("UnLockedLevelsCity", 3);
+        File.Delete(SavePath + ".lock");
+
+        var second = anotherCopyStarts ? Open(keepOthers: true) : null;
+        second?.SetInt("UnLockedLevelsCity", 5);
+        Assert.False(first.SetInt("Best.Level1.Score", 300));
+        first.SetInt("UnLockedLevelsCity", 4);
+
+        Assert.False(first.Saving);
+        Assert.True(second is null || second.Saving);
+        var line = Assert.Single(_log);
+        Assert.Contains("was removed or replaced", line);
+        var saved = File.ReadAllText(SavePath);
+        Assert.Contains($"\"UnLockedLevelsCity\": {(anotherCopyStarts ? 5 : 3)}", saved);
+        Assert.DoesNotContain("Best.Level1.Score", saved);
     }
 
     [Fact]
@@ -199,6 +339,30 @@ public sealed class JsonFileStoreTests : IDisposable
 
         Assert.Throws<IOException>(() => DirectorySync.Flush(Path.Combine(_dir.FullName, "missing")));
     }
+
+    private static byte[] SaveWith(string key, byte[] wrong)
+    {
+        var file = new List<byte>("{"u8.ToArray());
+        foreach (var section in new[] { "ints", "texts" })
+        {
+            file.AddRange(Encoding.UTF8.GetBytes($"{(section == "ints" ? "" : ", ")}\"{section}\": {{"));
+            var entries = Progress.Where(p => p.Section == section).ToArray();
+            for (var i = 0; i < entries.Length; i++)
+            {
+                file.AddRange(Encoding.UTF8.GetBytes($"{(i == 0 ? "" : ", ")}\"{entries[i].Key}\": "));
+                file.AddRange(entries[i].Key == key ? wrong : Encoding.UTF8.GetBytes(entries[i].Json));
+            }
+
+            file.Add((byte)'}');
+        }
+
+        file.Add((byte)'}');
+        return [.. file];
+    }
+
+    /// <summary>The value as it stands in <see cref="Progress"/>: a number bare, a text in quotes.</summary>
+    private static string? Stored(JsonFileStore store, string key) =>
+        !store.HasKey(key) ? null : store.TryGetInt(key, out var number) ? number.ToString(CultureInfo.InvariantCulture) : $"\"{store.GetString(key)}\"";
 
     /// <summary>Opens the store as the next run would; the runs before it have ended unless <paramref name="keepOthers"/>.</summary>
     private JsonFileStore Open(bool keepOthers = false)
