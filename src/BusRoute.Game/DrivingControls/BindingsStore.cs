@@ -1,5 +1,6 @@
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Storage;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.DrivingControls;
 
@@ -34,7 +35,7 @@ public static class BindingsStore
             else
             {
                 var defaults = string.Join(", ", ControlBindings.Defaults.Slots(action).OfType<InputBinding>().Select(b => b.Label()));
-                log.Info($"controls: the saved binding \"{key}\" = \"{text}\" is not understood; \"{action.Label()}\" keeps its defaults ({defaults})");
+                log.Info($"controls: the saved binding \"{key}\" = {SettingReader.Describe(store, key)} is not understood; \"{action.Label()}\" keeps its defaults ({defaults})");
             }
         }
 

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using BusRoute.Engine;
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Storage;
+using BusRoute.Game.State;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.DrivingControls;
@@ -123,47 +124,5 @@ public sealed class DriverSettings
         var before = Bindings;
         Bindings = ControlBindings.Defaults;
         BindingsStore.SaveChanged(_store, before, Bindings);
-    }
-
-    /// <summary>Reads one stored setting, falling back to its default with a log line when it is unusable.</summary>
-    private sealed class SettingReader(IKeyValueStore store, GameLog log)
-    {
-        public int Number(string key, (int Min, int Max) range, int fallback)
-        {
-            if (!store.HasKey(key))
-            {
-                return fallback;
-            }
-
-            const int absent = int.MinValue;
-            var value = store.GetInt(key, absent);
-            if (value != absent && value >= range.Min && value <= range.Max)
-            {
-                return value;
-            }
-
-            log.Info($"settings: \"{key}\" holds {Describe(key, value, absent)}, not a whole number from {range.Min} to {range.Max}; using {fallback}");
-            return fallback;
-        }
-
-        public T Text<T>(string key, Func<string, T?> parse, T fallback, string fallbackText)
-            where T : struct
-        {
-            if (!store.HasKey(key))
-            {
-                return fallback;
-            }
-
-            if (parse(store.GetString(key)) is { } value)
-            {
-                return value;
-            }
-
-            log.Info($"settings: \"{key}\" holds \"{store.GetString(key)}\", which is not a setting it knows; using \"{fallbackText}\"");
-            return fallback;
-        }
-
-        private string Describe(string key, int value, int absent) =>
-            value == absent ? $"\"{store.GetString(key)}\"" : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

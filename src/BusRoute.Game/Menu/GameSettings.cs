@@ -1,4 +1,5 @@
 using BusRoute.Engine;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.Menu;
 
@@ -16,21 +17,53 @@ public static class GameSettings
 
     public const int VolumeStep = 10;
 
-    public static int MasterVolume(GameWorld world) => Math.Clamp(Read(world, MasterVolumeKey, 100), 0, 100);
+    private static readonly (string Key, (int Min, int Max) Range, int Default)[] Stored =
+    [
+        (MasterVolumeKey, (0, 100), 100),
+        (MusicKey, (0, 1), 1),
+        (FullscreenKey, (0, 1), 0),
+    ];
 
-    public static bool Music(GameWorld world) => Read(world, MusicKey, 1) != 0;
+    public static int MasterVolume(GameWorld world) => Read(world, MasterVolumeKey);
 
-    public static bool Fullscreen(GameWorld world) => Read(world, FullscreenKey, 0) != 0;
+    public static bool Music(GameWorld world) => Read(world, MusicKey) != 0;
 
-    /// <summary>Hands the stored settings to the sound and the window; at start and after every change.</summary>
+    public static bool Fullscreen(GameWorld world) => Read(world, FullscreenKey) != 0;
+
+    /// <summary>
+    /// Hands the stored settings to the sound and the window; at start and after every change. A stored
+    /// value the game cannot use is first replaced by its default, with one line naming the key and the value.
+    /// </summary>
     public static void Apply(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var reader = new SettingReader(world.Store, world.Log);
+        foreach (var (key, range, fallback) in Stored)
+        {
+            _ = reader.Number(key, range, fallback, out var unusable);
+            if (unusable)
+            {
+                world.Store.SetInt(key, fallback);
+            }
+        }
+
         world.Audio.MasterVolume = MasterVolume(world) / 100f;
         world.Audio.MusicVolume = Music(world) ? 1f : 0f;
         world.Fullscreen = Fullscreen(world);
     }
 
-    private static int Read(GameWorld world, string key, int fallback) =>
-        world.Store.HasKey(key) ? world.Store.GetInt(key, fallback) : fallback;
+    // Every frame the settings panel shows: quiet, since Apply has already said what it replaced.
+    private static int Read(GameWorld world, string key)
+    {
+        for (var i = 0; i < Stored.Length; i++)
+        {
+            var (stored, range, fallback) = Stored[i];
+            if (stored == key)
+            {
+                return world.Store.TryGetInt(key, out var value) && value >= range.Min && value <= range.Max ? value : fallback;
+            }
+        }
+
+        throw new ArgumentException($"\"{key}\" is not one of the game's settings", nameof(key));
+    }
 }

@@ -61,10 +61,19 @@ public sealed class BindingsStoreTests
     [InlineData("Axis.LeftX|none|none")]
     [InlineData("Key.7|none|none")]
     [InlineData("")]
-    public void A_bad_stored_binding_falls_back_to_the_default_with_a_log_line(string stored)
+    [InlineData(5)]
+    public void A_bad_stored_binding_falls_back_to_the_default_with_a_log_line(object stored)
     {
         var store = new MemoryStore();
-        store.SetString("Settings.Binding.Accelerate", stored);
+        if (stored is int number)
+        {
+            store.SetInt("Settings.Binding.Accelerate", number);
+        }
+        else
+        {
+            store.SetString("Settings.Binding.Accelerate", (string)stored);
+        }
+
         store.SetString("Settings.Binding.Horn", "Key.J|none|none");
         using var world = new GameWorld(new WorldOptions { Store = store });
         var bindings = DriverSettings.Of(world).Bindings;
@@ -72,9 +81,9 @@ public sealed class BindingsStoreTests
         Assert.Equal(ControlBindings.Defaults.Slots(DrivingAction.Accelerate), bindings.Slots(DrivingAction.Accelerate));
         Assert.Equal(InputBinding.Of(Key.J), bindings.Slots(DrivingAction.Horn)[0]);
         var line = Assert.Single(world.Log.Lines, l => l.Contains("controls:", StringComparison.Ordinal));
-        Assert.Contains("\"Settings.Binding.Accelerate\"", line);
+        Assert.Contains(stored is int ? $"\"Settings.Binding.Accelerate\" = {stored} " : $"\"Settings.Binding.Accelerate\" = \"{stored}\"", line);
         Assert.Contains("(Up arrow, W, Right trigger)", line);
-        Assert.Equal(stored, store.GetString("Settings.Binding.Accelerate"));
+        Assert.Equal(stored, stored is int ? store.GetInt("Settings.Binding.Accelerate") : store.GetString("Settings.Binding.Accelerate"));
     }
 
     [Fact]

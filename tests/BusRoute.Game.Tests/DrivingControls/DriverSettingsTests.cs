@@ -27,6 +27,8 @@ public sealed class DriverSettingsTests
     [InlineData("Settings.SteerSensitivity", "loud")]
     [InlineData("Settings.DeadZone", 90)]
     [InlineData("Settings.CameraDistance", -5)]
+    [InlineData("Settings.CameraHeight", int.MinValue)]
+    [InlineData("Settings.SpeedUnits", 2)]
     public void A_setting_stored_wrong_falls_back_to_its_default_with_a_log_line(string key, object stored)
     {
         var store = new MemoryStore();
@@ -42,8 +44,9 @@ public sealed class DriverSettingsTests
         using var world = new GameWorld(new WorldOptions { Store = store });
         var s = DriverSettings.Of(world);
 
-        Assert.Equal((SteeringMode.Wheel, 100, 15, 140, SpeedUnits.Kmh), (s.StartMode, s.Sensitivity, s.DeadZone, s.CameraDistance, s.Units));
-        Assert.Contains(world.Log.Lines, l => l.Contains("settings:", StringComparison.Ordinal) && l.Contains(key, StringComparison.Ordinal));
+        Assert.Equal((SteeringMode.Wheel, 100, 15, 140, 65, SpeedUnits.Kmh), (s.StartMode, s.Sensitivity, s.DeadZone, s.CameraDistance, s.CameraHeight, s.Units));
+        var shown = stored is int ? $"\"{key}\" holds {stored}," : $"\"{key}\" holds \"{stored}\",";
+        Assert.Single(world.Log.Lines, l => l.StartsWith("settings:", StringComparison.Ordinal) && l.Contains(shown, StringComparison.Ordinal));
     }
 
     [Fact]

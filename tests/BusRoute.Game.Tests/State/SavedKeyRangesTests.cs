@@ -34,6 +34,23 @@ public sealed class SavedKeyRangesTests : IDisposable
 
     [Theory]
     [InlineData(SavedKeys.UnLockedLevelsCity, 1)]
+    [InlineData(SavedKeys.UnLockedLevelsOffroad, 11)]
+    [InlineData(SavedKeys.Bus, 0)]
+    public void A_text_under_a_bus_or_unlock_key_is_read_as_its_first_run_value_with_a_line(string key, int firstRun)
+    {
+        var store = new MemoryStore();
+        store.SetString(key, "two");
+        using var world = new GameWorld(new WorldOptions { Store = store });
+
+        GameInstaller.Install(world, new GameOptions());
+
+        Assert.Equal(firstRun, world.Store.GetInt(key));
+        var line = Assert.Single(world.Log.Lines, l => l.StartsWith("error [store]", StringComparison.Ordinal));
+        Assert.Contains($"\"{key}\" holds \"two\", not a whole number; reading it as {firstRun}", line);
+    }
+
+    [Theory]
+    [InlineData(SavedKeys.UnLockedLevelsCity, 1)]
     [InlineData(SavedKeys.UnLockedLevelsCity, 11)]
     [InlineData(SavedKeys.UnLockedLevelsOffroad, 21)]
     [InlineData(SavedKeys.Bus, 3)]
