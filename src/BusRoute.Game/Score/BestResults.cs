@@ -50,17 +50,22 @@ public sealed class BestResults(IKeyValueStore store, GameLog log)
     }
 
     /// <summary>Saves the run as the level's best when it beats the one saved; true when it did.</summary>
-    public bool Offer(int level, BestResult run)
+    public bool Offer(int level, BestResult run) => Offer(level, run, out _);
+
+    /// <param name="saved">True when the new best also reached the saves, false when it is kept in memory only (a second copy of the game, a full disk).</param>
+    public bool Offer(int level, BestResult run, out bool saved)
     {
         ArgumentNullException.ThrowIfNull(run);
+        saved = false;
         if (!run.Beats(Read(level)))
         {
             return false;
         }
 
-        store.SetInt(ScoreKey(level), run.Score);
-        store.SetInt(StarsKey(level), run.Stars);
-        store.SetInt(TimeKey(level), run.Seconds);
+        // Not short-circuited: all three keys are set even when the first write fails.
+        saved = store.SetInt(ScoreKey(level), run.Score) &
+                store.SetInt(StarsKey(level), run.Stars) &
+                store.SetInt(TimeKey(level), run.Seconds);
         return true;
     }
 }

@@ -226,8 +226,8 @@ public sealed class ScoreKeeper : SceneScript
         var best = new BestResults(World.Store, World.Log);
         var previous = best.Read(_level);
         World.Trace.Write("score", ("level", _level), ("total", total), ("stars", stars), ("parts", sheet.Parts()));
-        var newBest = best.Offer(_level, new BestResult(total, stars, _seconds));
-        if (newBest)
+        var newBest = best.Offer(_level, new BestResult(total, stars, _seconds), out var saved);
+        if (saved)
         {
             World.Trace.Write("best_saved", ("level", _level), ("score", total), ("stars", stars));
         }

@@ -1,4 +1,5 @@
 using BusRoute.Engine;
+using BusRoute.Engine.Diagnostics;
 using BusRoute.Hosting;
 using BusRoute.ScriptedInput;
 
@@ -14,6 +15,12 @@ public static class GameRun
         if (options.DataDir is { } dataDir && DataDirectory.Unusable(dataDir) is { } why)
         {
             errors.WriteLine($"BusRoute: --data-dir {dataDir} {why}");
+            return ExitCodes.BadUsage;
+        }
+
+        if (options.TracePath is { } trace && TraceTarget.Problem(trace) is { } problem)
+        {
+            errors.WriteLine($"BusRoute: --trace {trace} {problem}");
             return ExitCodes.BadUsage;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using BusRoute.Engine.Input;
+using BusRoute.Engine.Storage;
 using BusRoute.Game.DrivingControls;
 
 namespace BusRoute.ScriptedInput;
@@ -42,6 +43,9 @@ public sealed class InputScript
     private static readonly Dictionary<string, Key> KeysByName =
         Enum.GetValues<Key>().ToDictionary(k => k.ToString(), k => k, StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>Far beyond any script written by hand or by a tool: hours of input at one event a frame.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     private InputScript(IReadOnlyList<ScriptedEvent> events) => Events = events;
 
     public static InputScript Empty { get; } = new([]);
@@ -49,17 +53,27 @@ public sealed class InputScript
     /// <summary>In time order; events due at the same time keep their file order.</summary>
     public IReadOnlyList<ScriptedEvent> Events { get; }
 
+    /// <summary>Reads a regular file of at most <see cref="MaxFileBytes"/>: a pipe would wait for ever, a device never end.</summary>
     /// <exception cref="FormatException">A line is not a valid event; the message names the file and line.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="IOException">The file cannot be read, is no regular file or is far too large.</exception>
     public static InputScript Load(string path)
     {
         try
         {
-            return Parse(File.ReadLines(path), path);
+            using var reader = new StreamReader(new MemoryStream(RegularFile.ReadAll(path, MaxFileBytes)), detectEncodingFromByteOrderMarks: true);
+            return Parse(Lines(reader), path);
         }
         catch (UnauthorizedAccessException e)
         {
             throw new IOException(e.Message, e);
+        }
+    }
+
+    private static IEnumerable<string> Lines(StreamReader reader)
+    {
+        while (reader.ReadLine() is { } line)
+        {
+            yield return line;
         }
     }
 

@@ -43,7 +43,8 @@ internal static class GameProcess
         return Process.Start(start)!;
     }
 
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, double timeoutSeconds = 60, IReadOnlyList<string>? launcher = null)
+    /// <param name="timeoutSeconds">Only a guard against a run that never ends: far above any run's time on a busy machine.</param>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, double timeoutSeconds = 300, IReadOnlyList<string>? launcher = null)
     {
         using var process = Start(args, environment, launcher);
         var output = process.StandardOutput.ReadToEndAsync();

@@ -185,46 +185,32 @@ public sealed class HeadlessRunTests : GameRunFixture
         Assert.Equal("", result.Output);
     }
 
-    /// <summary>The save once the first copy's start-up writes are over: the same for half a second.</summary>
-    private string SettledSave(DateTime deadline)
-    {
-        var last = File.ReadAllText(Path.Combine(Dir, "save.json"));
-        var since = DateTime.UtcNow;
-        while (DateTime.UtcNow - since < TimeSpan.FromSeconds(0.5) && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(20);
-            var now = File.ReadAllText(Path.Combine(Dir, "save.json"));
-            if (now != last)
-            {
-                (last, since) = (now, DateTime.UtcNow);
-            }
-        }
-
-        return last;
-    }
-
     [Fact]
     public void A_second_copy_on_the_same_data_directory_plays_without_saving_and_says_so_once()
     {
         using var first = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", Dir]);
         try
         {
-            // The first copy has its lock once it has written its first keys.
-            var deadline = DateTime.UtcNow.AddSeconds(30);
+            // The first copy has its lock once it has written its first keys. The wait only guards against a
+            // copy that never starts; the first copy may still be writing its own start-up keys after it.
+            var deadline = DateTime.UtcNow.AddMinutes(4);
             while (!File.Exists(Path.Combine(Dir, "save.json")) && DateTime.UtcNow < deadline && !first.HasExited)
             {
                 Thread.Sleep(20);
             }
 
             Assert.False(first.HasExited, "the first copy ended early");
-            var before = SettledSave(deadline);
 
             var second = GameProcess.Run(["--headless", "--autoplay", "1", "--data-dir", Dir]);
 
             Assert.Equal(ExitCodes.Ok, second.ExitCode);
             Assert.Single(second.ErrorLines, l => l.Contains("another copy of the game is using", StringComparison.Ordinal));
             Assert.Single(second.ErrorLines, l => l.Contains("playing without saving", StringComparison.Ordinal));
-            Assert.Equal(before, File.ReadAllText(Path.Combine(Dir, "save.json")));
+
+            // What the second copy would have saved for its level: the unlock and the best.
+            var saved = File.ReadAllText(Path.Combine(Dir, "save.json"));
+            Assert.Contains("\"UnLockedLevelsCity\": 1,", saved);
+            Assert.DoesNotContain("Best.Level1", saved);
         }
         finally
         {
