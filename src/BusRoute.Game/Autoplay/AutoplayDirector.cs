@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Maps;
+using BusRoute.Engine.Input;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -306,7 +307,12 @@ public sealed class AutoplayDirector : SceneScript
         if (_driver is null || _level != MenuManager.levelNumber)
         {
             _level = MenuManager.levelNumber;
-            _driver = _kind == BotDriverKind.Arrow ? new ArrowFollower(Arrow) : RouteDriverOf(_level, halfLength);
+            _driver = _kind switch
+            {
+                BotDriverKind.Arrow => new ArrowFollower(Arrow),
+                BotDriverKind.Screen => new ScreenDriver(Arrow, World.FindObjectOfType<NextStopBanner>, World.FindObjectOfType<MiniMap>, World.FindObjectOfType<Speedometer>, () => Clock.Time),
+                _ => RouteDriverOf(_level, halfLength),
+            };
         }
 
         var forward = bus.Forward;
@@ -327,9 +333,24 @@ public sealed class AutoplayDirector : SceneScript
         GiveWayNotForever(pose);
         BackOffForWaitingTraffic(pose);
         command = Unstick(pose, command);
+        if (_kind == BotDriverKind.Screen)
+        {
+            HoldKeys(command);
+            return;
+        }
+
         World.Input.SetScriptedAxis(DrivingAxes.Steer, command.Steer);
         World.Input.SetScriptedAxis(DrivingAxes.Throttle, command.Throttle);
         World.Input.SetScriptedAxis(DrivingAxes.Brake, command.Brake);
+    }
+
+    /// <summary>The screen driver's hands are on the keys: each pedal and steering key is held or let go.</summary>
+    private void HoldKeys(DrivingCommand command)
+    {
+        World.Input.SetScriptedHeld(Key.Left, command.Steer < -0.5f);
+        World.Input.SetScriptedHeld(Key.Right, command.Steer > 0.5f);
+        World.Input.SetScriptedHeld(Key.Up, command.Throttle > 0.5f);
+        World.Input.SetScriptedHeld(Key.Down, command.Brake > 0.5f);
     }
 
     private static RouteDriver RouteDriverOf(int level, float halfLength)
@@ -464,6 +485,11 @@ public sealed class AutoplayDirector : SceneScript
         foreach (var axis in DrivingAxes.All)
         {
             World.Input.SetScriptedAxis(axis, 0);
+        }
+
+        if (_kind == BotDriverKind.Screen)
+        {
+            HoldKeys(DrivingCommand.None);
         }
     }
 

@@ -21,4 +21,7 @@ public enum BotDriverKind
 
     /// <summary>Knows nothing of the route and follows the route arrow.</summary>
     Arrow,
+
+    /// <summary>Knows only what the screen shows, a moment late, and drives with the keys.</summary>
+    Screen,
 }

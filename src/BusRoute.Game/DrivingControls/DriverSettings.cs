@@ -16,7 +16,7 @@ public enum SpeedUnits
 /// <summary>
 /// The player's driving settings, read from the store once per run and written back as they change:
 /// the steering mode a run starts in, steering sensitivity and dead zone, the chase camera's distance and
-/// height, speed units and the bindings. A stored value that makes no sense is replaced by the default
+/// height, speed units, whether the minimap keeps north up and the bindings. A stored value that makes no sense is replaced by the default
 /// with a log line; the stored text is left alone.
 /// </summary>
 public sealed class DriverSettings
@@ -46,6 +46,7 @@ public sealed class DriverSettings
         CameraDistance = reader.Number(SettingKeys.CameraDistance, CameraDistanceRange, DefaultCameraDistance);
         CameraHeight = reader.Number(SettingKeys.CameraHeight, CameraHeightRange, DefaultCameraHeight);
         Units = reader.Text(SettingKeys.SpeedUnits, t => t switch { "kmh" => SpeedUnits.Kmh, "mph" => SpeedUnits.Mph, _ => (SpeedUnits?)null }, SpeedUnits.Kmh, "kmh");
+        MinimapNorthUp = reader.Number(SettingKeys.MinimapNorthUp, (0, 1), 0) == 1;
         Bindings = BindingsStore.Load(store, log);
     }
 
@@ -71,6 +72,9 @@ public sealed class DriverSettings
     public int CameraHeight { get; private set; }
 
     public SpeedUnits Units { get; private set; }
+
+    /// <summary>The minimap keeps north up instead of turning with the bus.</summary>
+    public bool MinimapNorthUp { get; private set; }
 
     public ControlBindings Bindings { get; private set; }
 
@@ -109,6 +113,12 @@ public sealed class DriverSettings
     {
         Units = units;
         _store.SetString(SettingKeys.SpeedUnits, units == SpeedUnits.Mph ? "mph" : "kmh");
+    }
+
+    public void SetMinimapNorthUp(bool northUp)
+    {
+        MinimapNorthUp = northUp;
+        _store.SetInt(SettingKeys.MinimapNorthUp, northUp ? 1 : 0);
     }
 
     /// <summary>Binds one slot of an action (null empties it) and saves every action the change touched.</summary>

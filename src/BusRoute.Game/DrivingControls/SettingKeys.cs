@@ -21,6 +21,9 @@ public static class SettingKeys
     /// <summary>Text: "kmh" or "mph".</summary>
     public const string SpeedUnits = "Settings.SpeedUnits";
 
+    /// <summary>Integer: 1 the minimap keeps north up, 0 (the default) it turns with the bus, its heading up.</summary>
+    public const string MinimapNorthUp = "Settings.MinimapNorthUp";
+
     /// <summary>Text per action, its three slots joined by "|", "none" for an empty one: "Key.Up|Key.W|Axis.RightTrigger+".</summary>
     public static string Binding(DrivingAction action) => "Settings.Binding." + action;
 }

@@ -4,14 +4,16 @@ using BusRoute.Art.Maps;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
+using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Guidance;
 
 namespace BusRoute.Game.DrivingHud;
 
 /// <summary>
-/// The minimap in the driving screen's bottom-left corner: the map round the bus, north up, with the bus
-/// as an arrow turned the way it heads, the traffic as dots, the way to the next stop as a line of dots
-/// and the next stop as its square sign, held to the window's edge when it lies beyond it.
+/// The minimap in the driving screen's bottom-left corner: the map round the bus, turned with it so its
+/// heading is up (or north up, as the player's settings say), with the bus as an arrow, the traffic as
+/// dots, the guide's way to the next stop as a line of dots and the next stop as its square sign, held
+/// to the window's edge when it lies beyond it.
 /// </summary>
 public sealed class MiniMap : SceneScript
 {
@@ -38,6 +40,20 @@ public sealed class MiniMap : SceneScript
     public UiRect[] routeDots = [];
     public UiRect[] cars = [];
 
+    /// <summary>Degrees, clockwise on screen, the map is turned by: the bus's heading, or zero north up.</summary>
+    public float Turn { get; private set; }
+
+    /// <summary>Window pixels per metre of ground.</summary>
+    public float PixelsPerMetre => window.Size.X * Zoom / MapSprites.Span;
+
+    /// <summary>Where a ground point shows, in window pixels from the window's middle (the bus), x right and y down.</summary>
+    public Vector2 OnWindow(Vector2 ground)
+    {
+        var origin = RoadNetwork.Around(ground) == RoadNetwork.Offroad ? MapLayout.OffroadOrigin : MapLayout.CityOrigin;
+        var centre = guide.Bus?.Position ?? origin;
+        return Turned(FromMiddle(ground, centre, origin, window.Size.X * Zoom / 2f));
+    }
+
     protected override void EveryFrame()
     {
         var here = guide.Bus;
@@ -47,16 +63,21 @@ public sealed class MiniMap : SceneScript
         var centre = here?.Position ?? origin;
         var half = window.Size.X * Zoom / 2f;
 
-        // The map image slides under the window so the bus stays in its middle.
+        // Heading up, the map turns the other way round the bus as the bus turns, so the bus points up.
+        var heading = here is { } h ? MathF.Atan2(h.Forward.X, h.Forward.Y) * 180f / MathF.PI : 0f;
+        Turn = DriverSettings.Of(World).MinimapNorthUp ? 0f : heading;
+
+        // The map image slides (and turns about its own middle) under the window so the bus stays in its middle.
         var mapRect = map.Object.GetComponent<UiRect>()!;
         mapRect.Size = new Vector2(2f * half);
-        mapRect.Offset = window.Size / 2f - (MapSprites.ToSquare(centre, origin) + Vector2.One) * half;
+        mapRect.Offset = window.Size / 2f + Turned(-MapSprites.ToSquare(centre, origin) * half) - new Vector2(half);
+        map.Rotation = Turn;
 
         bus.Object.SetActive(here is not null);
         if (here is { } drawn)
         {
             Place(bus, drawn.Position, centre, origin, half);
-            bus.Object.GetComponent<UiImage>()!.Rotation = -MathF.Atan2(drawn.Forward.X, drawn.Forward.Y) * 180f / MathF.PI;
+            bus.Object.GetComponent<UiImage>()!.Rotation = Turn - heading;
         }
 
         stop.Object.SetActive(guide.Target is not null);
@@ -108,7 +129,7 @@ public sealed class MiniMap : SceneScript
     /// <summary>Centres a marker on where a ground point falls in the window; a held marker stays just inside its edge.</summary>
     private void Place(UiRect marker, Vector2 ground, Vector2 centre, Vector2 origin, float half, bool holdInside = false)
     {
-        var fromMiddle = (MapSprites.ToSquare(ground, origin) - MapSprites.ToSquare(centre, origin)) * half;
+        var fromMiddle = Turned(FromMiddle(ground, centre, origin, half));
         if (holdInside)
         {
             var reach = window.Size / 2f - new Vector2(EdgeInset);
@@ -121,5 +142,15 @@ public sealed class MiniMap : SceneScript
 
         marker.Anchor = Anchor.TopLeft;
         marker.Offset = window.Size / 2f + fromMiddle - marker.Size / 2f;
+    }
+
+    private static Vector2 FromMiddle(Vector2 ground, Vector2 centre, Vector2 origin, float half) =>
+        (MapSprites.ToSquare(ground, origin) - MapSprites.ToSquare(centre, origin)) * half;
+
+    /// <summary>A window offset turned clockwise on screen (y down) by the map's turn.</summary>
+    private Vector2 Turned(Vector2 offset)
+    {
+        var (sin, cos) = MathF.SinCos(Turn * MathF.PI / 180f);
+        return new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
     }
 }

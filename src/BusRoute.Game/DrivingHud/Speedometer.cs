@@ -17,6 +17,11 @@ public sealed class Speedometer : SceneScript
 
     public UiText readout = null!;
 
+    /// <summary>The number the readout shows, in its unit.</summary>
+    public float Shown => float.IsNaN(_shown) ? 0f : _shown;
+
+    public bool InMph => _mph;
+
     protected override void EveryFrame()
     {
         // The scene is large; look the bus up again only when the one we had is gone.

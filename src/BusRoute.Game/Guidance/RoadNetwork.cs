@@ -26,13 +26,23 @@ public sealed class RoadNetwork
     private readonly List<(int A, int B)> _edges = [];
     private readonly List<List<int>> _edgesAt = [];
 
-    private RoadNetwork(float laneOffset) => LaneOffset = laneOffset;
+    private RoadNetwork(float laneOffset, int lanesEachWay, float laneWidth)
+    {
+        LaneOffset = laneOffset;
+        LanesEachWay = lanesEachWay;
+        LaneWidth = laneWidth;
+    }
 
     public static RoadNetwork City { get; } = BuildCity();
 
     public static RoadNetwork Offroad { get; } = BuildOffroad();
 
     public float LaneOffset { get; }
+
+    /// <summary>Lanes in each direction: the city's streets have two, the valley's tracks one.</summary>
+    public int LanesEachWay { get; }
+
+    public float LaneWidth { get; }
 
     public IReadOnlyList<Vector2> Nodes => _nodes;
 
@@ -114,7 +124,7 @@ public sealed class RoadNetwork
 
     private static RoadNetwork BuildCity()
     {
-        var roads = new RoadNetwork(RoutePlanner.CityLaneOffset);
+        var roads = new RoadNetwork(RoutePlanner.CityLaneOffset, 2, MapLayout.CityLaneWidth);
         var n = MapLayout.CityLines;
         for (var i = -n; i <= n; i++)
         {
@@ -128,7 +138,7 @@ public sealed class RoadNetwork
 
     private static RoadNetwork BuildOffroad()
     {
-        var roads = new RoadNetwork(RoutePlanner.TrackLaneOffset);
+        var roads = new RoadNetwork(RoutePlanner.TrackLaneOffset, 1, MapLayout.TrackWidth / 2f);
         foreach (var track in MapLayout.OffroadTracks)
         {
             roads.AddLine(track);

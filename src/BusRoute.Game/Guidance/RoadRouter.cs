@@ -5,12 +5,32 @@ namespace BusRoute.Game.Guidance;
 /// <summary>
 /// The shortest way along the roads from where the bus is, the way it faces, to a stop, arriving the way
 /// the stop faces (so the stop is on the kerb side). Turning round on the spot costs a detour's worth,
-/// so the way round a block wins over a U-turn a bus cannot make.
+/// so the way round a block wins over a U-turn a bus cannot make; a stop the bus has only just
+/// overshot is reached by backing up to it.
 /// </summary>
 public static class RoadRouter
 {
     /// <summary>What turning the bus round in the road costs, in metres of driving.</summary>
     public const float TurnRoundCost = 400f;
+
+    /// <summary>How far behind the bus, along its way, a stop is still backed up to rather than driven round to.</summary>
+    public const float BackUpReach = 15f;
+
+    /// <summary>
+    /// The shortest way to a stop: backing straight up to it when it lies just behind the bus, facing the
+    /// way the bus faces, within reach of its lane; else <see cref="Route"/> forwards.
+    /// </summary>
+    public static (IReadOnlyList<Vector2> Points, bool Reversing) Way(RoadNetwork roads, Vector2 from, Vector2 heading, Vector2 stop, Vector2 stopHeading)
+    {
+        ArgumentNullException.ThrowIfNull(roads);
+        var along = stopHeading == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(stopHeading);
+        var behind = Vector2.Dot(from - stop, along);
+        var across = MathF.Abs(Vector2.Dot(from - stop, new Vector2(-along.Y, along.X)));
+        var facing = heading != Vector2.Zero && Vector2.Dot(Vector2.Normalize(heading), along) > 0.9f;
+        return facing && behind > 0f && behind <= BackUpReach && across < roads.LaneOffset
+            ? ([from, stop], true)
+            : (Route(roads, from, heading, stop, stopHeading), false);
+    }
 
     /// <summary>The lane line to drive: from the bus's place on its lane to the stop itself.</summary>
     public static IReadOnlyList<Vector2> Route(RoadNetwork roads, Vector2 from, Vector2 heading, Vector2 stop, Vector2 stopHeading)

@@ -1,5 +1,8 @@
 using System.Numerics;
 using BusRoute.Art.Buses;
+using BusRoute.Art.Maps;
+using BusRoute.Engine.Geometry;
+using BusRoute.Engine.Physics;
 using BusRoute.Art.Sound;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -16,7 +19,8 @@ public sealed record GuideStop(string Tag, string Station, bool Served, bool Nex
 /// Where the driver should go: the next live stop zone of the level being played (the first one, in
 /// route order, that is switched on, so levels 5 and 15 reach their later zones once the first pickup
 /// switches them on), the way there along the roads' right-hand lanes, how far that is, and the point
-/// ahead on it to steer for. Also what the stop list shows: the stops served, the stops left, and how
+/// ahead on it to steer for, and the next manoeuvre on it: the one source the card, the road arrow and
+/// the minimap all show. A stop overshot is planned for afresh from where the bus is. Also what the stop list shows: the stops served, the stops left, and how
 /// many passengers ride.
 /// </summary>
 public sealed class RouteGuide : SceneScript
@@ -25,10 +29,14 @@ public sealed class RouteGuide : SceneScript
     // afresh in the middle of a junction, the nearest road could as well be the one the bus is leaving.
     private const float StrayDistance = 10f;
 
+    // Past the way's end by this much the stop has been missed: the way back is planned from here.
+    private const float MissedBy = 1f;
+
     private readonly HashSet<SceneObject> _seenLive = [];
     private readonly HashSet<SceneObject> _served = [];
     private SceneObject? _bus;
     private BusVehicle? _vehicle;
+    private float _halfLength;
     private SceneObject? _stops;
     private SceneObject[] _zones = [];
     private int _zonesOfLevel;
@@ -44,6 +52,12 @@ public sealed class RouteGuide : SceneScript
     public string Station { get; private set; } = "";
 
     public LanePath? Path { get; private set; }
+
+    /// <summary>The way runs backwards: the stop lies just behind the bus.</summary>
+    public bool Reversing { get; private set; }
+
+    /// <summary>The next manoeuvre, how far the bus's nose is from it, and the lane to be in.</summary>
+    public GuidanceStep Step { get; private set; }
 
     /// <summary>Metres along the way from the bus to the stop.</summary>
     public float DistanceLeft { get; private set; }
@@ -87,6 +101,7 @@ public sealed class RouteGuide : SceneScript
         {
             Target = next;
             Path = null;
+            Reversing = false;
             if (next is not null)
             {
                 var k = Array.IndexOf(_zones, next);
@@ -100,6 +115,8 @@ public sealed class RouteGuide : SceneScript
         if (Target is null)
         {
             Path = null;
+            Reversing = false;
+            Step = default;
             Direction = Vector2.Zero;
             DistanceLeft = 0f;
             return;
@@ -114,6 +131,7 @@ public sealed class RouteGuide : SceneScript
         {
             _bus = World.FindWithTag("Player");
             _vehicle = _bus?.GetComponent<BusVehicle>();
+            _halfLength = (_bus?.GetComponent<BoxCollider>()?.Size.Z ?? 0f) / 2f;
         }
 
         if (_vehicle is null)
@@ -147,16 +165,36 @@ public sealed class RouteGuide : SceneScript
         var target = Target!;
         var stop = new Vector2(target.Position.X, target.Position.Z);
         var stopHeading = new Vector2(target.Forward.X, target.Forward.Z);
-        if (Path is null || Path.Project(position).Off > StrayDistance)
+        var roads = RoadNetwork.Around(position);
+        if (Path is null || Path.Project(position).Off > StrayDistance || (!Reversing && PastEnd(Path, position) > MissedBy))
         {
-            Path = new LanePath(RoadRouter.Route(RoadNetwork.Around(position), position, forward, stop, stopHeading));
+            var (points, reversing) = RoadRouter.Way(roads, position, forward, stop, stopHeading);
+            Path = new LanePath(points);
+            Reversing = reversing;
         }
 
         var (along, _) = Path.Project(position);
         DistanceLeft = Path.Length - along;
+        Step = GuidanceStep.Ahead(Path, along + _halfLength, Reversing, OffLeft(Path, along, position), roads, -BusStop.StopLineZ);
         SteerPoint = Path.PointAt(along + Lookahead(speed));
         var toward = SteerPoint - position;
         Direction = toward.LengthSquared() < 0.01f ? forward : Vector2.Normalize(toward);
+    }
+
+    /// <summary>How far a point lies beyond the way's end, along its last piece; negative short of it.</summary>
+    private static float PastEnd(LanePath path, Vector2 point)
+    {
+        var last = path.End - path.PointAt(path.Length - 1f);
+        return last == Vector2.Zero ? 0f : Vector2.Dot(point - path.End, Vector2.Normalize(last));
+    }
+
+    /// <summary>How far left of the way the bus is, at its nearest point.</summary>
+    private static float OffLeft(LanePath path, float along, Vector2 point)
+    {
+        var here = path.PointAt(along);
+        var ahead = path.PointAt(along + 1f) - here;
+        var direction = ahead == Vector2.Zero ? here - path.PointAt(along - 1f) : ahead;
+        return direction == Vector2.Zero ? 0f : -Vector2.Dot(point - here, GroundMath.RightOf(Vector2.Normalize(direction)));
     }
 
     /// <summary>Further ahead the faster the bus goes, as a driver looks.</summary>
@@ -238,6 +276,8 @@ public sealed class RouteGuide : SceneScript
     {
         Target = null;
         Path = null;
+        Reversing = false;
+        Step = default;
         Direction = Vector2.Zero;
         Stops = [];
         StopsLeft = 0;

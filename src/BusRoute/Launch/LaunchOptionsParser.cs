@@ -16,7 +16,7 @@ public sealed record LaunchParseResult(LaunchOptions? Options, string? Error)
 public static class LaunchOptionsParser
 {
     private static readonly string[] AdsModes = ["normal", "offline", "nofill", "error"];
-    private static readonly string[] Drivers = ["route", "arrow"];
+    private static readonly string[] Drivers = ["route", "arrow", "screen"];
 
     private static readonly Dictionary<string, Func<LaunchOptions, LaunchOptions>> Switches = new(StringComparer.Ordinal)
     {
@@ -29,7 +29,15 @@ public static class LaunchOptionsParser
     {
         ["--frames"] = (o, v) => o with { Frames = IntIn("--frames", v, 1, int.MaxValue) },
         ["--autoplay"] = (o, v) => o with { AutoplayLevels = Autoplay(v) },
-        ["--driver"] = (o, v) => o with { AutoplayDriver = OneOf("--driver", v, Drivers) == "arrow" ? BotDriverKind.Arrow : BotDriverKind.Route },
+        ["--driver"] = (o, v) => o with
+        {
+            AutoplayDriver = OneOf("--driver", v, Drivers) switch
+            {
+                "arrow" => BotDriverKind.Arrow,
+                "screen" => BotDriverKind.Screen,
+                _ => BotDriverKind.Route,
+            },
+        },
         ["--trace"] = (o, v) => o with { TracePath = v },
         ["--level"] = (o, v) => o with { Level = IntIn("--level", v, 1, Levels.Count) },
         ["--mode"] = (o, v) => o with { Mode = FreeMode(v) },

@@ -13,8 +13,10 @@ public static class Usage
           --frames N                 stop after N frames (headless frames are 1/60 s)
           --autoplay LEVEL|all       let the driving bot play a level (1-20) or all of them
                                      (not with --mode; with --level only the same level)
-          --driver route|arrow       the bot drives each level's lane line (route), or
-                                     knows nothing of the route and follows the route arrow
+          --driver route|arrow|screen
+                                     the bot drives each level's lane line (route), or
+                                     knows nothing of the route and follows the route arrow,
+                                     or reads only the screen and drives with keys (screen)
           --trace FILE               write game events as JSON lines to FILE
           --level N                  start straight in level N (1-20) with the saved bus
           --mode free-city|free-offroad

@@ -26,12 +26,12 @@ public sealed class DrivingScreenTests
     }
 
     [Fact]
-    public void The_card_names_what_happens_at_the_next_stop_its_station_and_how_far_it_is()
+    public void The_card_names_what_happens_at_the_next_stop_and_the_lane_its_station_and_how_far_it_is()
     {
         using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 1 });
         rig.Run(2);
 
-        Assert.Equal("PICK UP AT", rig.Find("NextStopKind").GetComponent<UiText>()!.Text);
+        Assert.Matches("^PICK UP IN [0-9]+ M  ·  KEEP RIGHT$", rig.Find("NextStopKind").GetComponent<UiText>()!.Text);
         Assert.Equal(rig.World.FindObjectOfType<RouteGuide>()!.Station, rig.Find("NextStopStation").GetComponent<UiText>()!.Text);
         Assert.Matches("^[0-9]+ m$", rig.Find("NextStopDistance").GetComponent<UiText>()!.Text);
         Assert.Equal("2 stops left  ·  0 on board", rig.Find("StopListFooter").GetComponent<UiText>()!.Text);

@@ -50,6 +50,39 @@ public sealed class RoadRouterTests
         Assert.True(way.Points[1].Y > 60f, $"{way.Points[1]} turns back down the street");
     }
 
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(14f, true)]
+    [InlineData(30f, false)]
+    public void A_stop_just_overshot_is_backed_up_to_and_one_further_behind_is_driven_round_to(float past, bool backsUp)
+    {
+        var roads = RoadNetwork.City;
+        var stop = new Vector2(-5.25f, 20f);
+        var bus = stop + new Vector2(0f, past);
+        var (points, reversing) = RoadRouter.Way(roads, bus, Vector2.UnitY, stop, Vector2.UnitY);
+        var round = new LanePath(RoadRouter.Route(roads, bus, Vector2.UnitY, stop, Vector2.UnitY));
+
+        Assert.Equal(backsUp, reversing);
+        Assert.Equal(stop, points[^1]);
+        if (backsUp)
+        {
+            Assert.Equal(past, new LanePath(points).Length, 0.01f);
+            Assert.True(round.Length > 200f, $"round the block is {round.Length:0} m");
+        }
+        else
+        {
+            Assert.Equal(round.Length, new LanePath(points).Length, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void A_bus_in_the_inner_lane_beside_an_overshot_stop_backs_up_to_it_but_not_from_the_far_side_of_the_road()
+    {
+        var stop = new Vector2(-5.25f, 20f);
+        Assert.True(RoadRouter.Way(RoadNetwork.City, new Vector2(-1.75f, 26f), Vector2.UnitY, stop, Vector2.UnitY).Reversing);
+        Assert.False(RoadRouter.Way(RoadNetwork.City, new Vector2(5.25f, 26f), -Vector2.UnitY, stop, Vector2.UnitY).Reversing);
+    }
+
     [Fact]
     public void In_a_junction_the_road_the_bus_is_lined_up_with_counts_as_the_one_it_is_on()
     {

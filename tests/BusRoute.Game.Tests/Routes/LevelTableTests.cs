@@ -39,6 +39,39 @@ public sealed class LevelTableTests
         }
     }
 
+    /// <summary>A bus that turns into a street may come out in its inner lane: the bay must leave it room to move over.</summary>
+    public const float LaneChangeRun = 40f;
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void A_city_bay_lies_far_enough_past_the_last_turn_for_a_lane_change(int level)
+    {
+        var row = LevelTable.For(level);
+        if (row.Map != MapKind.City)
+        {
+            return;
+        }
+
+        var corners = row.Junctions.Select(j => new System.Numerics.Vector2(MapLayout.CityLine(j.I), MapLayout.CityLine(j.J))).ToArray();
+        foreach (var stop in row.Stops)
+        {
+            var turn = stop.Leg;
+            while (turn > 0 && System.Numerics.Vector2.Normalize(corners[turn] - corners[turn - 1]) == System.Numerics.Vector2.Normalize(corners[turn + 1] - corners[turn]))
+            {
+                turn--;
+            }
+
+            if (turn == 0)
+            {
+                continue;
+            }
+
+            var legsBetween = Enumerable.Range(turn, stop.Leg - turn).Sum(k => System.Numerics.Vector2.Distance(corners[k], corners[k + 1]));
+            var run = legsBetween + stop.At * System.Numerics.Vector2.Distance(corners[stop.Leg], corners[stop.Leg + 1]) - MapLayout.CityRoadWidth / 2f + BusStop.StopLineZ;
+            Assert.True(run >= LaneChangeRun, $"level {level}: {stop.Tag}'s stop line is {run:0} m past the turn before it");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(LevelNumbers))]
     public void Groups_board_in_order_and_fit_the_seats(int level)
