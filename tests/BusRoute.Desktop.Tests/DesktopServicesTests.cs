@@ -16,7 +16,19 @@ public class DesktopServicesTests
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        Assert.Equal(problem, DisplayProbe.Problem(name => environment.GetValueOrDefault(name), name => name == ":99" ? null : "refused"));
+        Assert.Equal(problem, DisplayProbe.Problem(x11: true, name => environment.GetValueOrDefault(name), name => name == ":99" ? null : "refused"));
+    }
+
+    /// <summary>Windows and macOS have no X display to check: their window opens directly, whatever the variables say.</summary>
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":98", null)]
+    [InlineData(null, "wayland-0")]
+    public void Without_X11_the_window_is_tried_directly(string? display, string? wayland)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+
+        Assert.Null(DisplayProbe.Problem(x11: false, name => environment.GetValueOrDefault(name), _ => "refused"));
     }
 
     [Theory]
