@@ -14,6 +14,9 @@ public static class GameSettings
     /// <summary>Integer, 1 the whole screen, 0 a window.</summary>
     public const string FullscreenKey = "Fullscreen";
 
+    /// <summary>Integer, 1 a level pauses when its window loses the focus, 0 it runs on.</summary>
+    public const string PauseOnFocusLossKey = "Settings.PauseOnFocusLoss";
+
     public const int VolumeStep = 10;
 
     public static int MasterVolume(GameWorld world) => Math.Clamp(Read(world, MasterVolumeKey, 100), 0, 100);
@@ -21,6 +24,8 @@ public static class GameSettings
     public static bool Music(GameWorld world) => Read(world, MusicKey, 1) != 0;
 
     public static bool Fullscreen(GameWorld world) => Read(world, FullscreenKey, 0) != 0;
+
+    public static bool PauseOnFocusLoss(GameWorld world) => Read(world, PauseOnFocusLossKey, 1) != 0;
 
     /// <summary>Hands the stored settings to the sound and the window; at start and after every change.</summary>
     public static void Apply(GameWorld world)
