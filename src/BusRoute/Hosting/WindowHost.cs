@@ -66,7 +66,14 @@ public sealed class WindowHost : IGameHost
         WindowFailure.Handler = reason =>
         {
             _errors.WriteLine($"BusRoute: {reason}; the game's progress is saved; quitting");
-            world.Dispose();
+            try
+            {
+                world.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _errors.WriteLine($"BusRoute: closing the saves and the trace: {e.Message}");
+            }
         };
         while (!_desktop.ShouldClose && !loop.ShouldStop(world))
         {
