@@ -9,7 +9,8 @@ public static class BareWindow
     /// <summary>Opens the window and shows one cleared frame; false when the display refuses.</summary>
     public static bool OpenAndDrawFirstFrame(DesktopOptions options, GameLog log)
     {
-        if (DisplayProbe.Problem() is not null || WindowOpener.Open(options, log) is null)
+        using var probe = new DisplayProbe.HeldConnection();
+        if (DesktopHost.Unusable(probe, log) || WindowOpener.Open(options, log) is null)
         {
             return false;
         }

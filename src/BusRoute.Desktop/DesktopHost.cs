@@ -77,9 +77,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Null, with one log line, when no window can be opened (no display, or the display refuses).</summary>
     public static DesktopHost? TryCreate(DesktopOptions options, GameLog log)
     {
-        if (DisplayProbe.Problem() is { } problem)
+        using var probe = new DisplayProbe.HeldConnection();
+        if (Unusable(probe, log))
         {
-            log.Info($"desktop: {problem}");
             return null;
         }
 
@@ -99,6 +99,26 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         log.Info($"desktop: GL renderer {renderer}");
         return new DesktopHost(log, renderer, font);
+    }
+
+    /// <summary>
+    /// True, with a log line, when the display cannot take a window. The probe's connection is held by
+    /// the caller until the window is open, and a lost X connection ends the game through <see cref="WindowFailure"/>.
+    /// </summary>
+    internal static bool Unusable(DisplayProbe.HeldConnection probe, GameLog log)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            XConnectionLoss.Install();
+        }
+
+        if (DisplayProbe.Check(probe) is not { } problem)
+        {
+            return false;
+        }
+
+        log.Info($"desktop: {problem}");
+        return true;
     }
 
     public void ReadInput(GameWorld world)

@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace BusRoute.Desktop;
 
 /// <summary>
-/// Whether a window can be opened. The window library talks to X (directly, or through XWayland) and
-/// crashes the process when the display it is given cannot be opened, so the display is opened once here
-/// first, with the same library the window would use.
+/// Whether a window can be opened. On Linux the window library talks to X (directly, or through XWayland)
+/// and crashes the process when the display it is given cannot be opened, so the display is opened here
+/// first, with the same library the window would use. Other systems have no such display to check.
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -14,12 +14,31 @@ internal static partial class DisplayProbe
     private const int WriteOnly = 1;
 
     /// <summary>Null when a window can be opened, else a short reason.</summary>
-    public static string? Problem() => Problem(Environment.GetEnvironmentVariable, TryOpen);
-
-    /// <param name="environment">Reads an environment variable; null when it is not set.</param>
-    /// <param name="tryOpen">Opens and closes the named display; null on success, else why it failed.</param>
-    public static string? Problem(Func<string, string?> environment, Func<string, string?> tryOpen)
+    public static string? Problem()
     {
+        using var connection = new HeldConnection();
+        return Check(connection);
+    }
+
+    /// <summary>
+    /// Null when a window can be opened, else a short reason. The probe's connection stays open in
+    /// <paramref name="connection"/> until the window has its own: an X server whose last client leaves
+    /// resets itself and refuses connections until it is done, so a window opened right after the probe
+    /// had closed found no server on a busy machine.
+    /// </summary>
+    public static string? Check(HeldConnection connection) =>
+        Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, connection.Open);
+
+    /// <param name="x11">The window library uses X here (Linux); elsewhere the window opens directly.</param>
+    /// <param name="environment">Reads an environment variable; null when it is not set.</param>
+    /// <param name="tryOpen">Opens the named display; null on success, else why it failed.</param>
+    public static string? Problem(bool x11, Func<string, string?> environment, Func<string, string?> tryOpen)
+    {
+        if (!x11)
+        {
+            return null;
+        }
+
         var display = environment("DISPLAY");
         if (!string.IsNullOrWhiteSpace(display))
         {
@@ -34,21 +53,37 @@ internal static partial class DisplayProbe
     /// <summary>Opens the X display by name and closes it again.</summary>
     public static string? TryOpen(string display)
     {
-        try
-        {
-            // The X library prints the server's refusal itself; the caller's one line says it better.
-            var connection = Quietly(() => XOpenDisplay(display));
-            if (connection == IntPtr.Zero)
-            {
-                return "no X server there, or no permission to use it";
-            }
+        using var connection = new HeldConnection();
+        return connection.Open(display);
+    }
 
-            _ = XCloseDisplay(connection);
-            return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+    /// <summary>A connection to the X display kept open by the probe; closed when disposed.</summary>
+    internal sealed class HeldConnection : IDisposable
+    {
+        private IntPtr _display;
+
+        /// <summary>Null once the display is open, else why it could not be.</summary>
+        public string? Open(string display)
         {
-            return $"the X library {X11} is missing";
+            try
+            {
+                // The X library prints the server's refusal itself; the caller's one line says it better.
+                _display = Quietly(() => XOpenDisplay(display));
+                return _display == IntPtr.Zero ? "no X server there, or no permission to use it" : null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return $"the X library {X11} is missing";
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(_display);
+                _display = IntPtr.Zero;
+            }
         }
     }
 

@@ -13,7 +13,7 @@ internal static class WindowOpener
     public static string? Open(DesktopOptions options, GameLog log)
     {
         // Failures that matter are reported through the game log; the library's own chatter would mix into stdout.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        WindowLibraryLog.Install(log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync)
         {
@@ -56,7 +56,7 @@ internal static class WindowOpener
     private static bool TryInit(DesktopOptions options, ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        WindowLibraryLog.WhileOpening(() => Raylib.InitWindow(options.Width, options.Height, options.Title));
         return Raylib.IsWindowReady();
     }
 }

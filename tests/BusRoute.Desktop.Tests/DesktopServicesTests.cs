@@ -16,8 +16,33 @@ public class DesktopServicesTests
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        Assert.Equal(problem, DisplayProbe.Problem(name => environment.GetValueOrDefault(name), name => name == ":99" ? null : "refused"));
+        Assert.Equal(problem, DisplayProbe.Problem(x11: true, name => environment.GetValueOrDefault(name), name => name == ":99" ? null : "refused"));
     }
+
+    /// <summary>Windows and macOS have no X display to check: their window opens directly, whatever the variables say.</summary>
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":98", null)]
+    [InlineData(null, "wayland-0")]
+    public void Without_X11_the_window_is_tried_directly(string? display, string? wayland)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+
+        Assert.Null(DisplayProbe.Problem(x11: false, name => environment.GetValueOrDefault(name), _ => "refused"));
+    }
+
+    /// <summary>The window library reports these and carries on into a crash; anything else it says is no reason to stop.</summary>
+    [Theory]
+    [InlineData("GLFW: Error: 65550 Description: X11: Failed to open display :101", true)]
+    [InlineData("GLFW: Error: 65542 Description: GLX: GLX extension not found", true)]
+    [InlineData("GLFW: Error: 65543 Description: GLX: Failed to create context: GLXBadFBConfig", true)]
+    [InlineData("GLFW: Error: 65545 Description: GLX: Failed to find a suitable GLXFBConfig", true)]
+    [InlineData("GLFW: Failed to initialize GLFW", true)]
+    [InlineData("GLFW: Error: 65544 Description: Cocoa: Failed to find service port for display", false)]
+    [InlineData("GLFW: Error: 65548 Description: The platform does not support setting the window position", false)]
+    [InlineData("AUDIO: Failed to initialize playback device", false)]
+    public void Only_a_failed_window_start_is_fatal(string message, bool fatal) =>
+        Assert.Equal(fatal, WindowLibraryLog.IsStartFailure(message));
 
     [Theory]
     [InlineData(":4711")]

@@ -23,6 +23,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Null when no sound device opens.</summary>
     public static RaylibAudioBackend? TryOpen(GameLog log)
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend(log) : null;
     }

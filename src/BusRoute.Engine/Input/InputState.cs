@@ -16,6 +16,19 @@ public sealed class InputState
 
     public PointerStates Pointers { get; } = new();
 
+    /// <summary>Whether the game's window has the focus; a host without a window never loses it.</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>The focus went to another window this frame.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The window's focus as the host reads it now; losing it reports <see cref="FocusLost"/> for the frame.</summary>
+    public void SetFocused(bool focused)
+    {
+        FocusLost |= Focused && !focused;
+        Focused = focused;
+    }
+
     /// <summary>Held on the device or by scripted input.</summary>
     public bool IsHeld(Key key) => Keys.IsHeld(key);
 
@@ -66,5 +79,6 @@ public sealed class InputState
         Keys.EndFrame();
         Pad.Buttons.EndFrame();
         Pointers.EndFrame();
+        FocusLost = false;
     }
 }

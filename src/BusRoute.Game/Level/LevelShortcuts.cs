@@ -4,13 +4,15 @@ using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Menu;
 
 namespace BusRoute.Game.Level;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts for the level panels: the pause action (P, Escape, Start) pauses
 /// while driving and resumes while paused, the music action (M, Back) switches the music, Enter goes
-/// on from the complete panel. They press the panels' own buttons, so
+/// on from the complete panel; the window losing the focus while driving pauses too, unless the player's
+/// setting says not to. They press the panels' own buttons, so
 /// a shortcut does exactly what the click does, and like clicks they wait while a full-screen ad is up.
 /// </summary>
 public sealed class LevelShortcuts : SceneScript
@@ -33,16 +35,21 @@ public sealed class LevelShortcuts : SceneScript
 
         var input = World.Input;
         var bindings = DriverSettings.Of(World).Bindings;
+        var driving = gameplayPanel.ActiveInHierarchy && Clock.TimeScale > 0;
         if (bindings.WasPressed(DrivingAction.Pause, input))
         {
             if (pausePanel.ActiveInHierarchy)
             {
                 resume.Press();
             }
-            else if (gameplayPanel.ActiveInHierarchy && Clock.TimeScale > 0)
+            else if (driving)
             {
                 pause.Press();
             }
+        }
+        else if (input.FocusLost && driving && GameSettings.PauseOnFocusLoss(World))
+        {
+            pause.Press();
         }
 
         if (bindings.WasPressed(DrivingAction.Music, input))

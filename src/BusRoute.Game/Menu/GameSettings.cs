@@ -15,6 +15,9 @@ public static class GameSettings
     /// <summary>Integer, 1 the whole screen, 0 a window.</summary>
     public const string FullscreenKey = "Fullscreen";
 
+    /// <summary>Integer, 1 a level pauses when its window loses the focus, 0 it runs on.</summary>
+    public const string PauseOnFocusLossKey = "Settings.PauseOnFocusLoss";
+
     public const int VolumeStep = 10;
 
     private static readonly (string Key, (int Min, int Max) Range, int Default)[] Stored =
@@ -22,6 +25,7 @@ public static class GameSettings
         (MasterVolumeKey, (0, 100), 100),
         (MusicKey, (0, 1), 1),
         (FullscreenKey, (0, 1), 0),
+        (PauseOnFocusLossKey, (0, 1), 1),
     ];
 
     public static int MasterVolume(GameWorld world) => Read(world, MasterVolumeKey);
@@ -29,6 +33,8 @@ public static class GameSettings
     public static bool Music(GameWorld world) => Read(world, MusicKey) != 0;
 
     public static bool Fullscreen(GameWorld world) => Read(world, FullscreenKey) != 0;
+
+    public static bool PauseOnFocusLoss(GameWorld world) => Read(world, PauseOnFocusLossKey) != 0;
 
     /// <summary>
     /// Hands the stored settings to the sound and the window; at start and after every change. A stored

@@ -14,6 +14,7 @@ public sealed class SettingsPanel : SceneScript
     public UiText musicText = null!;
     public UiText fullscreenText = null!;
     public UiText steeringText = null!;
+    public UiText focusPauseText = null!;
 
     public void VolumeDown() => SetVolume(GameSettings.MasterVolume(World) - GameSettings.VolumeStep);
 
@@ -22,6 +23,9 @@ public sealed class SettingsPanel : SceneScript
     public void ToggleMusic() => Store(GameSettings.MusicKey, GameSettings.Music(World) ? 0 : 1);
 
     public void ToggleFullscreen() => Store(GameSettings.FullscreenKey, World.Fullscreen ? 0 : 1);
+
+    public void TogglePauseOnFocusLoss() =>
+        Store(GameSettings.PauseOnFocusLossKey, GameSettings.PauseOnFocusLoss(World) ? 0 : 1);
 
     public void NextSteeringMode()
     {
@@ -52,5 +56,6 @@ public sealed class SettingsPanel : SceneScript
         musicText.Text = GameSettings.Music(World) ? "Music: On" : "Music: Off";
         fullscreenText.Text = World.Fullscreen ? "Fullscreen: On" : "Fullscreen: Off";
         steeringText.Text = $"Steering: {DriverSettings.Of(World).StartMode.Label()}";
+        focusPauseText.Text = GameSettings.PauseOnFocusLoss(World) ? "Pause when away: On" : "Pause when away: Off";
     }
 }

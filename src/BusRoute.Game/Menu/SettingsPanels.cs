@@ -21,18 +21,19 @@ internal static class SettingsPanels
     public static (SceneObject Panel, UiButton Controls, UiButton AdTests) Settings(MenuParts parts)
     {
         var (panel, scope) = MenuKit.Screen(parts.Canvas, "SettingsPanel", UiKit.Dim);
-        var card = MenuKit.Card(panel, "SettingsCard", new Vector2(720f, 620f));
+        var card = MenuKit.Card(panel, "SettingsCard", new Vector2(720f, 650f));
         MenuKit.Header(card, "Settings", "gear", "Settings", "Kept on this computer for your next drive.");
 
         UiKit.Label(card, "VolumeLabel", "Volume", 26f, Anchor.Top, new Vector2(160f, 58f), new Vector2(-200f, 140f)).Align = TextAlign.Left;
         var down = UiKit.Button(card, "VolumeDown", "-", UiKit.Quiet, Anchor.Top, new Vector2(58f), new Vector2(-40f, 140f), 34f);
         var value = UiKit.Label(card, "VolumeValue", "", 26f, Anchor.Top, new Vector2(120f, 58f), new Vector2(60f, 140f));
         var up = UiKit.Button(card, "VolumeUp", "+", UiKit.Quiet, Anchor.Top, new Vector2(58f), new Vector2(160f, 140f), 34f);
-        var music = UiKit.Button(card, "MusicToggle", "", UiKit.Secondary, Anchor.Top, Row, new Vector2(0f, 214f), 24f);
-        var fullscreen = UiKit.Button(card, "FullscreenToggle", "", UiKit.Secondary, Anchor.Top, Row, new Vector2(0f, 284f), 24f);
-        var steering = UiKit.Button(card, "SteeringToggle", "", UiKit.Secondary, Anchor.Top, Row, new Vector2(0f, 354f), 24f);
-        var help = UiKit.Button(card, "ControlsHelp", "Controls", UiKit.Quiet, Anchor.Top, new Vector2(212f, 54f), new Vector2(-114f, 428f), 24f);
-        var tests = UiKit.Button(card, "AdTests", "Ad tests", UiKit.Quiet, Anchor.Top, new Vector2(212f, 54f), new Vector2(114f, 428f), 24f);
+        var music = UiKit.Button(card, "MusicToggle", "", UiKit.Secondary, Anchor.Top, Row, new Vector2(0f, 208f), 24f);
+        var fullscreen = UiKit.Button(card, "FullscreenToggle", "", UiKit.Secondary, Anchor.Top, Row, new Vector2(0f, 274f), 24f);
+        var steering = UiKit.Button(card, "SteeringToggle", "", UiKit.Secondary, Anchor.Top, Row, new Vector2(0f, 340f), 24f);
+        var focusPause = UiKit.Button(card, "FocusPauseToggle", "", UiKit.Secondary, Anchor.Top, Row, new Vector2(0f, 406f), 24f);
+        var help = UiKit.Button(card, "ControlsHelp", "Controls", UiKit.Quiet, Anchor.Top, new Vector2(212f, 54f), new Vector2(-114f, 476f), 24f);
+        var tests = UiKit.Button(card, "AdTests", "Ad tests", UiKit.Quiet, Anchor.Top, new Vector2(212f, 54f), new Vector2(114f, 476f), 24f);
         var back = UiKit.Button(card, "SettingsBack", "Back", UiKit.Primary, Anchor.Bottom, new Vector2(220f, 56f), new Vector2(0f, -26f), 26f);
 
         var settings = panel.AddComponent(new SettingsPanel
@@ -41,12 +42,14 @@ internal static class SettingsPanels
             musicText = Caption(music),
             fullscreenText = Caption(fullscreen),
             steeringText = Caption(steering),
+            focusPauseText = Caption(focusPause),
         });
         UiKit.OnPress(down, parts.Click, settings.VolumeDown);
         UiKit.OnPress(up, parts.Click, settings.VolumeUp);
         UiKit.OnPress(music, parts.Click, settings.ToggleMusic);
         UiKit.OnPress(fullscreen, parts.Click, settings.ToggleFullscreen);
         UiKit.OnPress(steering, parts.Click, settings.NextSteeringMode);
+        UiKit.OnPress(focusPause, parts.Click, settings.TogglePauseOnFocusLoss);
         UiKit.OnPress(back, parts.Click, () => PanelSwitch.Hide(panel));
         (scope.First, scope.Back) = (music, [back]);
         panel.SetActive(false);

@@ -14,11 +14,13 @@ public sealed class WindowHost : IGameHost
 {
     private readonly DesktopHost _desktop;
     private readonly LaunchOptions _options;
+    private readonly TextWriter _errors;
 
-    private WindowHost(DesktopHost desktop, LaunchOptions options)
+    private WindowHost(DesktopHost desktop, LaunchOptions options, TextWriter errors)
     {
         _desktop = desktop;
         _options = options;
+        _errors = errors;
     }
 
     public IAudioBackend Audio => _desktop.Audio;
@@ -44,20 +46,35 @@ public sealed class WindowHost : IGameHost
             }
         });
         GameInstaller.PrepareStartContent();
+        WindowFailure.Handler = reason => errors.WriteLine(NoWindow([.. reasons, reason]));
         var desktop = DesktopHost.TryCreate(new DesktopOptions { Msaa = options.Msaa }, log);
         if (desktop is null)
         {
-            errors.WriteLine($"BusRoute: no window could be opened ({string.Join("; ", reasons)}); run with --headless, or under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            errors.WriteLine(NoWindow(reasons));
             return null;
         }
 
         open = true;
         reasons.ForEach(errors.WriteLine);
-        return new WindowHost(desktop, options);
+        WindowFailure.Handler = reason => errors.WriteLine($"BusRoute: {reason}; quitting");
+        return new WindowHost(desktop, options, errors);
     }
 
     public int Run(GameWorld world, FrameLoop loop)
     {
+        // Every change is saved as it is made; closing the world lets go of the saves' lock and the trace.
+        WindowFailure.Handler = reason =>
+        {
+            _errors.WriteLine($"BusRoute: {reason}; the game's progress is saved; quitting");
+            try
+            {
+                world.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _errors.WriteLine($"BusRoute: closing the saves and the trace: {e.Message}");
+            }
+        };
         while (!_desktop.ShouldClose && !loop.ShouldStop(world))
         {
             var frameStart = Stopwatch.GetTimestamp();
@@ -75,4 +92,7 @@ public sealed class WindowHost : IGameHost
     }
 
     public void Dispose() => _desktop.Dispose();
+
+    private static string NoWindow(IEnumerable<string> reasons) =>
+        $"BusRoute: no window could be opened ({string.Join("; ", reasons)}); run with --headless, or under xvfb-run -a -s \"-screen 0 1280x720x24\"";
 }

@@ -13,6 +13,7 @@ public sealed class GameSettingsTests
     [InlineData("Music", "on", 1)]
     [InlineData("Fullscreen", -1, 0)]
     [InlineData("Fullscreen", int.MinValue, 0)]
+    [InlineData("Settings.PauseOnFocusLoss", 7, 1)]
     public void A_setting_out_of_its_range_is_replaced_by_its_default_with_one_line_naming_it(string key, object stored, int fallback)
     {
         var store = new MemoryStore();
