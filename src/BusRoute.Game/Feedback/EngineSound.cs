@@ -43,7 +43,7 @@ public sealed class EngineSound : SceneScript
             return;
         }
 
-        var throttle = _vehicle.IsHeld || _vehicle.Input is not { } input ? 0f : input.Read(World.Input).Throttle;
+        var throttle = _vehicle.Command.Throttle;
         var pace = Math.Clamp(MathF.Abs(_vehicle.Speed) / TopSpeed, 0f, 1f);
         var ease = 1f - MathF.Exp(-Response * (float)Clock.DeltaTime);
         engine.Pitch += (IdlePitch + PitchPerPace * pace + PitchPerThrottle * throttle - engine.Pitch) * ease;

@@ -25,6 +25,9 @@ public sealed class BusVehicle : SceneScript
 
     public float SpeedKmh => Speed * BusHandling.KmhPerMs;
 
+    /// <summary>What the driver asked for at the last physics step; none while the bus is held.</summary>
+    public DrivingCommand Command { get; private set; }
+
     /// <summary>The steering as turned so far, -1 full left .. +1 full right.</summary>
     public float SteerInput { get; private set; }
 
@@ -59,10 +62,12 @@ public sealed class BusVehicle : SceneScript
         if (_body is not { IsLive: true } body || body.IsKinematic)
         {
             Speed = 0f;
+            Command = DrivingCommand.None;
             return;
         }
 
-        var command = Input?.Read(World.Input).Clamped() ?? DrivingCommand.None;
+        var command = Input?.Read(World.Input, Speed).Clamped() ?? DrivingCommand.None;
+        Command = command;
         var dt = (float)GameClock.FixedStep;
         var forward = Vector3.Normalize(Object.Forward with { Y = 0f });
         var right = Vector3.Normalize(Object.Right with { Y = 0f });

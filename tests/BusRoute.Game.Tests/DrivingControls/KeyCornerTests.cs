@@ -99,9 +99,9 @@ public sealed class KeyCornerTests
     }
 
     /// <summary>The keys steer and brake; the throttle holds the speed, as a player's right foot would.</summary>
-    private sealed class CruisingKeys(PlayerDrivingInput keys, float speed, BusVehicle bus) : IDrivingInput
+    private sealed class CruisingKeys(PlayerDrivingInput keys, float cruise, BusVehicle bus) : IDrivingInput
     {
-        public DrivingCommand Read(InputState input) =>
-            keys.Read(input) with { Throttle = Math.Clamp((speed - bus.Speed) * 2f, 0f, 1f) };
+        public DrivingCommand Read(InputState input, float speed) =>
+            keys.Read(input, speed) with { Throttle = Math.Clamp((cruise - bus.Speed) * 2f, 0f, 1f) };
     }
 }

@@ -46,7 +46,7 @@ public sealed class PlayerDrivingInputTests : IDisposable
         var command = DrivingCommand.None;
         for (var i = 0; i < HeldReads; i++)
         {
-            command = driver.Read(_world.Input);
+            command = driver.Read(_world.Input, 0f);
         }
 
         Assert.True(new DrivingCommand(steer, throttle, brake, false) == command, $"{device}: {command}");
@@ -57,7 +57,7 @@ public sealed class PlayerDrivingInputTests : IDisposable
     {
         var driver = new PlayerDrivingInput(DriverSettings.Of(_world));
         _world.Input.Keys.Down(Key.Right);
-        var first = driver.Read(_world.Input).Steer;
+        var first = driver.Read(_world.Input, 0f).Steer;
         var steps = 1 + ReadsUntil(driver, steer => steer >= 1f);
         _world.Step(1 / 60.0);
         _world.Input.Keys.Up(Key.Right);
@@ -75,12 +75,12 @@ public sealed class PlayerDrivingInputTests : IDisposable
         var driver = new PlayerDrivingInput(settings);
         _world.Input.Pad.SetConnected(true);
         _world.Input.Pad.SetAxis(PadAxis.LeftX, 0.14f);
-        Assert.Equal(0f, driver.Read(_world.Input).Steer);
+        Assert.Equal(0f, driver.Read(_world.Input, 0f).Steer);
 
         _world.Input.Pad.SetAxis(PadAxis.LeftX, 0.575f);
-        Assert.Equal(0.5f, driver.Read(_world.Input).Steer, 4);
+        Assert.Equal(0.5f, driver.Read(_world.Input, 0f).Steer, 4);
         settings.SetSensitivity(150);
-        Assert.Equal(0.75f, driver.Read(_world.Input).Steer, 4);
+        Assert.Equal(0.75f, driver.Read(_world.Input, 0f).Steer, 4);
     }
 
     [Fact]
@@ -88,12 +88,12 @@ public sealed class PlayerDrivingInputTests : IDisposable
     {
         var driver = new PlayerDrivingInput(DriverSettings.Of(_world));
         _world.Input.Keys.Down(Key.Space);
-        Assert.True(driver.Read(_world.Input).Handbrake);
+        Assert.True(driver.Read(_world.Input, 0f).Handbrake);
         _world.Step(1 / 60.0);
         _world.Input.Keys.Up(Key.Space);
-        Assert.False(driver.Read(_world.Input).Handbrake);
+        Assert.False(driver.Read(_world.Input, 0f).Handbrake);
         _world.Input.SetAxis(ScreenControls.Handbrake, 1f);
-        Assert.True(driver.Read(_world.Input).Handbrake);
+        Assert.True(driver.Read(_world.Input, 0f).Handbrake);
     }
 
     [Fact]
@@ -102,13 +102,13 @@ public sealed class PlayerDrivingInputTests : IDisposable
         var driver = new PlayerDrivingInput(DriverSettings.Of(_world));
         _world.Input.Keys.Down(Key.Up);
         _world.Input.Keys.Up(Key.Up);
-        Assert.Equal(1f, driver.Read(_world.Input).Throttle);
+        Assert.Equal(1f, driver.Read(_world.Input, 0f).Throttle);
     }
 
     private int ReadsUntil(PlayerDrivingInput driver, Func<float, bool> reached)
     {
         var reads = 1;
-        while (!reached(driver.Read(_world.Input).Steer) && reads < 100)
+        while (!reached(driver.Read(_world.Input, 0f).Steer) && reads < 100)
         {
             reads++;
         }

@@ -76,7 +76,7 @@ internal sealed class DrivingRig : WorldRig
 
         public BusVehicle? Bus { get; set; }
 
-        public DrivingCommand Read(InputState input) =>
+        public DrivingCommand Read(InputState input, float speed) =>
             HoldSpeed is { } target && Bus is { } bus
                 ? Command with { Throttle = Math.Clamp((target - bus.Speed) * 2f, 0f, 1f) }
                 : Command;
