@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using BusRoute.Art.Looks;
+using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 
@@ -35,6 +36,7 @@ public static class BusStop
     private const float ShelterFront = -4.0f;
     private const float ShelterBack = -5.7f;
     private const float ShelterHalfLength = 2.2f;
+    private const float StopPoleRadius = 0.05f;
     private const float SpotOffset = 4.4f;
     private const float NameBoardTop = 3.34f;
 
@@ -58,7 +60,7 @@ public static class BusStop
     /// <summary>The ground height under a stop's centre, where its root stands.</summary>
     public static float GroundY(Vector2 position) => Terrain.HeightAt(position);
 
-    /// <summary>A stop's shelter and bay paint, posed at the stop; it stays when the stop's zone switches off.</summary>
+    /// <summary>A stop's shelter and bay paint, posed at the stop, the shelter and its pole solid; it stays when the stop's zone switches off.</summary>
     public static SceneObject BuildShelter(Vector2 position, float headingDeg, string stationName)
     {
         var root = new SceneObject("StopShelter")
@@ -71,6 +73,11 @@ public static class BusStop
             MapObjects.AddMesh(root, mesh, material);
         }
 
+        var floor = new StopFrame(position, headingDeg).ShelterFloor;
+        var shelter = root.AddChild(new SceneObject("ShelterSolid") { LocalPosition = new Vector3((ShelterFront + ShelterBack) / 2f, floor, 0f) });
+        shelter.AddComponent(new BoxCollider { Size = new Vector3(ShelterFront - ShelterBack, NameBoardTop, 2f * ShelterHalfLength) });
+        var pole = root.AddChild(new SceneObject("StopPole") { LocalPosition = new Vector3(ShelterFront + 0.5f, floor, ShelterHalfLength + 1.2f) });
+        pole.AddComponent(new CircleCollider { Radius = StopPoleRadius });
         return root;
     }
 
@@ -251,7 +258,7 @@ public static class BusStop
     private static void AddStopPole(MeshBuilder b, float floor)
     {
         var foot = new Vector3(ShelterFront + 0.5f, floor, ShelterHalfLength + 1.2f);
-        b.AddCylinder(foot, 0.05f, 2.9f, 6, Palette.Metal);
+        b.AddCylinder(foot, StopPoleRadius, 2.9f, 6, Palette.Metal);
         var board = GroundRect.Around(new Vector2(foot.X, foot.Z - 0.07f), new Vector2(0.7f, 0.06f));
         b.AddBox(MapLayout.ToWorld(board.Center, floor + 2.65f), new Vector3(0.7f, 0.5f, 0.06f), Palette.StopYellow);
         Letters(b, Facade.Walls(board)[3], "BUS", 0.6f, floor + 2.65f, 0.05f, Palette.ShelterFrame);

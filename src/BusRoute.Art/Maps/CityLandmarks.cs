@@ -55,7 +55,9 @@ internal static class CityLandmarks
         foreach (var corner in Corners(17f))
         {
             Props.Tree(b, MapLayout.ToWorld(c + corner, y), 8f, Palette.Leaves);
+            colliders.Trunk(MapLayout.ToWorld(c + corner, y), 8f);
             Props.Lamp(b, MapLayout.ToWorld(c + corner * 0.62f, y), -Vector2.Normalize(corner));
+            colliders.Post("LampPost", MapLayout.ToWorld(c + corner * 0.62f, y), Props.LampPostRadius);
         }
 
         PlanterBorder(layers.Solid, colliders, name, lot);
@@ -88,6 +90,7 @@ internal static class CityLandmarks
             var a = k * MathF.PI / 4f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             Props.Tree(b, MapLayout.ToWorld(c + dir * 16.5f, y), 7.5f, k % 2 == 0 ? Palette.Leaves : Palette.LeavesAutumn);
+            colliders.Trunk(MapLayout.ToWorld(c + dir * 16.5f, y), 7.5f);
             var between = new Vector2(MathF.Cos(a + MathF.PI / 8f), MathF.Sin(a + MathF.PI / 8f));
             Props.BenchFacing(b, MapLayout.ToWorld(c + between * 11.2f, y), -between);
         }
@@ -95,6 +98,7 @@ internal static class CityLandmarks
         foreach (var corner in Corners(13f))
         {
             Props.Lamp(b, MapLayout.ToWorld(c + corner, y), -Vector2.Normalize(corner));
+            colliders.Post("LampPost", MapLayout.ToWorld(c + corner, y), Props.LampPostRadius);
         }
 
         PlanterBorder(layers.Solid, colliders, name, lot);

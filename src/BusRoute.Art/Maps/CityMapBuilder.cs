@@ -47,8 +47,8 @@ public static class CityMapBuilder
         var map = new MapBlueprint("CityMap");
         var half = MapLayout.CityHalfSize;
         var chunks = new ChunkedGeometry(new GroundRect(new Vector2(-half), new Vector2(half)), Chunks);
-        CityStreets.Add(chunks, sites);
-        TrafficLightArt.AddTo(chunks);
+        CityStreets.Add(chunks, map.Colliders, sites);
+        TrafficLightArt.AddTo(chunks, map.Colliders);
         AddBlocks(chunks, map.Colliders);
         AddEdgeBelt(chunks, map.Colliders);
         map.Add(chunks, "City", MapMaterials.Town);

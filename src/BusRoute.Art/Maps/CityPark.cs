@@ -40,14 +40,15 @@ internal static class CityPark
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             Props.BenchFacing(b, MapLayout.ToWorld(c + dir * (RingOuter + 1f), y), -dir);
             Props.Lamp(b, MapLayout.ToWorld(c + dir * (RingOuter + 3f), y), -dir);
+            colliders.Post("LampPost", MapLayout.ToWorld(c + dir * (RingOuter + 3f), y), Props.LampPostRadius);
         }
 
-        ScatterGreenery(b, lot, rnd);
+        ScatterGreenery(b, colliders, lot, rnd);
         layers.Ground.AddGroundRect(lot.Min, lot.Max, y, Palette.Grass);
         LotBorder.Add(layers.Solid, colliders, name, lot, 1.1f, BoxColors.TopAndSides(Palette.Hedge.Shade(1.1f), Palette.Hedge));
     }
 
-    private static void ScatterGreenery(MeshBuilder b, GroundRect lot, Random rnd)
+    private static void ScatterGreenery(MeshBuilder b, StaticColliders colliders, GroundRect lot, Random rnd)
     {
         var y = CityMapBuilder.KerbHeight;
         var c = lot.Center;
@@ -70,7 +71,9 @@ internal static class CityPark
             }
 
             var leaves = rnd.NextSingle() < 0.2f ? Palette.LeavesAutumn : rnd.NextSingle() < 0.5f ? Palette.Leaves : Palette.LeavesDark;
-            Props.Tree(b, MapLayout.ToWorld(p, y), 7f + rnd.NextSingle() * 4f, leaves);
+            var height = 7f + rnd.NextSingle() * 4f;
+            Props.Tree(b, MapLayout.ToWorld(p, y), height, leaves);
+            colliders.Trunk(MapLayout.ToWorld(p, y), height);
         }
     }
 }

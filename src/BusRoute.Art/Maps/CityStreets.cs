@@ -17,6 +17,7 @@ internal static class CityStreets
     private const float DashLength = 3f;
     private const float DashPitch = 6f;
     private const float LampFromKerb = 0.6f;
+    private const float StreetTreeHeight = 6.5f;
 
     /// <summary>How round the kerb is at a block's corners.</summary>
     public const float KerbRadius = 5f;
@@ -39,14 +40,15 @@ internal static class CityStreets
         }
     }
 
-    public static void Add(ChunkedGeometry g, StopSites sites)
+    /// <summary>The streets with their pavements' lamps and trees, whose posts and trunks go into <paramref name="colliders"/>.</summary>
+    public static void Add(ChunkedGeometry g, StaticColliders colliders, StopSites sites)
     {
         AddAsphalt(g);
         foreach (var segment in Segments())
         {
             var layers = g.At(segment.ToWorld((segment.Start + segment.End) / 2f, 0f));
             AddMarkings(layers.Detail, segment);
-            AddPavementProps(layers, segment, sites);
+            AddPavementProps(layers, colliders, segment, sites);
         }
 
         AddBelt(g);
@@ -130,7 +132,7 @@ internal static class CityStreets
     private static void Mark(MeshBuilder b, GroundRect r, Rgba color) => b.AddGroundRect(r.Min, r.Max, MarkingY, color);
 
     /// <summary>A lamp near one end and a tree mid-way on each pavement, staggered across the street, clear of the crossings.</summary>
-    private static void AddPavementProps(ChunkLayers layers, StreetSegment s, StopSites sites)
+    private static void AddPavementProps(ChunkLayers layers, StaticColliders colliders, StreetSegment s, StopSites sites)
     {
         var y = CityMapBuilder.KerbHeight;
         foreach (var prop in PavementProps(s, sites))
@@ -138,12 +140,14 @@ internal static class CityStreets
             if (prop.IsLamp)
             {
                 Props.Lamp(layers.Detail, MapLayout.ToWorld(prop.At, y), -prop.Side * s.Across);
+                colliders.Post("LampPost", MapLayout.ToWorld(prop.At, y), Props.LampPostRadius);
                 AddLampPools(layers.NightLights, s, prop);
             }
             else
             {
                 var tone = ((int)(s.Start + s.Line) & 3) == 0 ? Palette.LeavesDark : Palette.Leaves;
-                Props.Tree(layers.Detail, MapLayout.ToWorld(prop.At, y), 6.5f, tone);
+                Props.Tree(layers.Detail, MapLayout.ToWorld(prop.At, y), StreetTreeHeight, tone);
+                colliders.Trunk(MapLayout.ToWorld(prop.At, y), StreetTreeHeight);
             }
         }
     }

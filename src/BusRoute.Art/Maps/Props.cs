@@ -10,11 +10,17 @@ internal static class Props
     /// <summary>A round-crowned street or park tree about <paramref name="height"/> metres tall.</summary>
     public static void Tree(MeshBuilder b, Vector3 root, float height, Rgba leaves)
     {
-        b.AddFrustum(root, 0.05f * height + 0.08f, 0.035f * height + 0.05f, 0.5f * height, 4, Palette.Trunk, caps: false);
+        b.AddFrustum(root, TrunkRadius(height), 0.035f * height + 0.05f, 0.5f * height, 4, Palette.Trunk, caps: false);
         var crown = 0.3f * height;
         b.AddSphere(root + new Vector3(0f, 0.62f * height, 0f), crown, 6, 4, leaves);
         b.AddSphere(root + new Vector3(crown * 0.45f, 0.8f * height, crown * 0.2f), crown * 0.68f, 5, 3, leaves.Shade(1.12f));
     }
+
+    /// <summary>How thick <see cref="Tree"/> draws the trunk at its foot.</summary>
+    public static float TrunkRadius(float height) => 0.05f * height + 0.08f;
+
+    /// <summary>How thick <see cref="Lamp"/> draws the post at its foot.</summary>
+    public const float LampPostRadius = 0.12f;
 
     /// <summary>The crowns of <see cref="Tree"/> in fewer faces, for a chunk's outline.</summary>
     public static void TreeOutline(MeshBuilder b, Vector3 root, float height)
@@ -46,7 +52,7 @@ internal static class Props
     {
         const float height = 7f;
         var dir = new Vector3(towardRoad.X, 0f, towardRoad.Y);
-        b.AddFrustum(root, 0.12f, 0.07f, height, 5, Palette.Metal, caps: false);
+        b.AddFrustum(root, LampPostRadius, 0.07f, height, 5, Palette.Metal, caps: false);
         var yaw = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dir.X, dir.Z), 0f, 0f);
         b.AddBox(root + dir * 0.8f + new Vector3(0f, height - 0.05f, 0f), new Vector3(0.1f, 0.1f, 1.7f), Palette.Metal, yaw);
         var head = new BoxColors(Palette.Metal, Glows.NightLight(Palette.LampGlow, 1f), Palette.Metal, Palette.Metal, Palette.Metal, Palette.Metal);

@@ -5,8 +5,8 @@ using BusRoute.Engine.Scene;
 namespace BusRoute.Art.Maps;
 
 /// <summary>
-/// The solid, unmoving colliders of a map (buildings, walls, big rocks, tree trunks), planned once and
-/// placed under a "Colliders" object each time the map is built into a scene.
+/// The solid, unmoving colliders of a map (buildings, walls, big rocks, tree trunks, lamp posts and
+/// light poles), planned once and placed under a "Colliders" object each time the map is built into a scene.
 /// </summary>
 internal sealed class StaticColliders
 {
@@ -31,6 +31,12 @@ internal sealed class StaticColliders
             o.LocalPosition = new Vector3(center.X, groundY, center.Y);
             o.AddComponent(new CircleCollider { Radius = radius });
         });
+
+    /// <summary>A tree's trunk, as thick as <see cref="Props.Tree"/> draws it at its foot.</summary>
+    public void Trunk(Vector3 foot, float height) => Circle("Tree", new Vector2(foot.X, foot.Z), Props.TrunkRadius(height), foot.Y);
+
+    /// <summary>A post or pole standing at <paramref name="foot"/>.</summary>
+    public void Post(string name, Vector3 foot, float radius) => Circle(name, new Vector2(foot.X, foot.Z), radius, foot.Y);
 
     public SceneObject Build()
     {

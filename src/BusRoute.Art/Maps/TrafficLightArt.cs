@@ -22,6 +22,7 @@ public static class TrafficLightArt
     public static readonly Material LampMaterial = new("TrafficLamp") { Unlit = true };
 
     private const float PoleHeight = 5.4f;
+    private const float PoleRadius = 0.11f;
     private const float LowHead = 2.6f;
     private const float LensRadius = 0.13f;
     private const float LensPitch = 0.32f;
@@ -30,8 +31,8 @@ public static class TrafficLightArt
 
     private static readonly Rgba[] Lit = [new(255, 46, 34), new(255, 176, 24), new(60, 235, 110)];
 
-    /// <summary>Poles, arms, heads and unlit lenses of every light, into the city's chunks.</summary>
-    internal static void AddTo(ChunkedGeometry chunks)
+    /// <summary>Poles, arms, heads and unlit lenses of every light, into the city's chunks; the poles are solid.</summary>
+    internal static void AddTo(ChunkedGeometry chunks, StaticColliders colliders)
     {
         foreach (var junction in TrafficLightLayout.Junctions)
         {
@@ -40,7 +41,8 @@ public static class TrafficLightArt
                 var pole = TrafficLightLayout.PoleOf(approach);
                 var b = chunks.At(pole).Detail;
                 var foot = MapLayout.ToWorld(pole, CityMapBuilder.KerbHeight);
-                b.AddCylinder(foot, 0.11f, PoleHeight, 6, Housing);
+                b.AddCylinder(foot, PoleRadius, PoleHeight, 6, Housing);
+                colliders.Post("LightPole", foot, PoleRadius);
                 var over = -approach.Right * (MapLayout.CityRoadWidth / 4f + 0.7f);
                 var yaw = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(approach.Right.X, approach.Right.Y), 0f, 0f);
                 b.AddBox(foot + MapLayout.ToWorld(over / 2f, PoleHeight - 0.1f), new Vector3(0.1f, 0.1f, over.Length()), Housing, yaw);
