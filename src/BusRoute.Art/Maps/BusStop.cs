@@ -74,9 +74,9 @@ public static class BusStop
         }
 
         var floor = new StopFrame(position, headingDeg).ShelterFloor;
-        var shelter = root.AddChild(new SceneObject("ShelterSolid") { LocalPosition = new Vector3((ShelterFront + ShelterBack) / 2f, floor, 0f) });
+        var shelter = root.AddChild(new SceneObject(SolidNames.Shelter) { LocalPosition = new Vector3((ShelterFront + ShelterBack) / 2f, floor + NameBoardTop / 2f, 0f) });
         shelter.AddComponent(new BoxCollider { Size = new Vector3(ShelterFront - ShelterBack, NameBoardTop, 2f * ShelterHalfLength) });
-        var pole = root.AddChild(new SceneObject("StopPole") { LocalPosition = new Vector3(ShelterFront + 0.5f, floor, ShelterHalfLength + 1.2f) });
+        var pole = root.AddChild(new SceneObject(SolidNames.StopPole) { LocalPosition = new Vector3(ShelterFront + 0.5f, floor, ShelterHalfLength + 1.2f) });
         pole.AddComponent(new CircleCollider { Radius = StopPoleRadius });
         return root;
     }

@@ -57,7 +57,7 @@ internal static class CityLandmarks
             Props.Tree(b, MapLayout.ToWorld(c + corner, y), 8f, Palette.Leaves);
             colliders.Trunk(MapLayout.ToWorld(c + corner, y), 8f);
             Props.Lamp(b, MapLayout.ToWorld(c + corner * 0.62f, y), -Vector2.Normalize(corner));
-            colliders.Post("LampPost", MapLayout.ToWorld(c + corner * 0.62f, y), Props.LampPostRadius);
+            colliders.Post(SolidNames.LampPost, MapLayout.ToWorld(c + corner * 0.62f, y), Props.LampPostRadius);
         }
 
         PlanterBorder(layers.Solid, colliders, name, lot);
@@ -98,7 +98,7 @@ internal static class CityLandmarks
         foreach (var corner in Corners(13f))
         {
             Props.Lamp(b, MapLayout.ToWorld(c + corner, y), -Vector2.Normalize(corner));
-            colliders.Post("LampPost", MapLayout.ToWorld(c + corner, y), Props.LampPostRadius);
+            colliders.Post(SolidNames.LampPost, MapLayout.ToWorld(c + corner, y), Props.LampPostRadius);
         }
 
         PlanterBorder(layers.Solid, colliders, name, lot);

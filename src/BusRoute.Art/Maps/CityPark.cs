@@ -40,7 +40,7 @@ internal static class CityPark
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             Props.BenchFacing(b, MapLayout.ToWorld(c + dir * (RingOuter + 1f), y), -dir);
             Props.Lamp(b, MapLayout.ToWorld(c + dir * (RingOuter + 3f), y), -dir);
-            colliders.Post("LampPost", MapLayout.ToWorld(c + dir * (RingOuter + 3f), y), Props.LampPostRadius);
+            colliders.Post(SolidNames.LampPost, MapLayout.ToWorld(c + dir * (RingOuter + 3f), y), Props.LampPostRadius);
         }
 
         ScatterGreenery(b, colliders, lot, rnd);

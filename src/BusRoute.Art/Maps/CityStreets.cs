@@ -140,7 +140,7 @@ internal static class CityStreets
             if (prop.IsLamp)
             {
                 Props.Lamp(layers.Detail, MapLayout.ToWorld(prop.At, y), -prop.Side * s.Across);
-                colliders.Post("LampPost", MapLayout.ToWorld(prop.At, y), Props.LampPostRadius);
+                colliders.Post(SolidNames.LampPost, MapLayout.ToWorld(prop.At, y), Props.LampPostRadius);
                 AddLampPools(layers.NightLights, s, prop);
             }
             else

@@ -33,7 +33,7 @@ internal sealed class StaticColliders
         });
 
     /// <summary>A tree's trunk, as thick as <see cref="Props.Tree"/> draws it at its foot.</summary>
-    public void Trunk(Vector3 foot, float height) => Circle("Tree", new Vector2(foot.X, foot.Z), Props.TrunkRadius(height), foot.Y);
+    public void Trunk(Vector3 foot, float height) => Circle(SolidNames.Tree, new Vector2(foot.X, foot.Z), Props.TrunkRadius(height), foot.Y);
 
     /// <summary>A post or pole standing at <paramref name="foot"/>.</summary>
     public void Post(string name, Vector3 foot, float radius) => Circle(name, new Vector2(foot.X, foot.Z), radius, foot.Y);

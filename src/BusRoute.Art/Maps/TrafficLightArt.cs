@@ -42,7 +42,7 @@ public static class TrafficLightArt
                 var b = chunks.At(pole).Detail;
                 var foot = MapLayout.ToWorld(pole, CityMapBuilder.KerbHeight);
                 b.AddCylinder(foot, PoleRadius, PoleHeight, 6, Housing);
-                colliders.Post("LightPole", foot, PoleRadius);
+                colliders.Post(SolidNames.LightPole, foot, PoleRadius);
                 var over = -approach.Right * (MapLayout.CityRoadWidth / 4f + 0.7f);
                 var yaw = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(approach.Right.X, approach.Right.Y), 0f, 0f);
                 b.AddBox(foot + MapLayout.ToWorld(over / 2f, PoleHeight - 0.1f), new Vector3(0.1f, 0.1f, over.Length()), Housing, yaw);

@@ -55,7 +55,7 @@ internal static class ValleyScenery
 
                 if (fromTrack < SolidWithin)
                 {
-                    colliders.Circle($"Tree_{trees}", p, 0.5f, foot.Y);
+                    colliders.Circle($"{SolidNames.Tree}_{trees}", p, 0.5f, foot.Y);
                 }
 
                 trees++;

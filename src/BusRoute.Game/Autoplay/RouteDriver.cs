@@ -49,6 +49,10 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
     private const float TrafficBraking = 2.5f;
     private const float MaxSteerDeg = 35f;
 
+    /// <summary>How far right of its line the bus may drift before it steers back on top of the pursuit, and how hard per metre.</summary>
+    private const float LaneSlack = 0.5f;
+    private const float WideCorrection = 0.5f;
+
     private readonly float[] _stopDistances = stops.Select(s => Project(line, s, 0, line.Count).Distance).ToArray();
     private int _segment;
 
@@ -73,7 +77,9 @@ public sealed class RouteDriver(IReadOnlyList<Vector2> line, IReadOnlyList<Vecto
         var toTarget = target - bus.Position;
         var alpha = MathF.Atan2(Vector2.Dot(toTarget, right), Vector2.Dot(toTarget, forward));
         var curvature = 2f * MathF.Sin(alpha) / MathF.Max(toTarget.Length(), 1f);
-        var steer = MathF.Atan(curvature * Wheelbase) / GroundMath.Radians(MaxSteerDeg);
+        // Coming out of a corner wide, it steers back to its lane before the kerb's posts, not after them.
+        var wide = Vector2.Dot(bus.Position - PointAt(line, _progress), GroundMath.RightOf(HeadingAt(_progress))) - Hug();
+        var steer = MathF.Atan(curvature * Wheelbase) / GroundMath.Radians(MaxSteerDeg) - Math.Clamp(wide - LaneSlack, 0f, 1f) * WideCorrection;
 
         // Hard on the wheel, no faster than the turn it makes stays easy for standing passengers.
         var turning = MathF.Tan(MathF.Min(MathF.Abs(steer), 1f) * GroundMath.Radians(MaxSteerDeg));

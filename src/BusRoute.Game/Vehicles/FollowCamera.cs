@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 
@@ -7,8 +6,10 @@ namespace BusRoute.Game.Vehicles;
 
 /// <summary>
 /// The driving camera: chases the bus from behind and above on a critically damped spring, so it
-/// neither overshoots nor shakes, at any frame rate. It runs after every script so it sees where the
-/// bus ended up this frame. A wall between the bus and the camera pulls the camera in front of it. It
+/// neither overshoots nor shakes, at any frame rate, and swings round behind a turning bus quickly
+/// enough that the view stays along its heading. It runs after every script so it sees where the bus
+/// ended up this frame. Anything solid between the bus and the camera (a wall, a post, a tree's crown)
+/// pulls the camera in front of it (<see cref="SightLine"/>). It
 /// can look back or to either side, swinging round on an ease; switched back on after another camera
 /// had the view, it cuts to its place behind the bus rather than flying there through the town.
 /// </summary>
@@ -25,9 +26,6 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     // A jump further than this is a teleport (level start, restart): cut to the new place instead of flying there.
     private const float CutDistance = 40f;
 
-    // Boxes at least this tall block the view (buildings, walls); kerbs, shelters and posts do not.
-    private const float WallHeight = 3f;
-    private const float WallMargin = 0.8f;
     private const float PullInResponse = 10f;
     private const float LetOutResponse = 1.5f;
 
@@ -72,7 +70,7 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     public float Carry { get; set; } = 0.8f;
 
     /// <summary>How quickly the camera swings round behind a turning bus (1/s).</summary>
-    public float HeadingResponse { get; set; } = 2.5f;
+    public float HeadingResponse { get; set; } = 8f;
 
     void ILateFrame.LateFrame()
     {
@@ -150,11 +148,12 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     private Vector3 Goal(Vector3 busPosition, float heading) =>
         busPosition - Direction(heading) * _reach + Vector3.UnitY * Height;
 
-    /// <summary>How far behind the bus the camera can ride before a wall is in the way.</summary>
+    /// <summary>How far behind the bus the camera can ride before something solid is in the way.</summary>
     private float ClearReach(Vector3 busPosition, float heading)
     {
-        var hit = World.Physics.Raycast(busPosition, -Direction(heading), Distance + WallMargin, c => c is BoxCollider { IsTrigger: false, Size.Y: >= WallHeight } && c.GetComponent<RigidBody>() is null);
-        return hit is { } wall ? Math.Clamp(wall.Distance - WallMargin, ClosestDistance, Distance) : Distance;
+        var from = busPosition + Vector3.UnitY * LookHeight;
+        var to = busPosition - Direction(heading) * Distance + Vector3.UnitY * Height;
+        return Math.Clamp(SightLine.Reach(World.Physics, from, to), ClosestDistance, Distance);
     }
 
     private Vector3 LookPoint(Vector3 busPosition, float heading) =>

@@ -26,6 +26,34 @@ public class FollowCameraTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, 15f)]
+    [InlineData(-1f, 25f)]
+    [InlineData(0.5f, 40f)]
+    public void Stays_behind_the_bus_through_a_turn(float steer, float kmh)
+    {
+        var (rig, camera) = Chase();
+        using (rig)
+        {
+            rig.Driver.Bus = rig.Vehicle;
+            rig.Driver.HoldSpeed = kmh / 3.6f;
+            rig.Run(4);
+            rig.Driver.Command = new DrivingCommand(steer, 0f, 0f, false);
+            var startYaw = rig.Yaw;
+            var widest = 0f;
+
+            rig.Run(6, () =>
+            {
+                var behind = Vector2.Normalize(new Vector2(camera.Position.X - rig.Vehicle.DrawnPosition.X, camera.Position.Z - rig.Vehicle.DrawnPosition.Z));
+                var back = -new Vector2(MathF.Sin(rig.Vehicle.DrawnYaw), MathF.Cos(rig.Vehicle.DrawnYaw));
+                widest = MathF.Max(widest, MathF.Acos(Math.Clamp(Vector2.Dot(behind, back), -1f, 1f)) * 180f / MathF.PI);
+            });
+
+            Assert.True(MathF.Abs(BusBodyPose.WrapAngle(rig.Yaw - startYaw)) > MathF.PI / 2f, "the bus should have turned through a corner");
+            Assert.True(widest < 8f, $"the camera swung {widest}° off the bus's back");
+        }
+    }
+
     [Fact]
     public void Ends_up_in_the_same_place_at_a_low_frame_rate()
     {

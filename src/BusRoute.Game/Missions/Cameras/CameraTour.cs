@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using BusRoute.Art.Buses;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Scene;
@@ -10,9 +11,13 @@ namespace BusRoute.Game.Missions.Cameras;
 /// <summary>
 /// A stop's camera tour: the tour camera takes over from the driving camera, holds the two "CamPos_"
 /// poses in turn and hands back half a second after the second. A tour also ends the interior view.
+/// Where something solid stands between the bus and a pose, the camera holds the pose nearer the bus.
 /// </summary>
 public static class CameraTour
 {
+    // The line of sight is checked from this high over the bus's middle.
+    private const float ShotHeight = 1.5f;
+
     /// <param name="animate">Runs the tour camera's own animator while the first pose is held.</param>
     public static IEnumerator Run(SceneObject driving, SceneObject tour, double holdSeconds, bool animate)
     {
@@ -34,7 +39,7 @@ public static class CameraTour
             {
                 // The bus may have come to the stop since the guard last looked: the shot is placed for where it stands.
                 pose.Parent?.GetComponent<TourCameraGuard>()?.Place();
-                tour.Position = pose.Position;
+                tour.Position = pose.Parent is { } bus ? SightLine.PullIn(tour.World.Physics, bus.Position + Vector3.UnitY * ShotHeight, pose.Position) : pose.Position;
                 tour.Rotation = pose.Rotation;
             }
 
