@@ -56,7 +56,8 @@ public static class DrivingHudBuilder
         links.Canvas.AddComponent(new BusHorn { horn = links.Horn });
         if (links.MainCamera.GetComponent<FollowCamera>() is { } follow)
         {
-            links.MainCamera.AddComponent(new ChaseCameraControls { follow = follow });
+            // On the canvas, not the camera, so the look keys work from the driver's seat too.
+            links.Canvas.AddComponent(new ChaseCameraControls { follow = follow });
         }
 
         AddViewFade(scene, links);

@@ -192,6 +192,7 @@ public static class LevelSceneBuilder
             Input = new PlayerDrivingInput(DriverSettings.Of(scene.World)),
         });
         bus.AddComponent<CabinInstruments>();
+        bus.AddComponent(new CabView { follow = refs.MainCamera.GetComponent<FollowCamera>() });
         RearMirrors.Attach(bus, BusFactory.BuildInfo(k));
         bus.AddComponent(new TourCameraGuard { shelters = StopShelters.Footprints });
         ScoreWiring.Attach(bus, () => MenuManager.levelNumber, () => Timer.stop);

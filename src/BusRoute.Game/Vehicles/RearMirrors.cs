@@ -13,11 +13,11 @@ namespace BusRoute.Game.Vehicles;
 /// </summary>
 public static class RearMirrors
 {
-    /// <summary>The driver's-side (left) mirror on the canvas: where the windscreen pillar is seen from the seat.</summary>
-    public static readonly (Vector2 Position, Vector2 Size) Left = (new Vector2(236f, 156f), new Vector2(146f, 122f));
+    /// <summary>The driver's-side (left) mirror on the canvas: where the windscreen pillar is seen from the seat, below the score.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) Left = (new Vector2(236f, 216f), new Vector2(146f, 122f));
 
-    /// <summary>The kerb-side (right) mirror, seen through the right of the windscreen.</summary>
-    public static readonly (Vector2 Position, Vector2 Size) Right = (new Vector2(838f, 156f), new Vector2(136f, 114f));
+    /// <summary>The kerb-side (right) mirror, seen through the right of the windscreen, short of the stop list.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) Right = (new Vector2(822f, 156f), new Vector2(136f, 114f));
 
     private const float LookOutDegrees = 8f;
     private const float LookDownDegrees = 7f;
