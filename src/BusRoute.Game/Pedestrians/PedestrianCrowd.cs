@@ -60,6 +60,9 @@ public sealed class PedestrianCrowd : SceneScript
     private const float FleeAgainAfter = 4f;
     private const float StepBackRate = 2.5f;
 
+    // How far clear of the bus's sides nobody is ever drawn.
+    private const float OutOfTheBus = 0.3f;
+
     // Round a held bus its passengers walk between the doors and the stop: people keep out of it.
     private const float BoardingRoom = 3.2f;
 
@@ -247,6 +250,12 @@ public sealed class PedestrianCrowd : SceneScript
             case Doing.Fleeing:
                 Flee(p, self, dt, bus);
                 break;
+        }
+
+        // Whatever they were about (standing, waiting, still in a pause after running), nobody stands inside the bus.
+        if (bus is { } b)
+        {
+            p.Position = b.PushedOut(p.Position, OutOfTheBus);
         }
 
         Pose(p);

@@ -40,6 +40,23 @@ public readonly record struct VehicleView(Vector2 Position, Vector2 Forward, flo
         return along <= front && along >= -back && MathF.Abs(across) <= HalfWidth + margin;
     }
 
+    /// <summary>A point inside the footprint grown by <paramref name="margin"/> moved out past its nearest side; any other point as it is.</summary>
+    public Vector3 PushedOut(Vector3 p, float margin)
+    {
+        var local = new Vector2(p.X, p.Z) - Position;
+        var along = Vector2.Dot(local, Forward);
+        var across = Vector2.Dot(local, Right);
+        var pastEnd = HalfLength + margin - MathF.Abs(along);
+        var pastSide = HalfWidth + margin - MathF.Abs(across);
+        if (pastEnd <= 0f || pastSide <= 0f)
+        {
+            return p;
+        }
+
+        var shift = pastSide <= pastEnd ? Right * (across < 0f ? -pastSide : pastSide) : Forward * (along < 0f ? -pastEnd : pastEnd);
+        return p + new Vector3(shift.X, 0f, shift.Y);
+    }
+
     /// <summary>How far a ground point lies from the footprint's edge (0 inside).</summary>
     public float DistanceTo(Vector2 p)
     {

@@ -41,7 +41,9 @@ public sealed class RunningTests
             ((crossing, 0), crossing[0].WaitSpot, crossing[0].BackSpot, crossing[0].WaitSpot, Doing.Waiting, crossing[0].KerbLane);
         var spot = new Vector2(p.Spot.X, p.Spot.Z);
 
-        Place(rig, spot + Vector2.Normalize(crossing.Middle - spot) * 4.5f, 0f);
+        // Close by the spot, its end towards it.
+        var toMiddle = Vector2.Normalize(crossing.Middle - spot);
+        Place(rig, spot + toMiddle * (4.5f + VehicleView.Of(rig.Bus).HalfLength), MathF.Atan2(toMiddle.X, toMiddle.Y) * 180f / MathF.PI);
         rig.Run(0.8);
         Assert.Equal(p.BackSpot, p.Position);
         Assert.Equal(Doing.Waiting, p.Doing);
@@ -51,6 +53,35 @@ public sealed class RunningTests
         rig.Run(0.8);
         Assert.Equal(p.Spot, p.Position);
         Assert.Equal(Doing.Waiting, p.Doing);
+    }
+
+    /// <summary>Where the person stands under a bus that has come to rest (or creeps on, too slowly for anyone to run), in the bus's own frame.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.8f, 5f, 0f)]
+    [InlineData(-1f, -5.5f, 0f)]
+    [InlineData(0f, 4f, 0.15f)]
+    public void Nobody_stands_inside_the_bus_even_where_it_stops_on_top_of_them(float across, float along, float creep)
+    {
+        using var rig = GameRig.InLevel(2);
+        rig.Run(1);
+        var crowd = ActiveCrowd(rig);
+        var p = crowd.people.First(q => q.Object.ActiveSelf && q.Doing == Doing.Standing);
+        var busAt = new Vector2(p.Position.X, p.Position.Z) - new Vector2(-across, along);
+        Place(rig, busAt, 0f);
+        rig.BusBody.Velocity = new Vector3(0f, 0f, creep);
+
+        // The people see a bus put down out of nowhere a frame late, as they see any move.
+        rig.Step(2);
+        var inside = 0;
+
+        rig.Run(2, () =>
+        {
+            var bus = VehicleView.Of(rig.Bus);
+            inside += crowd.people.Count(q => q.Object.ActiveSelf && bus.Covers(new Vector2(q.Position.X, q.Position.Z), -0.1f));
+        });
+
+        Assert.Equal(0, inside);
     }
 
     private static PedestrianCrowd ActiveCrowd(GameRig rig) =>
