@@ -20,6 +20,9 @@ public static class TrafficBuilder
 {
     public const float SensorLength = 5f;
 
+    /// <summary>How far the sensor reaches out past each side, so a bus the nose swings towards in a bend is heard before it is touched.</summary>
+    public const float SensorSideReach = 0.4f;
+
     private const float HornVolume = 0.7f;
 
     /// <summary>
@@ -70,7 +73,7 @@ public static class TrafficBuilder
         sensor.AddComponent(new BoxCollider
         {
             IsTrigger = true,
-            Size = new Vector3(model.Size.X, 2f, SensorLength),
+            Size = new Vector3(model.Size.X + 2f * SensorSideReach, 2f, SensorLength),
             Center = new Vector3(0f, 1f, model.Size.Z / 2f + SensorLength / 2f),
         });
         var group = sensor.AddChild(new SceneObject("Wheels"));

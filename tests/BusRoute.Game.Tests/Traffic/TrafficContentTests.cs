@@ -73,7 +73,7 @@ public sealed class TrafficContentTests
             var volume = sensor.GetComponent<BoxCollider>()!;
             Assert.True(volume.IsTrigger);
             Assert.True(volume.Center.Z - volume.Size.Z / 2f >= footprint.Size.Z / 2f - 0.01f, $"{vehicle.Name}'s sensor is not in front of it");
-            Assert.InRange(volume.Size.X, 1f, footprint.Size.X + 0.01f);
+            Assert.InRange(volume.Size.X, 1f, footprint.Size.X + 2f * TrafficBuilder.SensorSideReach + 0.01f);
 
             var wheels = sensor.GetChild(0).Children;
             Assert.True(wheels.Count >= 4);
