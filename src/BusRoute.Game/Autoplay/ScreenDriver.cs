@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Engine.Geometry;
+using BusRoute.Game.DrivingControls;
 using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Guidance;
 using BusRoute.Game.Vehicles;
@@ -37,10 +38,10 @@ public sealed class ScreenDriver : IBotDriver
     // It looks further ahead than the arrow's point, so a late look does not set it weaving.
     private const float CalmLook = 1.6f;
 
-    // Its belief of how fast a held key turns the wheel and how fast it comes back, in locks a second.
-    private const float TurnInBelief = 2f;
-    private const float ReturnBelief = 4f;
     private const float SteerBand = 0.08f;
+
+    // It knows how the keys turn the wheel at each speed, at the steering sensitivity a new player has.
+    private const float Sensitivity = DriverSettings.DefaultSensitivity / 100f;
 
     // Near the stop the arrow hides: it steers for the stop's sign, a little kerb-side of its middle.
     private const float KerbSide = 0.3f;
@@ -61,6 +62,7 @@ public sealed class ScreenDriver : IBotDriver
     private NextStopBanner? _shownCard;
     private MiniMap? _shownMap;
     private Speedometer? _shownSpeed;
+    private readonly KeySteering _keys = new();
     private float _wheel;
     private double _last = double.NaN;
     private bool _braking;
@@ -92,14 +94,14 @@ public sealed class ScreenDriver : IBotDriver
         var seen = _seen.Peek();
         if (bus.Held || seen.Card is not { } card)
         {
-            return Hands(0f, 0f, 0f, dt);
+            return Hands(0f, 0f, 0f, seen.Speed, dt);
         }
 
         if (card.Manoeuvre == Manoeuvre.BackUp)
         {
             // Stop first; a brake held at a standstill backs up, at a walking pace.
             var reverse = seen.Speed < 1.5f;
-            return Hands(0f, 0f, reverse || seen.Speed > 0.3f ? 1f : 0f, dt);
+            return Hands(0f, 0f, reverse || seen.Speed > 0.3f ? 1f : 0f, seen.Speed, dt);
         }
 
         var wanted = WantedSpeed(card, seen);
@@ -117,7 +119,7 @@ public sealed class ScreenDriver : IBotDriver
         // Over the wanted speed it brakes in short dabs, harder the further over, so standing passengers keep their feet.
         var over = seen.Speed - wanted;
         _braking = over > 0.4f && (over > 2.5f || wanted < 0.1f || !_braking);
-        return Hands(steer, throttle, _braking ? 1f : 0f, dt);
+        return Hands(steer, throttle, _braking ? 1f : 0f, seen.Speed, dt);
     }
 
     private ScreenReading Read(BusPose bus, double now)
@@ -197,16 +199,14 @@ public sealed class ScreenDriver : IBotDriver
     /// Keys only: a steering key is held while the wheel it believes turned is short of the one it wants
     /// and let go once it is a little past, so the wheel, which comes back by itself, stays near it.
     /// </summary>
-    private DrivingCommand Hands(float wantedWheel, float throttle, float brake, float dt)
+    private DrivingCommand Hands(float wantedWheel, float throttle, float brake, float speed, float dt)
     {
         var side = MathF.Abs(wantedWheel) < SteerBand / 2f ? 0f : MathF.Sign(wantedWheel);
         var shortBy = side * (wantedWheel - _wheel);
         _steering = side != 0f && (shortBy > SteerBand / 2f || (_steering && shortBy > -SteerBand / 2f));
         var hold = _steering ? side : 0f;
 
-        var returning = MathF.Abs(hold) < MathF.Abs(_wheel) || hold * _wheel < 0f;
-        var step = (returning ? ReturnBelief : TurnInBelief) * dt;
-        _wheel += Math.Clamp(hold - _wheel, -step, step);
+        _wheel = _keys.Next(hold, speed, Sensitivity, dt);
         return new DrivingCommand(hold, throttle, brake, Handbrake: false);
     }
 
