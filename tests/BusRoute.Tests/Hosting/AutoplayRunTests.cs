@@ -9,12 +9,12 @@ public sealed class AutoplayRunTests : GameRunFixture
     // Levels 3 and 20 take the bot at most five minutes of game time; a bot that hangs runs into this bound instead.
     private const int FrameBound = 30000;
 
-    /// <summary>Random driving that ends with Escape at 21 s: the pause panel comes up over the level.</summary>
+    /// <summary>Random driving that ends with Escape at 32 s, once the bus has left its first stop: the pause panel comes up over the level.</summary>
     private const string PauseFixture = "autoplay-pause-hang.jsonl";
 
     [Theory]
     [InlineData("")]
-    [InlineData("""{"t": 23.8, "click": "Controls"}""")]
+    [InlineData("""{"t": 34.8, "click": "Controls"}""")]
     public void A_pause_panel_over_the_level_is_resumed_and_the_level_completed(string more)
     {
         var input = Path.Combine(Dir, "input.jsonl");

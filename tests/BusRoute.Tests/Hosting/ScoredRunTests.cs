@@ -5,14 +5,14 @@ namespace BusRoute.Tests.Hosting;
 
 public sealed class ScoredRunTests : GameRunFixture
 {
-    // A first-time player who holds Up into the first stop, stamps on the brake before the corner,
-    // swings round it and holds Up again into the last stop.
+    // A first-time player who holds Up into the first stop, stamps on the brake before the corner until
+    // the bus is slow enough for the keys to take it round, swings round and holds Up again into the last stop.
     private static readonly string[] HoldUp =
     [
         """{"t": 0.5, "key": "Up", "hold": 32.9}""",
-        """{"t": 34.0, "key": "Down", "hold": 0.7}""",
-        """{"t": 34.8, "key": "Right", "hold": 2.5}""",
-        """{"t": 34.9, "key": "Up", "hold": 45}""",
+        """{"t": 34.0, "key": "Down", "hold": 2.5}""",
+        """{"t": 36.6, "key": "Right", "hold": 4.5}""",
+        """{"t": 36.7, "key": "Up", "hold": 45}""",
     ];
 
     [Fact]
