@@ -24,14 +24,14 @@ public sealed class ScoreRenderTests : IDisposable
         rig.DrawFrames(2);
         var shot = rig.Shoot("complete-stars");
 
-        // Card from (310, 40) to (970, 680): the stars under the title, the gold ribbon below them.
-        foreach (var (left, right) in new[] { (480f, 564f), (590f, 690f), (716f, 800f) })
+        // Card from (70, 40) to (1210, 680): the stars in the left column under the title, the gold ribbon below them.
+        foreach (var (left, right) in new[] { (200f, 272f), (296f, 384f), (408f, 480f) })
         {
-            var gold = shot.Region(left / 1280f, 145f / 720f, right / 1280f, 240f / 720f).Count(IsGold);
-            Assert.True(gold > 500, $"the star between x {left} and {right} shows only {gold} gold pixels");
+            var gold = shot.Region(left / 1280f, 150f / 720f, right / 1280f, 228f / 720f).Count(IsGold);
+            Assert.True(gold > 350, $"the star between x {left} and {right} shows only {gold} gold pixels");
         }
 
-        var ribbon = shot.Region(540f / 1280f, 248f / 720f, 740f / 1280f, 276f / 720f).Count(IsGold);
+        var ribbon = shot.Region(250f / 1280f, 248f / 720f, 430f / 1280f, 272f / 720f).Count(IsGold);
         Assert.True(ribbon > 3000, $"the new-best ribbon shows only {ribbon} gold pixels");
     }
 

@@ -55,7 +55,8 @@ public static class BusStop
     // Every build of the level scene puts the same stops in the same places: their meshes are made once
     // per run and shared, as the maps' are.
     private static readonly ConcurrentDictionary<(Vector2, float, string), (Mesh Mesh, Material Material)[]> Built = new();
-    private static readonly ConcurrentDictionary<Vector3, Mesh> Targets = new();
+
+    private static readonly Lazy<Mesh> TargetMesh = new(() => new MeshBuilder().AddBox(TargetCenter, TargetSize, Palette.TargetGlow).Build("Target")[0]);
 
     /// <summary>The ground height under a stop's centre, where its root stands.</summary>
     public static float GroundY(Vector2 position) => Terrain.HeightAt(position);
@@ -81,12 +82,20 @@ public static class BusStop
         return root;
     }
 
-    /// <summary>The glowing target filling a stop zone's trigger of the given size, on the zone's own object.</summary>
-    public static void AddTarget(SceneObject zone, Vector3 triggerSize)
+    /// <summary>
+    /// The glowing target on the lane, in the stop's frame: from the stop line forward to as far past the
+    /// centre, across most of the lane. The stop zone's trigger is this very box, so the stop starts the
+    /// moment the bus's nose enters the glow.
+    /// </summary>
+    public static readonly Vector3 TargetSize = new(3f, 1.6f, -2f * StopLineZ);
+
+    /// <summary>The target's middle, in the stop's frame: it stands on the road.</summary>
+    public static readonly Vector3 TargetCenter = new(0f, TargetSize.Y / 2f, 0f);
+
+    /// <summary>The glowing target, exactly <see cref="TargetSize"/> about <see cref="TargetCenter"/>, on the zone's own object.</summary>
+    public static void AddTarget(SceneObject zone)
     {
-        var mesh = Targets.GetOrAdd(triggerSize, size =>
-            new MeshBuilder().AddBox(new Vector3(0f, 0.8f, 0f), new Vector3(size.X - 0.1f, 1.6f, size.Z - 0.1f), Palette.TargetGlow).Build("Target")[0]);
-        MapObjects.AddMesh(zone, mesh, MapMaterials.Glow);
+        MapObjects.AddMesh(zone, TargetMesh.Value, MapMaterials.Glow);
     }
 
     /// <summary>Where the k-th waiting passenger stands: under the shelter roof, in a row along the kerb.</summary>

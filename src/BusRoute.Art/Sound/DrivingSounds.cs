@@ -62,32 +62,35 @@ public static class DrivingSounds
         return track.ToClip("Engine", 0.7);
     }
 
+    // The air and the relay must carry over the engine and the town: bright, with a sharp start.
     private static AudioClip MakeBrakeHiss()
     {
-        var track = new SoundTrack(0.8, seed: 23);
-        track.AddNoise(0, 0.05, 0.5, Envelope.Struck(0.04), 300, 2500);
-        track.AddNoise(0.01, 0.45, 0.8, new Envelope(0.01, 0.16, 0.25, 0.25), 2500, 10000);
-        return track.ToClip("BrakeHiss", 0.6);
+        var track = new SoundTrack(0.9, seed: 23);
+        track.AddNoise(0, 0.06, 0.8, Envelope.Struck(0.05), 400, 3000);
+        track.AddNoise(0.01, 0.6, 1.0, new Envelope(0.005, 0.18, 0.45, 0.3), 3000, 12000);
+        return track.ToClip("BrakeHiss", 0.85);
     }
 
     private static AudioClip MakeKneelHiss()
     {
         var track = new SoundTrack(1.6, seed: 29);
-        track.AddNoise(0, 1.1, 0.7, new Envelope(0.08, 0.5, 0.35, 0.4), 900, 6000);
+        track.AddNoise(0, 0.05, 0.5, Envelope.Struck(0.04), 500, 3000);
+        track.AddNoise(0.02, 1.1, 0.8, new Envelope(0.05, 0.5, 0.45, 0.4), 1500, 9000);
         track.AddNoise(0, 1.0, 0.3, new Envelope(0.2, 0.6, 0.3, 0.3), 150, 700);
-        return track.ToClip("KneelHiss", 0.5);
+        return track.ToClip("KneelHiss", 0.8);
     }
 
     private static AudioClip MakeIndicator()
     {
         var track = new SoundTrack(0.8, loops: true, seed: 31);
-        foreach (var (at, hz) in new[] { (0.0, 2300.0), (0.4, 1750.0) })
+        foreach (var (at, hz, body) in new[] { (0.0, 2300.0, 1150.0), (0.4, 1750.0, 880.0) })
         {
             track.AddNote(at, 0.006, hz, 0.6, Timbres.Sine, Envelope.Struck(0.012));
+            track.AddNote(at, 0.03, body, 0.5, Timbres.Sine, Envelope.Struck(0.025));
             track.AddNoise(at, 0.004, 0.35, Envelope.Struck(0.004), 2500, 9000);
         }
 
-        return track.ToClip("IndicatorTicks", 0.45);
+        return track.ToClip("IndicatorTicks", 0.8);
     }
 
     private static AudioClip MakeImpact()

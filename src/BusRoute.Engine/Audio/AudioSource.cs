@@ -16,8 +16,11 @@ public sealed class AudioSource : Component
     /// <summary>Music follows the player's music volume on top of its own.</summary>
     public bool IsMusic { get; set; }
 
-    /// <summary>The volume to play at: its own, times the music volume for music.</summary>
-    public float EffectiveVolume => IsMusic && Object.Scene is not null ? Volume * World.Audio.MusicVolume : Volume;
+    /// <summary>A passing cut the game's mix lays over the volume, 1 for none: a bed making room for a cue.</summary>
+    public float Duck { get; set; } = 1f;
+
+    /// <summary>The volume to play at: its own and its duck, times the music volume for music.</summary>
+    public float EffectiveVolume => IsMusic && Object.Scene is not null ? Volume * Duck * World.Audio.MusicVolume : Volume * Duck;
 
     /// <summary>Playback rate: 1 as recorded, 2 an octave up and twice as fast; followed while playing.</summary>
     public float Pitch { get; set; } = 1f;

@@ -2,14 +2,15 @@ using System.Numerics;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Ads;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.DrivingControls;
 
 /// <summary>
 /// Builds the Controls panel on a canvas, hidden: the bindings table on the left, the steering and
-/// camera settings on the right with a note on the controls, Reset and Done at the bottom. Any screen
-/// opens it with <see cref="ControlsPanel.Open"/>.
+/// camera settings on the right with a note on the controls, Reset and Done at the bottom; drawn smaller
+/// where needed to stay clear of a shown banner. Any screen opens it with <see cref="ControlsPanel.Open"/>.
 /// </summary>
 public static class ControlsPanelBuilder
 {
@@ -32,6 +33,7 @@ public static class ControlsPanelBuilder
         var (panel, card) = UiKit.Dialog(canvas, "ControlsPanel", "Controls", new Vector2(1200f, 670f));
         // A cover over everything drawn before it: the panel below it cannot be pressed through this one.
         panel.AddComponent(new UiButton { Modal = true });
+        panel.AddComponent(new BannerFit { card = card.GetComponent<UiRect>()! });
         var controls = canvas.AddComponent(new ControlsPanel { panel = panel });
         BindingsTable(card, controls, click);
         SettingsColumn(card, controls, click);

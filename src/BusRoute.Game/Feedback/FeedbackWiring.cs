@@ -12,15 +12,26 @@ public static class FeedbackWiring
     public static void Attach(SceneObject bus)
     {
         ArgumentNullException.ThrowIfNull(bus);
-        bus.AddComponent(new EngineSound { engine = Source(bus, "EngineSound", DrivingSounds.Engine, 0.14f) });
+        var engine = Source(bus, "EngineSound", DrivingSounds.Engine, EngineSound.IdleVolume);
+        bus.AddComponent(new EngineSound { engine = engine });
+        var brake = Source(bus, "BrakeHiss", DrivingSounds.BrakeHiss, 0.8f);
+        var kneel = Source(bus, "KneelHiss", DrivingSounds.KneelHiss, 0.75f);
         bus.AddComponent(new AirHiss
         {
-            brake = Source(bus, "BrakeHiss", DrivingSounds.BrakeHiss, 0.45f),
-            kneel = Source(bus, "KneelHiss", DrivingSounds.KneelHiss, 0.4f),
+            brake = brake,
+            kneel = kneel,
             kneeling = bus.FindDescendant(BusParts.Kneel(0))?.GetComponent<Animator>(),
         });
-        bus.AddComponent(new IndicatorTicks { ticks = Source(bus, "IndicatorTicks", DrivingSounds.IndicatorTicks, 0.35f) });
+        var ticks = Source(bus, "IndicatorTicks", DrivingSounds.IndicatorTicks, 0.7f);
+        bus.AddComponent(new IndicatorTicks { ticks = ticks });
         bus.AddComponent(new ImpactFeedback { impact = Source(bus, "ImpactSound", DrivingSounds.Impact, 1f) });
+
+        // The air and the relay are what a driver listens for: the engine and the music make room for them.
+        bus.AddComponent(new SoundDucking
+        {
+            cues = [new(brake, 0.3f), new(kneel, 0.4f), new(ticks, 0.55f)],
+            beds = [engine],
+        });
     }
 
     private static AudioSource Source(SceneObject bus, string name, AudioClip clip, float volume) =>

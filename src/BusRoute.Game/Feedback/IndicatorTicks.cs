@@ -6,7 +6,8 @@ namespace BusRoute.Game.Feedback;
 
 /// <summary>
 /// The indicator relay ticking while the wheel is turned hard at low speed, as a bus signals through a
-/// junction or out of a stop; it stops once the wheel comes back.
+/// junction, and for a few seconds as the bus is let go at a stop, signalling out of it; it stops once
+/// the wheel comes back and the pull-out is over.
 /// </summary>
 public sealed class IndicatorTicks : SceneScript
 {
@@ -18,13 +19,19 @@ public sealed class IndicatorTicks : SceneScript
 
     public const float SlowKmh = 20f;
 
+    /// <summary>How long the bus signals as it pulls out of a stop.</summary>
+    public const double PullOutSeconds = 4;
+
     private BusVehicle? _vehicle;
+    private bool _wasHeld;
+    private double _pullOutUntil = double.NegativeInfinity;
 
     public AudioSource ticks = null!;
 
     protected override void FirstFrame()
     {
         _vehicle = GetComponent<BusVehicle>();
+        _wasHeld = _vehicle?.IsHeld ?? false;
         ticks.Loop = true;
     }
 
@@ -35,9 +42,17 @@ public sealed class IndicatorTicks : SceneScript
             return;
         }
 
+        var held = _vehicle.IsHeld;
+        if (_wasHeld && !held)
+        {
+            _pullOutUntil = Clock.Time + PullOutSeconds;
+        }
+
+        _wasHeld = held;
         var steer = MathF.Abs(_vehicle.SteerInput);
-        var moving = !_vehicle.IsHeld && MathF.Abs(_vehicle.SpeedKmh) < SlowKmh;
-        var on = moving && steer > (ticks.IsPlaying ? OffSteer : OnSteer);
+        var moving = !held && MathF.Abs(_vehicle.SpeedKmh) < SlowKmh;
+        var pullingOut = !held && Clock.Time < _pullOutUntil;
+        var on = pullingOut || (moving && steer > (ticks.IsPlaying ? OffSteer : OnSteer));
         if (on && !ticks.IsPlaying)
         {
             ticks.Play();

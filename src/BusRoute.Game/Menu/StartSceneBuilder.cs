@@ -18,7 +18,9 @@ namespace BusRoute.Game.Menu;
 public static class StartSceneBuilder
 {
     private const float MusicVolume = 0.45f;
-    private const string LoadingTip = "Tip: halt with the whole bus inside the glowing stop zone and the doors open by themselves.";
+    private const string LoadingTip =
+        "Tip: drive slowly into the glowing box at the kerb: the stop starts as the bus's nose enters it.\n" +
+        "Its speed, its angle and its distance from the kerb at that moment make its points.";
 
     public static void Build(GameScene scene)
     {
@@ -97,7 +99,7 @@ public static class StartSceneBuilder
         var loading = UiKit.LoadingPanel(canvas);
         loading.AddComponent(new UiButton { Modal = true });
         loading.FindChild("LoadingBus")!.AddComponent(new UiAnimation { Effect = UiEffect.Pulse, LoopMode = UiLoopMode.Loop, Amount = 0.08f, Seconds = 0.9, PlayWhenShown = true });
-        var tip = UiKit.Label(loading, "LoadingTip", LoadingTip, 22f, Anchor.Bottom, new Vector2(900f, 40f), new Vector2(0f, -70f));
+        var tip = UiKit.Label(loading, "LoadingTip", LoadingTip, 22f, Anchor.Bottom, new Vector2(1200f, 64f), new Vector2(0f, -60f));
         tip.Color = MenuKit.Faint;
         tip.Shadow = false;
         return loading;

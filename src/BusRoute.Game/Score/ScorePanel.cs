@@ -2,13 +2,15 @@ using System.Globalization;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Score;
 
 /// <summary>
 /// The score on the level-complete panel: one to three stars, filled for those earned and hollow for
-/// the rest; the breakdown of the total; and either the news of a new best or the best to beat. It
-/// fills itself from the bus's score keeper when the panel comes up.
+/// the rest; the breakdown of the total; each stop's marks with those short of full picked out and
+/// what cost them; and either the news of a new best or the best to beat. It fills itself from the
+/// bus's score keeper when the panel comes up.
 /// </summary>
 public sealed class ScorePanel : SceneScript
 {
@@ -20,13 +22,17 @@ public sealed class ScorePanel : SceneScript
     public UiImage[] stars = [];
     public SceneObject breakdown = null!;
     public UiText stopsValue = null!;
-    public UiText stopsDetail = null!;
     public UiText timeLabel = null!;
     public UiText timeValue = null!;
     public UiText comfortLabel = null!;
     public UiText comfortValue = null!;
     public UiText collisionsLabel = null!;
     public UiText collisionsValue = null!;
+    public UiText redLightsLabel = null!;
+    public UiText redLightsValue = null!;
+    public UiText pedestriansLabel = null!;
+    public UiText pedestriansValue = null!;
+    public StopRow[] stopRows = [];
     public UiText totalValue = null!;
     public SceneObject newBest = null!;
     public SceneObject bestToBeat = null!;
@@ -44,7 +50,7 @@ public sealed class ScorePanel : SceneScript
         Show(result);
     }
 
-    private void Show(RunResult? result)
+    internal void Show(RunResult? result)
     {
         for (var i = 0; i < stars.Length; i++)
         {
@@ -61,18 +67,49 @@ public sealed class ScorePanel : SceneScript
 
         var sheet = result.Sheet;
         stopsValue.Text = Number(sheet.StopPoints);
-        stopsDetail.Text = string.Join("  ", sheet.Stops.Select(s => Number(s.Judgement.Total)));
+        ShowStops(sheet.Stops);
         timeLabel.Text = $"Time bonus ({Number(sheet.SecondsLeft ?? 0)} s left)";
         timeValue.Text = "+" + Number(sheet.TimeBonus);
         comfortLabel.Text = $"Comfort ({Count(sheet.Comfort.Count, "jolt")})";
         comfortValue.Text = Cost(sheet.ComfortCost);
         collisionsLabel.Text = $"Collisions ({Count(sheet.Collisions.Count, "dent")})";
         collisionsValue.Text = Cost(sheet.CollisionCost);
+        redLightsLabel.Text = $"Red lights ({Number(sheet.RedLights)})";
+        redLightsValue.Text = Cost(sheet.RedLightCostTotal);
+        pedestriansLabel.Text = $"People sent running ({Number(sheet.Fled)})";
+        pedestriansValue.Text = Cost(sheet.FledCostTotal);
         totalValue.Text = $"{Number(result.Total)} / {Number(sheet.Possible)}";
         if (result.PreviousBest is { } best)
         {
             bestToBeatText.Text = $"Best {Number(best.Score)}";
         }
+    }
+
+    private void ShowStops(IReadOnlyList<JudgedStop> stops)
+    {
+        for (var i = 0; i < stopRows.Length; i++)
+        {
+            var row = stopRows[i];
+            row.Row.SetActive(i < stops.Count);
+            if (i >= stops.Count)
+            {
+                continue;
+            }
+
+            var marks = StopMarks.Of(stops[i], i);
+            row.Name.Text = marks.Name;
+            Mark(row.Marks[0], marks.Speed, marks.SpeedShort);
+            Mark(row.Marks[1], marks.Angle, marks.AngleShort);
+            Mark(row.Marks[2], marks.Kerb, marks.KerbShort);
+            row.Points.Text = marks.Total;
+            row.Lost.Text = marks.Lost;
+        }
+    }
+
+    private static void Mark(UiText text, string value, bool isShort)
+    {
+        text.Text = value;
+        text.Color = isShort ? ScorePanelBuilder.Short : UiKit.Paper;
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -33,6 +33,23 @@ public sealed class AudioSystemTests
         Assert.Equal((0f, 0.8f), (music!.EffectiveVolume, horn!.EffectiveVolume));
     }
 
+    [Fact]
+    public void A_duck_cuts_music_and_other_sounds_alike_on_top_of_their_volumes()
+    {
+        using var h = new WorldRig();
+        AudioSource? music = null;
+        AudioSource? engine = null;
+        h.Load(s =>
+        {
+            music = s.Add("Music").AddComponent(new AudioSource { Volume = 0.8f, IsMusic = true, Duck = 0.5f });
+            engine = s.Add("Engine").AddComponent(new AudioSource { Volume = 0.6f, Duck = 0.5f });
+        });
+
+        h.World.Audio.MusicVolume = 0.5f;
+        Assert.Equal(0.2f, music!.EffectiveVolume, 4);
+        Assert.Equal(0.3f, engine!.EffectiveVolume, 4);
+    }
+
     private sealed class VolumeProbe : IAudioBackend
     {
         public float Volume { get; private set; } = -1f;

@@ -85,4 +85,36 @@ public sealed class BusFeedbackTests : IDisposable
         _rig.Run(1);
         Assert.False(Source("IndicatorTicks").IsPlaying);
     }
+
+    [Fact]
+    public void Letting_the_bus_go_at_a_stop_ticks_the_indicator_for_the_pull_out_only()
+    {
+        _rig.Run(0.5);
+        _rig.Body.IsKinematic = true;
+        _rig.Run(2);
+        Assert.False(Source("IndicatorTicks").IsPlaying);
+
+        _rig.Body.IsKinematic = false;
+        _rig.Run(0.2);
+        Assert.True(Source("IndicatorTicks").IsPlaying);
+        _rig.Run(IndicatorTicks.PullOutSeconds);
+        Assert.False(Source("IndicatorTicks").IsPlaying);
+    }
+
+    [Fact]
+    public void The_engine_makes_room_for_the_brakes_and_comes_back_once_they_are_done()
+    {
+        var engine = Source("EngineSound");
+        var ducking = _rig.Bus.GetComponent<SoundDucking>()!;
+        _rig.Run(0.5);
+        Assert.Equal(1f, engine.Duck, 3);
+
+        _rig.Body.IsKinematic = true;
+        _rig.Run(0.2);
+        Assert.True(engine.Duck < 0.45f, $"the engine is at {engine.Duck} under the brakes' hiss");
+        Assert.Equal(ducking.Duck, engine.Duck);
+
+        _rig.Run(3);
+        Assert.True(engine.Duck > 0.95f, $"the engine is still at {engine.Duck} after the hiss");
+    }
 }

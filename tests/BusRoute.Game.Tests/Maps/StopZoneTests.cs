@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
 using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Geometry;
@@ -6,6 +7,8 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Game.Missions;
 using BusRoute.Game.Routes;
+using BusRoute.Game.State;
+using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Maps;
 
@@ -31,9 +34,11 @@ public class StopZoneTests
         Assert.Equal("Drop_2", stop.Tag);
         var trigger = Assert.Single(stop.GetComponents<BoxCollider>());
         Assert.True(trigger.IsTrigger);
-        Assert.Equal(Vector3.Zero, trigger.Center);
         Assert.InRange(trigger.Size.X, 2.5f, 3.5f);
         Assert.InRange(trigger.Size.Z, 2.5f, 3.5f);
+        var glow = stop.FindChild("Target")!.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Equal(trigger.Center - trigger.Size / 2f, glow.BoundsMin);
+        Assert.Equal(trigger.Center + trigger.Size / 2f, glow.BoundsMax);
         Assert.Equal(x, stop.Position.X, 3);
         Assert.Equal(z, stop.Position.Z, 3);
         Assert.Equal(Terrain.HeightAt(position), stop.Position.Y, 3);
@@ -41,6 +46,36 @@ public class StopZoneTests
         Assert.True(Vector3.Distance(new Vector3(MathF.Sin(h), 0f, MathF.Cos(h)), stop.Forward) < 1e-3f, $"faces {stop.Forward}");
         Assert.Empty(stop.Children.SelectMany(c => c.GetComponents<Collider>()));
         Assert.Equal(["Target"], stop.Children.Select(c => c.Name));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_bus_creeping_in_starts_the_stop_as_its_nose_enters_the_glow_and_not_before(int bus)
+    {
+        using var rig = GameRig.InLevel(1, bus: bus);
+        rig.Run(2);
+        var zone = rig.LevelEntry.FindChild("Stops")!.Children.First(z => z.Tag == StopTags.Pickup);
+        var glowNear = zone.FindChild("Target")!.GetComponent<MeshRenderer>()!.Mesh!.BoundsMin.Z;
+        rig.Bus.Rotation = zone.Rotation;
+        rig.Step();
+        var paint = rig.Bus.FindDescendant(BusParts.Paint0)!.GetComponent<MeshRenderer>()!;
+        var nose = paint.Mesh!.Positions.Max(p => Vector3.Dot(Vector3.Transform(p, paint.Object.WorldMatrix) - rig.Bus.Position, zone.Forward));
+
+        // At about 2 km/h: a centimetre a frame, the nose from a metre short of the glow.
+        var noseAt = glowNear - 1f;
+        while (!rig.Named("stop_zone").Any() && noseAt < glowNear + 1f)
+        {
+            rig.Bus.Rotation = zone.Rotation;
+            rig.Bus.Position = zone.Position + zone.Forward * (noseAt - nose);
+            rig.Step();
+            noseAt += 0.01f;
+        }
+
+        Assert.Single(rig.Named("stop_zone"));
+        Assert.InRange(noseAt, glowNear - 0.005f, glowNear + 0.025f);
     }
 
     [Theory]
