@@ -146,6 +146,13 @@ internal static class LoadProbes
         };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(bench, "BareWindow.dll"));
+
+        // A test run keeps the native window library under runtimes/, a precompiled build beside the program.
+        if (Directory.EnumerateFiles(bench, "*raylib*", SearchOption.AllDirectories).FirstOrDefault(f => !f.EndsWith(".dll", StringComparison.Ordinal)) is { } native)
+        {
+            start.Environment["LD_LIBRARY_PATH"] = Path.GetDirectoryName(native);
+        }
+
         var started = Stopwatch.GetTimestamp();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the benchmark could not start the bare window");
         var output = process.StandardOutput.ReadToEndAsync();
