@@ -14,6 +14,9 @@ internal sealed record BenchSettings
         SimulatedLevels = ["1"],
         SimulatedFrameLimit = 30,
         StartUpRuns = 1,
+        LoadLevels = [1],
+        HitchLevels = [1],
+        HitchFrameLimit = 150,
         SeparateMemoryRun = false,
     };
 
@@ -37,6 +40,15 @@ internal sealed record BenchSettings
     public int? SimulatedFrameLimit { get; init; }
 
     public int StartUpRuns { get; init; } = 5;
+
+    /// <summary>Levels whose load is timed from the press to driving and from process start to driving.</summary>
+    public IReadOnlyList<int> LoadLevels { get; init; } = [1, 20];
+
+    /// <summary>Levels the bot plays through in the window for the frames over twice the level's median.</summary>
+    public IReadOnlyList<int> HitchLevels { get; init; } = [1, 10, 11, 20];
+
+    /// <summary>Frames after which a hitch run stops; null plays the level to its end.</summary>
+    public int? HitchFrameLimit { get; init; }
 
     /// <summary>Peak memory from a level run of its own, without the recording the render floor needs.</summary>
     public bool SeparateMemoryRun { get; init; } = true;

@@ -24,13 +24,19 @@ internal sealed class BenchWindowHost(DesktopHost desktop) : IGameHost
     /// <summary>Called after every frame (the first drawn frame marks start-up).</summary>
     public Action? AfterFrame { get; set; }
 
-    public int Run(GameWorld world, FrameLoop loop)
+    /// <summary>When set, every frame steps the game by this much, whatever the frame took: runs then play the same frames.</summary>
+    public double? FixedFrameSeconds { get; set; }
+
+    public int Run(GameWorld world, FrameLoop loop) => Run(world, loop, () => false);
+
+    /// <summary>Runs frames until the loop stops or <paramref name="done"/> says so.</summary>
+    public int Run(GameWorld world, FrameLoop loop, Func<bool> done)
     {
-        while (!desktop.ShouldClose && !loop.ShouldStop(world))
+        while (!desktop.ShouldClose && !loop.ShouldStop(world) && !done())
         {
             Samples?.Begin();
             desktop.ReadInput(world);
-            loop.Step(world, desktop.FrameSeconds);
+            loop.Step(world, FixedFrameSeconds ?? desktop.FrameSeconds);
             desktop.Draw(world);
             Samples?.End();
             DrawCalls += desktop.LastDrawCalls;

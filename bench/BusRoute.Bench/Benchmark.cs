@@ -45,6 +45,7 @@ internal static class Benchmark
         }
 
         DrawFigures.Add(figures, raw, settings, progress);
+        LoadFigures.Add(figures, raw, settings, progress);
 
         if (settings.SeparateMemoryRun)
         {

@@ -63,6 +63,9 @@ internal static class ChildRun
             ["draws", var kind, var level, var warmUp, var frames] => DrawProbes.Compare(kind, int.Parse(level), int.Parse(warmUp), int.Parse(frames)),
             ["start-game"] => Probes.StartGame(),
             ["start-bare"] => Probes.StartBare(),
+            ["press-to-driving", var level] => LoadProbes.PressToDriving(int.Parse(level)),
+            ["start-to-driving", var level] => LoadProbes.StartToDriving(int.Parse(level)),
+            ["hitches", var level, var limit] => LoadProbes.Hitches(int.Parse(level), limit == "all" ? null : int.Parse(limit)),
             _ => throw new ArgumentException($"unknown probe '{string.Join(' ', args)}'"),
         };
         Console.Out.WriteLine(Probes.ResultMark + result.ToJsonString());

@@ -21,6 +21,11 @@ public sealed class BenchmarkSmokeTests
             "level 1 detail levels frame p50 / every chunk whole", "level 1 UI section / the frame's mean",
             "level 1 driver's seat frame p50 / chase camera", "level 1 driver's seat frame p99 / chase camera",
             "level 1 mirror triangles per frame / main view's",
+            "level 1 load work, press to driving (first in the run) / an ordinary frame before it",
+            "level 1 load work, press to driving (later in the run) / an ordinary frame before it",
+            "level 1 process start to driving / minimal bare window's first frame",
+            "level 1 longest frame after its first second / the level's p50",
+            "level 1 frames over twice p50 after its first second / frames played",
         ];
         Assert.All(expected, name => Assert.True(figures.ContainsKey(name), $"missing figure '{name}'"));
         Assert.All(figures.Values, f => Assert.True((double?)f["game"] is >= 0, $"'{f["figure"]}' has no value"));

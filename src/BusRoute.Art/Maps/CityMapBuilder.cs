@@ -39,12 +39,15 @@ public static class CityMapBuilder
 
     private static readonly MapPlans Plans = new(Plan);
 
+    /// <summary>The name of the map's root object.</summary>
+    public const string RootName = "CityMap";
+
     /// <summary>A fresh "CityMap" object tree; the meshes are made once per run and shared by every build.</summary>
     public static SceneObject Build(StopSites sites) => Plans.Build(sites);
 
     private static MapBlueprint Plan(StopSites sites)
     {
-        var map = new MapBlueprint("CityMap");
+        var map = new MapBlueprint(RootName);
         var half = MapLayout.CityHalfSize;
         var chunks = new ChunkedGeometry(new GroundRect(new Vector2(-half), new Vector2(half)), Chunks);
         CityStreets.Add(chunks, map.Colliders, sites);

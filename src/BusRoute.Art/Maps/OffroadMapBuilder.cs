@@ -28,12 +28,15 @@ public static class OffroadMapBuilder
 
     private static readonly MapPlans Plans = new(Plan);
 
+    /// <summary>The name of the map's root object.</summary>
+    public const string RootName = "OffroadMap";
+
     /// <summary>A fresh "OffroadMap" object tree; the meshes are made once per run and shared by every build.</summary>
     public static SceneObject Build(StopSites sites) => Plans.Build(sites);
 
     private static MapBlueprint Plan(StopSites sites)
     {
-        var map = new MapBlueprint("OffroadMap");
+        var map = new MapBlueprint(RootName);
         var chunks = new ChunkedGeometry(Area, Chunks);
         AddTerrain(chunks);
         DirtTracks.Add(chunks, sites);

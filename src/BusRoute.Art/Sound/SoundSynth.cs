@@ -140,12 +140,15 @@ internal sealed class SoundTrack(double seconds, bool loops = false, uint seed =
     }
 
     /// <summary>Scales the mix so its loudest sample reaches the peak, then makes the clip.</summary>
-    public AudioClip ToClip(string name, double peak = 0.85, string? subtitle = null)
+    public AudioClip ToClip(string name, double peak = 0.85, string? subtitle = null) =>
+        new(name, ToSamples(peak)) { Subtitle = subtitle };
+
+    /// <summary>The mix scaled so its loudest sample reaches the peak.</summary>
+    public float[] ToSamples(double peak = 0.85)
     {
         var max = _samples.Max(MathF.Abs);
         var scale = max > 0 ? (float)(peak / max) : 0f;
-        var samples = _samples.Select(s => Math.Clamp(s * scale, -1f, 1f)).ToArray();
-        return new AudioClip(name, samples) { Subtitle = subtitle };
+        return _samples.Select(s => Math.Clamp(s * scale, -1f, 1f)).ToArray();
     }
 
     public static double OnePole(double cutoffHz) => 1 - Math.Exp(-2 * Math.PI * cutoffHz / Rate);

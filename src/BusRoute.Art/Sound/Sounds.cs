@@ -103,14 +103,20 @@ public static class Sounds
         return track.ToClip("Click", 0.6);
     }
 
+    // The voice takes long to synthesize and a level calls only a few of its stations: each is spoken when first played.
     private static AudioClip MakeAnnouncement(int index, string stationName)
     {
         var line = "Next stop: " + stationName;
+        return new AudioClip($"Station_{index}", () => Announce(index, line)) { Subtitle = line };
+    }
+
+    private static float[] Announce(int index, string line)
+    {
         var voice = AnnouncerVoice.Speak(line, 2.0, (uint)(index + 101));
         var track = new SoundTrack(1.0 + voice.Length / (double)SoundTrack.Rate + 0.2);
         track.AddNote(0, 0.5, GameplayTune.Hz(79), 0.35, Timbres.Bell, Envelope.Struck(0.7));
         track.AddNote(0.42, 0.6, GameplayTune.Hz(76), 0.35, Timbres.Bell, Envelope.Struck(0.8));
         track.AddSamples(1.0, voice, 0.9);
-        return track.ToClip($"Station_{index}", 0.85, line);
+        return track.ToSamples(0.85);
     }
 }

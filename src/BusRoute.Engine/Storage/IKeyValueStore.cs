@@ -20,6 +20,12 @@ public interface IKeyValueStore
     /// <inheritdoc cref="SetInt"/>
     bool SetString(string key, string value);
 
+    /// <summary>
+    /// Sets every value and saves them in one write: true when all reached the saves, false when all are
+    /// kept in memory only. <see cref="Saved"/> is raised for each, in the order given, once they are saved.
+    /// </summary>
+    bool SetInts(params ReadOnlySpan<(string Key, int Value)> values);
+
     void DeleteKey(string key);
 
     /// <summary>Raised after a value reached the saves, with the key and the value; not for a value kept in memory only.</summary>

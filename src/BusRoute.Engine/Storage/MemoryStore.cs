@@ -24,6 +24,26 @@ public class MemoryStore : IKeyValueStore
 
     public bool SetString(string key, string value) => Set(key, value);
 
+    public bool SetInts(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            Values[key] = value;
+        }
+
+        if (!Persist())
+        {
+            return false;
+        }
+
+        foreach (var (key, value) in values)
+        {
+            Saved?.Invoke(key, value);
+        }
+
+        return true;
+    }
+
     public void DeleteKey(string key)
     {
         if (Values.Remove(key))

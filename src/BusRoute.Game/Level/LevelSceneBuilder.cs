@@ -27,8 +27,8 @@ using BusRoute.Game.Vehicles;
 namespace BusRoute.Game.Level;
 
 /// <summary>
-/// The level scene (build index 1), one scene for all twenty levels and both free drives: both maps, the
-/// twenty level objects with their stops and waiting passengers, the four buses, the cameras, the panels,
+/// The level scene (build index 1), one scene for all twenty levels and both free drives: the map or maps
+/// the level switches on (the other stands as an empty root), the twenty level objects with their stops and waiting passengers, the four buses, the cameras, the panels,
 /// the traffic paths and the level controller with its fail volumes at the map edges and in the lake.
 /// </summary>
 public static class LevelSceneBuilder
@@ -46,10 +46,12 @@ public static class LevelSceneBuilder
         var managerObject = scene.Add("GamePlayManager");
         AddFailVolumes(managerObject);
 
-        var city = Inactive(scene.Add(CityMapBuilder.Build(StopShelters.Sites)));
-        var offroad = Inactive(scene.Add(OffroadMapBuilder.Build(StopShelters.Sites)));
+        var run = RunContextReader.Read(scene.World.Store);
+        var played = PlayedMaps.Of(run);
+        var city = Inactive(scene.Add(played.City ? CityMapBuilder.Build(StopShelters.Sites) : new SceneObject(CityMapBuilder.RootName)));
+        var offroad = Inactive(scene.Add(played.Offroad ? OffroadMapBuilder.Build(StopShelters.Sites) : new SceneObject(OffroadMapBuilder.RootName)));
         var traffic = Inactive(scene.Add("Traffic"));
-        var trafficVehicles = TrafficBuilder.Build(traffic, city, offroad);
+        var trafficVehicles = TrafficBuilder.Build(traffic, played.City ? city : null, played.Offroad ? offroad : null);
 
         var ui = LevelPanels.Build(scene);
         var sounds = scene.Add("Sounds");
@@ -60,15 +62,18 @@ public static class LevelSceneBuilder
         var cameras = AddCameras(scene);
         cameras.Main.AddComponent<CameraShake>();
 
-        var run = RunContextReader.Read(scene.World.Store);
-        var crowds = PedestriansBuilder.Build(city, offroad, run);
-        var (lights, _) = TrafficLightsBuilder.Build(city);
-        var walkersLights = new WalkersLights(lights);
-        crowds.City.gate.Lights = crossing => walkersLights.MayCross(crossing.Junction, crossing.StreetAlongZ);
+        var crowds = PedestriansBuilder.Build(played.City ? city : null, played.Offroad ? offroad : null, run);
+        if (crowds.City is { } townsfolk)
+        {
+            var (lights, _) = TrafficLightsBuilder.Build(city);
+            var walkersLights = new WalkersLights(lights);
+            townsfolk.gate.Lights = crossing => walkersLights.MayCross(crossing.Junction, crossing.StreetAlongZ);
+        }
+
         var ending = new LevelEnding();
         var timer = new Timer { run = run, ending = ending };
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
-        var played = run.Level >= 1 && run.Level <= levels.Length ? levels[run.Level - 1] : null;
+        var playedLevel = run.Level >= 1 && run.Level <= levels.Length ? levels[run.Level - 1] : null;
         var refs = new MissionSceneRefs
         {
             MainCamera = cameras.Main,
@@ -86,8 +91,8 @@ public static class LevelSceneBuilder
             Final15 = LevelObjects.LateZone(levels[14], StopTags.Final),
             Drop15 = LevelObjects.LateZone(levels[14], StopTags.Drop),
             Level5Barriers = LevelObjects.Barriers(levels[4]),
-            LateZones = played is null ? new Dictionary<string, SceneObject>() : LevelObjects.LateZones(played),
-            RoadWorks = played is null ? [] : LevelObjects.Barriers(played),
+            LateZones = playedLevel is null ? new Dictionary<string, SceneObject>() : LevelObjects.LateZones(playedLevel),
+            RoadWorks = playedLevel is null ? [] : LevelObjects.Barriers(playedLevel),
             Countdown = timer,
             Run = run,
             TrafficVehicles = trafficVehicles,
@@ -122,7 +127,7 @@ public static class LevelSceneBuilder
             ending = ending,
         });
         var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses);
-        AmbienceBuilder.Add(scene, atmosphere, [crowds.City, crowds.Valley]);
+        AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()]);
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
         ui.Canvas.AddComponent(timer);

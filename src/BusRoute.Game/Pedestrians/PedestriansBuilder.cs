@@ -40,13 +40,12 @@ public static class PedestriansBuilder
 
     private static readonly Lazy<WalkingGround> ValleyGround = new(() => WalkingGround.Valley(ValleyNetwork.Value.Network.Walkways));
 
-    public static (PedestrianCrowd City, PedestrianCrowd Valley) Build(SceneObject city, SceneObject offroad, RunContext run)
+    /// <summary>A crowd on each map built (a map the scene never switches on is passed as null, and has none).</summary>
+    public static (PedestrianCrowd? City, PedestrianCrowd? Valley) Build(SceneObject? city, SceneObject? offroad, RunContext run)
     {
-        ArgumentNullException.ThrowIfNull(city);
-        ArgumentNullException.ThrowIfNull(offroad);
         ArgumentNullException.ThrowIfNull(run);
-        var cityCrowd = Crowd(city, () => (CityNetwork.Value, WalkingGround.City, new Dictionary<Walkway, Walkway>()), CityPeople, run);
-        var valleyCrowd = Crowd(offroad, () => (ValleyNetwork.Value.Network, ValleyGround.Value, ValleyNetwork.Value.Partners), ValleyPeople, run);
+        var cityCrowd = city is null ? null : Crowd(city, () => (CityNetwork.Value, WalkingGround.City, new Dictionary<Walkway, Walkway>()), CityPeople, run);
+        var valleyCrowd = offroad is null ? null : Crowd(offroad, () => (ValleyNetwork.Value.Network, ValleyGround.Value, ValleyNetwork.Value.Partners), ValleyPeople, run);
         return (cityCrowd, valleyCrowd);
     }
 

@@ -62,10 +62,8 @@ public sealed class BestResults(IKeyValueStore store, GameLog log)
             return false;
         }
 
-        // Not short-circuited: all three keys are set even when the first write fails.
-        saved = store.SetInt(ScoreKey(level), run.Score) &
-                store.SetInt(StarsKey(level), run.Stars) &
-                store.SetInt(TimeKey(level), run.Seconds);
+        // One write for the three keys: the level's end saves without three flushed files in a row.
+        saved = store.SetInts((ScoreKey(level), run.Score), (StarsKey(level), run.Stars), (TimeKey(level), run.Seconds));
         return true;
     }
 }

@@ -40,14 +40,16 @@ public static class TrafficBuilder
         ("Van_6", () => TrafficModels.Van(TrafficColors.SkyBlue), 5f, 0.64f),
     ];
 
-    /// <summary>Puts both maps' loops on their maps and the fleet under the traffic object; returns the fleet in controller order.</summary>
-    public static SceneObject[] Build(SceneObject traffic, SceneObject city, SceneObject offroad)
+    /// <summary>
+    /// Puts each built map's loops on it (a map the scene never switches on is passed as null) and the
+    /// fleet under the traffic object; returns the fleet in controller order.
+    /// </summary>
+    public static SceneObject[] Build(SceneObject traffic, SceneObject? city, SceneObject? offroad)
     {
+        ArgumentNullException.ThrowIfNull(traffic);
         var vehicles = Fleet.Select(v => traffic.AddChild(Vehicle(v.Name, v.Model(), v.Speed, v.StartFraction))).ToArray();
-        foreach (var (map, loops) in new[] { (city, TrafficPaths.Build()), (offroad, ValleyTrafficPaths.Build()) })
-        {
-            map.AddChild(loops).AddComponent(new TrafficSpots { vehicles = vehicles });
-        }
+        city?.AddChild(TrafficPaths.Build()).AddComponent(new TrafficSpots { vehicles = vehicles });
+        offroad?.AddChild(ValleyTrafficPaths.Build()).AddComponent(new TrafficSpots { vehicles = vehicles });
 
         return vehicles;
     }

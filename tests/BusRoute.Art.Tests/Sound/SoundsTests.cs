@@ -84,6 +84,19 @@ public sealed class SoundsTests
         Assert.Same(first, Sounds.StationAnnouncement(StationNames.City, 0));
     }
 
+    [Fact]
+    public void An_announcement_is_spoken_only_when_its_samples_are_first_needed()
+    {
+        var clip = Sounds.StationAnnouncement(StationNames.Valley, 17);
+
+        Assert.False(clip.IsMade);
+        Assert.Equal("Station_17", clip.Name);
+        Assert.Equal("Next stop: " + StationNames.Valley[17], clip.Subtitle);
+        Assert.InRange(clip.Duration, 2.5, 4.5);
+        Assert.True(clip.IsMade);
+        Assert.Same(clip.Samples, Sounds.StationAnnouncement(StationNames.Valley, 17).Samples);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(20)]

@@ -333,6 +333,41 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_is_one_synced_write_holding_every_value_then_reported_in_order()
+    {
+        var synced = new List<string>();
+        var store = new JsonFileStore(SavePath, _log.Add, _ => synced.Add(File.ReadAllText(SavePath)));
+        _opened.Add(store);
+        var saved = new List<(string, object)>();
+        store.Saved += (key, value) => saved.Add((key, value));
+
+        Assert.True(store.SetInts(("Best.Level1.Score", 245), ("Best.Level1.Stars", 3), ("Best.Level1.Time", 60)));
+
+        var written = Assert.Single(synced);
+        Assert.Contains("\"Best.Level1.Score\": 245", written);
+        Assert.Contains("\"Best.Level1.Time\": 60", written);
+        Assert.Equal([("Best.Level1.Score", (object)245), ("Best.Level1.Stars", 3), ("Best.Level1.Time", 60)], saved);
+        using var next = new JsonFileStore(SavePath, _log.Add);
+        Assert.Equal(3, next.GetInt("Best.Level1.Stars"));
+    }
+
+    [Fact]
+    public void A_batch_that_cannot_be_written_keeps_every_value_in_memory_and_reports_none()
+    {
+        Directory.CreateDirectory(Path.Combine(SavePath + ".tmp", "in the way"));
+        var store = Open();
+        var saved = new List<string>();
+        store.Saved += (key, _) => saved.Add(key);
+
+        Assert.False(store.SetInts(("Best.Level2.Score", 100), ("Best.Level2.Stars", 2)));
+
+        Assert.Empty(saved);
+        Assert.Equal(100, store.GetInt("Best.Level2.Score"));
+        Assert.Equal(2, store.GetInt("Best.Level2.Stars"));
+        Assert.Contains("could not write", Assert.Single(_log));
+    }
+
+    [Fact]
     public void The_folder_flush_works_on_a_real_folder_and_fails_as_an_io_error_on_a_missing_one()
     {
         DirectorySync.Flush(_dir.FullName);
