@@ -108,25 +108,31 @@ internal static class LoadProbes
                 completedAt ??= world.Clock.Time;
             }
         });
-        var frames = new List<(double GameTime, double Ms)>();
+        var played = new List<double>();
         var last = Stopwatch.GetTimestamp();
         host.AfterFrame = () =>
         {
             var now = Stopwatch.GetTimestamp();
-            frames.Add((world.Clock.Time, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
+            if (startedAt is { } started && world.Clock.Time > started + 1.0)
+            {
+                played.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            }
+
             last = now;
         };
-        var limit = (int)world.Clock.FrameCount + (frameLimit ?? HitchFrameLimit);
-        Run(host, world, () => world.Clock.FrameCount >= limit || (completedAt is { } done && world.Clock.Time > done + SettleFrames * HeadlessHost.FrameSeconds));
-        var from = (startedAt ?? double.PositiveInfinity) + 1.0;
-        var played = frames.Where(f => f.GameTime > from).Select(f => f.Ms).ToArray();
-        var p50 = Percentiles.Of(played).P50;
-        var worst = played.Length == 0 ? double.NaN : played.Max();
+
+        // A short run counts its frames from the level's first second, however long the way in took on a busy machine.
+        var limit = frameLimit ?? HitchFrameLimit;
+        var cap = (int)world.Clock.FrameCount + limit + HitchFrameLimit;
+        Run(host, world, () => played.Count >= limit || world.Clock.FrameCount >= cap
+            || (completedAt is { } done && world.Clock.Time > done + SettleFrames * HeadlessHost.FrameSeconds));
+        var p50 = Percentiles.Of(played.ToArray()).P50;
+        var worst = played.Count == 0 ? double.NaN : played.Max();
         return new JsonObject
         {
             ["level"] = level,
             ["completed"] = completedAt is not null,
-            ["frames"] = played.Length,
+            ["frames"] = played.Count,
             ["p50Ms"] = p50,
             ["worstMs"] = worst,
             ["overTwiceP50"] = played.Count(ms => ms > 2 * p50),
