@@ -49,8 +49,8 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>The level, mode and bus this scene was built for.</summary>
     public RunContext run = null!;
 
-    /// <summary>How the level ended, shared with the countdown; a failure is only carried out when it is the ending.</summary>
-    public LevelEnding ending = new();
+    /// <summary>The level's state, shared with the countdown and the buses; a failure is only carried out when it claims the ending.</summary>
+    public LevelState state = null!;
 
     protected override void Created() => Buses[BusIndex()].SetActive(true);
 
@@ -156,9 +156,12 @@ public sealed class GamePlayManager : SceneScript
         return 0;
     }
 
-    private void TraceStart(int mode, int start) =>
+    private void TraceStart(int mode, int start)
+    {
         World.Trace.Write("level_started", ("level", run.Level), ("mode", mode),
             ("bus", Array.IndexOf(Buses, player)), ("start", start));
+        state.Begin();
+    }
 
     protected override void TriggerEnter(Collider other)
     {
@@ -171,7 +174,7 @@ public sealed class GamePlayManager : SceneScript
     /// <summary>Starts the failure sequence, telling the trace why the level failed; a level already completed does not fail.</summary>
     public void FailLevel(string reason)
     {
-        if (!ending.Claim(LevelOutcome.Failed))
+        if (!state.ClaimFailure())
         {
             return;
         }
@@ -208,6 +211,7 @@ public sealed class GamePlayManager : SceneScript
     public void Pause()
     {
         World.Audio.ListenerVolume = 0;
+        state.Pause();
         StartRoutine(PauseAds());
     }
 
@@ -229,6 +233,7 @@ public sealed class GamePlayManager : SceneScript
     {
         World.Audio.ListenerVolume = 1;
         Clock.TimeScale = 1;
+        state.Resume();
         AdsController.RunSafely(ads => ads.HideBannerNative(), "GamePlayManager.Resume");
     }
 

@@ -70,8 +70,9 @@ public static class LevelSceneBuilder
             townsfolk.gate.Lights = crossing => walkersLights.MayCross(crossing.Junction, crossing.StreetAlongZ);
         }
 
-        var ending = new LevelEnding();
-        var timer = new Timer { run = run, ending = ending };
+        var timer = new Timer { run = run };
+        var state = new LevelState(timer);
+        timer.Level = state;
         var levels = LevelRoutes.All.Select(route => scene.Add(LevelObjects.Build(route))).ToArray();
         var playedLevel = run.Level >= 1 && run.Level <= levels.Length ? levels[run.Level - 1] : null;
         var refs = new MissionSceneRefs
@@ -93,19 +94,24 @@ public static class LevelSceneBuilder
             Level5Barriers = LevelObjects.Barriers(levels[4]),
             LateZones = playedLevel is null ? new Dictionary<string, SceneObject>() : LevelObjects.LateZones(playedLevel),
             RoadWorks = playedLevel is null ? [] : LevelObjects.Barriers(playedLevel),
-            Countdown = timer,
+            State = state,
             Run = run,
             TrafficVehicles = trafficVehicles,
         };
-        var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs)).ToArray();
+        var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, state)).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
         DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
             Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
         });
-        ScoreHudBuilder.Build(ui.GameplayPanel);
-        ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
+        var keepers = buses.Select(bus => bus.GetComponent<ScoreKeeper>()!).ToArray();
+        ScoreHudBuilder.Build(ui.GameplayPanel, keepers[DrivenBus(scene, run, buses.Length)]);
+        var scorePanel = ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
+        foreach (var keeper in keepers)
+        {
+            keeper.Rated += scorePanel.Show;
+        }
 
         var manager = managerObject.AddComponent(new GamePlayManager
         {
@@ -124,8 +130,9 @@ public static class LevelSceneBuilder
             gamePlayMusic = music,
             Buses = buses,
             run = run,
-            ending = ending,
+            state = state,
         });
+        state.TimeUp += () => manager.FailLevel(GamePlayManager.TimeOutReason);
         var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses);
         AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()]);
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
@@ -188,7 +195,19 @@ public static class LevelSceneBuilder
         return (main, other);
     }
 
-    private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs)
+    /// <summary>The bus the run drives: the stored one, or the first when the stored index has no bus.</summary>
+    private static int DrivenBus(GameScene scene, RunContext run, int buses)
+    {
+        if (run.Bus >= 0 && run.Bus < buses)
+        {
+            return run.Bus;
+        }
+
+        scene.World.Log.Error(nameof(LevelSceneBuilder), $"bus {run.Bus} does not exist; driving bus 0");
+        return 0;
+    }
+
+    private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs, LevelState state)
     {
         var bus = BusFactory.Build(k);
         bus.AddComponent(new BusVehicle
@@ -200,7 +219,7 @@ public static class LevelSceneBuilder
         bus.AddComponent(new CabView { follow = refs.MainCamera.GetComponent<FollowCamera>() });
         RearMirrors.Attach(bus, BusFactory.BuildInfo(k));
         bus.AddComponent(new TourCameraGuard { shelters = StopShelters.Footprints });
-        ScoreWiring.Attach(bus, () => MenuManager.levelNumber, () => Timer.stop);
+        ScoreWiring.Attach(bus, refs.Run, state);
         FeedbackWiring.Attach(bus);
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));

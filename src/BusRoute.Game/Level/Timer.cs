@@ -4,7 +4,6 @@ using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
 using BusRoute.Engine.UI;
-using BusRoute.Game.Missions;
 using BusRoute.Game.State;
 
 namespace BusRoute.Game.Level;
@@ -13,7 +12,7 @@ namespace BusRoute.Game.Level;
 /// The level countdown: one tick per second of game time (so the pause freezes it), the remaining time as
 /// minutes and seconds, a beep on each of the last ten ticks, and the failure once the time has run out.
 /// </summary>
-public sealed class Timer : SceneScript, ILevelCountdown
+public sealed class Timer : SceneScript
 {
     /// <summary>Hand-over with the level end, one of the <see cref="GameOver"/> values.</summary>
     public static int GameOverChecker;
@@ -30,8 +29,14 @@ public sealed class Timer : SceneScript, ILevelCountdown
     /// <summary>The level this scene was built for.</summary>
     public RunContext run = null!;
 
-    /// <summary>How the level ended, shared with the level controller; the time-out claims it as a failure.</summary>
-    public LevelEnding ending = new();
+    private LevelState? _level;
+
+    /// <summary>The level's state, shared with the level scene; the time-out claims the failure there and hands it on.</summary>
+    public LevelState Level
+    {
+        get => _level ??= new LevelState(this);
+        set => _level = value;
+    }
 
     protected override void FirstFrame()
     {
@@ -77,7 +82,7 @@ public sealed class Timer : SceneScript, ILevelCountdown
             }
 
             yield return Wait.Game(1);
-            if (TimeCounter == 0 && ending.Claim(LevelOutcome.Failed))
+            if (TimeCounter == 0 && Level.ClaimFailure())
             {
                 GameOverChecker = GameOver.TimeUp;
             }
@@ -86,27 +91,19 @@ public sealed class Timer : SceneScript, ILevelCountdown
         }
     }
 
-    public bool StopForCompletion()
+    /// <summary>The level was completed: the countdown stops for good; returns the seconds it had left.</summary>
+    public int StopForCompletion()
     {
-        if (!ending.Claim(LevelOutcome.Completed))
-        {
-            return false;
-        }
-
         GameOverChecker = GameOver.Completed;
         stop = true;
-        return true;
+        return TimeCounter;
     }
 
     /// <summary>Hands the time-out to the level controller a second after it was noticed.</summary>
     public IEnumerator LevelFailed()
     {
         yield return Wait.Game(1);
-        if (World.FindObjectOfType<GamePlayManager>() is { } manager)
-        {
-            manager.FailLevel(GamePlayManager.TimeOutReason);
-        }
-        else
+        if (!Level.ReportTimeUp())
         {
             World.Log.Error(nameof(Timer), "time ran out but the scene has no level controller");
         }

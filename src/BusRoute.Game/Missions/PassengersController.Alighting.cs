@@ -94,19 +94,20 @@ public sealed partial class PassengersController
         yield return Wait.Game(0.2);
         Move(StopPlans.Leaving(LevelNumber, tag), PassengerMoves.Alight);
         yield return Wait.Game(StopPlans.Hold(LevelNumber, tag));
-        yield return CloseDoorsAndAnnounce(station);
+        yield return CloseDoorsAndAnnounce(tag, station);
     }
 
     /// <summary>
     /// The end every later stop shares: the door sound, half a second later the doors close and the bus
     /// goes, 3 s on the next station is announced and 2 s after that the music comes back.
     /// </summary>
-    private IEnumerator CloseDoorsAndAnnounce(int station)
+    private IEnumerator CloseDoorsAndAnnounce(string tag, int station)
     {
         Sounds.DoorChime();
         yield return Wait.Game(0.5);
         AtStop.CloseDoors();
         AtStop.Release();
+        state?.ServeStop(tag);
         AtStop.SetHandlerTrigger("Close");
         yield return Wait.Game(3);
         Sounds.Announce(station);
@@ -114,15 +115,15 @@ public sealed partial class PassengersController
         Sounds.MusicBack(sound);
     }
 
-    /// <summary>Stops the countdown for the completion; false when the level had already failed.</summary>
+    /// <summary>Claims the completion from the level's state; false when the level had already failed.</summary>
     private bool ClaimCompletion()
     {
-        if (countdown is null)
+        if (state is null)
         {
-            World.Log.Error(nameof(PassengersController), "no countdown to stop at the level's end");
+            World.Log.Error(nameof(PassengersController), "no level state to claim the completion from");
             return true;
         }
 
-        return countdown.StopForCompletion();
+        return state.ClaimCompletion();
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class PassengersController
         PanelSwitch.Show(gameplayPanel);
         AtStop.SetHandlerTrigger("Close");
         AtStop.Release();
+        state?.ServeStop(StopTags.Pickup);
         yield return Wait.Game(3);
         Sounds.Announce(StationIndex.Pickup(LevelNumber));
         yield return Wait.Game(2);
@@ -67,7 +68,7 @@ public sealed partial class PassengersController
         yield return Wait.Game(0.5);
         walk();
         yield return Wait.Game(StopPlans.Hold(LevelNumber, tag));
-        yield return CloseDoorsAndAnnounce(station);
+        yield return CloseDoorsAndAnnounce(tag, station);
         Move(groupShownAfter(), PassengerMoves.Show);
         yield return Wait.Game(2);
         AtStop.SeatTriggersOff();

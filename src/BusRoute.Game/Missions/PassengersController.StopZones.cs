@@ -40,6 +40,7 @@ public sealed partial class PassengersController
             return;
         }
 
+        state?.ReachStop(zone);
         World.Trace.Write("stop_zone", ("tag", zone.Tag));
         row.Prepare?.Invoke(this);
         if (row.Off == ZoneOff.BeforeStart)

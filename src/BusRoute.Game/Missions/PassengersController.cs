@@ -67,8 +67,8 @@ public sealed partial class PassengersController : SceneScript
     public IReadOnlyDictionary<string, SceneObject> lateZones = new Dictionary<string, SceneObject>();
     public SceneObject[] roadWorks = [];
 
-    /// <summary>The level's countdown, stopped when the final stop completes the level.</summary>
-    public ILevelCountdown? countdown;
+    /// <summary>The level's state: told of each stop reached and served, and asked for the completion.</summary>
+    public ILevelState? state;
 
     /// <summary>The level and the paint this scene was built for.</summary>
     public RunContext run = null!;

@@ -50,7 +50,7 @@ public sealed record MissionSceneRefs
     /// <summary>The played level's road-works barriers, entry 0 first; none for a level without.</summary>
     public SceneObject[] RoadWorks { get; init; } = [];
 
-    public ILevelCountdown? Countdown { get; init; }
+    public ILevelState? State { get; init; }
 
     public required RunContext Run { get; init; }
 }
@@ -85,7 +85,7 @@ public static class PassengersControllerWiring
             level_5_barriers = refs.Level5Barriers,
             lateZones = refs.LateZones,
             roadWorks = refs.RoadWorks,
-            countdown = refs.Countdown,
+            state = refs.State,
             run = refs.Run,
             doors = Animators(bus, BusParts.Door),
             bus = Animators(bus, BusParts.Kneel),

@@ -1,5 +1,4 @@
 using System.Globalization;
-using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.UI;
@@ -23,26 +22,24 @@ public sealed class ScoreHud : SceneScript
 
     public static readonly Rgba RedLightInk = new(255, 96, 80);
 
-    private SceneObject? _bus;
     private (bool RanRed, bool Scored, int Total, int? Stop, int Dents)? _shown;
 
-    public SceneObject pill = null!;
+    /// <summary>The score keeper of the bus the run drives.</summary>
+    public ScoreKeeper keeper = null!;
+
+    /// <summary>That bus's knocks, counted in a free drive where nothing is scored.</summary>
+    public Knocks? knocks;
+
     public UiText readout = null!;
 
     protected override void EveryFrame()
     {
-        // Looking the bus up is slow; only again once the one we had is gone.
-        if (_bus is not { ActiveInHierarchy: true })
-        {
-            _bus = World.FindWithTag("Player");
-        }
-
-        var keeper = _bus?.GetComponent<ScoreKeeper>();
-        pill.SetActive(_bus is not null);
-        var ranRed = keeper?.LastRedLight is { } at && Clock.Time - at < RedLightShownSeconds;
-        var sheet = keeper?.Sheet;
-        var stop = sheet is not null && keeper!.LastStop is { } last && Clock.Time - last.At < StopShownSeconds ? last.Stop.Judgement.Total : (int?)null;
-        var dents = sheet?.Collisions.Count ?? _bus?.GetComponent<Knocks>()?.Count ?? 0;
+        var ranRed = keeper.LastRedLight is { } at && Clock.Time - at < RedLightShownSeconds;
+        var sheet = keeper.Sheet;
+        var stop = sheet is not null && keeper.LastStop is { } last && (last.LeftAt is not { } left || Clock.Time - left < StopShownSeconds)
+            ? last.Stop.Judgement.Total
+            : (int?)null;
+        var dents = sheet?.Collisions.Count ?? knocks?.Count ?? 0;
 
         // The line is made anew only when what it says changes, not every frame.
         var shown = (ranRed, sheet is not null, sheet?.Total ?? 0, stop, dents);

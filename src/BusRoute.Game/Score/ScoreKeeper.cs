@@ -14,23 +14,16 @@ using BusRoute.Game.Vehicles;
 namespace BusRoute.Game.Score;
 
 /// <summary>
-/// Keeps the score of a level run beside the mission controller on the bus. It only watches: it judges
-/// each stop zone as the bus meets it (it hears the contact before the controller switches the zone
-/// off), follows the bus's acceleration while passengers are aboard, counts the knocks, the red lights run
-/// and the people sent running, takes the time
-/// left when the final zone is met and, once the level is complete, rates the run, keeps the level's
-/// best and tells the trace.
+/// Keeps the score of a level run beside the mission controller on the bus. It only watches and listens:
+/// the level's state tells it each stop the bus reaches (it judges the stop there, before the stop's
+/// sequence starts), each stop served and the completion with the seconds left; it follows the bus's
+/// acceleration while passengers are aboard, counts the knocks, the red lights run and the people sent
+/// running, and once the level is complete rates the run, keeps the level's best and tells the trace.
 /// </summary>
 public sealed class ScoreKeeper : SceneScript
 {
-    // The countdown shows the time limit this long after the level scene starts, then ticks each second.
-    private const double CountdownDelay = 0.25;
-
     // After a knock the bus's speed drops at once; that belongs to the hit, not to the driver's braking.
     private const double SettleAfterHit = 0.5;
-
-    private static readonly HashSet<string> Zones =
-        [StopTags.Pickup, StopTags.Pick_2, StopTags.Pick_3, StopTags.Drop, StopTags.Drop_2, StopTags.Drop_3, StopTags.FinalDrop, StopTags.Final];
 
     private readonly ComfortMonitor _comfort = new();
     private BusVehicle? _vehicle;
@@ -40,15 +33,19 @@ public sealed class ScoreKeeper : SceneScript
     private int _level;
     private double _startedAt;
     private int _seconds;
+    private bool _finalReached;
     private float _lastSpeed;
     private bool _settled = true;
     private double _settleUntil;
 
-    /// <summary>The level being played (the menu's choice); wired by the level scene.</summary>
-    public Func<int> level = () => 0;
+    /// <summary>The level and mode this scene was built for.</summary>
+    public RunContext run = null!;
 
-    /// <summary>True once the level's completion has begun; wired by the level scene.</summary>
-    public Func<bool> levelCompleted = () => false;
+    /// <summary>The level's state, which tells the stops reached and served and the completion.</summary>
+    public ILevelState state = null!;
+
+    /// <summary>The run was rated, once the level is complete.</summary>
+    public event Action<RunResult>? Rated;
 
     /// <summary>The run's score so far; null when nothing is scored (a free drive, no level).</summary>
     public ScoreSheet? Sheet { get; private set; }
@@ -59,10 +56,10 @@ public sealed class ScoreKeeper : SceneScript
     /// <summary>When the bus last ran a red light, in game seconds, for the driving panel.</summary>
     public double? LastRedLight { get; private set; }
 
-    /// <summary>The last stop judged and the game time the bus was last at it (judged, or held there), for the driving panel.</summary>
-    public (JudgedStop Stop, double At)? LastStop { get; private set; }
+    /// <summary>The last stop judged and the game time the bus left it, null while it is still there, for the driving panel.</summary>
+    public (JudgedStop Stop, double? LeftAt)? LastStop { get; private set; }
 
-    private bool Driving => Sheet is { SecondsLeft: null };
+    private bool Driving => Sheet is not null && !_finalReached;
 
     private bool Aboard => _seated.Any(s => s.ActiveSelf);
 
@@ -90,9 +87,12 @@ public sealed class ScoreKeeper : SceneScript
             }
         }
 
-        _level = level();
+        state.StopReached += OnStopReached;
+        state.StopServed += OnStopServed;
+        state.LevelCompleted += OnLevelCompleted;
+        _level = run.Level;
         var plan = LevelTable.Find(_level);
-        if (plan is null || PlayMode.Normalize(World.Store.GetInt(SavedKeys.ModeFre)) != PlayMode.Level)
+        if (plan is null || run.Mode != PlayMode.Level)
         {
             return;
         }
@@ -103,7 +103,8 @@ public sealed class ScoreKeeper : SceneScript
 
     protected override void EveryFrame()
     {
-        if (Sheet is { SecondsLeft: not null } sheet && Result is null && levelCompleted())
+        // Rated in the keeper's own frame after the completion, not inside the stop that completed it.
+        if (Sheet is { SecondsLeft: not null } sheet && Result is null)
         {
             Rate(sheet);
         }
@@ -114,11 +115,6 @@ public sealed class ScoreKeeper : SceneScript
         if (!Driving || _vehicle is null)
         {
             return;
-        }
-
-        if (_vehicle.IsHeld && LastStop is { } last)
-        {
-            LastStop = (last.Stop, Clock.Time);
         }
 
         if (_vehicle.IsHeld || Clock.Time < _settleUntil)
@@ -146,10 +142,9 @@ public sealed class ScoreKeeper : SceneScript
         _lastSpeed = speed;
     }
 
-    protected override void TriggerEnter(Collider other)
+    private void OnStopReached(SceneObject zone)
     {
-        var zone = other.Object;
-        if (!Driving || !Zones.Contains(zone.Tag))
+        if (!Driving)
         {
             return;
         }
@@ -158,16 +153,30 @@ public sealed class ScoreKeeper : SceneScript
         var speed = MathF.Abs(_vehicle?.SpeedKmh ?? 0f);
         var stop = new JudgedStop(zone.Tag, StopJudge.Judge(speed, stance.AngleDegrees, stance.KerbMetres));
         Sheet!.Add(stop);
-        LastStop = (stop, Clock.Time);
+        LastStop = (stop, null);
         World.Trace.Write("stop_judged", ("stop", zone.Tag), ("speed", Round(speed, 1)), ("angle", Round(stance.AngleDegrees, 1)), ("kerb", Round(stance.KerbMetres, 2)));
         if (zone.Tag is StopTags.FinalDrop or StopTags.Final)
         {
-            var elapsed = Clock.Time - _startedAt;
-            _seconds = (int)Math.Round(elapsed);
-            Sheet.Finish(LevelTable.For(_level).TimeLimit - (int)Math.Floor(Math.Max(0, elapsed - CountdownDelay)));
+            _finalReached = true;
+            _seconds = (int)Math.Round(Clock.Time - _startedAt);
         }
     }
 
+    private void OnStopServed(string tag)
+    {
+        if (LastStop is { LeftAt: null } last && last.Stop.Tag == tag)
+        {
+            LastStop = (last.Stop, Clock.Time);
+        }
+    }
+
+    private void OnLevelCompleted(int secondsLeft)
+    {
+        if (_finalReached && Sheet is { SecondsLeft: null } sheet)
+        {
+            sheet.Finish(secondsLeft);
+        }
+    }
 
     private void OnHit(CollisionHit hit)
     {
@@ -233,6 +242,7 @@ public sealed class ScoreKeeper : SceneScript
         }
 
         Result = new RunResult(sheet, total, stars, previous, newBest);
+        Rated?.Invoke(Result);
     }
 
     private static float Heading(SceneObject obj) => MathF.Atan2(obj.Forward.X, obj.Forward.Z) * 180f / MathF.PI;

@@ -9,15 +9,13 @@ namespace BusRoute.Game.Score;
 /// <summary>
 /// The score on the level-complete panel: one to three stars, filled for those earned and hollow for
 /// the rest; the breakdown of the total; each stop's marks with those short of full picked out and
-/// what cost them; and either the news of a new best or the best to beat. It fills itself from the
-/// bus's score keeper when the panel comes up.
+/// what cost them; and either the news of a new best or the best to beat. The score keeper tells it the
+/// rated run as the level completes, before the panel comes up; until then it shows no score.
 /// </summary>
 public sealed class ScorePanel : SceneScript
 {
     public const string EarnedStar = "star_filled";
     public const string MissedStar = "star_empty";
-
-    private RunResult? _shown;
 
     public UiImage[] stars = [];
     public SceneObject breakdown = null!;
@@ -38,19 +36,7 @@ public sealed class ScorePanel : SceneScript
     public SceneObject bestToBeat = null!;
     public UiText bestToBeatText = null!;
 
-    protected override void EveryFrame()
-    {
-        var result = World.FindWithTag("Player")?.GetComponent<ScoreKeeper>()?.Result;
-        if (ReferenceEquals(result, _shown) && _shown is not null)
-        {
-            return;
-        }
-
-        _shown = result;
-        Show(result);
-    }
-
-    internal void Show(RunResult? result)
+    public void Show(RunResult? result)
     {
         for (var i = 0; i < stars.Length; i++)
         {

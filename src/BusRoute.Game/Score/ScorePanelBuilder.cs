@@ -76,7 +76,7 @@ public static class ScorePanelBuilder
 
         var stops = StopTable(table);
 
-        return card.AddComponent(new ScorePanel
+        var panel = card.AddComponent(new ScorePanel
         {
             stars = stars,
             breakdown = table,
@@ -97,6 +97,8 @@ public static class ScorePanelBuilder
             bestToBeat = bestToBeat,
             bestToBeatText = bestText,
         });
+        panel.Show(null);
+        return panel;
     }
 
     private static StopRow[] StopTable(SceneObject table)

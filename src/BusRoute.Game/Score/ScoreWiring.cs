@@ -1,4 +1,5 @@
 using BusRoute.Engine.Scene;
+using BusRoute.Game.State;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Score;
@@ -6,14 +7,11 @@ namespace BusRoute.Game.Score;
 /// <summary>Puts the score keeper and the knock detector on a bus.</summary>
 public static class ScoreWiring
 {
-    /// <summary>
-    /// Call before the mission controller goes on the bus: the keeper must hear each stop zone before
-    /// the controller switches it off.
-    /// </summary>
-    public static ScoreKeeper Attach(SceneObject bus, Func<int> level, Func<bool> levelCompleted)
+    /// <summary>The keeper hears the stops from the level's state, so it may go on the bus in any order.</summary>
+    public static ScoreKeeper Attach(SceneObject bus, RunContext run, ILevelState state)
     {
         ArgumentNullException.ThrowIfNull(bus);
         bus.AddComponent<Knocks>();
-        return bus.AddComponent(new ScoreKeeper { level = level, levelCompleted = levelCompleted });
+        return bus.AddComponent(new ScoreKeeper { run = run, state = state });
     }
 }

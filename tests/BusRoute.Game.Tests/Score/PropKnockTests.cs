@@ -3,9 +3,12 @@ using BusRoute.Art.Buses;
 using BusRoute.Art.Maps;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
+using BusRoute.Game.Level;
 using BusRoute.Game.Routes;
 using BusRoute.Game.Score;
+using BusRoute.Game.State;
 using BusRoute.Game.Tests.Vehicles;
+using Timer = BusRoute.Game.Level.Timer;
 
 namespace BusRoute.Game.Tests.Score;
 
@@ -34,7 +37,7 @@ public sealed class PropKnockTests
             scene.Add(CityMapBuilder.Build(StopShelters.Sites));
             scene.Add(BusStop.BuildShelter(OutOfTown, 0f, "Test"));
             var bus = scene.AllObjects().First(o => o.Tag == "Player");
-            ScoreWiring.Attach(bus, () => 1, () => false);
+            ScoreWiring.Attach(bus, new RunContext(1, PlayMode.Level, 0, 0), new LevelState(new Timer()));
         }, busModel: 0);
         rig.World.Trace.Listen((ev, fields) => events.Add((ev, new Dictionary<string, object?>(fields))));
         var (target, start, way) = RunUpTo(rig, prop);

@@ -1,10 +1,13 @@
 using System.Numerics;
 using BusRoute.Engine.Physics;
+using BusRoute.Engine.Scripts;
 using BusRoute.Game.Feedback;
+using BusRoute.Game.Level;
 using BusRoute.Game.Score;
 using BusRoute.Game.State;
 using BusRoute.Game.Tests.Vehicles;
 using BusRoute.Game.Vehicles;
+using Timer = BusRoute.Game.Level.Timer;
 
 namespace BusRoute.Game.Tests.Score;
 
@@ -19,7 +22,12 @@ public sealed class WallKnockTests : IDisposable
         _rig = new DrivingRig(scene =>
         {
             var bus = scene.AllObjects().First(o => o.Tag == "Player");
-            ScoreWiring.Attach(bus, () => 1, () => false);
+            var state = new LevelState(new Timer());
+            state.Begin();
+
+            // The stop's report goes on the bus before the keeper: the keeper hears it from the level's state whatever the order.
+            bus.AddComponent(new StopReporter { state = state });
+            ScoreWiring.Attach(bus, new RunContext(1, PlayMode.Level, 0, 0), state);
             FeedbackWiring.Attach(bus);
             var zone = scene.Add("StopZone", StopTags.Pickup);
             zone.Position = new Vector3(0f, 0f, 14f);
@@ -38,6 +46,14 @@ public sealed class WallKnockTests : IDisposable
     private int ImpactSounds => _events.Count(e => e.Event == "sound" && (string?)e.Fields["source"] == "ImpactSound");
 
     public void Dispose() => _rig.Dispose();
+
+    /// <summary>Tells the level's state of each stop zone the bus meets, as the mission controller does.</summary>
+    private sealed class StopReporter : SceneScript
+    {
+        public LevelState state = null!;
+
+        protected override void TriggerEnter(Collider other) => state.ReachStop(other.Object);
+    }
 
     [Fact]
     public void Driving_into_a_wall_costs_points_and_knocks_once_however_long_the_bus_leans_on_it()
