@@ -29,7 +29,6 @@ public sealed class GamePlayManager : SceneScript
     private const int FirstFreeOffroadStart = 10;
     private const int FreeOffroadStartsEnd = 19;
 
-    public SceneObject gameObj = null!;
     public SceneObject? player;
     public SceneObject gameplayPanel = null!;
     public SceneObject failPanel = null!;
@@ -51,8 +50,6 @@ public sealed class GamePlayManager : SceneScript
 
     /// <summary>The level's state, shared with the countdown and the buses; a failure is only carried out when it claims the ending.</summary>
     public LevelState state = null!;
-
-    protected override void Created() => Buses[BusIndex()].SetActive(true);
 
     protected override void FirstFrame()
     {
@@ -79,7 +76,6 @@ public sealed class GamePlayManager : SceneScript
                 break;
             default:
                 start = SetUpLevel();
-                StartTraffic();
                 TraceStart(mode, start);
                 return;
         }
@@ -92,16 +88,8 @@ public sealed class GamePlayManager : SceneScript
             timer.Enabled = false;
         }
 
-        StartTraffic();
         TraceStart(mode, start);
     }
-
-    /// <summary>
-    /// The traffic goes on only now that its map is on and has stood it on its loops: switched on any
-    /// earlier, it would meet a physics step before the map places it, the fleet heaped where it was built
-    /// with the bus, every sensor halting its vehicle and the horns sounding at the level's start.
-    /// </summary>
-    private void StartTraffic() => gameObj.SetActive(true);
 
     /// <summary>Level mode: the level's map, sky and own objects, and the bus on its start point.</summary>
     private int SetUpLevel()

@@ -23,6 +23,7 @@ using BusRoute.Game.State;
 using BusRoute.Game.Traffic;
 using BusRoute.Game.Ui;
 using BusRoute.Game.Vehicles;
+using Activator = BusRoute.Game.Traffic.Activator;
 
 namespace BusRoute.Game.Level;
 
@@ -106,16 +107,18 @@ public static class LevelSceneBuilder
             Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
         });
         var keepers = buses.Select(bus => bus.GetComponent<ScoreKeeper>()!).ToArray();
-        ScoreHudBuilder.Build(ui.GameplayPanel, keepers[DrivenBus(scene, run, buses.Length)]);
+        var driven = DrivenBus(scene, run, buses.Length);
+        ScoreHudBuilder.Build(ui.GameplayPanel, keepers[driven]);
         var scorePanel = ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
         foreach (var keeper in keepers)
         {
             keeper.Rated += scorePanel.Show;
         }
 
+        // The driven bus goes on as the scene is created, before any first frame.
+        managerObject.AddComponent(new Activator()).SetTarget(buses[driven]);
         var manager = managerObject.AddComponent(new GamePlayManager
         {
-            gameObj = traffic,
             gameplayPanel = ui.GameplayPanel,
             failPanel = ui.FailPanel,
             city = city,
@@ -133,6 +136,12 @@ public static class LevelSceneBuilder
             state = state,
         });
         state.TimeUp += () => manager.FailLevel(GamePlayManager.TimeOutReason);
+
+        // The traffic goes on on this behaviour's first frame, right after the controller's in the same frame,
+        // once the controller has switched its map on and the map has stood it on its loops: switched on any earlier, it would meet a physics step before the map places
+        // it, the fleet heaped where it was built with the bus, every sensor halting its vehicle and the
+        // horns sounding at the level's start.
+        managerObject.AddComponent(new enable { obj = traffic });
         var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses);
         AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()]);
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);

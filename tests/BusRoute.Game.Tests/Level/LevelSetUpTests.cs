@@ -1,4 +1,5 @@
 using BusRoute.Art.Looks;
+using BusRoute.Engine.Scene;
 using BusRoute.Game.Level;
 using BusRoute.Game.Menu;
 using BusRoute.Game.State;
@@ -37,8 +38,29 @@ public sealed class LevelSetUpTests
         Assert.Same(rig.Manager.Buses[bus], rig.Manager.player);
         Assert.Equal(start.Position, rig.Manager.Buses[bus].Position);
         Assert.Equal(start.Rotation, rig.Manager.Buses[bus].Rotation);
-        Assert.True(rig.Manager.gameObj.ActiveSelf);
+        Assert.True(TrafficRoot(rig).ActiveSelf);
         Assert.True(rig.Countdown.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(7, 0)]
+    public void The_scene_switches_the_driven_bus_on_as_it_is_created_and_the_traffic_on_its_first_frame(int stored, int driven)
+    {
+        using var rig = GameRig.InLevel(2, bus: stored);
+
+        Assert.Equal([driven], ActiveBuses(rig));
+        Assert.False(TrafficRoot(rig).ActiveSelf);
+        Assert.Equal(stored == driven ? 0 : 1, rig.World.Log.Lines.Count(l => l.Contains($"bus {stored} does not exist", StringComparison.Ordinal)));
+        var switches = rig.Manager.Object.Components.ToArray();
+        Assert.Single(switches.OfType<BusRoute.Game.Traffic.Activator>());
+        Assert.Same(TrafficRoot(rig), Assert.Single(switches.OfType<BusRoute.Game.Traffic.enable>()).obj);
+
+        rig.Step();
+
+        Assert.True(TrafficRoot(rig).ActiveSelf);
+        Assert.Empty(rig.Named("horn"));
     }
 
     [Fact]
@@ -165,6 +187,8 @@ public sealed class LevelSetUpTests
 
     private static int[] ActiveEntries(GameRig rig) =>
         Enumerable.Range(0, rig.Manager.levels.Length).Where(i => rig.Manager.levels[i].ActiveSelf).ToArray();
+
+    private static SceneObject TrafficRoot(GameRig rig) => rig.World.Scenes.Active!.AllObjects().Single(o => o.Name == "Traffic");
 
     private static int[] ActiveBuses(GameRig rig) =>
         Enumerable.Range(0, rig.Manager.Buses.Length).Where(i => rig.Manager.Buses[i].ActiveSelf).ToArray();
