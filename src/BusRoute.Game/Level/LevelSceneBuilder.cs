@@ -64,9 +64,10 @@ public static class LevelSceneBuilder
         cameras.Main.AddComponent<CameraShake>();
 
         var crowds = PedestriansBuilder.Build(played.City ? city : null, played.Offroad ? offroad : null, run);
+        RedLightWatch? redLights = null;
         if (crowds.City is { } townsfolk)
         {
-            var (lights, _) = TrafficLightsBuilder.Build(city);
+            (var lights, redLights) = TrafficLightsBuilder.Build(city);
             var walkersLights = new WalkersLights(lights);
             townsfolk.gate.Lights = crossing => walkersLights.MayCross(crossing.Junction, crossing.StreetAlongZ);
         }
@@ -99,7 +100,7 @@ public static class LevelSceneBuilder
             Run = run,
             TrafficVehicles = trafficVehicles,
         };
-        var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, state)).ToArray();
+        var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, new ScoreSources(state, redLights, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()]))).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
         DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
@@ -216,7 +217,7 @@ public static class LevelSceneBuilder
         return 0;
     }
 
-    private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs, LevelState state)
+    private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs, ScoreSources score)
     {
         var bus = BusFactory.Build(k);
         bus.AddComponent(new BusVehicle
@@ -228,7 +229,7 @@ public static class LevelSceneBuilder
         bus.AddComponent(new CabView { follow = refs.MainCamera.GetComponent<FollowCamera>() });
         RearMirrors.Attach(bus, BusFactory.BuildInfo(k));
         bus.AddComponent(new TourCameraGuard { shelters = StopShelters.Footprints });
-        ScoreWiring.Attach(bus, refs.Run, state);
+        ScoreWiring.Attach(bus, refs.Run, score.State, score.RedLights, score.Crowds);
         FeedbackWiring.Attach(bus);
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
@@ -243,6 +244,9 @@ public static class LevelSceneBuilder
 
     private static AudioSource Source(SceneObject holder, string name, AudioClip clip, bool loop = false) =>
         holder.AddChild(new SceneObject(name)).AddComponent(new AudioSource { Clip = clip, Loop = loop });
+
+    /// <summary>What every bus's score keeper listens to.</summary>
+    private sealed record ScoreSources(LevelState State, RedLightWatch? RedLights, PedestrianCrowd[] Crowds);
 
     private static SceneObject Inactive(SceneObject obj)
     {

@@ -44,6 +44,12 @@ public sealed class ScoreKeeper : SceneScript
     /// <summary>The level's state, which tells the stops reached and served and the completion.</summary>
     public ILevelState state = null!;
 
+    /// <summary>The watch on the bus at red lights, where the level has lights.</summary>
+    public RedLightWatch? redLights;
+
+    /// <summary>The people of both maps, who may run from the bus.</summary>
+    public PedestrianCrowd[] crowds = [];
+
     /// <summary>The run was rated, once the level is complete.</summary>
     public event Action<RunResult>? Rated;
 
@@ -74,17 +80,14 @@ public sealed class ScoreKeeper : SceneScript
             knocks.Hit += OnHit;
         }
 
-        foreach (var obj in Object.Scene!.AllObjects())
+        if (redLights is not null)
         {
-            if (obj.GetComponent<RedLightWatch>() is { } watch)
-            {
-                watch.RanRed += OnRedLight;
-            }
+            redLights.RanRed += OnRedLight;
+        }
 
-            if (obj.GetComponent<PedestrianCrowd>() is { } crowd)
-            {
-                crowd.PedestrianFled += OnFled;
-            }
+        foreach (var crowd in crowds)
+        {
+            crowd.PedestrianFled += OnFled;
         }
 
         state.StopReached += OnStopReached;
