@@ -9,7 +9,7 @@ namespace BusRoute.Game.Feedback;
 /// <summary>Puts the bus's own sounds and its knock feedback on a bus; the camera shake goes on the driving camera.</summary>
 public static class FeedbackWiring
 {
-    public static void Attach(SceneObject bus)
+    public static void Attach(SceneObject bus, CameraShake? shake = null)
     {
         ArgumentNullException.ThrowIfNull(bus);
         var engine = Source(bus, "EngineSound", DrivingSounds.Engine, EngineSound.IdleVolume);
@@ -24,7 +24,7 @@ public static class FeedbackWiring
         });
         var ticks = Source(bus, "IndicatorTicks", DrivingSounds.IndicatorTicks, 0.7f);
         bus.AddComponent(new IndicatorTicks { ticks = ticks });
-        bus.AddComponent(new ImpactFeedback { impact = Source(bus, "ImpactSound", DrivingSounds.Impact, 1f) });
+        bus.AddComponent(new ImpactFeedback { impact = Source(bus, "ImpactSound", DrivingSounds.Impact, 1f), shake = shake });
 
         // The air and the relay are what a driver listens for: the engine and the music make room for them.
         bus.AddComponent(new SoundDucking

@@ -13,13 +13,13 @@ public sealed class ImpactFeedback : SceneScript
     /// <summary>A hit this fast or faster gets the full sound and shake.</summary>
     public const float HardestKmh = 40f;
 
-    private CameraShake? _shake;
-
     public AudioSource impact = null!;
+
+    /// <summary>The driving camera's shake; none where the scene has no driving camera.</summary>
+    public CameraShake? shake;
 
     protected override void FirstFrame()
     {
-        _shake = World.FindObjectOfType<CameraShake>();
         if (GetComponent<Knocks>() is { } knocks)
         {
             knocks.Hit += OnHit;
@@ -32,6 +32,6 @@ public sealed class ImpactFeedback : SceneScript
         impact.Volume = 0.3f + 0.7f * strength;
         impact.Pitch = 1.1f - 0.3f * strength;
         impact.Play();
-        _shake?.Kick(0.15f + 0.85f * strength);
+        shake?.Kick(0.15f + 0.85f * strength);
     }
 }

@@ -61,7 +61,7 @@ public static class LevelSceneBuilder
         music.IsMusic = true;
         music.Object.AddComponent(new MusicAtStart { music = music });
         var cameras = AddCameras(scene);
-        cameras.Main.AddComponent<CameraShake>();
+        var shake = cameras.Main.AddComponent<CameraShake>();
 
         var crowds = PedestriansBuilder.Build(played.City ? city : null, played.Offroad ? offroad : null, run);
         RedLightWatch? redLights = null;
@@ -100,7 +100,7 @@ public static class LevelSceneBuilder
             Run = run,
             TrafficVehicles = trafficVehicles,
         };
-        var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, new ScoreSources(state, redLights, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()]))).ToArray();
+        var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, new BusLinks(state, redLights, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], shake))).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
         DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
@@ -217,7 +217,7 @@ public static class LevelSceneBuilder
         return 0;
     }
 
-    private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs, ScoreSources score)
+    private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs, BusLinks links)
     {
         var bus = BusFactory.Build(k);
         bus.AddComponent(new BusVehicle
@@ -229,8 +229,8 @@ public static class LevelSceneBuilder
         bus.AddComponent(new CabView { follow = refs.MainCamera.GetComponent<FollowCamera>() });
         RearMirrors.Attach(bus, BusFactory.BuildInfo(k));
         bus.AddComponent(new TourCameraGuard { shelters = StopShelters.Footprints });
-        ScoreWiring.Attach(bus, refs.Run, score.State, score.RedLights, score.Crowds);
-        FeedbackWiring.Attach(bus);
+        ScoreWiring.Attach(bus, refs.Run, links.State, links.RedLights, links.Crowds);
+        FeedbackWiring.Attach(bus, links.Shake);
         PassengersControllerWiring.Attach(bus, refs);
         return Inactive(scene.Add(bus));
     }
@@ -245,8 +245,8 @@ public static class LevelSceneBuilder
     private static AudioSource Source(SceneObject holder, string name, AudioClip clip, bool loop = false) =>
         holder.AddChild(new SceneObject(name)).AddComponent(new AudioSource { Clip = clip, Loop = loop });
 
-    /// <summary>What every bus's score keeper listens to.</summary>
-    private sealed record ScoreSources(LevelState State, RedLightWatch? RedLights, PedestrianCrowd[] Crowds);
+    /// <summary>What every bus's score keeper listens to, and the camera its knocks shake.</summary>
+    private sealed record BusLinks(LevelState State, RedLightWatch? RedLights, PedestrianCrowd[] Crowds, CameraShake Shake);
 
     private static SceneObject Inactive(SceneObject obj)
     {

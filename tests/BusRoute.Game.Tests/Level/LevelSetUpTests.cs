@@ -188,6 +188,16 @@ public sealed class LevelSetUpTests
     private static int[] ActiveEntries(GameRig rig) =>
         Enumerable.Range(0, rig.Manager.levels.Length).Where(i => rig.Manager.levels[i].ActiveSelf).ToArray();
 
+    [Fact]
+    public void Every_bus_knocks_shake_the_driving_camera_handed_in_by_the_scene()
+    {
+        using var rig = GameRig.InLevel(1);
+        var shake = rig.World.Scenes.Active!.AllObjects().Single(o => o.Name == "MainCamera").GetComponent<BusRoute.Game.Feedback.CameraShake>();
+
+        Assert.NotNull(shake);
+        Assert.All(rig.Manager.Buses, bus => Assert.Same(shake, bus.GetComponent<BusRoute.Game.Feedback.ImpactFeedback>()!.shake));
+    }
+
     private static SceneObject TrafficRoot(GameRig rig) => rig.World.Scenes.Active!.AllObjects().Single(o => o.Name == "Traffic");
 
     private static int[] ActiveBuses(GameRig rig) =>
