@@ -30,6 +30,7 @@ public sealed class Timer : SceneScript
     public RunContext run = null!;
 
     private LevelState? _level;
+    private int _lastShown;
 
     /// <summary>The level's state, shared with the level scene; the time-out claims the failure there and hands it on.</summary>
     public LevelState Level
@@ -91,12 +92,16 @@ public sealed class Timer : SceneScript
         }
     }
 
-    /// <summary>The level was completed: the countdown stops for good; returns the seconds it had left.</summary>
+    /// <summary>
+    /// The level was completed: the countdown stops for good; returns the seconds it had left. A completion
+    /// left pending by an earlier run ends a countdown at its first display; then the time left
+    /// is what the display still shows.
+    /// </summary>
     public int StopForCompletion()
     {
         GameOverChecker = GameOver.Completed;
         stop = true;
-        return TimeCounter;
+        return TimeCounter >= 0 ? TimeCounter : _lastShown;
     }
 
     /// <summary>Hands the time-out to the level controller a second after it was noticed.</summary>
@@ -111,6 +116,7 @@ public sealed class Timer : SceneScript
 
     private void ShowRemaining()
     {
+        _lastShown = TimeCounter;
         var minutes = (int)Math.Floor(TimeCounter / 60.0);
         var seconds = TimeCounter - 60 * minutes;
         Timetxt.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);

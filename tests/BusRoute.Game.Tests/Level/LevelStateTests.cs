@@ -182,6 +182,19 @@ public sealed class LevelStateTests
         Assert.NotNull(rig.ShownAt("CompletePanel"));
     }
 
+    [Fact]
+    public void A_countdown_ended_by_a_completion_left_pending_gives_the_time_its_display_still_shows()
+    {
+        using var rig = GameRig.InLevel(1);
+        Timer.GameOverChecker = GameOver.Completed;
+        rig.Run(2);
+        rig.StopZoneOnBus(StopTags.FinalDrop);
+        rig.Run(1);
+
+        Assert.Equal(["01:50"], rig.TimerTexts);
+        Assert.Equal(110, rig.Bus.GetComponent<ScoreKeeper>()!.Result!.Sheet.SecondsLeft);
+    }
+
     private static LevelState Started(out Timer timer)
     {
         timer = new Timer();
