@@ -23,7 +23,7 @@ public sealed class LevelState(Timer countdown) : ILevelState
         _ => Paused ? LevelPanel.Pause : LevelPanel.Driving,
     };
 
-    public bool Ended => Phase is LevelPhase.Complete or LevelPhase.Failed;
+    private bool Ended => Phase is LevelPhase.Complete or LevelPhase.Failed;
 
     public event Action<SceneObject>? StopReached;
 

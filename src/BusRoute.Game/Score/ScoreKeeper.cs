@@ -44,7 +44,7 @@ public sealed class ScoreKeeper : SceneScript
     /// <summary>The level's state, which tells the stops reached and served and the completion.</summary>
     public ILevelState state = null!;
 
-    /// <summary>The watch on the bus at red lights, where the level has lights.</summary>
+    /// <summary>The watch on the bus at red lights; none in a scene without them.</summary>
     public RedLightWatch? redLights;
 
     /// <summary>The people of both maps, who may run from the bus.</summary>

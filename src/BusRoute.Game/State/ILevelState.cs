@@ -14,7 +14,10 @@ public interface ILevelState
     /// <summary>The player paused the game; the phase stands still beside it.</summary>
     bool Paused { get; }
 
-    /// <summary>The panel that is up: the end's panel once the level ended, else the pause or the driving panel.</summary>
+    /// <summary>
+    /// The panel the level's state calls for: the end's panel once the level ended (its sequence brings it
+    /// up after the ad break), else the pause panel while paused, else the driving panel.
+    /// </summary>
     LevelPanel Panel { get; }
 
     /// <summary>The bus met a stop zone, before its sequence starts and while the zone is still on.</summary>

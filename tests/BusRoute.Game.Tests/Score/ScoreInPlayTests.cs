@@ -104,6 +104,24 @@ public sealed class ScoreInPlayTests
     }
 
     [Fact]
+    public void The_score_line_shows_a_stops_points_for_a_while_after_the_bus_leaves_it()
+    {
+        // The first pickup hides the driving panel while the bus stands there, however long that is.
+        using var rig = GameRig.InLevel(1);
+        rig.Run(2);
+        rig.PullInAt(StopTags.Pickup);
+        string Line() => rig.Find("ScoreText").GetComponent<UiText>()!.Text!;
+        rig.RunUntil(() => rig.BusBody.IsKinematic, 2);
+        rig.RunUntil(() => !rig.BusBody.IsKinematic, 60);
+        rig.Step();
+        Assert.StartsWith("Stop +", Line(), StringComparison.Ordinal);
+        rig.Run(ScoreHud.StopShownSeconds - 0.5);
+        Assert.StartsWith("Stop +", Line(), StringComparison.Ordinal);
+        rig.Run(1);
+        Assert.StartsWith("Score ", Line(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Level_buttons_show_their_best_stars_and_score_and_nothing_without_a_readable_best()
     {
         using var rig = GameRig.Start(new GameOptions { AdsMode = "offline" });
