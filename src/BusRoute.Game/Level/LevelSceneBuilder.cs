@@ -138,10 +138,10 @@ public static class LevelSceneBuilder
         });
         state.TimeUp += () => manager.FailLevel(GamePlayManager.TimeOutReason);
 
-        // The traffic goes on on this behaviour's first frame, right after the controller's in the same frame,
-        // once the controller has switched its map on and the map has stood it on its loops: switched on any earlier, it would meet a physics step before the map places
-        // it, the fleet heaped where it was built with the bus, every sensor halting its vehicle and the
-        // horns sounding at the level's start.
+        // The traffic goes on on this behaviour's first frame, right after the controller's in the same
+        // frame, once the controller has switched its map on and the map has stood it on its loops: switched
+        // on any earlier, it would meet a physics step before the map places it, the fleet heaped where it
+        // was built with the bus, every sensor halting its vehicle and the horns sounding at the start.
         managerObject.AddComponent(new enable { obj = traffic });
         var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses);
         AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()]);
