@@ -29,6 +29,7 @@ public sealed class GamePlayManager : SceneScript
     private const int FirstFreeOffroadStart = 10;
     private const int FreeOffroadStartsEnd = 19;
 
+    public SceneObject gameObj = null!;
     public SceneObject? player;
     public SceneObject gameplayPanel = null!;
     public SceneObject failPanel = null!;
@@ -50,6 +51,12 @@ public sealed class GamePlayManager : SceneScript
 
     /// <summary>The level's state, shared with the countdown and the buses; a failure is only carried out when it claims the ending.</summary>
     public LevelState state = null!;
+
+    protected override void Created()
+    {
+        gameObj.SetActive(true);
+        Buses[BusIndex()].SetActive(true);
+    }
 
     protected override void FirstFrame()
     {

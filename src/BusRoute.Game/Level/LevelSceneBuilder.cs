@@ -23,7 +23,6 @@ using BusRoute.Game.State;
 using BusRoute.Game.Traffic;
 using BusRoute.Game.Ui;
 using BusRoute.Game.Vehicles;
-using Activator = BusRoute.Game.Traffic.Activator;
 
 namespace BusRoute.Game.Level;
 
@@ -108,7 +107,7 @@ public static class LevelSceneBuilder
             Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
         });
         var keepers = buses.Select(bus => bus.GetComponent<ScoreKeeper>()!).ToArray();
-        var driven = DrivenBus(scene, run, buses.Length);
+        var driven = DrivenBus(run, buses.Length);
         ScoreHudBuilder.Build(ui.GameplayPanel, keepers[driven]);
         var scorePanel = ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
         foreach (var keeper in keepers)
@@ -116,10 +115,9 @@ public static class LevelSceneBuilder
             keeper.Rated += scorePanel.Show;
         }
 
-        // The driven bus goes on as the scene is created, before any first frame.
-        managerObject.AddComponent(new Activator()).SetTarget(buses[driven]);
         var manager = managerObject.AddComponent(new GamePlayManager
         {
+            gameObj = ui.Canvas,
             gameplayPanel = ui.GameplayPanel,
             failPanel = ui.FailPanel,
             city = city,
@@ -206,15 +204,10 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>The bus the run drives: the stored one, or the first when the stored index has no bus.</summary>
-    private static int DrivenBus(GameScene scene, RunContext run, int buses)
+    private static int DrivenBus(RunContext run, int buses)
     {
-        if (run.Bus >= 0 && run.Bus < buses)
-        {
-            return run.Bus;
-        }
-
-        scene.World.Log.Error(nameof(LevelSceneBuilder), $"bus {run.Bus} does not exist; driving bus 0");
-        return 0;
+        // The controller says so in the log when it switches the bus on.
+        return run.Bus >= 0 && run.Bus < buses ? run.Bus : 0;
     }
 
     private static SceneObject AddBus(GameScene scene, int k, MissionSceneRefs refs, BusLinks links)

@@ -46,15 +46,15 @@ public sealed class LevelSetUpTests
     [InlineData(0, 0)]
     [InlineData(3, 3)]
     [InlineData(7, 0)]
-    public void The_scene_switches_the_driven_bus_on_as_it_is_created_and_the_traffic_on_its_first_frame(int stored, int driven)
+    public void The_controller_switches_the_driven_bus_on_as_it_is_created_and_the_scene_the_traffic_on_its_first_frame(int stored, int driven)
     {
         using var rig = GameRig.InLevel(2, bus: stored);
 
         Assert.Equal([driven], ActiveBuses(rig));
+        Assert.True(rig.Manager.gameObj.ActiveSelf);
         Assert.False(TrafficRoot(rig).ActiveSelf);
         Assert.Equal(stored == driven ? 0 : 1, rig.World.Log.Lines.Count(l => l.Contains($"bus {stored} does not exist", StringComparison.Ordinal)));
         var switches = rig.Manager.Object.Components.ToArray();
-        Assert.Single(switches.OfType<BusRoute.Game.Traffic.Activator>());
         Assert.Same(TrafficRoot(rig), Assert.Single(switches.OfType<BusRoute.Game.Traffic.enable>()).obj);
 
         rig.Step();
