@@ -1,3 +1,4 @@
+using BusRoute.Game.State;
 using BusRoute.Launch;
 
 var parsed = LaunchOptionsParser.Parse(args);
@@ -10,6 +11,12 @@ if (parsed.Options is not { } options)
 if (options.Help)
 {
     Console.Out.Write(Usage.Text);
+    return ExitCodes.Ok;
+}
+
+if (options.Version)
+{
+    Console.Out.WriteLine($"Bus Route {GameVersion.Text}");
     return ExitCodes.Ok;
 }
 

@@ -31,7 +31,8 @@ public static class Usage
           --ads normal|offline|nofill|error
                                      how the simulated ad networks behave
           --msaa auto|on|off         multisampled edges (auto: on a graphics card, off on a software renderer)
-          --help                     show this text
+          -h, --help                 show this text
+          --version                  print the game's version
 
         Without a display, run it under xvfb-run or use --headless.
         """;
