@@ -84,9 +84,9 @@ linux() {
         "$deb/usr/share/metainfo" "$deb/usr/share/doc/busroute"
     cp -r "$app/BusRoute" "$app/libraylib.so" "$app/Assets" "$deb/usr/lib/busroute/"
     ln -s ../lib/busroute/BusRoute "$deb/usr/bin/busroute"
-    cp release/linux/busroute.desktop "$deb/usr/share/applications/"
-    sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%Y-%m-%d)/" release/linux/busroute.metainfo.xml \
-        >"$deb/usr/share/metainfo/busroute.metainfo.xml"
+    cp release/linux/org.busroute.BusRoute.desktop "$deb/usr/share/applications/"
+    sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%Y-%m-%d)/" release/linux/org.busroute.BusRoute.metainfo.xml \
+        >"$deb/usr/share/metainfo/org.busroute.BusRoute.metainfo.xml"
     for png in "$work"/icons/busroute-*.png; do
         local size
         size="$(basename "$png" .png | sed 's/busroute-//')"

@@ -76,8 +76,8 @@ for rid in "${rids[@]}"; do
             deb="$(one 'busroute_*_amd64.deb')" || continue
             listing="$(dpkg-deb -c "$deb" | awk '{print $6}' | sed 's|^\./|/|')"
             holds "$(basename "$deb")" "$listing" /usr/lib/busroute/BusRoute /usr/lib/busroute/libraylib.so /usr/bin/busroute \
-                /usr/lib/busroute/Assets/Fonts/DejaVuSans-Bold.ttf /usr/share/applications/busroute.desktop \
-                /usr/share/metainfo/busroute.metainfo.xml /usr/share/doc/busroute/copyright
+                /usr/lib/busroute/Assets/Fonts/DejaVuSans-Bold.ttf /usr/share/applications/org.busroute.BusRoute.desktop \
+                /usr/share/metainfo/org.busroute.BusRoute.metainfo.xml /usr/share/doc/busroute/copyright
             for size in 16 24 32 48 64 128 256 512; do
                 holds "$(basename "$deb")" "$listing" "/usr/share/icons/hicolor/${size}x${size}/apps/busroute.png"
             done
