@@ -1,6 +1,8 @@
 using BusRoute.Game.State;
+using BusRoute.Hosting;
 using BusRoute.Launch;
 
+ParentConsole.Attach();
 var parsed = LaunchOptionsParser.Parse(args);
 if (parsed.Options is not { } options)
 {

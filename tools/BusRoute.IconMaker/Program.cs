@@ -1,4 +1,5 @@
 using BusRoute.Art.Icons;
+using BusRoute.Engine.UI;
 using BusRoute.IconMaker;
 
 // Draws the game's icon into the files the release packages carry, in the folder given.
@@ -9,8 +10,8 @@ if (args.Length != 1)
 }
 
 var output = Directory.CreateDirectory(args[0]).FullName;
-var drawn = new Dictionary<int, BusRoute.Engine.UI.RasterImage>();
-BusRoute.Engine.UI.RasterImage Draw(int size) => drawn.TryGetValue(size, out var image) ? image : drawn[size] = AppIcon.Draw(size);
+var drawn = new Dictionary<int, RasterImage>();
+RasterImage Draw(int size) => drawn.TryGetValue(size, out var image) ? image : drawn[size] = AppIcon.Draw(size);
 
 foreach (var size in IconSizes.Png)
 {

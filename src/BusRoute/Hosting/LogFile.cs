@@ -35,7 +35,7 @@ public sealed class LogFile : TextWriter
     /// <summary>Whether lines still reach the file.</summary>
     public bool Writing => _file is not null;
 
-    public string Path => System.IO.Path.Combine(_directory, FileName);
+    public string FilePath => Path.Combine(_directory, FileName);
 
     /// <summary>Writes to <paramref name="errors"/> and to the log file in <paramref name="directory"/>, created when missing.</summary>
     public static LogFile Open(TextWriter errors, string directory, string firstLine, Func<DateTime>? now = null)
@@ -145,7 +145,7 @@ public sealed class LogFile : TextWriter
         {
             _file?.Dispose();
             _file = null;
-            _errors.WriteLine($"BusRoute: the log file {Path} stopped taking lines ({e.Message}); the log goes to stderr only");
+            _errors.WriteLine($"BusRoute: the log file {FilePath} stopped taking lines ({e.Message}); the log goes to stderr only");
         }
     }
 
@@ -162,7 +162,7 @@ public sealed class LogFile : TextWriter
         for (var k = KeptOldFiles; k >= 1; k--)
         {
             var older = OldFile(k);
-            var newer = k == 1 ? Path : OldFile(k - 1);
+            var newer = k == 1 ? FilePath : OldFile(k - 1);
             if (File.Exists(newer))
             {
                 File.Move(newer, older, overwrite: true);
@@ -170,10 +170,10 @@ public sealed class LogFile : TextWriter
         }
 
         // Another copy of the game may still write to the file just moved aside; sharing lets both go on.
-        var stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         _bytes = 0;
     }
 
-    private string OldFile(int k) => System.IO.Path.Combine(_directory, $"BusRoute.{k}.log");
+    private string OldFile(int k) => Path.Combine(_directory, $"BusRoute.{k}.log");
 }
