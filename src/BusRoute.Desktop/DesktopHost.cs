@@ -97,6 +97,11 @@ public sealed class DesktopHost : IDisposable
 
         s_windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Icon is { } icon)
+        {
+            WindowIcon.Set(icon);
+        }
+
         log.Info($"desktop: GL renderer {renderer}");
         return new DesktopHost(log, renderer, font);
     }

@@ -1,3 +1,5 @@
+using BusRoute.Engine.UI;
+
 namespace BusRoute.Desktop;
 
 /// <summary>Whether the window multisamples its edges.</summary>
@@ -21,6 +23,9 @@ public sealed record DesktopOptions
     public string Title { get; init; } = "Bus Route";
 
     public MsaaChoice Msaa { get; init; } = MsaaChoice.Auto;
+
+    /// <summary>The window's icon; null keeps the window system's own.</summary>
+    public RasterImage? Icon { get; init; }
 
     /// <summary>Frames per second the window waits for; 0 draws as fast as it can (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;

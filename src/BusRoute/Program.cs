@@ -1,5 +1,8 @@
+using BusRoute.Game.State;
+using BusRoute.Hosting;
 using BusRoute.Launch;
 
+ParentConsole.Attach();
 var parsed = LaunchOptionsParser.Parse(args);
 if (parsed.Options is not { } options)
 {
@@ -10,6 +13,12 @@ if (parsed.Options is not { } options)
 if (options.Help)
 {
     Console.Out.Write(Usage.Text);
+    return ExitCodes.Ok;
+}
+
+if (options.Version)
+{
+    Console.Out.WriteLine($"Bus Route {GameVersion.Text}");
     return ExitCodes.Ok;
 }
 

@@ -129,10 +129,12 @@ public static class GameIcons
         return fan;
     }
 
-    private static Sprite Bus()
+    private static Sprite Bus() => BusShapes(new SpriteBuilder("bus")).Build();
+
+    /// <summary>The bus seen from its side: body, three windows and two wheels; the game's own icon is made of it too.</summary>
+    internal static SpriteBuilder BusShapes(SpriteBuilder bus)
     {
-        var bus = new SpriteBuilder("bus")
-            .RoundedBox(-0.9f, -0.6f, 0.9f, 0.4f, 0.25f)
+        bus.RoundedBox(-0.9f, -0.6f, 0.9f, 0.4f, 0.25f)
             .Box(-0.72f, -0.42f, -0.3f, -0.08f, ShapeColor.Paper)
             .Box(-0.2f, -0.42f, 0.22f, -0.08f, ShapeColor.Paper)
             .Box(0.32f, -0.42f, 0.72f, -0.08f, ShapeColor.Paper);
@@ -142,7 +144,7 @@ public static class GameIcons
                 .Circle(new(x, 0.45f), 0.17f);
         }
 
-        return bus.Build();
+        return bus;
     }
 
     private static Sprite Arrow(string name, float direction) =>

@@ -60,7 +60,7 @@ public sealed class Trace(GameClock clock, FrameProfile profile) : IDisposable
             foreach (var (k, v) in fields)
             {
                 json.WritePropertyName(k);
-                JsonSerializer.Serialize(json, v);
+                TraceValue.Write(json, v);
             }
 
             json.WriteEndObject();

@@ -4,6 +4,7 @@ using BusRoute.Art.Buses;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Menu;
@@ -39,6 +40,8 @@ internal static class MenuPanels
         var hint = UiKit.Box(panel, "KeysHint", UiKit.Pill, Anchor.BottomRight, new Vector2(470f, 40f), new Vector2(-24f, -20f), radius: 20f);
         var hintText = UiKit.Label(hint, "KeysHintText", "Arrows and Enter to choose  ·  Esc to go back", 18f);
         hintText.Color = MenuKit.Faint;
+        var version = UiKit.Label(panel, "Version", $"v{GameVersion.Text}", 16f, Anchor.BottomLeft, new Vector2(160f, 24f), new Vector2(16f, -12f));
+        version.Color = MenuKit.Faint.WithAlpha(160);
         panel.AddComponent(new UiFocusScope { First = buttons[0] });
         return (panel, buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BusRoute.Art.Icons;
 using BusRoute.Desktop;
 using BusRoute.Engine;
 using BusRoute.Engine.Audio;
@@ -12,6 +13,8 @@ namespace BusRoute.Hosting;
 /// <summary>The game in a window with sound; frames take as long as drawing them does.</summary>
 public sealed class WindowHost : IGameHost
 {
+    private const int WindowIconSize = 64;
+
     private readonly DesktopHost _desktop;
     private readonly LaunchOptions _options;
     private readonly TextWriter _errors;
@@ -47,7 +50,7 @@ public sealed class WindowHost : IGameHost
         });
         GameInstaller.PrepareStartContent();
         WindowFailure.Handler = reason => errors.WriteLine(NoWindow([.. reasons, reason]));
-        var desktop = DesktopHost.TryCreate(new DesktopOptions { Msaa = options.Msaa }, log);
+        var desktop = DesktopHost.TryCreate(new DesktopOptions { Msaa = options.Msaa, Icon = AppIcon.Draw(WindowIconSize) }, log);
         if (desktop is null)
         {
             errors.WriteLine(NoWindow(reasons));

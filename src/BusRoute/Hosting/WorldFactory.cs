@@ -16,10 +16,11 @@ public static class WorldFactory
     public const string PlatformLevelSetting = "Settings.PlatformLevel";
 
     /// <exception cref="IOException">The trace file cannot be written.</exception>
-    public static GameWorld Create(LaunchOptions options, IGameHost host, TextWriter errors)
+    /// <param name="saveDirectory">Where the saves live; by default the --data-dir, else the system's own place.</param>
+    public static GameWorld Create(LaunchOptions options, IGameHost host, TextWriter errors, string? saveDirectory = null)
     {
         var storeLog = new HeldLog("store");
-        var saveFile = DataDirectory.SaveFile(DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
+        var saveFile = DataDirectory.SaveFile(saveDirectory ?? DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable, HostSystems.Current));
         var store = new JsonFileStore(saveFile, storeLog.Error);
 
         var seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount);

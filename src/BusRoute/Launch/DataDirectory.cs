@@ -1,20 +1,38 @@
 namespace BusRoute.Launch;
 
-/// <summary>Where the saves live: the --data-dir folder, else the user's XDG data directory.</summary>
+/// <summary>
+/// Where the saves live: the --data-dir folder, else the system's place for a user's application data
+/// (%APPDATA% on Windows, Application Support on macOS, the XDG data directory elsewhere).
+/// </summary>
 public static class DataDirectory
 {
     public const string SaveFileName = "save.json";
 
-    private const string AppFolder = "BusRoute";
+    public const string AppFolder = "BusRoute";
 
     /// <param name="environment">Reads an environment variable; null when it is not set.</param>
-    public static string Resolve(string? dataDir, Func<string, string?> environment)
+    public static string Resolve(string? dataDir, Func<string, string?> environment, HostSystem system)
     {
         if (dataDir is not null)
         {
             return dataDir;
         }
 
+        return system switch
+        {
+            HostSystem.Windows => Path.Combine(
+                NonEmpty(environment("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolder),
+            HostSystem.MacOS => Path.Combine(Home(environment), "Library", "Application Support", AppFolder),
+            _ => Xdg(environment),
+        };
+    }
+
+    /// <summary>
+    /// Where builds before the systems' own places kept the saves on every system, and Linux still does:
+    /// $XDG_DATA_HOME/BusRoute, else ~/.local/share/BusRoute.
+    /// </summary>
+    public static string Xdg(Func<string, string?> environment)
+    {
         // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
@@ -22,14 +40,11 @@ public static class DataDirectory
             return Path.Combine(xdg, AppFolder);
         }
 
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        return Path.Combine(home, ".local", "share", AppFolder);
+        return Path.Combine(Home(environment), ".local", "share", AppFolder);
     }
+
+    public static string Home(Func<string, string?> environment) =>
+        NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     public static string SaveFile(string directory) => Path.Combine(directory, SaveFileName);
 
@@ -58,4 +73,6 @@ public static class DataDirectory
             return $"cannot hold the saves: {e.Message}";
         }
     }
+
+    private static string? NonEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;
 }

@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using BusRoute.Engine;
 using BusRoute.Engine.Diagnostics;
+using BusRoute.Game.State;
 using BusRoute.Hosting;
 using BusRoute.ScriptedInput;
 
@@ -24,6 +26,16 @@ public static class GameRun
             return ExitCodes.BadUsage;
         }
 
+        var system = HostSystems.Current;
+        using var log = LogFile.Open(
+            errors,
+            LogDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable, system),
+            $"Bus Route {GameVersion.Text} on {RuntimeInformation.RuntimeIdentifier}, started with: {string.Join(' ', Environment.GetCommandLineArgs().Skip(1))}");
+        return RunLogged(options, output, log, system);
+    }
+
+    private static int RunLogged(LaunchOptions options, TextWriter output, TextWriter errors, HostSystem system)
+    {
         if (LoadInput(options, errors) is not { } script)
         {
             return ExitCodes.BadUsage;
@@ -38,7 +50,7 @@ public static class GameRun
         GameWorld world;
         try
         {
-            world = WorldFactory.Create(options, host, errors);
+            world = WorldFactory.Create(options, host, errors, SaveDirectory(options, system, errors));
         }
         catch (IOException e)
         {
@@ -66,6 +78,15 @@ public static class GameRun
 
             return code;
         }
+    }
+
+    /// <summary>The --data-dir, else the system's own place, with a save left in the old place moved over first.</summary>
+    private static string SaveDirectory(LaunchOptions options, HostSystem system, TextWriter errors)
+    {
+        var directory = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable, system);
+        return options.DataDir is null && system != HostSystem.Linux
+            ? OldSaveMove.Run(DataDirectory.Xdg(Environment.GetEnvironmentVariable), directory, errors)
+            : directory;
     }
 
     private static InputScript? LoadInput(LaunchOptions options, TextWriter errors)

@@ -48,6 +48,8 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     public GameOptions ToGameOptions() => new()
     {
         AdsMode = AdsMode,

@@ -23,6 +23,8 @@ public static class LaunchOptionsParser
         ["--headless"] = o => o with { Headless = true },
         ["--bench"] = o => o with { Bench = true },
         ["--help"] = o => o with { Help = true },
+        ["-h"] = o => o with { Help = true },
+        ["--version"] = o => o with { Version = true },
     };
 
     private static readonly Dictionary<string, Func<LaunchOptions, string, LaunchOptions>> ValueFlags = new(StringComparer.Ordinal)

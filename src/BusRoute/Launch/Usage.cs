@@ -27,11 +27,13 @@ public static class Usage
           --screenshot FILE          save a PNG of the window and exit
           --after SECONDS            when to take the screenshot (default 2)
           --bench                    print frame-time and simulation-speed figures
-          --data-dir DIR             where the saves live (default: ~/.local/share/BusRoute)
+          --data-dir DIR             where the saves and the log live (default: the system's
+                                     own place, on Linux ~/.local/share/BusRoute)
           --ads normal|offline|nofill|error
                                      how the simulated ad networks behave
           --msaa auto|on|off         multisampled edges (auto: on a graphics card, off on a software renderer)
-          --help                     show this text
+          -h, --help                 show this text
+          --version                  print the game's version
 
         Without a display, run it under xvfb-run or use --headless.
         """;

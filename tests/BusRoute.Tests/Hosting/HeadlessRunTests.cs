@@ -1,5 +1,6 @@
 using System.Text.Json;
 using BusRoute.Engine.Scripts;
+using BusRoute.Game.State;
 using BusRoute.Hosting;
 using BusRoute.Launch;
 using BusRoute.ScriptedInput;
@@ -42,6 +43,31 @@ public sealed class HeadlessRunTests : GameRunFixture
         var error = Assert.Single(TraceEvents(trace), e => e.GetProperty("ev").GetString() == "error");
         Assert.Equal("store", error.GetProperty("where").GetString());
         Assert.Contains("moved it to", error.GetProperty("message").GetString());
+    }
+
+    [Fact]
+    public void The_log_file_beside_the_saves_holds_every_line_stderr_showed()
+    {
+        File.WriteAllText(Path.Combine(Dir, "save.json"), "{not json");
+
+        Assert.Equal(ExitCodes.Ok, Run("--headless --frames 5"));
+
+        var logged = File.ReadAllLines(Path.Combine(Dir, "logs", LogFile.FileName));
+        Assert.StartsWith("Bus Route ", logged[0][24..]);
+        var shown = Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(shown, l => l.StartsWith("error [store]", StringComparison.Ordinal));
+        Assert.Equal(shown, logged.Skip(1).Select(l => l[24..]));
+    }
+
+    [Fact]
+    public void Version_prints_the_build_s_own_version_and_nothing_else()
+    {
+        var result = GameProcess.Run(["--version"], timeoutSeconds: 30);
+
+        Assert.Equal(ExitCodes.Ok, result.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+        Assert.Equal($"Bus Route {GameVersion.Text}{Environment.NewLine}", result.Output);
+        Assert.Empty(result.ErrorLines);
     }
 
     // Offline, the controller requests no banner and no interstitial; the rewarded video asks without

@@ -29,7 +29,8 @@ public sealed class SpecialFileTests : GameRunFixture
         var line = Assert.Single(result.ErrorLines, l => l.StartsWith("error [store]", StringComparison.Ordinal));
         Assert.Contains($"it is {kind}, not a regular file", line);
         Assert.Contains("playing without saving", line);
-        Assert.Equal(["save.json", "save.json.lock"], Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName).Order());
+        // Beside the save only its lock and the run's log folder.
+        Assert.Equal(["logs", "save.json", "save.json.lock"], Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName).Order());
         Assert.Equal(what == "a pipe" ? null : what, new FileInfo(SavePath).LinkTarget);
     }
 

@@ -22,6 +22,8 @@ public class LaunchOptionsParserTests
         { "--bench --headless", new LaunchOptions { Bench = true, Headless = true } },
         { "--data-dir /tmp/saves --ads nofill", new LaunchOptions { DataDir = "/tmp/saves", AdsMode = "nofill" } },
         { "--help", new LaunchOptions { Help = true } },
+        { "-h", new LaunchOptions { Help = true } },
+        { "--version", new LaunchOptions { Version = true } },
         { "--msaa off", new LaunchOptions { Msaa = BusRoute.Desktop.MsaaChoice.Off } },
         { "--msaa on", new LaunchOptions { Msaa = BusRoute.Desktop.MsaaChoice.On } },
     };
