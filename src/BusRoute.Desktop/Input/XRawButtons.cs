@@ -39,7 +39,8 @@ internal sealed partial class XRawButtons : IDisposable
 
     public static XRawButtons? TryOpen(GameLog log)
     {
-        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Only an X11 desktop has this second source; elsewhere the window's own button states serve.
+        if (!OperatingSystem.IsLinux() || string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return null;
         }
