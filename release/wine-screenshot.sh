@@ -3,7 +3,8 @@
 # closest this Linux machine comes to a player double-clicking BusRoute.exe.
 # Usage: release/wine-screenshot.sh [WIN-ZIP] [OUT.png]
 #   WIN-ZIP defaults to the newest release/out/BusRoute-*-win-x64.zip, OUT.png to release/out/wine-menu.png.
-# Needs Debian's wine64, xvfb and xauth (installed with apt-get when missing and allowed).
+# Needs Debian's wine64, xvfb and xauth (installed with apt-get when missing and allowed); exits 3 when
+# they cannot be had here, so a caller can tell a machine without Wine from a build that does not start.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -22,12 +23,12 @@ if [ -n "$missing" ]; then
     as_root=()
     [ "$(id -u)" -eq 0 ] || as_root=(sudo -n)
     export DEBIAN_FRONTEND=noninteractive
-    "${as_root[@]}" apt-get update -qq
     # shellcheck disable=SC2086
-    "${as_root[@]}" apt-get install -y -qq --no-install-recommends $missing >/dev/null
+    { "${as_root[@]}" apt-get update -qq && "${as_root[@]}" apt-get install -y -qq --no-install-recommends $missing >/dev/null; } \
+        || { echo "wine: could not install$missing" >&2; exit 3; }
 fi
 
-wine="$(wine_bin)"
+wine="$(wine_bin)" || { echo "wine: no wine command after installing" >&2; exit 3; }
 work="$(mktemp -d)"
 trap 'WINEPREFIX="$work/prefix" "$(dirname "$wine")"/wineserver -k >/dev/null 2>&1 || true; rm -rf "$work"' EXIT
 unzip -q "$zip" -d "$work"
