@@ -401,6 +401,7 @@ public sealed class SceneObject
             _lastActiveInHierarchy = now;
             foreach (var c in _components.ToArray())
             {
+                Scene?.UpdateWork(c);
                 c.OnActiveChanged(now);
             }
 

@@ -15,7 +15,7 @@ namespace BusRoute.Game.DrivingHud;
 /// dots, the guide's way to the next stop as a line of dots and the next stop as its square sign, held
 /// to the window's edge when it lies beyond it.
 /// </summary>
-public sealed class MiniMap : SceneScript
+public sealed class MiniMap : SceneScript, IEveryFrame
 {
     /// <summary>How many times the whole map's width the map is drawn, so the window shows the streets round the bus.</summary>
     public const float Zoom = 2.6f;
@@ -54,7 +54,7 @@ public sealed class MiniMap : SceneScript
         return Turned(FromMiddle(ground, centre, origin, window.Size.X * Zoom / 2f));
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var here = guide.Bus;
         var offroad = here is { } b && RoadNetwork.Around(b.Position) == RoadNetwork.Offroad;
