@@ -98,10 +98,11 @@ public sealed class GameScene
         var section = ProfileSection.Animation;
         using var scope = profile.Measure(section);
         _late.BeginPass(_joined);
+        var timed = profile.Enabled;
         while (_late.Next(out var late))
         {
             var wanted = late is PathFollower ? ProfileSection.Paths : ProfileSection.Animation;
-            if (wanted != section)
+            if (timed && wanted != section)
             {
                 section = wanted;
                 profile.Switch(section);
