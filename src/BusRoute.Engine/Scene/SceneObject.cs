@@ -41,6 +41,12 @@ public sealed class SceneObject
     /// <summary>Bumped whenever this object's or an ancestor's transform changes; renderers cache against it.</summary>
     public int TransformVersion { get; private set; }
 
+    /// <summary>
+    /// Bumped whenever a child's own transform changes or a child comes or goes: while neither this nor
+    /// <see cref="TransformVersion"/> changes, every child stands where it stood.
+    /// </summary>
+    public int ChildrenVersion { get; private set; }
+
     public SceneObject? Parent => _parent;
 
     public IReadOnlyList<SceneObject> Children => _children;
@@ -146,8 +152,10 @@ public sealed class SceneObject
         }
 
         _parent?._children.Remove(this);
+        _parent?.ChildrenChanged();
         _parent = parent;
         parent?._children.Add(this);
+        parent?.ChildrenChanged();
         var newScene = parent is null ? oldScene : parent.Scene;
         oldScene?.World.Scenes.StructureChanged();
         newScene?.World.Scenes.StructureChanged();
@@ -246,6 +254,7 @@ public sealed class SceneObject
         }
 
         _parent?._children.Remove(this);
+        _parent?.ChildrenChanged();
         _parent = null;
         Scene?.OnObjectDestroyed(this);
     }
@@ -258,7 +267,7 @@ public sealed class SceneObject
         set
         {
             _localPosition = value;
-            MarkTransformChanged();
+            Moved();
         }
     }
 
@@ -268,7 +277,7 @@ public sealed class SceneObject
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkTransformChanged();
+            Moved();
         }
     }
 
@@ -278,7 +287,7 @@ public sealed class SceneObject
         set
         {
             _localScale = value;
-            MarkTransformChanged();
+            Moved();
         }
     }
 
@@ -354,6 +363,14 @@ public sealed class SceneObject
         var pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
+
+    private void Moved()
+    {
+        MarkTransformChanged();
+        _parent?.ChildrenChanged();
+    }
+
+    private void ChildrenChanged() => ChildrenVersion++;
 
     private void MarkTransformChanged()
     {
