@@ -31,6 +31,9 @@ internal sealed class PhysicsBody
     // Whether the body is in the world's walk for the next step.
     private bool _unsettled;
 
+    // Whether it stands elsewhere, carries other fixtures or belongs to another object line than at the last trigger update.
+    private bool _moved;
+
     /// <param name="triggers">The world's trigger fixtures: this body adds and removes its own.</param>
     /// <param name="walk">The bodies with work in the next step: this body joins it whenever it has some.</param>
     public PhysicsBody(World space, HashSet<Fixture> triggers, List<PhysicsBody> walk, SceneObject obj, GameLog log)
@@ -58,6 +61,24 @@ internal sealed class PhysicsBody
     public int FixtureCount => _attached.Count;
 
     public Fixture FixtureAt(int index) => _attached[index].Fixture;
+
+    /// <summary>
+    /// Whether the body moved, its fixtures changed or its object changed parent since the last call: a
+    /// dynamic body always counts as moved. Triggers test again only against the fixtures of such bodies.
+    /// </summary>
+    public bool TakeMoved()
+    {
+        var moved = _moved || _body.BodyType == BodyType.Dynamic;
+        _moved = false;
+        return moved;
+    }
+
+    /// <summary>Its object or an ancestor changed parent: which colliders count as kin changed, though nothing may have moved.</summary>
+    public void Relink()
+    {
+        _moved = true;
+        Unsettle();
+    }
 
     /// <summary>Its object moved or changed parent, a collider changed, or its rigid body was told something: the next step looks at it again.</summary>
     public void Unsettle()
@@ -223,7 +244,15 @@ internal sealed class PhysicsBody
         var pose = GroundPlane.PoseOf(_object);
         var rescaled = MathF.Abs(pose.ScaleX - _pose.ScaleX) > 1e-5f || MathF.Abs(pose.ScaleZ - _pose.ScaleZ) > 1e-5f;
         _pose = pose;
-        _body.SetTransform(pose.Position, pose.Angle);
+
+        // An object set again where it stands (scripts often write the same place every frame) leaves a
+        // still body as it is; a dynamic one is always put where its object was put.
+        if (_body.BodyType == BodyType.Dynamic || _body.Position != pose.Position || _body.Rotation != pose.Angle)
+        {
+            _body.SetTransform(pose.Position, pose.Angle);
+            _moved = true;
+        }
+
         if (rescaled)
         {
             for (var i = 0; i < _attached.Count; i++)
@@ -314,6 +343,7 @@ internal sealed class PhysicsBody
 
         collider.Fixture = fixture;
         _massStale = true;
+        _moved = true;
         Unsettle();
         return new Attachment(collider, fixture, collider.ShapeVersion, ColliderShapes.AreaOf(shape));
     }
@@ -324,6 +354,7 @@ internal sealed class PhysicsBody
         _triggers.Remove(attachment.Fixture);
         attachment.Collider.Fixture = null;
         _massStale = true;
+        _moved = true;
         Unsettle();
     }
 

@@ -24,7 +24,7 @@ public sealed class PhysicsWorld
     // The bodies with work in the next step, in the order they got it; the rest stand still and are not looked at.
     private readonly List<PhysicsBody> _walk = [];
 
-    // The fixtures of the bodies walked in this step: all a trigger that stood still can have come to touch.
+    // The fixtures of the bodies that moved or changed in this step: all a trigger that stood still can have come to touch.
     private readonly List<Fixture> _moved = [];
     private readonly HashSet<Fixture> _triggerFixtures = [];
     private readonly TriggerReports _triggers;
@@ -128,9 +128,12 @@ public sealed class PhysicsWorld
             }
 
             body.Follow();
-            for (var f = 0; f < body.FixtureCount; f++)
+            if (body.TakeMoved())
             {
-                _moved.Add(body.FixtureAt(f));
+                for (var f = 0; f < body.FixtureCount; f++)
+                {
+                    _moved.Add(body.FixtureAt(f));
+                }
             }
 
             if (body.StaysUnsettled)

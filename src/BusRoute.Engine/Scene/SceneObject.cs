@@ -175,6 +175,7 @@ public sealed class SceneObject
         }
 
         MarkTransformChanged();
+        MarkRelinked();
         PropagateActive();
         newScene?.CreateIfStarted(this);
     }
@@ -371,6 +372,16 @@ public sealed class SceneObject
     }
 
     private void ChildrenChanged() => ChildrenVersion++;
+
+    // Colliders of one object line never report each other: a new line is looked at again even where nothing moved.
+    private void MarkRelinked()
+    {
+        PhysicsBody?.Relink();
+        foreach (var child in _children)
+        {
+            child.MarkRelinked();
+        }
+    }
 
     private void MarkTransformChanged()
     {
