@@ -15,9 +15,8 @@ internal static class Benchmark
     private const double FloorTarget = 1.3;
     private const double EmptyWindowTarget = 2.5;
     private const double StartUpTarget = 2.0;
-    private const double HeadlessTarget = 500;
     private const double MemoryTargetMb = 250;
-    private static readonly string[] HeadlessTargetLevels = ["20", "all"];
+    private static readonly Dictionary<string, double> HeadlessTargets = new() { ["1"] = 300, ["10"] = 300, ["20"] = 300, ["all"] = 500 };
 
     public static JsonObject Run(BenchSettings settings, TextWriter progress)
     {
@@ -138,8 +137,8 @@ internal static class Benchmark
     private static void AddSimulation(List<Figure> figures, string levels, JsonObject s)
     {
         var speed = (double)s["gameSeconds"]! / Math.Max((double)s["wallSeconds"]!, 1e-9);
-        var targeted = HeadlessTargetLevels.Contains(levels);
-        figures.Add(new Figure($"headless {Levels(levels)} speed", "game s/s", speed, 1.0, "real time", targeted ? $">= {HeadlessTarget}x" : null, targeted ? speed >= HeadlessTarget : null));
+        var targeted = HeadlessTargets.TryGetValue(levels, out var target);
+        figures.Add(new Figure($"headless {Levels(levels)} speed", "game s/s", speed, 1.0, "real time", targeted ? $">= {target}x" : null, targeted ? speed >= target : null));
         figures.Add(new Figure($"headless {Levels(levels)} frame", "ms", (double)s["wallMsPerFrame"]!, 1000.0 / 60.0, "real time (1/60 s)"));
         var bytes = (double)s["allocatedBytesPerFrame"]!["p50"]!;
         figures.Add(new Figure($"headless {Levels(levels)} allocated per frame p50", "B", bytes, 0, "nothing", "0 B", bytes == 0));

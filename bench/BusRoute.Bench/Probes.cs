@@ -36,6 +36,7 @@ internal static class Probes
         using var host = OpenWindow();
         var options = new LaunchOptions { AutoplayLevels = [level], Level = level, Seed = 1, DataDir = scratch.Path };
         using var world = WorldFactory.Create(options, host, Console.Error);
+        world.Profile.Enabled = true;
         RunFrames(host, world, warmUp);
 
         var game = new FrameSamples(frames);
@@ -158,6 +159,7 @@ internal static class Probes
     // The frame under way when measuring starts began with the world's creation; only frames after it count.
     private static void StartProfile(GameWorld world)
     {
+        world.Profile.Enabled = true;
         world.Profile.EndFrame();
         world.Profile.ResetTotals();
     }

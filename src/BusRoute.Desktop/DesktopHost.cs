@@ -132,6 +132,7 @@ public sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             _profile.Visible = !_profile.Visible;
+            world.Profile.Enabled = _profile.Visible;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -243,6 +244,8 @@ public sealed class DesktopHost : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         LastDrawCalls = _world.Draw(world, width, height, Viewport()) + _ui.Paint(world, Viewport());
+        // The overlay shown through ShowsProfile needs the profile timing too.
+        world.Profile.Enabled |= _profile.Visible;
         _profile.Paint(world.Profile);
     }
 

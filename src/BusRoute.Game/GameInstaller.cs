@@ -15,15 +15,15 @@ public static class GameInstaller
 {
     /// <summary>
     /// Starts making the start scene's meshes and sound on worker threads, for a host to call before it
-    /// opens its window: they are pure content, ready by the time the scene is built, or waited for then.
-    /// The menu's music takes longest to compose, so it has a thread of its own.
+    /// opens its window: they are pure content, ready by the time the scene is built or first played, or
+    /// waited for then. The menu's music takes longest to compose, so it has a thread of its own.
     /// </summary>
     public static void PrepareStartContent()
     {
-        Task.Run(() => _ = Sounds.GameplayMusic);
+        Task.Run(() => _ = Sounds.GameplayMusic.Samples);
         Task.Run(() =>
         {
-            _ = Sounds.Click;
+            _ = Sounds.Click.Samples;
             BusFactory.MakeMeshes();
         });
     }

@@ -49,8 +49,9 @@ public static class AmbientSounds
         for (var k = 0; k < 11; k++)
         {
             var words = string.Join(" ", Enumerable.Range(0, 3 + rnd.Next(5)).Select(_ => syllables[rnd.Next(syllables.Length)] + syllables[rnd.Next(syllables.Length)]));
-            var voice = AnnouncerVoice.Speak(words, 1.2 + rnd.NextDouble() * 1.6, (uint)(500 + k));
-            track.AddSamples(rnd.NextDouble() * length, voice, 0.25 + 0.35 * rnd.NextDouble());
+            var seconds = 1.2 + rnd.NextDouble() * 1.6;
+            var seed = (uint)(500 + k);
+            track.AddSamples(rnd.NextDouble() * length, () => AnnouncerVoice.Speak(words, seconds, seed), 0.25 + 0.35 * rnd.NextDouble());
         }
 
         return track.ToClip("AmbienceVoices", 0.5);

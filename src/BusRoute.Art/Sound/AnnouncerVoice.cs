@@ -23,13 +23,14 @@ internal static class AnnouncerVoice
 
     private readonly record struct Segment(Kind Kind, double Length, double F1, double F2, double F3);
 
+    /// <summary>How many samples <see cref="Speak"/> makes of the phrase, without making them.</summary>
+    public static int SampleCount(string text, double targetSeconds) => Timing(Segments(text), targetSeconds).Total;
+
     /// <summary>The phrase as samples (-1..1), squeezed or stretched towards a target length in seconds.</summary>
     public static float[] Speak(string text, double targetSeconds, uint seed)
     {
         var segments = Segments(text);
-        var natural = segments.Sum(s => s.Length);
-        var stretch = natural > 0 ? Math.Clamp(targetSeconds / natural, 0.6, 1.4) : 1;
-        var total = (int)(natural * stretch * Rate) + 1;
+        var (stretch, total) = Timing(segments, targetSeconds);
         var output = new float[total];
         var noise = new WhiteNoise(seed);
         var formants = new[] { new Resonator(80), new Resonator(100), new Resonator(130) };
@@ -74,6 +75,13 @@ internal static class AnnouncerVoice
 
     private static double Voice(double source, Resonator[] formants, double f1, double f2, double f3) =>
         formants[0].Filter(source, f1) + 0.55 * formants[1].Filter(source, f2) + 0.25 * formants[2].Filter(source, f3);
+
+    private static (double Stretch, int Total) Timing(List<Segment> segments, double targetSeconds)
+    {
+        var natural = segments.Sum(s => s.Length);
+        var stretch = natural > 0 ? Math.Clamp(targetSeconds / natural, 0.6, 1.4) : 1;
+        return (stretch, (int)(natural * stretch * Rate) + 1);
+    }
 
     private static List<Segment> Segments(string text)
     {

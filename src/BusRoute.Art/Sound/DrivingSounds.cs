@@ -38,6 +38,15 @@ public static class DrivingSounds
     private static AudioClip MakeEngine()
     {
         var track = new SoundTrack(EngineLoopSeconds, loops: true, seed: 21);
+        track.AddSamples(0, EngineHarmonics, 0.6);
+
+        // The rumble fades in at the start and its tail wraps round over it, so the seam is a cross-fade.
+        track.AddNoise(0, EngineLoopSeconds, 0.9, new Envelope(0.15, 1, 1, 0.15), 60, 420);
+        return track.ToClip("Engine", 0.7);
+    }
+
+    private static float[] EngineHarmonics()
+    {
         var samples = new float[(int)Math.Round(EngineLoopSeconds * SoundTrack.Rate)];
         var phaseOffsets = new[] { 0.0, 1.3, 2.1, 0.4, 2.9, 1.7, 0.9, 2.4, 0.2, 1.1, 2.6, 0.7 };
         for (var n = 0; n < samples.Length; n++)
@@ -55,11 +64,7 @@ public static class DrivingSounds
             samples[n] = (float)(sum * beat);
         }
 
-        track.AddSamples(0, samples, 0.6);
-
-        // The rumble fades in at the start and its tail wraps round over it, so the seam is a cross-fade.
-        track.AddNoise(0, EngineLoopSeconds, 0.9, new Envelope(0.15, 1, 1, 0.15), 60, 420);
-        return track.ToClip("Engine", 0.7);
+        return samples;
     }
 
     // The air and the relay must carry over the engine and the town: bright, with a sharp start.

@@ -59,17 +59,62 @@ internal static class Timbres
 
 /// <summary>
 /// A mono mix buffer that notes and noises are added to. A looping track wraps every tail past its
-/// end round to its start, so the seam of the loop is seamless.
+/// end round to its start, so the seam of the loop is seamless. What is added is written down and
+/// mixed only when the clip's samples are first read, so a run without sound never mixes at all.
 /// </summary>
 internal sealed class SoundTrack(double seconds, bool loops = false, uint seed = 1)
 {
     public const int Rate = AudioClip.DefaultSampleRate;
 
-    private readonly float[] _samples = new float[Math.Max(1, (int)Math.Round(seconds * Rate))];
-    private readonly WhiteNoise _noise = new(seed);
+    private readonly int _length = Math.Max(1, (int)Math.Round(seconds * Rate));
+    private readonly List<Action> _parts = [];
+
+    // The buffer and noise of the mix under way; each mix starts them afresh, so it sounds the same every time.
+    private float[] _samples = [];
+    private WhiteNoise _noise = new(seed);
 
     /// <summary>A note of a timbre; vibrato is depth (fraction of pitch) at 5.5 Hz.</summary>
-    public void AddNote(double start, double length, double frequency, double amplitude, Partial[] timbre, Envelope envelope, double vibrato = 0)
+    public void AddNote(double start, double length, double frequency, double amplitude, Partial[] timbre, Envelope envelope, double vibrato = 0) =>
+        _parts.Add(() => MixNote(start, length, frequency, amplitude, timbre, envelope, vibrato));
+
+    /// <summary>A sine whose pitch glides exponentially from one frequency to another (drums, thumps, clunks).</summary>
+    public void AddSweep(double start, double length, double fromHz, double toHz, double amplitude, Envelope envelope) =>
+        _parts.Add(() => MixSweep(start, length, fromHz, toHz, amplitude, envelope));
+
+    /// <summary>Noise band-limited between two cut-offs (one-pole filters), shaped by an envelope.</summary>
+    public void AddNoise(double start, double length, double amplitude, Envelope envelope, double highPassHz, double lowPassHz) =>
+        _parts.Add(() => MixNoise(start, length, amplitude, envelope, highPassHz, lowPassHz));
+
+    /// <summary>Adds samples made when the mix is (a voice phrase) at a start time.</summary>
+    public void AddSamples(double start, Func<float[]> samples, double amplitude) =>
+        _parts.Add(() => MixSamples(start, samples(), amplitude));
+
+    /// <summary>The clip of this track, its mix scaled so its loudest sample reaches the peak; mixed when first played.</summary>
+    public AudioClip ToClip(string name, double peak = 0.85, string? subtitle = null) =>
+        new(name, _length, () => Render(peak)) { Subtitle = subtitle };
+
+    public static double OnePole(double cutoffHz) => 1 - Math.Exp(-2 * Math.PI * cutoffHz / Rate);
+
+    private float[] Render(double peak)
+    {
+        lock (_parts)
+        {
+            _samples = new float[_length];
+            _noise = new WhiteNoise(seed);
+            foreach (var part in _parts)
+            {
+                part();
+            }
+
+            var max = _samples.Max(MathF.Abs);
+            var scale = max > 0 ? (float)(peak / max) : 0f;
+            var samples = _samples.Select(s => Math.Clamp(s * scale, -1f, 1f)).ToArray();
+            _samples = [];
+            return samples;
+        }
+    }
+
+    private void MixNote(double start, double length, double frequency, double amplitude, Partial[] timbre, Envelope envelope, double vibrato)
     {
         var count = (int)((length + envelope.Tail) * Rate);
         var first = (int)Math.Round(start * Rate);
@@ -97,8 +142,7 @@ internal sealed class SoundTrack(double seconds, bool loops = false, uint seed =
         }
     }
 
-    /// <summary>A sine whose pitch glides exponentially from one frequency to another (drums, thumps, clunks).</summary>
-    public void AddSweep(double start, double length, double fromHz, double toHz, double amplitude, Envelope envelope)
+    private void MixSweep(double start, double length, double fromHz, double toHz, double amplitude, Envelope envelope)
     {
         var count = (int)((length + envelope.Tail) * Rate);
         var first = (int)Math.Round(start * Rate);
@@ -112,8 +156,7 @@ internal sealed class SoundTrack(double seconds, bool loops = false, uint seed =
         }
     }
 
-    /// <summary>Noise band-limited between two cut-offs (one-pole filters), shaped by an envelope.</summary>
-    public void AddNoise(double start, double length, double amplitude, Envelope envelope, double highPassHz, double lowPassHz)
+    private void MixNoise(double start, double length, double amplitude, Envelope envelope, double highPassHz, double lowPassHz)
     {
         var count = (int)((length + envelope.Tail) * Rate);
         var first = (int)Math.Round(start * Rate);
@@ -129,8 +172,7 @@ internal sealed class SoundTrack(double seconds, bool loops = false, uint seed =
         }
     }
 
-    /// <summary>Adds prepared samples (a voice phrase) at a start time.</summary>
-    public void AddSamples(double start, float[] samples, double amplitude)
+    private void MixSamples(double start, float[] samples, double amplitude)
     {
         var first = (int)Math.Round(start * Rate);
         for (var n = 0; n < samples.Length; n++)
@@ -138,20 +180,6 @@ internal sealed class SoundTrack(double seconds, bool loops = false, uint seed =
             Mix(first + n, amplitude * samples[n]);
         }
     }
-
-    /// <summary>Scales the mix so its loudest sample reaches the peak, then makes the clip.</summary>
-    public AudioClip ToClip(string name, double peak = 0.85, string? subtitle = null) =>
-        new(name, ToSamples(peak)) { Subtitle = subtitle };
-
-    /// <summary>The mix scaled so its loudest sample reaches the peak.</summary>
-    public float[] ToSamples(double peak = 0.85)
-    {
-        var max = _samples.Max(MathF.Abs);
-        var scale = max > 0 ? (float)(peak / max) : 0f;
-        return _samples.Select(s => Math.Clamp(s * scale, -1f, 1f)).ToArray();
-    }
-
-    public static double OnePole(double cutoffHz) => 1 - Math.Exp(-2 * Math.PI * cutoffHz / Rate);
 
     private void Mix(int index, double value)
     {

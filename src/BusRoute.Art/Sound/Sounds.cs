@@ -4,11 +4,13 @@ using BusRoute.Engine.Audio;
 namespace BusRoute.Art.Sound;
 
 /// <summary>
-/// Every sound of the game, synthesized on first use and kept: 22050 Hz mono clips that sound the
-/// same on every run.
+/// Every sound of the game, set up on first use and kept, its samples synthesized when first played:
+/// 22050 Hz mono clips that sound the same on every run.
 /// </summary>
 public static class Sounds
 {
+    private const double VoiceSeconds = 2.0;
+
     private static readonly Lazy<AudioClip> DoorOpenClip = new(MakeDoorOpen);
     private static readonly Lazy<AudioClip> BeepClip = new(MakeBeep);
     private static readonly Lazy<AudioClip> MusicClip = new(() => GameplayTune.Compose().ToClip("GameplayMusic", 0.8));
@@ -103,20 +105,15 @@ public static class Sounds
         return track.ToClip("Click", 0.6);
     }
 
-    // The voice takes long to synthesize and a level calls only a few of its stations: each is spoken when first played.
+    // The voice takes long to synthesize and a level calls only a few of its stations: each is spoken
+    // when first played, while its length is known from the start.
     private static AudioClip MakeAnnouncement(int index, string stationName)
     {
         var line = "Next stop: " + stationName;
-        return new AudioClip($"Station_{index}", () => Announce(index, line)) { Subtitle = line };
-    }
-
-    private static float[] Announce(int index, string line)
-    {
-        var voice = AnnouncerVoice.Speak(line, 2.0, (uint)(index + 101));
-        var track = new SoundTrack(1.0 + voice.Length / (double)SoundTrack.Rate + 0.2);
+        var track = new SoundTrack(1.0 + AnnouncerVoice.SampleCount(line, VoiceSeconds) / (double)SoundTrack.Rate + 0.2);
         track.AddNote(0, 0.5, GameplayTune.Hz(79), 0.35, Timbres.Bell, Envelope.Struck(0.7));
         track.AddNote(0.42, 0.6, GameplayTune.Hz(76), 0.35, Timbres.Bell, Envelope.Struck(0.8));
-        track.AddSamples(1.0, voice, 0.9);
-        return track.ToSamples(0.85);
+        track.AddSamples(1.0, () => AnnouncerVoice.Speak(line, VoiceSeconds, (uint)(index + 101)), 0.9);
+        return track.ToClip($"Station_{index}", 0.85, line);
     }
 }

@@ -20,7 +20,8 @@ public enum ProfileSection
 /// <summary>
 /// Splits each frame's wall time into sections. Sections nest: entering one pauses the section it
 /// interrupts, so time spent writing a trace line from a script counts as trace, not as scripts.
-/// Always on, and cheap enough to be: two clock reads per section entered, nothing allocated.
+/// Off until something looks at it (the F3 overlay, the benchmark): while off it reads no clock and
+/// only counts frames; on, it costs two clock reads per section entered and allocates nothing.
 /// </summary>
 public sealed class FrameProfile
 {
@@ -32,11 +33,29 @@ public sealed class FrameProfile
     private ProfileSection _current;
     private long _mark;
     private long _frameStart;
+    private bool _enabled;
 
     public FrameProfile()
     {
         _mark = Stopwatch.GetTimestamp();
         _frameStart = _mark;
+    }
+
+    /// <summary>Whether sections are timed; switched on, the frame under way is timed from that moment.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (value && !_enabled)
+            {
+                _mark = Stopwatch.GetTimestamp();
+                _frameStart = _mark;
+                Array.Clear(_running);
+            }
+
+            _enabled = value;
+        }
     }
 
     /// <summary>Frames completed since the profile began or was last reset.</summary>
@@ -62,6 +81,12 @@ public sealed class FrameProfile
     /// <summary>Closes the frame: its sections become the last frame's figures, and a new frame starts.</summary>
     public void EndFrame()
     {
+        if (!_enabled)
+        {
+            Frames++;
+            return;
+        }
+
         Switch(_current);
         var now = _mark;
         for (var i = 0; i < SectionCount; i++)
@@ -89,6 +114,11 @@ public sealed class FrameProfile
     /// <summary>Inside a measured scope, moves the time from here on to another section until the scope ends.</summary>
     public void Switch(ProfileSection next)
     {
+        if (!_enabled)
+        {
+            return;
+        }
+
         var now = Stopwatch.GetTimestamp();
         _running[(int)_current] += now - _mark;
         _mark = now;

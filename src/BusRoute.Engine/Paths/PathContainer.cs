@@ -13,6 +13,7 @@ public sealed class PathContainer : Component
     private CatmullRomCurve? _curve;
     private (SceneObject Waypoint, int Version)[] _seen = [];
     private Vector3[] _positions = [];
+    private (int Own, int Children) _seenVersions;
 
     /// <summary>Joins the last waypoint back to the first, for traffic that drives round a block.</summary>
     public bool Closed
@@ -72,6 +73,8 @@ public sealed class PathContainer : Component
             _positions[i] = children[i].Position;
         }
 
+        _seenVersions = (Object.TransformVersion, Object.ChildrenVersion);
+
         if (sameWaypoints)
         {
             _curve!.MoveTo(_positions);
@@ -82,8 +85,14 @@ public sealed class PathContainer : Component
         }
     }
 
+    // Followers ask every frame; the container's versions answer at once while nothing under it moved.
     private bool WaypointsMoved()
     {
+        if (Object.TransformVersion == _seenVersions.Own && Object.ChildrenVersion == _seenVersions.Children)
+        {
+            return false;
+        }
+
         var children = Object.Children;
         if (children.Count != _seen.Length)
         {

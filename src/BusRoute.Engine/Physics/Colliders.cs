@@ -98,10 +98,19 @@ public sealed class RigidBody : Component
 {
     private Vector3 _velocity;
     private float _angularVelocity;
+    private bool _isKinematic;
 
     public float Mass { get; set; } = 1f;
 
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            Told();
+        }
+    }
 
     public float LinearDamping { get; set; } = 0.05f;
 
@@ -115,6 +124,7 @@ public sealed class RigidBody : Component
         {
             _velocity = value;
             MotionSet = true;
+            Told();
         }
     }
 
@@ -126,6 +136,7 @@ public sealed class RigidBody : Component
         {
             _angularVelocity = value;
             MotionSet = true;
+            Told();
         }
     }
 
@@ -137,10 +148,18 @@ public sealed class RigidBody : Component
     internal bool MotionSet { get; set; }
 
     /// <summary>A force in newtons, applied at the centre during the next physics step (Y ignored).</summary>
-    public void AddForce(Vector3 force) => PendingForce += force;
+    public void AddForce(Vector3 force)
+    {
+        PendingForce += force;
+        Told();
+    }
 
     /// <summary>A torque about the world up axis (positive turns +Z toward +X), applied during the next physics step.</summary>
-    public void AddTorque(float torque) => PendingTorque += torque;
+    public void AddTorque(float torque)
+    {
+        PendingTorque += torque;
+        Told();
+    }
 
     /// <summary>The body's motion after a step; unlike the public setters it is not handed back to the body.</summary>
     internal void ReportMotion(Vector3 velocity, float angularVelocity)
@@ -153,6 +172,9 @@ public sealed class RigidBody : Component
     protected override void OnEnabledChanged() => Object?.Scene?.World.Physics.OnRigidBodyChanged(this);
 
     internal override void OnActiveChanged(bool active) => Object.Scene?.World.Physics.OnRigidBodyChanged(this);
+
+    // A dynamic body is looked at in every step (mass and damping matter only there); a kinematic one only after it was told something.
+    private void Told() => Object?.PhysicsBody?.Unsettle();
 
     internal override void OnDestroyed() => Object.Scene?.World.Physics.OnRigidBodyChanged(this);
 }

@@ -9,12 +9,15 @@ namespace BusRoute.Engine.Physics;
 /// <summary>
 /// One scene object in the plane world: a body carrying a fixture for each live collider on the
 /// object. Dynamic while the object has a live, non-kinematic <see cref="RigidBody"/>; kinematic while
-/// that body is kinematic; otherwise static and moved to wherever the object's transform goes.
+/// that body is kinematic; otherwise static and moved to wherever the object's transform goes. Only a
+/// dynamic body has work in every step; any other joins the world's walk when its object moves, a
+/// collider or the rigid body changes, and leaves it after the step.
 /// </summary>
 internal sealed class PhysicsBody
 {
     private readonly World _space;
     private readonly HashSet<Fixture> _triggers;
+    private readonly List<PhysicsBody> _walk;
     private readonly GameLog _log;
     private readonly SceneObject _object;
     private readonly Body _body;
@@ -25,29 +28,72 @@ internal sealed class PhysicsBody
     private bool _massStale = true;
     private GroundPose _pose;
 
-    // A body without a rigid body only has work to do in a step after its object moved or a collider changed shape.
-    private bool _unsettled = true;
+    // Whether the body is in the world's walk for the next step.
+    private bool _unsettled;
+
+    // Whether it stands elsewhere, carries other fixtures or belongs to another object line than at the last trigger update.
+    private bool _moved;
 
     /// <param name="triggers">The world's trigger fixtures: this body adds and removes its own.</param>
-    public PhysicsBody(World space, HashSet<Fixture> triggers, SceneObject obj, GameLog log)
+    /// <param name="walk">The bodies with work in the next step: this body joins it whenever it has some.</param>
+    public PhysicsBody(World space, HashSet<Fixture> triggers, List<PhysicsBody> walk, SceneObject obj, GameLog log)
     {
         _space = space;
         _triggers = triggers;
+        _walk = walk;
         _log = log;
         _object = obj;
         _pose = GroundPlane.PoseOf(obj);
         _seenTransform = obj.TransformVersion;
         _body = space.CreateBody(_pose.Position, _pose.Angle, BodyType.Static);
+        Unsettle();
     }
 
     public bool IsEmpty => _attached.Count == 0 && _rigid is null;
 
-    /// <summary>Its object moved, or one of its colliders changed shape: the next step looks at it again.</summary>
-    public void Unsettle() => _unsettled = true;
+    /// <summary>True once the body has left the world; the walk drops it.</summary>
+    public bool IsRemoved { get; private set; }
+
+    /// <summary>Whether the body stays in the walk after this step (a dynamic body always has work).</summary>
+    public bool StaysUnsettled => _unsettled;
+
+    /// <summary>The fixtures the body carries now.</summary>
+    public int FixtureCount => _attached.Count;
+
+    public Fixture FixtureAt(int index) => _attached[index].Fixture;
+
+    /// <summary>
+    /// Whether the body moved, its fixtures changed or its object changed parent since the last call: a
+    /// dynamic body always counts as moved. Triggers test again only against the fixtures of such bodies.
+    /// </summary>
+    public bool TakeMoved()
+    {
+        var moved = _moved || _body.BodyType == BodyType.Dynamic;
+        _moved = false;
+        return moved;
+    }
+
+    /// <summary>Its object or an ancestor changed parent: which colliders count as kin changed, though nothing may have moved.</summary>
+    public void Relink()
+    {
+        _moved = true;
+        Unsettle();
+    }
+
+    /// <summary>Its object moved or changed parent, a collider changed, or its rigid body was told something: the next step looks at it again.</summary>
+    public void Unsettle()
+    {
+        if (!_unsettled && !IsRemoved)
+        {
+            _unsettled = true;
+            _walk.Add(this);
+        }
+    }
 
     /// <summary>Takes in the object's live colliders and rigid body, and lets go of those no longer live.</summary>
     public void Refresh()
     {
+        Unsettle();
         for (var i = _attached.Count - 1; i >= 0; i--)
         {
             if (!InWorld(_attached[i].Collider))
@@ -81,16 +127,12 @@ internal sealed class PhysicsBody
 
         _attached.Clear();
         _space.Remove(_body);
+        IsRemoved = true;
     }
 
     /// <summary>Before a step: rebuilt shapes, teleports, the kinematic switch, mass, damping, velocity and forces.</summary>
     public void PrepareStep()
     {
-        if (_rigid is null && !_unsettled)
-        {
-            return;
-        }
-
         RebuildChangedShapes();
         FollowObject();
         ApplyKind();
@@ -144,18 +186,14 @@ internal sealed class PhysicsBody
     /// <summary>A static or kinematic body goes wherever its object now is (children of dynamic bodies move in the step).</summary>
     public void Follow()
     {
-        if (_rigid is null && !_unsettled)
-        {
-            return;
-        }
-
         if (_body.BodyType != BodyType.Dynamic)
         {
             FollowObject();
         }
 
-        // Its shapes were rebuilt before the step and it stands where its object is now.
-        _unsettled = _rigid is not null;
+        // Its shapes were rebuilt before the step and it stands where its object is now; a kinematic
+        // body's velocity was zeroed and stays so until its rigid body is told otherwise.
+        _unsettled = _body.BodyType == BodyType.Dynamic;
     }
 
     /// <summary>
@@ -206,7 +244,15 @@ internal sealed class PhysicsBody
         var pose = GroundPlane.PoseOf(_object);
         var rescaled = MathF.Abs(pose.ScaleX - _pose.ScaleX) > 1e-5f || MathF.Abs(pose.ScaleZ - _pose.ScaleZ) > 1e-5f;
         _pose = pose;
-        _body.SetTransform(pose.Position, pose.Angle);
+
+        // An object set again where it stands (scripts often write the same place every frame) leaves a
+        // still body as it is; a dynamic one is always put where its object was put.
+        if (_body.BodyType == BodyType.Dynamic || _body.Position != pose.Position || _body.Rotation != pose.Angle)
+        {
+            _body.SetTransform(pose.Position, pose.Angle);
+            _moved = true;
+        }
+
         if (rescaled)
         {
             for (var i = 0; i < _attached.Count; i++)
@@ -297,6 +343,8 @@ internal sealed class PhysicsBody
 
         collider.Fixture = fixture;
         _massStale = true;
+        _moved = true;
+        Unsettle();
         return new Attachment(collider, fixture, collider.ShapeVersion, ColliderShapes.AreaOf(shape));
     }
 
@@ -306,6 +354,8 @@ internal sealed class PhysicsBody
         _triggers.Remove(attachment.Fixture);
         attachment.Collider.Fixture = null;
         _massStale = true;
+        _moved = true;
+        Unsettle();
     }
 
     private sealed record Attachment(Collider Collider, Fixture Fixture, int Version, float Area);

@@ -20,6 +20,12 @@ public sealed class PhysicsWorld
 {
     private readonly World _space = new(PlanePoint.Zero);
     private readonly Dictionary<SceneObject, PhysicsBody> _bodies = [];
+
+    // The bodies with work in the next step, in the order they got it; the rest stand still and are not looked at.
+    private readonly List<PhysicsBody> _walk = [];
+
+    // The fixtures of the bodies that moved or changed in this step: all a trigger that stood still can have come to touch.
+    private readonly List<Fixture> _moved = [];
     private readonly HashSet<Fixture> _triggerFixtures = [];
     private readonly TriggerReports _triggers;
     private readonly RayCastReportFixtureDelegate _onRayHit;
@@ -41,6 +47,9 @@ public sealed class PhysicsWorld
     }
 
     internal GameWorld GameWorld { get; }
+
+    /// <summary>How many bodies the next step looks at: the dynamic ones and those that moved or changed since the last step.</summary>
+    internal int WalkCount => _walk.Count;
 
     /// <summary>
     /// The nearest collider hit by a ray along the ground plane, with its distance. Bodies stand where
@@ -90,23 +99,51 @@ public sealed class PhysicsWorld
     /// <summary>One fixed step: bodies move, contacts resolve, trigger reports reach the scripts.</summary>
     public void Step(double seconds)
     {
-        foreach (var body in _bodies.Values)
+        // Handing a dynamic body back moves its children's bodies, which join the walk behind it.
+        for (var i = 0; i < _walk.Count; i++)
         {
-            body.PrepareStep();
+            if (!_walk[i].IsRemoved)
+            {
+                _walk[i].PrepareStep();
+            }
         }
 
         _space.Step((float)seconds);
-        foreach (var body in _bodies.Values)
+        for (var i = 0; i < _walk.Count; i++)
         {
-            body.HandBack();
+            if (!_walk[i].IsRemoved)
+            {
+                _walk[i].HandBack();
+            }
         }
 
-        foreach (var body in _bodies.Values)
+        _moved.Clear();
+        var kept = 0;
+        for (var i = 0; i < _walk.Count; i++)
         {
+            var body = _walk[i];
+            if (body.IsRemoved)
+            {
+                continue;
+            }
+
             body.Follow();
+            if (body.TakeMoved())
+            {
+                for (var f = 0; f < body.FixtureCount; f++)
+                {
+                    _moved.Add(body.FixtureAt(f));
+                }
+            }
+
+            if (body.StaysUnsettled)
+            {
+                _walk[kept++] = body;
+            }
         }
 
-        _triggers.Update(_triggerFixtures, GameWorld.Profile);
+        _walk.RemoveRange(kept, _walk.Count - kept);
+        _triggers.Update(_triggerFixtures, _moved, GameWorld.Profile);
         _collisions.Deliver();
     }
 
@@ -140,7 +177,7 @@ public sealed class PhysicsWorld
                 return;
             }
 
-            body = new PhysicsBody(_space, _triggerFixtures, obj, GameWorld.Log);
+            body = new PhysicsBody(_space, _triggerFixtures, _walk, obj, GameWorld.Log);
             _bodies.Add(obj, body);
             obj.PhysicsBody = body;
         }

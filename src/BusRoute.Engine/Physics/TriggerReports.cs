@@ -10,18 +10,30 @@ namespace BusRoute.Engine.Physics;
 /// <summary>
 /// Finds which colliders overlap a trigger after each step and tells the scripts on both objects.
 /// The solver makes no contacts between two bodies that are not dynamic (a stop zone and a walking
-/// passenger, a traffic sensor and another car), so every trigger is probed here against the
-/// broad phase and then with an exact shape test, whatever the body kinds.
+/// passenger, a traffic sensor and another car), so triggers are probed here with an exact shape
+/// test, whatever the body kinds. A trigger that moved is probed against the broad phase; one that
+/// stood still keeps what it touched, less what moved, and is tested against what moved only.
 /// </summary>
 internal sealed class TriggerReports
 {
     // Pairs of colliders long gone are forgotten by starting afresh now and then.
     private const int MaxRememberedTests = 4096;
 
+    // A moved fixture is tested against a still trigger when their bounds come this close (metres), well
+    // beyond the exact test's own tolerance.
+    private const float BoundsMargin = 0.01f;
+
     private readonly World _space;
     private readonly QueryReportFixtureDelegate _onCandidate;
     private readonly List<(TriggerPair Pair, TriggerPhase Phase)> _reports = [];
     private readonly Dictionary<(Fixture Probe, Fixture Other), OverlapTest> _tests = [];
+
+    // For each trigger, what it touched at its last probe; and the fixtures that moved in this step with their bounds.
+    private readonly Dictionary<Fixture, List<Fixture>> _touching = [];
+    private readonly List<Fixture> _departedTriggers = [];
+    private readonly HashSet<Fixture> _movedSet = [];
+    private readonly List<(Fixture Fixture, AABB Bounds)> _movedBounds = [];
+    private List<Fixture> _touched = [];
     private HashSet<TriggerPair> _overlaps = [];
     private HashSet<TriggerPair> _found = [];
     private Fixture? _probe;
@@ -41,16 +53,53 @@ internal sealed class TriggerReports
     }
 
     /// <summary>Overlaps that involve a collider no longer in the world end silently: no leave is reported.</summary>
-    public void ForgetDeparted() => _overlaps.RemoveWhere(static p => p.First.Fixture is null || p.Second.Fixture is null);
+    public void ForgetDeparted()
+    {
+        _overlaps.RemoveWhere(static p => p.First.Fixture is null || p.Second.Fixture is null);
+        foreach (var trigger in _touching.Keys)
+        {
+            if (!InWorld(trigger))
+            {
+                _departedTriggers.Add(trigger);
+            }
+        }
+
+        foreach (var trigger in _departedTriggers)
+        {
+            _touching.Remove(trigger);
+        }
+
+        _departedTriggers.Clear();
+    }
 
     /// <summary>Compares this step's overlaps with the last step's and delivers enter, stay and leave in registration order.</summary>
+    /// <param name="moved">The fixtures of every body that moved or changed since the last step; no other fixture did.</param>
     /// <remarks>The probing order does not matter: the reports go out sorted.</remarks>
-    public void Update(HashSet<Fixture> triggers, FrameProfile profile)
+    public void Update(HashSet<Fixture> triggers, List<Fixture> moved, FrameProfile profile)
     {
         _found.Clear();
+        _movedSet.Clear();
+        _movedBounds.Clear();
+        foreach (var fixture in moved)
+        {
+            if (_movedSet.Add(fixture))
+            {
+                fixture.Body.GetTransform(out var transform);
+                fixture.Shape.ComputeAABB(out var bounds, ref transform, 0);
+                _movedBounds.Add((fixture, bounds));
+            }
+        }
+
         foreach (var trigger in triggers)
         {
-            Probe(trigger);
+            if (!_movedSet.Contains(trigger) && _touching.TryGetValue(trigger, out var touching))
+            {
+                Recheck(trigger, touching);
+            }
+            else
+            {
+                Probe(trigger);
+            }
         }
 
         _probe = null;
@@ -104,12 +153,54 @@ internal sealed class TriggerReports
         }
     }
 
+    private static bool InWorld(Fixture fixture) => ReferenceEquals(((Collider)fixture.Tag).Fixture, fixture);
+
+    // A trigger that moved, or is new, asks the broad phase for everything near it.
     private void Probe(Fixture trigger)
     {
+        if (!_touching.TryGetValue(trigger, out var touching))
+        {
+            touching = [];
+            _touching.Add(trigger, touching);
+        }
+
+        touching.Clear();
+        _touched = touching;
         _probe = trigger;
         trigger.Body.GetTransform(out _probeTransform);
         trigger.Shape.ComputeAABB(out var bounds, ref _probeTransform, 0);
         _space.QueryAABB(_onCandidate, ref bounds);
+    }
+
+    // A trigger that stood still still touches what it touched and did not move; of the rest only what moved can have come or gone.
+    private void Recheck(Fixture trigger, List<Fixture> touching)
+    {
+        _touched = touching;
+        _probe = trigger;
+        trigger.Body.GetTransform(out _probeTransform);
+        var kept = 0;
+        for (var i = 0; i < touching.Count; i++)
+        {
+            var other = touching[i];
+            if (InWorld(other) && !_movedSet.Contains(other))
+            {
+                touching[kept++] = other;
+                _found.Add(TriggerPair.Of((Collider)trigger.Tag, (Collider)other.Tag));
+            }
+        }
+
+        touching.RemoveRange(kept, touching.Count - kept);
+        trigger.Shape.ComputeAABB(out var bounds, ref _probeTransform, 0);
+        bounds.LowerBound -= new Vector2(BoundsMargin, BoundsMargin);
+        bounds.UpperBound += new Vector2(BoundsMargin, BoundsMargin);
+        for (var i = 0; i < _movedBounds.Count; i++)
+        {
+            var (other, otherBounds) = _movedBounds[i];
+            if (AABB.TestOverlap(ref bounds, ref otherBounds))
+            {
+                OnCandidate(other);
+            }
+        }
     }
 
     private bool OnCandidate(Fixture other)
@@ -124,6 +215,7 @@ internal sealed class TriggerReports
         if (Overlaps(probe, other, otherTransform))
         {
             _found.Add(TriggerPair.Of((Collider)probe.Tag, (Collider)other.Tag));
+            _touched.Add(other);
         }
 
         return true;

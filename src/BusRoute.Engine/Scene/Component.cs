@@ -21,9 +21,13 @@ public abstract class Component
             }
 
             _enabled = value;
+            Object?.Scene?.UpdateWork(this);
             OnEnabledChanged();
         }
     }
+
+    /// <summary>When the component joined its scene, which orders the scene's frame work; 0 while it is in none.</summary>
+    internal long JoinOrder { get; set; }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsLive => _enabled && Object.ActiveInHierarchy && !Object.IsDestroyed;

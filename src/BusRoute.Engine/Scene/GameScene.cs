@@ -9,8 +9,10 @@ namespace BusRoute.Engine.Scene;
 public sealed class GameScene
 {
     private readonly List<SceneObject> _roots = [];
-    private readonly FrameWork<SceneScript> _scripts = new();
-    private readonly FrameWork<ILateFrame> _late = new();
+    private readonly FrameWork<SceneScript> _frames = new();
+    private readonly FrameWork<SceneScript> _physicsSteps = new();
+    private readonly FrameWork<Component> _late = new();
+    private long _joined;
 
     internal GameScene(GameWorld world, int buildIndex, string name)
     {
@@ -68,25 +70,24 @@ public sealed class GameScene
         }
     }
 
+    /// <summary>How many live scripts the frame pass calls, the physics pass calls and late updates run (for tests and the profile).</summary>
+    internal (int Frames, int PhysicsSteps, int Late) WorkCounts => (_frames.Count, _physicsSteps.Count, _late.Count);
+
     internal void RunFrame()
     {
-        foreach (var script in _scripts.Snapshot())
+        _frames.BeginPass(_joined);
+        while (_frames.Next(out var script))
         {
-            if (script.HasFrameWork || (!script.HasStarted && script.NeedsStart))
-            {
-                script.RunFrame();
-            }
+            script.RunFrame();
         }
     }
 
     internal void RunPhysicsStep()
     {
-        foreach (var script in _scripts.Snapshot())
+        _physicsSteps.BeginPass(_joined);
+        while (_physicsSteps.Next(out var script))
         {
-            if (script.HasPhysicsStepWork)
-            {
-                script.RunPhysicsStep();
-            }
+            script.RunPhysicsStep();
         }
     }
 
@@ -96,21 +97,39 @@ public sealed class GameScene
         var profile = World.Profile;
         var section = ProfileSection.Animation;
         using var scope = profile.Measure(section);
-        foreach (var late in _late.Snapshot())
+        _late.BeginPass(_joined);
+        var timed = profile.Enabled;
+        while (_late.Next(out var late))
         {
-            if (late is not Component { IsLive: true })
-            {
-                continue;
-            }
-
             var wanted = late is PathFollower ? ProfileSection.Paths : ProfileSection.Animation;
-            if (wanted != section)
+            if (timed && wanted != section)
             {
                 section = wanted;
                 profile.Switch(section);
             }
 
-            late.LateFrame();
+            ((ILateFrame)late).LateFrame();
+        }
+    }
+
+    /// <summary>Puts a component of this scene into the passes it has work in now, and out of the others; called whenever that may change.</summary>
+    internal void UpdateWork(Component component)
+    {
+        if (component.JoinOrder == 0)
+        {
+            return;
+        }
+
+        var live = component.IsLive;
+        if (component is SceneScript script)
+        {
+            _frames.Set(script, live && script.WantsFrames);
+            _physicsSteps.Set(script, live && script.WantsPhysicsSteps);
+        }
+
+        if (component is ILateFrame)
+        {
+            _late.Set(component, live);
         }
     }
 
@@ -128,14 +147,10 @@ public sealed class GameScene
     internal void Register(Component component)
     {
         World.Scenes.StructureChanged();
-        if (component is SceneScript script)
+        if (component.JoinOrder == 0 && component is SceneScript or ILateFrame)
         {
-            _scripts.Add(script);
-        }
-
-        if (component is ILateFrame late)
-        {
-            _late.Add(late);
+            component.JoinOrder = ++_joined;
+            UpdateWork(component);
         }
 
         World.OnComponentAdded(component);
@@ -192,7 +207,8 @@ public sealed class GameScene
         }
 
         _roots.Clear();
-        _scripts.Clear();
+        _frames.Clear();
+        _physicsSteps.Clear();
         _late.Clear();
     }
 
@@ -221,15 +237,23 @@ public sealed class GameScene
         {
             foreach (var c in o.Components)
             {
-                if (c is SceneScript s)
+                if (c.JoinOrder == 0)
                 {
-                    _scripts.Remove(s);
+                    continue;
                 }
 
-                if (c is ILateFrame l)
+                if (c is SceneScript s)
                 {
-                    _late.Remove(l);
+                    _frames.Set(s, false);
+                    _physicsSteps.Set(s, false);
                 }
+
+                if (c is ILateFrame)
+                {
+                    _late.Set(c, false);
+                }
+
+                c.JoinOrder = 0;
             }
         }
     }

@@ -41,6 +41,12 @@ public sealed class SceneObject
     /// <summary>Bumped whenever this object's or an ancestor's transform changes; renderers cache against it.</summary>
     public int TransformVersion { get; private set; }
 
+    /// <summary>
+    /// Bumped whenever a child's own transform changes or a child comes or goes: while neither this nor
+    /// <see cref="TransformVersion"/> changes, every child stands where it stood.
+    /// </summary>
+    public int ChildrenVersion { get; private set; }
+
     public SceneObject? Parent => _parent;
 
     public IReadOnlyList<SceneObject> Children => _children;
@@ -146,8 +152,10 @@ public sealed class SceneObject
         }
 
         _parent?._children.Remove(this);
+        _parent?.ChildrenChanged();
         _parent = parent;
         parent?._children.Add(this);
+        parent?.ChildrenChanged();
         var newScene = parent is null ? oldScene : parent.Scene;
         oldScene?.World.Scenes.StructureChanged();
         newScene?.World.Scenes.StructureChanged();
@@ -167,6 +175,7 @@ public sealed class SceneObject
         }
 
         MarkTransformChanged();
+        MarkRelinked();
         PropagateActive();
         newScene?.CreateIfStarted(this);
     }
@@ -246,6 +255,7 @@ public sealed class SceneObject
         }
 
         _parent?._children.Remove(this);
+        _parent?.ChildrenChanged();
         _parent = null;
         Scene?.OnObjectDestroyed(this);
     }
@@ -258,7 +268,7 @@ public sealed class SceneObject
         set
         {
             _localPosition = value;
-            MarkTransformChanged();
+            Moved();
         }
     }
 
@@ -268,7 +278,7 @@ public sealed class SceneObject
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkTransformChanged();
+            Moved();
         }
     }
 
@@ -278,7 +288,7 @@ public sealed class SceneObject
         set
         {
             _localScale = value;
-            MarkTransformChanged();
+            Moved();
         }
     }
 
@@ -355,6 +365,24 @@ public sealed class SceneObject
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 
+    private void Moved()
+    {
+        MarkTransformChanged();
+        _parent?.ChildrenChanged();
+    }
+
+    private void ChildrenChanged() => ChildrenVersion++;
+
+    // Colliders of one object line never report each other: a new line is looked at again even where nothing moved.
+    private void MarkRelinked()
+    {
+        PhysicsBody?.Relink();
+        foreach (var child in _children)
+        {
+            child.MarkRelinked();
+        }
+    }
+
     private void MarkTransformChanged()
     {
         TransformVersion++;
@@ -401,6 +429,7 @@ public sealed class SceneObject
             _lastActiveInHierarchy = now;
             foreach (var c in _components.ToArray())
             {
+                Scene?.UpdateWork(c);
                 c.OnActiveChanged(now);
             }
 

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Timing;
@@ -9,20 +7,24 @@ namespace BusRoute.Engine.Scripts;
 
 /// <summary>
 /// Game behaviour on a scene object. Lifecycle: <see cref="Created"/> once when the object is first
-/// active in a loaded scene (even while the script is disabled), <see cref="FirstFrame"/> once while
-/// enabled and active before the first <see cref="EveryFrame"/>, then <see cref="EveryFrame"/> each
-/// frame and <see cref="EveryPhysicsStep"/> each fixed step. Trigger and collision reports arrive while
-/// the object is active. Switching the object off stops the routines started on this script.
+/// active in a loaded scene (even while the script is disabled); then, for a script that declares the
+/// work, <see cref="IFirstFrame.FirstFrame"/> once while enabled and active before its first
+/// <see cref="IEveryFrame.EveryFrame"/>, then <see cref="IEveryFrame.EveryFrame"/> each frame and
+/// <see cref="IEveryPhysicsStep.EveryPhysicsStep"/> each fixed step. Trigger and collision reports
+/// arrive while the object is active. Switching the object off stops the routines started on this script.
 /// </summary>
 public abstract class SceneScript : Component
 {
-    private static readonly ConcurrentDictionary<Type, (bool Frames, bool PhysicsSteps, bool Start)> Overrides = new();
+    private readonly IFirstFrame? _firstFrame;
+    private readonly IEveryFrame? _everyFrame;
+    private readonly IEveryPhysicsStep? _everyPhysicsStep;
 
     protected SceneScript()
     {
-        (HasFrameWork, HasPhysicsStepWork, var start) = Overrides.GetOrAdd(GetType(), static type =>
-            (Overridden(type, nameof(EveryFrame)), Overridden(type, nameof(EveryPhysicsStep)), Overridden(type, nameof(FirstFrame))));
-        NeedsStart = HasFrameWork || HasPhysicsStepWork || start;
+        // The work a script has is what it declares; the frame loop calls nothing else.
+        _firstFrame = this as IFirstFrame;
+        _everyFrame = this as IEveryFrame;
+        _everyPhysicsStep = this as IEveryPhysicsStep;
     }
 
     public bool WasCreated { get; private set; }
@@ -31,18 +33,6 @@ public abstract class SceneScript : Component
     public bool HasStarted { get; private set; }
 
     protected virtual void Created()
-    {
-    }
-
-    protected virtual void FirstFrame()
-    {
-    }
-
-    protected virtual void EveryFrame()
-    {
-    }
-
-    protected virtual void EveryPhysicsStep()
     {
     }
 
@@ -92,21 +82,24 @@ public abstract class SceneScript : Component
     }
 
     /// <summary>Whether the script has anything to do each frame once its first frame has run.</summary>
-    internal bool HasFrameWork { get; }
+    internal bool HasFrameWork => _everyFrame is not null;
 
-    internal bool HasPhysicsStepWork { get; }
+    internal bool HasPhysicsStepWork => _everyPhysicsStep is not null;
 
     /// <summary>
     /// Whether the frame loop must start the script at all: a script that only answers triggers and
     /// collisions has no first frame, frame or physics step to run, and is never called per frame (it
     /// never counts as started).
     /// </summary>
-    internal bool NeedsStart { get; }
+    internal bool NeedsStart => _firstFrame is not null || _everyFrame is not null || _everyPhysicsStep is not null;
 
-    // Most scripts react to events only; the frame loops skip the calls that would do nothing.
-    private static bool Overridden(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(SceneScript);
+    /// <summary>Whether the frame pass has this script to call: its first frame is due, or it works every frame.</summary>
+    internal bool WantsFrames => HasFrameWork || (NeedsStart && !HasStarted);
 
+    /// <summary>Whether the physics pass has this script to call: it has started and works every step.</summary>
+    internal bool WantsPhysicsSteps => HasPhysicsStepWork && HasStarted;
+
+    /// <summary>The frame pass's call: the first frame once, then the frame's work while the script stays live.</summary>
     internal void RunFrame()
     {
         if (!IsLive)
@@ -117,21 +110,22 @@ public abstract class SceneScript : Component
         if (!HasStarted)
         {
             HasStarted = true;
-            FirstFrame();
+            Object.Scene?.UpdateWork(this);
+            _firstFrame?.FirstFrame();
             if (!IsLive)
             {
                 return;
             }
         }
 
-        EveryFrame();
+        _everyFrame?.EveryFrame();
     }
 
     internal void RunPhysicsStep()
     {
         if (IsLive && HasStarted)
         {
-            EveryPhysicsStep();
+            _everyPhysicsStep?.EveryPhysicsStep();
         }
     }
 

@@ -31,7 +31,7 @@ public enum UiLoopMode
 /// <see cref="UiRect.Shift"/>): <see cref="Play"/> runs it in its loop mode. It runs on real time, so it
 /// keeps moving while game time is paused.
 /// </summary>
-public sealed class UiAnimation : SceneScript
+public sealed class UiAnimation : SceneScript, IFirstFrame, IEveryFrame
 {
     private const float Overshoot = 1.70158f;
 
@@ -85,7 +85,7 @@ public sealed class UiAnimation : SceneScript
         };
     }
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         if (!IsPlaying)
         {
@@ -93,7 +93,7 @@ public sealed class UiAnimation : SceneScript
         }
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (!IsPlaying)
         {

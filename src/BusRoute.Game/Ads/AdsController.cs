@@ -12,7 +12,7 @@ namespace BusRoute.Game.Ads;
 /// from every scene through <see cref="Instance"/>. It owns the banners, the interstitial and the
 /// rewarded video of the primary network and starts the secondary video network.
 /// </summary>
-public sealed partial class AdsController : SceneScript
+public sealed partial class AdsController : SceneScript, IFirstFrame
 {
     public const string TemplateName = "AdsController";
 
@@ -125,7 +125,7 @@ public sealed partial class AdsController : SceneScript
         Object.AddComponent(new AdNetworkPump(Sdk));
     }
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         try
         {

@@ -9,7 +9,7 @@ namespace BusRoute.Game.Ads;
 /// cover moves the shortest way (up, down, left or right, staying on the screen) to beside it, and goes
 /// back to its place when the banner is hidden.
 /// </summary>
-public sealed class BannerClearance : SceneScript
+public sealed class BannerClearance : SceneScript, IFirstFrame, IEveryFrame
 {
     // Room left between a banner and what moved aside for it.
     private const float Gap = 8f;
@@ -19,7 +19,7 @@ public sealed class BannerClearance : SceneScript
 
     public UiRect[] parts = [];
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         _laidOut = new Vector2[parts.Length];
         for (var i = 0; i < parts.Length; i++)
@@ -28,7 +28,7 @@ public sealed class BannerClearance : SceneScript
         }
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (AdsController.World != World || AdsController.Networks is not { } networks)
         {

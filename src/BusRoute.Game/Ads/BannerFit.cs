@@ -9,7 +9,7 @@ namespace BusRoute.Game.Ads;
 /// laid-out size, in the free part of the screen beside or away from each banner, as near the middle
 /// as that allows; with no banner shown it stands as laid out.
 /// </summary>
-public sealed class BannerFit : SceneScript
+public sealed class BannerFit : SceneScript, IEveryFrame
 {
     /// <summary>Room kept between the card and a banner or the screen's edge.</summary>
     public const float Margin = 8f;
@@ -20,7 +20,7 @@ public sealed class BannerFit : SceneScript
 
     public UiRect card = null!;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (AdsController.World == World && AdsController.Networks is { } networks)
         {

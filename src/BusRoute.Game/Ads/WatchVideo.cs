@@ -8,7 +8,7 @@ namespace BusRoute.Game.Ads;
 /// ad service's otherwise; a tap shows the one it found and the reward runs when the video has earned it.
 /// A video once seen ready stays the one to try, even if it has gone since.
 /// </summary>
-public sealed class WatchVideo : SceneScript
+public sealed class WatchVideo : SceneScript, IFirstFrame, IEveryFrame
 {
     public UiButton WatchVideoButton = null!;
 
@@ -21,9 +21,9 @@ public sealed class WatchVideo : SceneScript
     /// <summary>A video was found ready and not shown since.</summary>
     public bool isReady;
 
-    protected override void FirstFrame() => WatchVideoButton.OnClick.AddListener(ShowWatchVideo);
+    public void FirstFrame() => WatchVideoButton.OnClick.AddListener(ShowWatchVideo);
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (AdsController.Networks?.Video.IsVideoReady == true)
         {

@@ -15,7 +15,7 @@ namespace BusRoute.Game.Ambience;
 /// valley's wind and birds, voices that rise as the camera comes near people, and rain on the roof,
 /// loudest from the driver's seat. All of it plays under the master volume and goes quiet with the rest.
 /// </summary>
-public sealed class SoundBeds : SceneScript
+public sealed class SoundBeds : SceneScript, IFirstFrame, IEveryFrame
 {
     public const float CityLoudness = 0.3f;
     public const float ValleyLoudness = 0.4f;
@@ -41,7 +41,7 @@ public sealed class SoundBeds : SceneScript
 
     protected override void Created() => _cameras = SceneCameras.Of(Object.Scene!);
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         foreach (var bed in new[] { city, valley, voices, rain })
         {
@@ -70,7 +70,7 @@ public sealed class SoundBeds : SceneScript
         bed.Play();
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var dt = (float)Clock.DeltaTime;
         var ease = 1f - MathF.Exp(-Follow * dt);

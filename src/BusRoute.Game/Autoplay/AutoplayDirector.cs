@@ -22,7 +22,7 @@ namespace BusRoute.Game.Autoplay;
 /// presses Next on the level-complete panel, back into the menu's level panel, until its list is done. A
 /// screen it cannot get past ends the run with a line.
 /// </summary>
-public sealed class AutoplayDirector : SceneScript
+public sealed class AutoplayDirector : SceneScript, IEveryFrame
 {
     private const double PanelPause = 1.0;
     private const double StuckAfter = 6.0;
@@ -91,7 +91,7 @@ public sealed class AutoplayDirector : SceneScript
         World.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (AdsController.IsFullScreenAdShowing)
         {

@@ -12,7 +12,7 @@ namespace BusRoute.Game.Daytime;
 /// set on the scene's look as the level starts, with the buses' grip for its roads. A free drive starts
 /// in the morning under a clear sky and goes slowly round the clock.
 /// </summary>
-public sealed class LevelAtmosphere : SceneScript
+public sealed class LevelAtmosphere : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>Real minutes a free drive takes for one whole day.</summary>
     public const float FreeDriveDayMinutes = 8f;
@@ -41,7 +41,7 @@ public sealed class LevelAtmosphere : SceneScript
 
     private Skybox _sky = Skyboxes.City;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         (_sky, Hour, Weather, Cycles) = run.Mode switch
         {
@@ -60,7 +60,7 @@ public sealed class LevelAtmosphere : SceneScript
         World.Trace.Write("weather", ("kind", Weather.ToString().ToLowerInvariant()));
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (!Cycles)
         {

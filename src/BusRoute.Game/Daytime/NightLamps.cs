@@ -8,7 +8,7 @@ namespace BusRoute.Game.Daytime;
 /// enough (dusk, night, rain, fog) and off again by day: every renderer on this object and below it.
 /// A map's pools of lamplight on the ground wait for a darker sky.
 /// </summary>
-public sealed class NightLamps : SceneScript
+public sealed class NightLamps : SceneScript, IEveryFrame
 {
     /// <summary>The night glow from which drivers put their lights on.</summary>
     public const float LightsOnGlow = 0.25f;
@@ -26,7 +26,7 @@ public sealed class NightLamps : SceneScript
 
     protected override void Created() => _renderers = Object.GetComponentsInChildren<MeshRenderer>().ToArray();
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var on = Object.Scene!.Look.NightGlow >= onFromGlow;
         if (on == _on)

@@ -9,7 +9,7 @@ namespace BusRoute.Game.Daytime;
 /// Rain round whichever camera the scene is seen through, while the level's weather is rain: the block
 /// of streaks keeps to the tiles round the camera and slides down through its repeat.
 /// </summary>
-public sealed class RainFall : SceneScript
+public sealed class RainFall : SceneScript, IEveryFrame
 {
     /// <summary>How fast the drops fall, in metres per second.</summary>
     public const float FallSpeed = 11f;
@@ -28,7 +28,7 @@ public sealed class RainFall : SceneScript
         _cameras = SceneCameras.Of(Object.Scene!);
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var raining = atmosphere.HasStarted && atmosphere.Weather == Weather.Rain;
         if (_renderer is not null)

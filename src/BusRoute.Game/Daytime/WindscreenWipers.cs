@@ -11,7 +11,7 @@ namespace BusRoute.Game.Daytime;
 /// While it rains the wipers sweep the windscreen and the drops gather on it again between sweeps; in dry
 /// weather the blades stay parked and the glass is clear.
 /// </summary>
-public sealed class WindscreenWipers : SceneScript
+public sealed class WindscreenWipers : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>Seconds of one sweep across and back.</summary>
     public const float SweepSeconds = 1.6f;
@@ -40,7 +40,7 @@ public sealed class WindscreenWipers : SceneScript
         _drops = Object.FindChild(BusWipers.DropsName)?.GetComponent<MeshRenderer>();
     }
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         // After dark the drops catch only a little light.
         var light = Rgba.White.Shade(1f - 0.6f * Object.Scene!.Look.NightGlow);
@@ -50,7 +50,7 @@ public sealed class WindscreenWipers : SceneScript
         }
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var raining = atmosphere.HasStarted && atmosphere.Weather == Weather.Rain;
         if (_drops is not null)

@@ -8,7 +8,7 @@ namespace BusRoute.Game.DrivingControls;
 /// wheel brings it nearer or takes it further out, height in step, and the new place is saved once the
 /// wheel rests; while the look-back or look-left/right action is held it looks that way.
 /// </summary>
-public sealed class ChaseCameraControls : SceneScript
+public sealed class ChaseCameraControls : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>Share of the distance one notch of the wheel takes off or adds.</summary>
     public const float ZoomStep = 0.1f;
@@ -21,9 +21,9 @@ public sealed class ChaseCameraControls : SceneScript
 
     public FollowCamera follow = null!;
 
-    protected override void FirstFrame() => Apply(DriverSettings.Of(World));
+    public void FirstFrame() => Apply(DriverSettings.Of(World));
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         // Paused or under a full-screen ad, the view stays as it is.
         if (!Clock.IsLive)

@@ -12,7 +12,7 @@ namespace BusRoute.Game.DrivingControls;
 /// choosing it and pressing the new one; the steering mode, sensitivity, dead zone, chase-camera
 /// distance and speed units; all saved under the game's own keys as they change.
 /// </summary>
-public sealed class ControlsPanel : SceneScript
+public sealed class ControlsPanel : SceneScript, IEveryFrame
 {
     public const string Waiting = "Press a key…";
     public const string WaitingPad = "Press on the pad…";
@@ -93,7 +93,7 @@ public sealed class ControlsPanel : SceneScript
         Refresh();
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (!panel.ActiveSelf)
         {

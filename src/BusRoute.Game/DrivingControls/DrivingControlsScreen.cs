@@ -13,7 +13,7 @@ namespace BusRoute.Game.DrivingControls;
 /// the interior view is on. It carries the view toggle, <see cref="ChangeCamera"/>, between the outside
 /// driving camera and the camera inside the bus, and the steering-mode switch, <see cref="ChangeController"/>.
 /// </summary>
-public sealed class DrivingControlsScreen : SceneScript
+public sealed class DrivingControlsScreen : SceneScript, IEveryFrame
 {
     private static readonly Rgba Invisible = Rgba.White.WithAlpha(0);
 
@@ -92,7 +92,7 @@ public sealed class DrivingControlsScreen : SceneScript
         World.Trace.Write("steering", ("mode", settings.Mode.Name()));
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var settings = VehicleSettings.Of(World);
         ShowControlsOfMode(settings.Mode);

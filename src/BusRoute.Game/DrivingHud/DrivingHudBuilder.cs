@@ -33,6 +33,9 @@ public sealed record DrivingHudLinks
 
     /// <summary>The pause panel, where the way into the Controls panel is.</summary>
     public required SceneObject PausePanel { get; init; }
+
+    /// <summary>The traffic vehicles the minimap shows while they are out.</summary>
+    public required IReadOnlyList<SceneObject> Traffic { get; init; }
 }
 
 /// <summary>
@@ -50,7 +53,7 @@ public static class DrivingHudBuilder
         AddRouteArrow(scene, guide);
         var hud = UiKit.Rect(links.GameplayPanel, "DrivingHud", Anchor.Stretch);
         MirrorFrames.Build(hud);
-        GuidanceHud.Build(hud, guide);
+        GuidanceHud.Build(hud, guide, links.Traffic);
         var screen = OnScreenControls.Build(hud, links);
         hud.AddComponent(new DrivingShortcuts { screen = screen });
         links.Canvas.AddComponent(new BusHorn { horn = links.Horn });

@@ -15,7 +15,7 @@ namespace BusRoute.Game.DrivingHud;
 /// dots, the guide's way to the next stop as a line of dots and the next stop as its square sign, held
 /// to the window's edge when it lies beyond it.
 /// </summary>
-public sealed class MiniMap : SceneScript
+public sealed class MiniMap : SceneScript, IEveryFrame
 {
     /// <summary>How many times the whole map's width the map is drawn, so the window shows the streets round the bus.</summary>
     public const float Zoom = 2.6f;
@@ -23,12 +23,7 @@ public sealed class MiniMap : SceneScript
     /// <summary>Metres of road between two dots of the route line.</summary>
     public const float DotSpacing = 14f;
 
-    // Looking for traffic means walking the whole scene; its positions are read every frame.
-    private const double TrafficSearchSeconds = 2.0;
     private const float EdgeInset = 10f;
-
-    private readonly List<SceneObject> _traffic = [];
-    private double _trafficFoundAt = double.NegativeInfinity;
 
     public RouteGuide guide = null!;
 
@@ -39,6 +34,9 @@ public sealed class MiniMap : SceneScript
     public UiRect stop = null!;
     public UiRect[] routeDots = [];
     public UiRect[] cars = [];
+
+    /// <summary>The traffic vehicles; those out on the map take the car markers in this order.</summary>
+    public IReadOnlyList<SceneObject> traffic = [];
 
     /// <summary>Degrees, clockwise on screen, the map is turned by: the bus's heading, or zero north up.</summary>
     public float Turn { get; private set; }
@@ -54,7 +52,7 @@ public sealed class MiniMap : SceneScript
         return Turned(FromMiddle(ground, centre, origin, window.Size.X * Zoom / 2f));
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var here = guide.Bus;
         var offroad = here is { } b && RoadNetwork.Around(b.Position) == RoadNetwork.Offroad;
@@ -108,21 +106,20 @@ public sealed class MiniMap : SceneScript
 
     private void ShowTraffic(Vector2 centre, Vector2 origin, float half)
     {
-        if (Clock.RealTime - _trafficFoundAt >= TrafficSearchSeconds)
+        var shown = 0;
+        for (var i = 0; i < traffic.Count && shown < cars.Length; i++)
         {
-            _trafficFoundAt = Clock.RealTime;
-            _traffic.Clear();
-            _traffic.AddRange(Object.Scene!.AllObjects().Where(o => o.Tag == "Traffic" && o.ActiveInHierarchy).Take(cars.Length));
+            var car = traffic[i];
+            if (car.ActiveInHierarchy)
+            {
+                cars[shown].Object.SetActive(true);
+                Place(cars[shown++], new Vector2(car.Position.X, car.Position.Z), centre, origin, half);
+            }
         }
 
-        for (var i = 0; i < cars.Length; i++)
+        for (var i = shown; i < cars.Length; i++)
         {
-            var car = i < _traffic.Count && _traffic[i].ActiveInHierarchy ? _traffic[i] : null;
-            cars[i].Object.SetActive(car is not null);
-            if (car is not null)
-            {
-                Place(cars[i], new Vector2(car.Position.X, car.Position.Z), centre, origin, half);
-            }
+            cars[i].Object.SetActive(false);
         }
     }
 

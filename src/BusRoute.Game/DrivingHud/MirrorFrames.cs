@@ -12,7 +12,7 @@ namespace BusRoute.Game.DrivingHud;
 /// The housings round the two mirror pictures of the view from the driver's seat: a dark frame with a
 /// light edge on the glass, shown exactly while the mirrors are.
 /// </summary>
-public sealed class MirrorFrames : SceneScript
+public sealed class MirrorFrames : SceneScript, IEveryFrame
 {
     private const float Housing = 8f;
     private static readonly Rgba HousingColour = new(24, 26, 32);
@@ -20,7 +20,7 @@ public sealed class MirrorFrames : SceneScript
 
     public SceneObject frames = null!;
 
-    protected override void EveryFrame() => frames.SetActive(FollowCamera.isInterior);
+    public void EveryFrame() => frames.SetActive(FollowCamera.isInterior);
 
     public static void Build(SceneObject hud)
     {

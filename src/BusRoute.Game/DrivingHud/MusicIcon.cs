@@ -5,9 +5,9 @@ using BusRoute.Game.Missions;
 namespace BusRoute.Game.DrivingHud;
 
 /// <summary>Shows on the music button whether the gameplay music is switched on.</summary>
-public sealed class MusicIcon : SceneScript
+public sealed class MusicIcon : SceneScript, IEveryFrame
 {
     public UiImage icon = null!;
 
-    protected override void EveryFrame() => icon.Sprite = PassengersController.sound ? "music" : "music_off";
+    public void EveryFrame() => icon.Sprite = PassengersController.sound ? "music" : "music_off";
 }

@@ -14,7 +14,7 @@ namespace BusRoute.Game.DrivingHud;
 /// for the manoeuvre, as seen from the driver's seat. All of it is the guide's step, which the road
 /// arrow and the minimap show too. Hidden when there is no stop to go to.
 /// </summary>
-public sealed class NextStopBanner : SceneScript
+public sealed class NextStopBanner : SceneScript, IEveryFrame
 {
     /// <summary>A turn this near is written in the accent colour.</summary>
     public const float WarnDistance = 60f;
@@ -35,7 +35,7 @@ public sealed class NextStopBanner : SceneScript
     /// <summary>The step as the card shows it: its distance in the shown metres; null while hidden.</summary>
     public GuidanceStep? Shown { get; private set; }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var shown = guide.Target is not null && guide.Bus is not null;
         card.SetActive(shown);

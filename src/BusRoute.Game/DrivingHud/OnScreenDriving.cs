@@ -11,7 +11,7 @@ namespace BusRoute.Game.DrivingHud;
 /// window. It sits where it always runs, so a control hidden while held (a stop taking the screen, the
 /// pause) lets go at once.
 /// </summary>
-public sealed class OnScreenDriving : SceneScript
+public sealed class OnScreenDriving : SceneScript, IEveryFrame
 {
     /// <summary>How far across from the middle the mouse must go for full lock, in canvas pixels.</summary>
     public const float TiltReach = 520f;
@@ -22,7 +22,7 @@ public sealed class OnScreenDriving : SceneScript
     public TouchControl[] controls = [];
     public OnScreenWheel wheel = null!;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var pointers = World.Input.Pointers;
         var live = Clock.IsLive;

@@ -7,7 +7,7 @@ using BusRoute.Game.Vehicles;
 namespace BusRoute.Game.DrivingHud;
 
 /// <summary>Shows the driven bus's speed on the driving panel, in km/h or mph as the player's settings say.</summary>
-public sealed class Speedometer : SceneScript
+public sealed class Speedometer : SceneScript, IEveryFrame
 {
     private const float KmPerMile = 1.609344f;
 
@@ -22,7 +22,7 @@ public sealed class Speedometer : SceneScript
 
     public bool InMph => _mph;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         // The scene is large; look the bus up again only when the one we had is gone.
         if (_bus is not { ActiveInHierarchy: true })

@@ -5,11 +5,11 @@ using BusRoute.Game.DrivingControls;
 namespace BusRoute.Game.DrivingHud;
 
 /// <summary>The steering-mode switch shows the mode the bus is steered in now.</summary>
-public sealed class SteeringModeIcon : SceneScript
+public sealed class SteeringModeIcon : SceneScript, IEveryFrame
 {
     public UiImage icon = null!;
 
-    protected override void EveryFrame() => icon.Sprite = VehicleSettings.Of(World).Mode switch
+    public void EveryFrame() => icon.Sprite = VehicleSettings.Of(World).Mode switch
     {
         SteeringMode.Buttons => "mode_buttons",
         SteeringMode.Tilt => "mode_tilt",

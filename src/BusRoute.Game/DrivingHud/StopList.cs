@@ -11,7 +11,7 @@ namespace BusRoute.Game.DrivingHud;
 /// The stop list: every stop of the level's route in order, those served ticked off and the next one
 /// lit, and below them how many stops are left and how many passengers ride. Hidden in a free drive.
 /// </summary>
-public sealed class StopList : SceneScript
+public sealed class StopList : SceneScript, IEveryFrame
 {
     public const float RowHeight = 30f;
     public const float TopRows = 44f;
@@ -30,7 +30,7 @@ public sealed class StopList : SceneScript
     // The footer is formatted again only when its counts change.
     private (int Left, int Aboard)? _footerFor;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var stops = guide.Stops;
         card.SetActive(stops.Count > 0);

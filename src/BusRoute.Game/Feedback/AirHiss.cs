@@ -9,7 +9,7 @@ namespace BusRoute.Game.Feedback;
 /// The bus's air: a hiss as the brakes set when the bus is held at a stop, and the longer sigh of the
 /// suspension as the bus kneels with the doors opening and rises again as they close.
 /// </summary>
-public sealed class AirHiss : SceneScript
+public sealed class AirHiss : SceneScript, IFirstFrame, IEveryFrame
 {
     private BusVehicle? _vehicle;
     private bool _wasHeld;
@@ -21,14 +21,14 @@ public sealed class AirHiss : SceneScript
     /// <summary>The front kneeling animator, whose "Down" the doors' steps set.</summary>
     public Animator? kneeling;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         _vehicle = GetComponent<BusVehicle>();
         _wasHeld = _vehicle?.IsHeld ?? false;
         _wasDown = kneeling?.GetBool("Down") ?? false;
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var held = _vehicle?.IsHeld ?? false;
         if (held && !_wasHeld)

@@ -8,7 +8,7 @@ namespace BusRoute.Game.Feedback;
 /// A short shake of the camera it sits on, for a knock. It nudges the camera after the camera's own
 /// follower has placed it and takes the nudge back before the next frame, so the follower never sees it.
 /// </summary>
-public sealed class CameraShake : SceneScript, ILateFrame
+public sealed class CameraShake : SceneScript, IEveryFrame, ILateFrame
 {
     public const double Seconds = 0.35;
 
@@ -26,7 +26,7 @@ public sealed class CameraShake : SceneScript, ILateFrame
         _left = Seconds;
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         Object.Position -= _applied;
         _applied = Vector3.Zero;

@@ -9,7 +9,7 @@ namespace BusRoute.Game.Feedback;
 /// pressed, easing between the two so a tap of the pedal swells rather than jumps. It idles while the
 /// bus is held and sits under the music.
 /// </summary>
-public sealed class EngineSound : SceneScript
+public sealed class EngineSound : SceneScript, IFirstFrame, IEveryFrame
 {
     public const float IdlePitch = 0.8f;
     public const float IdleVolume = 0.14f;
@@ -27,7 +27,7 @@ public sealed class EngineSound : SceneScript
 
     public AudioSource engine = null!;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         _vehicle = GetComponent<BusVehicle>();
         engine.Loop = true;
@@ -36,7 +36,7 @@ public sealed class EngineSound : SceneScript
         engine.Play();
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (_vehicle is null)
         {

@@ -8,7 +8,7 @@ namespace BusRoute.Game.Feedback;
 /// What a knock feels like: the impact sound, louder and deeper the harder the hit, and a short shake
 /// of the driving camera. It answers the bus's hits, so a wall leaned on knocks once, not every frame.
 /// </summary>
-public sealed class ImpactFeedback : SceneScript
+public sealed class ImpactFeedback : SceneScript, IFirstFrame
 {
     /// <summary>A hit this fast or faster gets the full sound and shake.</summary>
     public const float HardestKmh = 40f;
@@ -18,7 +18,7 @@ public sealed class ImpactFeedback : SceneScript
     /// <summary>The driving camera's shake; none where the scene has no driving camera.</summary>
     public CameraShake? shake;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         if (GetComponent<Knocks>() is { } knocks)
         {

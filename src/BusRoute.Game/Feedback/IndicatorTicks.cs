@@ -9,7 +9,7 @@ namespace BusRoute.Game.Feedback;
 /// junction, and for a few seconds as the bus is let go at a stop, signalling out of it; it stops once
 /// the wheel comes back and the pull-out is over.
 /// </summary>
-public sealed class IndicatorTicks : SceneScript
+public sealed class IndicatorTicks : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>Steering past this share of full lock starts the ticks...</summary>
     public const float OnSteer = 0.6f;
@@ -28,14 +28,14 @@ public sealed class IndicatorTicks : SceneScript
 
     public AudioSource ticks = null!;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         _vehicle = GetComponent<BusVehicle>();
         _wasHeld = _vehicle?.IsHeld ?? false;
         ticks.Loop = true;
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (_vehicle is null)
         {

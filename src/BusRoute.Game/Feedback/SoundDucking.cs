@@ -11,7 +11,7 @@ public sealed record DuckingCue(AudioSource Source, float Gain);
 /// ticks, the engine, the music and the places' beds (every looping or music sound of the scene but the
 /// cues) dip quickly and come back gently once the cue is over.
 /// </summary>
-public sealed class SoundDucking : SceneScript
+public sealed class SoundDucking : SceneScript, IFirstFrame, IEveryFrame
 {
     private const float Attack = 25f;
     private const float Release = 2.5f;
@@ -27,7 +27,7 @@ public sealed class SoundDucking : SceneScript
     /// <summary>The cut laid on the beds now, 1 for none.</summary>
     public float Duck => _duck;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         var cueSources = cues.Select(c => c.Source).ToHashSet();
         var found = Object.Scene!.AllObjects()
@@ -36,7 +36,7 @@ public sealed class SoundDucking : SceneScript
         _beds = [.. beds.Concat(found).Distinct()];
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var target = 1f;
         for (var i = 0; i < cues.Length; i++)

@@ -23,7 +23,7 @@ public sealed record GuideStop(string Tag, string Station, bool Served, bool Nex
 /// the minimap all show. A stop overshot is planned for afresh from where the bus is. Also what the stop list shows: the stops served, the stops left, and how
 /// many passengers ride.
 /// </summary>
-public sealed class RouteGuide : SceneScript
+public sealed class RouteGuide : SceneScript, IEveryFrame
 {
     // The way is planned when the stop changes and again only once the bus strays from it: planned
     // afresh in the middle of a junction, the nearest road could as well be the one the bus is leaving.
@@ -77,7 +77,7 @@ public sealed class RouteGuide : SceneScript
     /// <summary>Ground position, forward direction and speed of the bus as drawn, and whether a stop holds it; null when none is driven.</summary>
     public (Vector2 Position, Vector2 Forward, float Speed, bool Held)? Bus { get; private set; }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         FindBus();
         var level = MenuManager.levelNumber;

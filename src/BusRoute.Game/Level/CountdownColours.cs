@@ -5,7 +5,7 @@ using BusRoute.Engine.UI;
 namespace BusRoute.Game.Level;
 
 /// <summary>The countdown turns amber in its last 30 seconds and red in its last 10, as well as beeping then.</summary>
-public sealed class CountdownColours : SceneScript
+public sealed class CountdownColours : SceneScript, IEveryFrame
 {
     public const int AmberFrom = 30;
     public const int RedFrom = 10;
@@ -17,7 +17,7 @@ public sealed class CountdownColours : SceneScript
     public UiText text = null!;
     public UiImage frame = null!;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var left = timer.TimeCounter;
         var colour = left > AmberFrom || left < 0 ? Ui.UiKit.Accent : left > RedFrom ? Amber : Red;

@@ -20,7 +20,7 @@ namespace BusRoute.Game.Level;
 /// player's pause, resume, restart, next, home, music and link buttons, and fails the level when the bus
 /// enters its trigger volume or the countdown runs out.
 /// </summary>
-public sealed class GamePlayManager : SceneScript
+public sealed class GamePlayManager : SceneScript, IFirstFrame
 {
     public const string TimeOutReason = "time-out";
     public const string FailZoneReason = "fail-zone";
@@ -58,7 +58,7 @@ public sealed class GamePlayManager : SceneScript
         Buses[BusIndex()].SetActive(true);
     }
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         Clock.TimeScale = 1;
         World.Audio.ListenerVolume = 1;

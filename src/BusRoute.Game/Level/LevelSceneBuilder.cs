@@ -105,6 +105,7 @@ public static class LevelSceneBuilder
         {
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
             Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
+            Traffic = trafficVehicles,
         });
         var keepers = buses.Select(bus => bus.GetComponent<ScoreKeeper>()!).ToArray();
         var driven = DrivenBus(run, buses.Length);

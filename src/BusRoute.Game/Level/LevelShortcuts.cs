@@ -15,7 +15,7 @@ namespace BusRoute.Game.Level;
 /// setting says not to. They press the panels' own buttons, so
 /// a shortcut does exactly what the click does, and like clicks they wait while a full-screen ad is up.
 /// </summary>
-public sealed class LevelShortcuts : SceneScript
+public sealed class LevelShortcuts : SceneScript, IEveryFrame
 {
     public GamePlayManager manager = null!;
     public SceneObject gameplayPanel = null!;
@@ -25,7 +25,7 @@ public sealed class LevelShortcuts : SceneScript
     public UiButton resume = null!;
     public UiButton next = null!;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         // A full-screen ad takes every key and click until it is closed; a key being bound is not a shortcut.
         if (AdsController.IsFullScreenAdShowing || InputCapture.Of(World).Holds(Clock.FrameCount))

@@ -5,11 +5,11 @@ using BusRoute.Game.Missions;
 namespace BusRoute.Game.Level;
 
 /// <summary>Starts the gameplay music with the level, unless the player switched it off in an earlier level.</summary>
-public sealed class MusicAtStart : SceneScript
+public sealed class MusicAtStart : SceneScript, IFirstFrame
 {
     public AudioSource music = null!;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         if (PassengersController.sound)
         {

@@ -12,7 +12,7 @@ namespace BusRoute.Game.Level;
 /// The level countdown: one tick per second of game time (so the pause freezes it), the remaining time as
 /// minutes and seconds, a beep on each of the last ten ticks, and the failure once the time has run out.
 /// </summary>
-public sealed class Timer : SceneScript
+public sealed class Timer : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>Hand-over with the level end, one of the <see cref="GameOver"/> values.</summary>
     public static int GameOverChecker;
@@ -39,14 +39,14 @@ public sealed class Timer : SceneScript
         set => _level = value;
     }
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         stop = false;
         Clock.TimeScale = 1;
         StartRoutine(TimeFunction());
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (run.Level == 0)
         {

@@ -5,7 +5,7 @@ using BusRoute.Engine.UI;
 namespace BusRoute.Game.Menu;
 
 /// <summary>Names the bus the carousel shows and marks its paint among the swatches.</summary>
-public sealed class CarouselCaption : SceneScript
+public sealed class CarouselCaption : SceneScript, IEveryFrame
 {
     public MenuManager menu = null!;
     public UiText nameText = null!;
@@ -18,7 +18,7 @@ public sealed class CarouselCaption : SceneScript
 
     private int _shown = -1;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var k = menu.temp;
         if (k == _shown || k < 0 || k >= names.Length)

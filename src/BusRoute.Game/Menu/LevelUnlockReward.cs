@@ -8,7 +8,7 @@ namespace BusRoute.Game.Menu;
 /// The reward of a level panel's video button: the next locked level of its map opens, stored under
 /// the map's unlock key as a completion would store it. The button goes once the whole map is open.
 /// </summary>
-public sealed class LevelUnlockReward : SceneScript
+public sealed class LevelUnlockReward : SceneScript, IFirstFrame
 {
     public MenuManager menu = null!;
 
@@ -21,7 +21,7 @@ public sealed class LevelUnlockReward : SceneScript
     /// <summary>A level of this map is still locked.</summary>
     public bool HasLockedLevel => World.Store.GetInt(Key) < LastLevel;
 
-    protected override void FirstFrame() => rewardButton.SetActive(HasLockedLevel);
+    public void FirstFrame() => rewardButton.SetActive(HasLockedLevel);
 
     public void Grant()
     {

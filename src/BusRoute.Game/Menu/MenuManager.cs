@@ -14,7 +14,7 @@ namespace BusRoute.Game.Menu;
 /// the level scene behind an ad break, the level panel to open on the way back from a level, the open
 /// levels, and the menu's consent panel. It also holds the run-wide choices the level scene reads.
 /// </summary>
-public sealed class MenuManager : SceneScript
+public sealed class MenuManager : SceneScript, IFirstFrame
 {
     private const int SelectionPulseChild = 2;
 
@@ -71,7 +71,7 @@ public sealed class MenuManager : SceneScript
         }
     }
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         Clock.TimeScale = 1;
         World.Audio.ListenerVolume = 1;

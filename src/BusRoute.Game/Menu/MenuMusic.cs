@@ -4,9 +4,9 @@ using BusRoute.Engine.Scripts;
 namespace BusRoute.Game.Menu;
 
 /// <summary>Starts the menu's music with the menu.</summary>
-public sealed class MenuMusic : SceneScript
+public sealed class MenuMusic : SceneScript, IFirstFrame
 {
     public AudioSource music = null!;
 
-    protected override void FirstFrame() => music.Play();
+    public void FirstFrame() => music.Play();
 }

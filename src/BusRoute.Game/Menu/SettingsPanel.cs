@@ -8,7 +8,7 @@ namespace BusRoute.Game.Menu;
 /// The settings panel's controls: each change is stored, applied at once and shown on its control. The
 /// steering mode is the driving settings' own: the mode a run starts in.
 /// </summary>
-public sealed class SettingsPanel : SceneScript
+public sealed class SettingsPanel : SceneScript, IEveryFrame
 {
     public UiText volumeText = null!;
     public UiText musicText = null!;
@@ -39,7 +39,7 @@ public sealed class SettingsPanel : SceneScript
     }
 
     // F11 may have changed the window since the panel was last shown.
-    protected override void EveryFrame() => Show();
+    public void EveryFrame() => Show();
 
     private void SetVolume(int percent) => Store(GameSettings.MasterVolumeKey, Math.Clamp(percent, 0, 100));
 

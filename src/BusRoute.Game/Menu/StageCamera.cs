@@ -8,7 +8,7 @@ namespace BusRoute.Game.Menu;
 /// Frames the stage for the panel on show: the bus off to the right beside the main panel, close up and
 /// centred for the bus choice, further back behind the other panels. It glides between them on real time.
 /// </summary>
-public sealed class StageCamera : SceneScript
+public sealed class StageCamera : SceneScript, IFirstFrame, IEveryFrame
 {
     private const float GlidePerSecond = 3.5f;
 
@@ -22,14 +22,14 @@ public sealed class StageCamera : SceneScript
     private Vector3 _target;
     private double _lastRealTime;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         (_position, _target) = Wanted();
         _lastRealTime = Clock.RealTime;
         Place();
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var (position, target) = Wanted();
         var step = 1f - MathF.Exp(-GlidePerSecond * (float)(Clock.RealTime - _lastRealTime));

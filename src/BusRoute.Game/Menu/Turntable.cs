@@ -4,12 +4,12 @@ using BusRoute.Engine.Scripts;
 namespace BusRoute.Game.Menu;
 
 /// <summary>Turns the stage with the buses slowly round, on real time.</summary>
-public sealed class Turntable : SceneScript
+public sealed class Turntable : SceneScript, IEveryFrame
 {
     public float degreesPerSecond = 14f;
     public float startDegrees = 200f;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var degrees = startDegrees + Clock.RealTime * degreesPerSecond;
         Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(degrees * Math.PI / 180.0));

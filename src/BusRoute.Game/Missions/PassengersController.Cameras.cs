@@ -6,7 +6,7 @@ namespace BusRoute.Game.Missions;
 /// <summary>The cameras: the completion orbit and the interior view every frame, and the two stop tours.</summary>
 public sealed partial class PassengersController
 {
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (rotateCamera)
         {

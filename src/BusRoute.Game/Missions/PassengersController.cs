@@ -18,7 +18,7 @@ namespace BusRoute.Game.Missions;
 /// dispatch, the pickups, the drops and the completion in its other parts. The work of each step is
 /// done by the small helpers beside it: LevelStart, Cameras, Stops and Completion.
 /// </summary>
-public sealed partial class PassengersController : SceneScript
+public sealed partial class PassengersController : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>The gameplay music is switched on; stops bring it back only while this is set.</summary>
     public static bool sound = true;
@@ -75,7 +75,7 @@ public sealed partial class PassengersController : SceneScript
 
     private int LevelNumber => run.Level;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         Invoke(StartInitial, 2);
         var count = BoardingGroups.PassengerCount(LevelNumber);

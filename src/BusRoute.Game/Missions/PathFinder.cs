@@ -4,11 +4,11 @@ using BusRoute.Engine.Scripts;
 namespace BusRoute.Game.Missions;
 
 /// <summary>Gives a walking passenger's path follower its path into the active bus.</summary>
-public sealed class PathFinder : SceneScript
+public sealed class PathFinder : SceneScript, IFirstFrame
 {
     public int PathNumber;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         var controller = World.FindWithTag("Player")?.GetComponent<PassengersController>();
         var follower = Object.GetComponent<PathFollower>();

@@ -6,13 +6,13 @@ using BusRoute.Engine.UI;
 namespace BusRoute.Game.Missions;
 
 /// <summary>Shows the words of an announcement (the playing clip's subtitle) on screen while it plays.</summary>
-public sealed class StationSubtitle : SceneScript
+public sealed class StationSubtitle : SceneScript, IEveryFrame
 {
     public AudioSource source = null!;
     public SceneObject box = null!;
     public UiText text = null!;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var subtitle = source.IsPlaying ? source.Clip?.Subtitle : null;
         if (subtitle is not null)

@@ -14,7 +14,7 @@ namespace BusRoute.Game.Pedestrians;
 /// most of all from one driven onto the pavement. Only those near the bus are moved; far ones keep still
 /// and are not drawn.
 /// </summary>
-public sealed class PedestrianCrowd : SceneScript
+public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>People this far from the bus are moved; beyond, nobody sees them.</summary>
     public const float MovedWithin = 110f;
@@ -139,7 +139,7 @@ public sealed class PedestrianCrowd : SceneScript
         _cameras = SceneCameras.Of(Object.Scene!);
     }
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         _rnd = new Random(7919 * (level() + 1));
         _grid = new CrowdGrid(ground.Min, ground.Max);
@@ -159,7 +159,7 @@ public sealed class PedestrianCrowd : SceneScript
         }
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var dt = (float)Clock.DeltaTime;
         if (dt <= 0f || _grid is not { } grid)

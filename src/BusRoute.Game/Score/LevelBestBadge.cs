@@ -13,7 +13,7 @@ namespace BusRoute.Game.Score;
 /// those earned. It reads the saves when the menu comes up and stays hidden while the level has no
 /// best.
 /// </summary>
-public sealed class LevelBestBadge : SceneScript
+public sealed class LevelBestBadge : SceneScript, IFirstFrame
 {
     public int level;
     public SceneObject badge = null!;
@@ -36,7 +36,7 @@ public sealed class LevelBestBadge : SceneScript
         return holder.AddComponent(new LevelBestBadge { level = level, badge = badge, score = text, stars = stars });
     }
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         var best = new BestResults(World.Store, World.Log).Read(level);
         badge.SetActive(best is not null);

@@ -12,7 +12,7 @@ namespace BusRoute.Game.Score;
 /// the bus pulls away from a stop the points that stop earned, and for a moment after a red light is run
 /// that in red. In a free drive only the dents show.
 /// </summary>
-public sealed class ScoreHud : SceneScript
+public sealed class ScoreHud : SceneScript, IEveryFrame
 {
     /// <summary>How long a stop's points stay on the line.</summary>
     public const double StopShownSeconds = 4;
@@ -32,7 +32,7 @@ public sealed class ScoreHud : SceneScript
 
     public UiText readout = null!;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         var ranRed = keeper.LastRedLight is { } at && Clock.Time - at < RedLightShownSeconds;
         var sheet = keeper.Sheet;

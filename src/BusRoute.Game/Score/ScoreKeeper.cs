@@ -20,7 +20,7 @@ namespace BusRoute.Game.Score;
 /// acceleration while passengers are aboard, counts the knocks, the red lights run and the people sent
 /// running, and once the level is complete rates the run, keeps the level's best and tells the trace.
 /// </summary>
-public sealed class ScoreKeeper : SceneScript
+public sealed class ScoreKeeper : SceneScript, IFirstFrame, IEveryFrame, IEveryPhysicsStep
 {
     // After a knock the bus's speed drops at once; that belongs to the hit, not to the driver's braking.
     private const double SettleAfterHit = 0.5;
@@ -69,7 +69,7 @@ public sealed class ScoreKeeper : SceneScript
 
     private bool Aboard => _seated.Any(s => s.ActiveSelf);
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         _vehicle = GetComponent<BusVehicle>();
         _body = GetComponent<RigidBody>();
@@ -104,7 +104,7 @@ public sealed class ScoreKeeper : SceneScript
         _startedAt = Clock.Time;
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         // Rated in the keeper's own frame after the completion, not inside the stop that completed it.
         if (Sheet is { SecondsLeft: not null } sheet && Result is null)
@@ -113,7 +113,7 @@ public sealed class ScoreKeeper : SceneScript
         }
     }
 
-    protected override void EveryPhysicsStep()
+    public void EveryPhysicsStep()
     {
         if (!Driving || _vehicle is null)
         {

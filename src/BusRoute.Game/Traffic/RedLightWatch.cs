@@ -9,7 +9,7 @@ namespace BusRoute.Game.Traffic;
 /// Watches the bus at the traffic lights: its nose crossing a stop line into a junction while that way
 /// in has red (amber still lets it through) is a red light run, traced as "red_light" and told to whoever listens.
 /// </summary>
-public sealed class RedLightWatch : SceneScript
+public sealed class RedLightWatch : SceneScript, IEveryFrame
 {
     private readonly Dictionary<(TrafficLight, int), float> _before = [];
     private SceneObject? _bus;
@@ -21,7 +21,7 @@ public sealed class RedLightWatch : SceneScript
 
     public event Action<TrafficLight>? RanRed;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         _bus = _bus is { ActiveInHierarchy: true } ? _bus : World.FindWithTag("Player");
         if (_bus?.GetComponent<BusVehicle>() is not { } vehicle)

@@ -7,14 +7,14 @@ namespace BusRoute.Game.Traffic;
 /// A traffic vehicle's wheel: turns a fixed step about its axle every drawn frame while
 /// <see cref="flag"/> is set. The step is per frame, not per second, so a pause leaves turning wheels turning.
 /// </summary>
-public sealed class RotateTyre : SceneScript
+public sealed class RotateTyre : SceneScript, IEveryFrame
 {
     private const float StepDegrees = 15f;
 
     /// <summary>The wheel turns; its vehicle's sensor clears it while the vehicle stands.</summary>
     public bool flag = true;
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (flag)
         {

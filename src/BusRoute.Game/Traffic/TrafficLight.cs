@@ -12,7 +12,7 @@ namespace BusRoute.Game.Traffic;
 /// must stop and is put aside, far off the map, when it may go, so the traffic's sensors find a leave as
 /// for anything else that was in front. Every change is traced as "light".
 /// </summary>
-public sealed class TrafficLight : SceneScript
+public sealed class TrafficLight : SceneScript, IFirstFrame, IEveryPhysicsStep
 {
     public const string Tag = NewTraffic.RedLight;
 
@@ -56,9 +56,9 @@ public sealed class TrafficLight : SceneScript
         _atLine = [.. stopBoxes.Select(b => b.LocalPosition)];
     }
 
-    protected override void EveryPhysicsStep() => Show();
+    public void EveryPhysicsStep() => Show();
 
-    protected override void FirstFrame() => Show();
+    public void FirstFrame() => Show();
 
     private void Show()
     {

@@ -7,11 +7,11 @@ namespace BusRoute.Game.Traffic;
 #pragma warning disable CS8981
 
 /// <summary>Switches its object on on its own first frame.</summary>
-public sealed class enable : SceneScript
+public sealed class enable : SceneScript, IFirstFrame
 {
     public SceneObject? obj;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         if (obj is null)
         {

@@ -10,7 +10,7 @@ namespace BusRoute.Game.Vehicles;
 /// <see cref="IDrivingInput"/>: engine, brakes, reverse, steering and tyre grip every physics step.
 /// While the rigid body is kinematic (the game holds the bus at a stop) it leaves the bus alone.
 /// </summary>
-public sealed class BusVehicle : SceneScript
+public sealed class BusVehicle : SceneScript, IEveryFrame, IEveryPhysicsStep
 {
     private RigidBody? _body;
     private BusBodyPose? _pose;
@@ -56,7 +56,7 @@ public sealed class BusVehicle : SceneScript
         _pose = new BusBodyPose(Object, Handling.Wheelbase);
     }
 
-    protected override void EveryPhysicsStep()
+    public void EveryPhysicsStep()
     {
         _pose?.MarkStep();
         if (_body is not { IsLive: true } body || body.IsKinematic)
@@ -80,6 +80,6 @@ public sealed class BusVehicle : SceneScript
         body.AngularVelocity = Handling.TurnRate(Speed, SteerAngle);
     }
 
-    protected override void EveryFrame() =>
+    public void EveryFrame() =>
         _pose?.Update(World.PhysicsLag, Clock.DeltaTime, Speed, SteerAngle, IsHeld);
 }

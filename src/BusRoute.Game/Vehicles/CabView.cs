@@ -11,7 +11,7 @@ namespace BusRoute.Game.Vehicles;
 /// while a look key is held it turns the view that way from the seat, swinging round on an ease. It runs
 /// after the bus is posed and before the pose is copied onto the camera.
 /// </summary>
-public sealed class CabView : SceneScript
+public sealed class CabView : SceneScript, IEveryFrame
 {
     private SceneObject? _pose;
     private SceneObject? _body;
@@ -44,7 +44,7 @@ public sealed class CabView : SceneScript
         }
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (_pose is null)
         {

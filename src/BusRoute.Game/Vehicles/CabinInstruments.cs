@@ -10,7 +10,7 @@ namespace BusRoute.Game.Vehicles;
 /// needle with the speed; from the driver's seat the tinted window glass is left out, as eyes used to
 /// it no longer see the tint.
 /// </summary>
-public sealed class CabinInstruments : SceneScript
+public sealed class CabinInstruments : SceneScript, IEveryFrame
 {
     private SceneObject? _wheel;
     private SceneObject? _needle;
@@ -29,7 +29,7 @@ public sealed class CabinInstruments : SceneScript
         _needleRest = _needle?.LocalRotation ?? Quaternion.Identity;
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         _glass?.SetActive(!FollowCamera.isInterior);
         if (_vehicle is null)

@@ -41,11 +41,11 @@ public static class RearMirrors
 }
 
 /// <summary>Switches the mirrors' cameras on while the view is inside the bus, off otherwise.</summary>
-public sealed class MirrorViews : SceneScript
+public sealed class MirrorViews : SceneScript, IEveryFrame
 {
     public Camera[] mirrors = [];
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         foreach (var mirror in mirrors)
         {

@@ -13,7 +13,7 @@ namespace BusRoute.Game.Vehicles;
 /// the first that is clear of every shelter, has no building between it and the door, and is above the
 /// ground, looking at the door. Tours take the pose as it stands when they begin.
 /// </summary>
-public sealed class TourCameraGuard : SceneScript
+public sealed class TourCameraGuard : SceneScript, IEveryFrame
 {
     // Boxes at least this tall are buildings and walls; kerbs and posts are not.
     private const float WallHeight = 3f;
@@ -48,7 +48,7 @@ public sealed class TourCameraGuard : SceneScript
         ];
     }
 
-    protected override void EveryFrame() => Place();
+    public void EveryFrame() => Place();
 
     /// <summary>Puts the pose at the first clear place for where the bus stands now.</summary>
     public void Place()

@@ -12,7 +12,7 @@ namespace BusRoute.Game.Walking;
 /// instead of walking through each other. It only holds the walker's path follower for a moment; the
 /// walk itself, and when it starts, stay the mission's.
 /// </summary>
-public sealed class WalkSpacing : SceneScript
+public sealed class WalkSpacing : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>The closest, centre to centre, one walker comes up behind another.</summary>
     public const float Spacing = 0.9f;
@@ -28,13 +28,13 @@ public sealed class WalkSpacing : SceneScript
 
     private bool Walking => _follower is { IsMoving: true, Path: not null } && Object.ActiveInHierarchy;
 
-    protected override void FirstFrame()
+    public void FirstFrame()
     {
         _follower = GetComponent<PathFollower>();
         _walkSpeed = _follower?.Speed ?? 0f;
     }
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         if (_follower is null)
         {

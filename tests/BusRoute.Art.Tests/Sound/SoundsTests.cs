@@ -93,6 +93,8 @@ public sealed class SoundsTests
         Assert.Equal("Station_17", clip.Name);
         Assert.Equal("Next stop: " + StationNames.Valley[17], clip.Subtitle);
         Assert.InRange(clip.Duration, 2.5, 4.5);
+        Assert.False(clip.IsMade);
+        Assert.Equal(clip.SampleCount, clip.Samples.Length);
         Assert.True(clip.IsMade);
         Assert.Same(clip.Samples, Sounds.StationAnnouncement(StationNames.Valley, 17).Samples);
     }

@@ -73,6 +73,40 @@ public sealed class PathContainerTests
         AssertNear(new Vector3(5, 0, 3), path.PointAt(3));
     }
 
+    // The path is fitted once and asked every frame: each way its waypoints can change must be seen.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("destroyed")]
+    [InlineData("taken away")]
+    [InlineData("turned carrier")]
+    public void Waypoints_that_come_go_or_are_carried_round_reshape_a_fitted_path(string change)
+    {
+        var carrier = _root.AddChild(new SceneObject("Carrier"));
+        var path = carrier.AddPath(new Vector3(0, 0, 0), new Vector3(0, 0, 4), new Vector3(0, 0, 8));
+        Assert.Equal(8f, path.Length, 3);
+
+        var last = path.Object.GetChild(2);
+        switch (change)
+        {
+            case "added":
+                path.Object.AddChild(new SceneObject("Waypoint3") { LocalPosition = new Vector3(0, 0, 12) });
+                Assert.Equal(12f, path.Length, 3);
+                break;
+            case "destroyed":
+                last.Destroy();
+                Assert.Equal(4f, path.Length, 3);
+                break;
+            case "taken away":
+                last.SetParent(_root);
+                Assert.Equal(4f, path.Length, 3);
+                break;
+            default:
+                carrier.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+                AssertNear(new Vector3(8, 0, 0), path.PointAt(8));
+                break;
+        }
+    }
+
     [Fact]
     public void Repeated_waypoints_give_a_finite_path()
     {

@@ -65,11 +65,11 @@ public sealed class CollisionReportTests
     }
 
     /// <summary>Sets its body's velocity every physics step, as a driven vehicle does.</summary>
-    private sealed class Pusher : SceneScript
+    private sealed class Pusher : SceneScript, IEveryPhysicsStep
     {
         public Vector3 Velocity { get; set; }
 
-        protected override void EveryPhysicsStep() => GetComponent<RigidBody>()!.Velocity = Velocity;
+        public void EveryPhysicsStep() => GetComponent<RigidBody>()!.Velocity = Velocity;
     }
 
     private sealed class CollisionJournal : SceneScript

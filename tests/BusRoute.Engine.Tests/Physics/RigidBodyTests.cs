@@ -217,8 +217,8 @@ public sealed class RigidBodyTests
     private static float YawOf(SceneObject obj) => MathF.Atan2(obj.Forward.X, obj.Forward.Z);
 
     /// <summary>Pushes its object's rigid body with a steady force every physics step.</summary>
-    private sealed class Pusher(Vector3 force) : SceneScript
+    private sealed class Pusher(Vector3 force) : SceneScript, IEveryPhysicsStep
     {
-        protected override void EveryPhysicsStep() => GetComponent<RigidBody>()!.AddForce(force);
+        public void EveryPhysicsStep() => GetComponent<RigidBody>()!.AddForce(force);
     }
 }

@@ -151,11 +151,11 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(listener.HasStarted);
     }
 
-    private sealed class Stepper : Scripts.SceneScript
+    private sealed class Stepper : Scripts.SceneScript, Scripts.IEveryPhysicsStep
     {
         public int Steps { get; private set; }
 
-        protected override void EveryPhysicsStep() => Steps++;
+        public void EveryPhysicsStep() => Steps++;
     }
 
     private sealed class EventsOnly : Scripts.SceneScript

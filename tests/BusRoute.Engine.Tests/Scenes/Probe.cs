@@ -4,7 +4,7 @@ using BusRoute.Engine.Scripts;
 namespace BusRoute.Engine.Tests;
 
 /// <summary>A script that writes its lifecycle calls into a shared journal as "name.call".</summary>
-internal sealed class Probe(string name, List<string> journal) : SceneScript
+internal sealed class Probe(string name, List<string> journal) : SceneScript, IFirstFrame, IEveryFrame
 {
     public Action? OnCreated { get; init; }
 
@@ -19,9 +19,9 @@ internal sealed class Probe(string name, List<string> journal) : SceneScript
         OnCreated?.Invoke();
     }
 
-    protected override void FirstFrame() => journal.Add($"{name}.first");
+    public void FirstFrame() => journal.Add($"{name}.first");
 
-    protected override void EveryFrame()
+    public void EveryFrame()
     {
         Frames++;
         journal.Add($"{name}.frame");

@@ -112,10 +112,10 @@ public sealed class ActivationTests : IDisposable
         return obj;
     }
 
-    private sealed class FirstFrameProbe(SceneObject target) : SceneScript
+    private sealed class FirstFrameProbe(SceneObject target) : SceneScript, IFirstFrame
     {
         public bool TargetWasActive { get; private set; }
 
-        protected override void FirstFrame() => TargetWasActive = target.ActiveSelf;
+        public void FirstFrame() => TargetWasActive = target.ActiveSelf;
     }
 }

@@ -287,8 +287,8 @@ public sealed class HeadlessRunTests : GameRunFixture
         public override void Write(char value) => throw new IOException("No space left on device");
     }
 
-    private sealed class QuitAtFrame(int frame) : SceneScript
+    private sealed class QuitAtFrame(int frame) : SceneScript, IEveryFrame
     {
-        protected override void EveryFrame() => World.QuitRequested = World.Clock.FrameCount >= frame;
+        public void EveryFrame() => World.QuitRequested = World.Clock.FrameCount >= frame;
     }
 }
