@@ -63,12 +63,13 @@ publish() {
         echo "release: the $rid publish failed" >&2
         exit 1
     fi
-    # The trimmer's findings, once each: code it cannot see through may lose what it reaches by reflection.
+    # The trimmer's findings, once each, fail the build: code it cannot see through may lose what it reaches by reflection.
     local warnings
     warnings="$(grep -E 'warning (IL[0-9]+|NETSDK[0-9]+)' "$log" | sed -E 's/^ *//; s/ \[[^]]*\]$//' | sort -u || true)"
     if [ -n "$warnings" ]; then
-        echo "release: $rid built with these warnings:" >&2
+        echo "release: the $rid build is not trim-safe:" >&2
         echo "$warnings" >&2
+        exit 1
     fi
 }
 
