@@ -7,6 +7,7 @@ using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Guidance;
+using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 using BusRoute.Game.Vehicles;
 
@@ -36,6 +37,12 @@ public sealed record DrivingHudLinks
 
     /// <summary>The traffic vehicles the minimap shows while they are out.</summary>
     public required IReadOnlyList<SceneObject> Traffic { get; init; }
+
+    /// <summary>The level and mode this scene plays.</summary>
+    public required RunContext Run { get; init; }
+
+    /// <summary>The bus the run drives; the screen shows it only while it is switched on.</summary>
+    public required SceneObject Bus { get; init; }
 }
 
 /// <summary>
@@ -49,7 +56,7 @@ public static class DrivingHudBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(links);
-        var guide = scene.Add("Guidance").AddComponent(new RouteGuide { levels = links.Levels });
+        var guide = scene.Add("Guidance").AddComponent(new RouteGuide { levels = links.Levels, run = links.Run, bus = links.Bus });
         AddRouteArrow(scene, guide);
         var hud = UiKit.Rect(links.GameplayPanel, "DrivingHud", Anchor.Stretch);
         MirrorFrames.Build(hud);

@@ -6,8 +6,8 @@ using BusRoute.Engine.Physics;
 using BusRoute.Art.Sound;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
-using BusRoute.Game.Menu;
 using BusRoute.Game.Routes;
+using BusRoute.Game.State;
 using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Guidance;
@@ -45,6 +45,12 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
     /// <summary>The twenty level objects, level n at entry n-1.</summary>
     public SceneObject[] levels = [];
 
+    /// <summary>The level and mode the scene plays.</summary>
+    public RunContext run = null!;
+
+    /// <summary>The bus the run drives, guided to while it is switched on.</summary>
+    public SceneObject bus = null!;
+
     public SceneObject? Target { get; private set; }
 
     public string TargetTag => Target?.Tag ?? "";
@@ -80,7 +86,7 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
     public void EveryFrame()
     {
         FindBus();
-        var level = MenuManager.levelNumber;
+        var level = run.Level;
         if (_vehicle is null || level is < 1 or > 20 || level > levels.Length || !levels[level - 1].ActiveInHierarchy)
         {
             Clear();
@@ -129,7 +135,7 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
     {
         if (_bus is not { ActiveInHierarchy: true })
         {
-            _bus = World.FindWithTag("Player");
+            _bus = bus.ActiveInHierarchy ? bus : null;
             _vehicle = _bus?.GetComponent<BusVehicle>();
             _halfLength = (_bus?.GetComponent<BoxCollider>()?.Size.Z ?? 0f) / 2f;
         }

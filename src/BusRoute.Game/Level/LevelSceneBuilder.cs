@@ -101,14 +101,15 @@ public static class LevelSceneBuilder
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, new BusLinks(state, redLights, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], shake))).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
+        var driven = DrivenBus(run, buses.Length);
         DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
             Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
             Traffic = trafficVehicles,
+            Run = run, Bus = buses[driven],
         });
         var keepers = buses.Select(bus => bus.GetComponent<ScoreKeeper>()!).ToArray();
-        var driven = DrivenBus(run, buses.Length);
         ScoreHudBuilder.Build(ui.GameplayPanel, keepers[driven]);
         var scorePanel = ScorePanelBuilder.Build(ui.CompletePanel.FindChild("CompletePanelCard")!);
         foreach (var keeper in keepers)
