@@ -33,15 +33,20 @@ public static class GameInstaller
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.Scenes.Register(BuildIndex.Menu, "Menu", StartSceneBuilder.Build);
-        world.Scenes.Register(BuildIndex.Level, "Level", LevelSceneBuilder.Build);
+        var bot = options.AutoplayLevels.Count > 0 ? new AutoplayDirector(options.AutoplayLevels, options.AutoplayDriver) : null;
+        world.Scenes.Register(BuildIndex.Level, "Level", scene =>
+        {
+            var level = LevelSceneBuilder.Build(scene);
+            bot?.LevelBuilt(level);
+        });
         world.Ui.Sprites.Add(GameIcons.All);
         AdsController.RegisterTemplate(world, AdsSettings.For(options.AdsMode, options.AdsConfigPath, world.Log));
         world.Store.Saved += (key, value) => world.Trace.Write("key_saved", ("key", key), ("value", value));
         SavedKeyRanges.Enforce(world.Store, world.Log);
         GameSettings.Apply(world);
-        if (options.AutoplayLevels.Count > 0)
+        if (bot is not null)
         {
-            world.Scenes.Persistent.Add("Autoplay").AddComponent(new AutoplayDirector(options.AutoplayLevels, options.AutoplayDriver));
+            world.Scenes.Persistent.Add("Autoplay").AddComponent(bot);
         }
     }
 

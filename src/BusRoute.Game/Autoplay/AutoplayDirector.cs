@@ -8,7 +8,7 @@ using BusRoute.Engine.UI;
 using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.DrivingHud;
-using BusRoute.Game.Menu;
+using BusRoute.Game.Level;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
 using BusRoute.Game.Vehicles;
@@ -42,16 +42,9 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
     // A player taps a menu button once and waits for the screen to change.
     private const double MenuTapInterval = 0.5;
 
-    /// <summary>
-    /// The panels that can stand over a level being driven, topmost first, each with the button that
-    /// takes it away: the Controls panel opened from the pause panel, and the pause panel itself.
-    /// </summary>
-    private static readonly (string Panel, string Leave)[] PanelsOverTheLevel = [("ControlsPanel", "ControlsDone"), ("PausePanel", "Resume")];
-
     private readonly Queue<int> _levels;
     private readonly BotDriverKind _kind;
     private IBotDriver? _driver;
-    private RouteArrow? _arrow;
     private int _level;
     private double _panelSince = double.NaN;
     private double _stuckSince = double.NaN;
@@ -66,9 +59,11 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
     private TrafficWatch _traffic = new([]);
     private CrossingWatch _crossings = new([]);
     private LightWatch _lights = new([]);
+    private LevelSceneLinks? _built;
+    private LevelSceneLinks? _scene;
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
-    private (SceneObject? Panel, string Leave)[] _panelsOver = [];
+    private (SceneObject Panel, string Leave)[] _panelsOver = [];
     private double _overSince = double.NaN;
     private double _stalledSince = double.NaN;
     private SceneObject? _bus;
@@ -84,6 +79,9 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
         _wayBlocked = WayBlocked;
         _keptEvenWhenDrivingOn = KeptEvenWhenDrivingOn;
     }
+
+    /// <summary>The level scene just built hands over what the bot plays with; the scene load that follows takes it up.</summary>
+    public void LevelBuilt(LevelSceneLinks links) => _built = links;
 
     protected override void Created()
     {
@@ -113,14 +111,18 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
 
     private void OnSceneLoaded(GameScene scene)
     {
-        _completePanel = Find(scene, "CompletePanel");
-        _failPanel = Find(scene, "FailPanel");
-        _panelsOver = PanelsOverTheLevel.Select(p => (Find(scene, p.Panel), p.Leave)).ToArray();
+        _scene = _built;
+        _built = null;
+        _completePanel = _scene?.CompletePanel;
+        _failPanel = _scene?.FailPanel;
+
+        // The panels that can stand over a level being driven, topmost first, each with the button that
+        // takes it away: the Controls panel opened from the pause panel, and the pause panel itself.
+        _panelsOver = _scene is { } level ? [(level.Hud.ControlsPanel, "ControlsDone"), (level.PausePanel, "Resume")] : [];
         _overSince = double.NaN;
         _stalledSince = double.NaN;
         _bus = null;
         _driver = null;
-        _arrow = null;
         _panelSince = double.NaN;
         _stuckSince = double.NaN;
         _reverseUntil = double.NaN;
@@ -130,9 +132,9 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
         _nextPressed = false;
         _givingWaySince = double.NaN;
         _ignoreTrafficUntil = double.NaN;
-        _traffic = TrafficWatch.Of(scene);
-        _crossings = CrossingWatch.Of(scene);
-        _lights = LightWatch.Of(scene);
+        _traffic = TrafficWatch.Of(_scene?.TrafficVehicles ?? []);
+        _crossings = new CrossingWatch(_scene?.Crowds ?? []);
+        _lights = new LightWatch(_scene?.TrafficLights ?? []);
     }
 
     /// <summary>
@@ -177,12 +179,18 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
 
     private void PlayLevel()
     {
+        if (_scene is not { } level)
+        {
+            GiveUp("the level scene handed the bot nothing to play");
+            return;
+        }
+
         if (_completePanel is { ActiveInHierarchy: true })
         {
             ReleasePedals();
             if (!_nextPressed && WaitedOnPanel())
             {
-                FinishLevel();
+                FinishLevel(level.Run);
             }
 
             if (!double.IsNaN(_panelSince) && Clock.RealTime - _panelSince > PanelPause + GiveUpAfter)
@@ -196,26 +204,26 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
         if (_failPanel is { ActiveInHierarchy: true })
         {
             ReleasePedals();
-            World.Log.Error(nameof(AutoplayDirector), $"level {MenuManager.levelNumber} failed");
+            World.Log.Error(nameof(AutoplayDirector), $"level {level.Run.Level} failed");
             Quit(failed: true);
             return;
         }
 
-        if (LeavePanelOver() || WaitWhileTimeStands())
+        if (LeavePanelOver(level.Run) || WaitWhileTimeStands(level.Run))
         {
             return;
         }
 
-        Drive();
+        Drive(level);
     }
 
     /// <summary>
     /// A panel over the level (the pause panel, the Controls panel on it) is taken away with its own
     /// button, as a player would after a moment; one whose button never answers ends the run.
     /// </summary>
-    private bool LeavePanelOver()
+    private bool LeavePanelOver(RunContext run)
     {
-        var over = Array.FindIndex(_panelsOver, p => p.Panel is { ActiveInHierarchy: true });
+        var over = Array.FindIndex(_panelsOver, static p => p.Panel.ActiveInHierarchy);
         if (over < 0)
         {
             _overSince = double.NaN;
@@ -232,7 +240,7 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
 
         if (now - _overSince > PanelPause + GiveUpAfter)
         {
-            GiveUp($"the {panel!.Name} stays over level {MenuManager.levelNumber}: its {leave} button does not answer");
+            GiveUp($"the {panel.Name} stays over level {run.Level}: its {leave} button does not answer");
         }
         else if (now - _overSince >= PanelPause && now - _lastTap >= MenuTapInterval)
         {
@@ -244,7 +252,7 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
     }
 
     /// <summary>Game time stopped with no panel the bot knows (the pause's ad break): it waits, but not for ever.</summary>
-    private bool WaitWhileTimeStands()
+    private bool WaitWhileTimeStands(RunContext run)
     {
         if (Clock.TimeScale > 0)
         {
@@ -260,15 +268,15 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
         }
         else if (now - _stalledSince > GiveUpAfter)
         {
-            GiveUp($"game time has stood still on level {MenuManager.levelNumber} for {GiveUpAfter:0} s with no panel the bot can leave");
+            GiveUp($"game time has stood still on level {run.Level} for {GiveUpAfter:0} s with no panel the bot can leave");
         }
 
         return true;
     }
 
-    private void FinishLevel()
+    private void FinishLevel(RunContext run)
     {
-        if (_levels.Count > 0 && _levels.Peek() == MenuManager.levelNumber)
+        if (_levels.Count > 0 && _levels.Peek() == run.Level)
         {
             _levels.Dequeue();
         }
@@ -284,15 +292,16 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
         _nextPressed = World.Ui.Click("Next");
     }
 
-    private void Drive()
+    private void Drive(LevelSceneLinks level)
     {
-        if (!Levels.IsLevel(MenuManager.levelNumber))
+        var run = level.Run;
+        if (!Levels.IsLevel(run.Level))
         {
-            GiveUp($"the level scene has no level to drive (level number {MenuManager.levelNumber}; a free drive has no route)");
+            GiveUp($"the level scene has no level to drive (level number {run.Level}; a free drive has no route)");
             return;
         }
 
-        _bus = _bus is { ActiveInHierarchy: true } ? _bus : World.FindWithTag("Player");
+        _bus = level.Bus.ActiveInHierarchy ? level.Bus : null;
         if (_bus is not { } bus || bus.GetComponent<RigidBody>() is not { } body)
         {
             if (WaitedTooLong())
@@ -304,9 +313,9 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
         }
 
         var halfLength = (bus.GetComponent<BoxCollider>()?.Size.Z ?? 12f) / 2f;
-        if (_driver is null || _level != MenuManager.levelNumber)
+        if (_driver is null || _level != run.Level)
         {
-            _level = MenuManager.levelNumber;
+            _level = run.Level;
             _driver = _kind switch
             {
                 BotDriverKind.Arrow => new ArrowFollower(Arrow),
@@ -359,7 +368,7 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
         return new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray(), halfLength - BusStop.StopLineZ);
     }
 
-    private RouteArrow? Arrow() => _arrow is { IsLive: true } ? _arrow : _arrow = World.FindObjectOfType<RouteArrow>();
+    private RouteArrow? Arrow() => _scene?.Hud.Arrow is { Object.ActiveInHierarchy: true } arrow ? arrow : null;
 
     /// <summary>Traffic, people on a crossing or a red light in the bus's way.</summary>
     private bool WayBlocked(Vector2 point) => _traffic.Blocks(point) || KeptEvenWhenDrivingOn(point);
@@ -492,8 +501,6 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
             HoldKeys(DrivingCommand.None);
         }
     }
-
-    private static SceneObject? Find(GameScene scene, string name) => scene.AllObjects().FirstOrDefault(o => o.Name == name);
 
     protected override void OnEnabledChanged()
     {

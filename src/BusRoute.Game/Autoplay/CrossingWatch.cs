@@ -16,9 +16,6 @@ internal sealed class CrossingWatch(PedestrianCrowd[] crowds)
 
     private readonly List<Crossing> _inUse = [];
 
-    public static CrossingWatch Of(GameScene scene) =>
-        new(scene.AllObjects().Select(o => o.GetComponent<PedestrianCrowd>()).OfType<PedestrianCrowd>().ToArray());
-
     /// <summary>Takes this frame's look at the crossings people are out on.</summary>
     public void See()
     {

@@ -25,9 +25,6 @@ internal sealed class LightWatch(TrafficLight[] lights)
     private readonly List<(Vector2 From, Vector2 Heading, Vector2 Right)> _closed = [];
     private readonly HashSet<(TrafficLight, int, LightState)> _goingThrough = [];
 
-    public static LightWatch Of(GameScene scene) =>
-        new(scene.AllObjects().Select(o => o.GetComponent<TrafficLight>()).OfType<TrafficLight>().ToArray());
-
     /// <summary>Takes this frame's look at the lights, for a bus with its nose here, going this fast.</summary>
     public void See(Vector2 nose, Vector2 heading, float speed)
     {

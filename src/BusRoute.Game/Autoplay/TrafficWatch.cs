@@ -28,9 +28,9 @@ internal sealed class TrafficWatch(TrafficWatch.Vehicle[] vehicles)
     /// <summary>The way was last found blocked by a vehicle that waits for the bus: the bus has to back off.</summary>
     public bool BlockedByWaiting { get; private set; }
 
-    /// <summary>The traffic vehicles of a scene: every object tagged "Traffic" that has a solid box.</summary>
-    public static TrafficWatch Of(GameScene scene) =>
-        new(scene.AllObjects()
+    /// <summary>The traffic vehicles among these: every object tagged "Traffic" that has a solid box.</summary>
+    public static TrafficWatch Of(IEnumerable<SceneObject> fleet) =>
+        new(fleet
             .Where(o => o.Tag == NewTraffic.Traffic && o.GetComponent<BoxCollider>() is { IsTrigger: false })
             .Select(o => new Vehicle(
                 o.GetComponentsInChildren<BoxCollider>().Where(b => !b.IsTrigger && b.Object.Tag is NewTraffic.Traffic or NewTraffic.Trailer).ToArray(),

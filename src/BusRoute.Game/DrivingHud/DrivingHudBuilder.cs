@@ -45,6 +45,9 @@ public sealed record DrivingHudLinks
     public required SceneObject Bus { get; init; }
 }
 
+/// <summary>What of the driving screen others in the scene watch: the Controls panel and the route arrow.</summary>
+public sealed record DrivingHudParts(SceneObject ControlsPanel, RouteArrow Arrow);
+
 /// <summary>
 /// Builds the driving screen: the on-screen controls (pedals, steering buttons or wheel, handbrake,
 /// horn, the view and steering-mode switches), the guidance (route arrow over the road, next-stop card,
@@ -52,12 +55,12 @@ public sealed record DrivingHudLinks
 /// </summary>
 public static class DrivingHudBuilder
 {
-    public static DrivingControlsScreen Build(GameScene scene, DrivingHudLinks links)
+    public static DrivingHudParts Build(GameScene scene, DrivingHudLinks links)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(links);
         var guide = scene.Add("Guidance").AddComponent(new RouteGuide { levels = links.Levels, run = links.Run, bus = links.Bus });
-        AddRouteArrow(scene, guide);
+        var arrow = AddRouteArrow(scene, guide);
         var hud = UiKit.Rect(links.GameplayPanel, "DrivingHud", Anchor.Stretch);
         MirrorFrames.Build(hud);
         GuidanceHud.Build(hud, guide, links.Traffic);
@@ -71,9 +74,9 @@ public static class DrivingHudBuilder
         }
 
         AddViewFade(scene, links);
-        AddControlsPanel(links);
+        var controls = AddControlsPanel(links);
         hud.AddComponent(new BannerClearance { parts = ClearOfBanners(links.Canvas) });
-        return screen;
+        return new DrivingHudParts(controls.panel, arrow);
     }
 
     /// <summary>What a banner must not cover while driving: the controls a thumb is on and what the player reads.</summary>
@@ -85,22 +88,23 @@ public static class DrivingHudBuilder
         }.Select(name => canvas.FindDescendant(name)?.GetComponent<UiRect>()).OfType<UiRect>().ToArray();
 
     /// <summary>The Controls panel over the level, opened from a button in the pause panel's corner.</summary>
-    private static void AddControlsPanel(DrivingHudLinks links)
+    private static ControlsPanel AddControlsPanel(DrivingHudLinks links)
     {
         var controls = ControlsPanelBuilder.Build(links.Canvas, links.Click);
         var pauseCard = links.PausePanel.FindChild(links.PausePanel.Name + "Card") ?? links.PausePanel;
         var open = UiKit.IconButton(pauseCard, "Controls", "controls", UiKit.Quiet, Anchor.TopRight, 60f, new Vector2(-18f, 18f));
         UiKit.OnPress(open, links.Click, controls.Open);
+        return controls;
     }
 
-    private static void AddRouteArrow(GameScene scene, RouteGuide guide)
+    private static RouteArrow AddRouteArrow(GameScene scene, RouteGuide guide)
     {
         var arrow = scene.Add("RouteArrow");
         var shape = arrow.AddChild(new SceneObject("RouteArrowShape"));
         var top = DrivingIcons.Guide;
         shape.AddComponent(new MeshRenderer(RouteArrowMesh.Build(top, new Rgba((byte)(top.R / 3), (byte)(top.G / 2), (byte)(top.B * 2 / 3))), new Material("RouteArrow") { Unlit = true }));
         shape.SetActive(false);
-        arrow.AddComponent(new RouteArrow { guide = guide, shape = shape });
+        return arrow.AddComponent(new RouteArrow { guide = guide, shape = shape });
     }
 
     /// <summary>On a canvas of its own drawn before the level's, so the dip darkens the view but never the panels.</summary>

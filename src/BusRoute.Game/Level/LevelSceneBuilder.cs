@@ -38,7 +38,7 @@ public static class LevelSceneBuilder
     // The shore is drivable; only a bus that really drives into the water fails.
     private const float LakeShore = 3f;
 
-    public static void Build(GameScene scene)
+    public static LevelSceneLinks Build(GameScene scene)
     {
         scene.Look.Sky = Skyboxes.City;
         Looks.ApplyCity(scene.Look);
@@ -64,9 +64,10 @@ public static class LevelSceneBuilder
 
         var crowds = PedestriansBuilder.Build(played.City ? city : null, played.Offroad ? offroad : null, run);
         RedLightWatch? redLights = null;
+        TrafficLight[] lights = [];
         if (crowds.City is { } townsfolk)
         {
-            (var lights, redLights) = TrafficLightsBuilder.Build(city);
+            (lights, redLights) = TrafficLightsBuilder.Build(city);
             var walkersLights = new WalkersLights(lights);
             townsfolk.gate.Lights = crossing => walkersLights.MayCross(crossing.Junction, crossing.StreetAlongZ);
         }
@@ -102,7 +103,7 @@ public static class LevelSceneBuilder
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, new BusLinks(state, redLights, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], shake))).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
         var driven = DrivenBus(run, buses.Length);
-        DrivingHudBuilder.Build(scene, new DrivingHudLinks
+        var hud = DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
             Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
@@ -150,6 +151,11 @@ public static class LevelSceneBuilder
         ui.Canvas.AddComponent(timer);
         ui.Canvas.AddComponent(new CountdownColours { timer = timer, text = ui.TimerText, frame = ui.TimerImg.GetComponent<UiImage>()! });
         LevelPanels.Wire(ui, manager, click);
+        return new LevelSceneLinks
+        {
+            Run = run, Bus = buses[driven], CompletePanel = ui.CompletePanel, FailPanel = ui.FailPanel, PausePanel = ui.PausePanel, Hud = hud,
+            TrafficVehicles = trafficVehicles, TrafficLights = lights, Crowds = [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()],
+        };
     }
 
     /// <summary>Bands of trigger boxes just outside each map's edge, and the lake, all on the controller's object.</summary>

@@ -3,6 +3,7 @@ using BusRoute.Art.Buses;
 using BusRoute.Art.Traffic;
 using BusRoute.Engine;
 using BusRoute.Engine.Physics;
+using BusRoute.Engine.Scene;
 using BusRoute.Game.Autoplay;
 using BusRoute.Game.Traffic;
 
@@ -27,14 +28,16 @@ public sealed class TrafficWatchTests : IDisposable
         float carX, float carZ, float carHeading, float pointX, float pointZ, bool blocked, bool waiting)
     {
         BoxCollider bus = null!;
+        SceneObject car = null!;
         _world.Scenes.Register(1, "Watch", scene =>
         {
             bus = scene.Add(BusFactory.Build(0)).GetComponent<BoxCollider>()!;
-            var car = scene.Add(TrafficBuilder.Vehicle("Car_0", TrafficModels.Car(TrafficColors.Red), 0f, 0f));
+            car = scene.Add(TrafficBuilder.Vehicle("Car_0", TrafficModels.Car(TrafficColors.Red), 0f, 0f));
             car.Position = new Vector3(carX, 0f, carZ);
             car.Rotation = Quaternion.CreateFromYawPitchRoll(carHeading * MathF.PI / 180f, 0f, 0f);
         });
-        var watch = TrafficWatch.Of(_world.Scenes.LoadNow(1));
+        _world.Scenes.LoadNow(1);
+        var watch = TrafficWatch.Of([car]);
 
         watch.See(bus);
 

@@ -26,6 +26,24 @@ public sealed class DrivingScreenTests
     }
 
     [Fact]
+    public void A_level_started_in_a_second_world_leaves_the_first_guiding_to_its_own_stop()
+    {
+        using var first = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 3 });
+        first.Run(2);
+        var guide = first.World.FindObjectOfType<RouteGuide>()!;
+        var station = guide.Station;
+        Assert.NotNull(guide.Target);
+
+        using var second = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 12 });
+        second.Run(1);
+        first.Run(1);
+
+        Assert.NotNull(guide.Target);
+        Assert.Equal(station, guide.Station);
+        Assert.Equal(station, first.Find("NextStopStation").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
     public void The_card_names_what_happens_at_the_next_stop_and_the_lane_its_station_and_how_far_it_is()
     {
         using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 1 });
