@@ -63,19 +63,4 @@ public sealed class CollisionReportTests
 
         Assert.All(logs, l => Assert.Empty(l.Hits));
     }
-
-    /// <summary>Sets its body's velocity every physics step, as a driven vehicle does.</summary>
-    private sealed class Pusher : SceneScript, IEveryPhysicsStep
-    {
-        public Vector3 Velocity { get; set; }
-
-        public void EveryPhysicsStep() => GetComponent<RigidBody>()!.Velocity = Velocity;
-    }
-
-    private sealed class CollisionJournal : SceneScript
-    {
-        public List<CollisionReport> Hits { get; } = [];
-
-        protected internal override void CollisionEnter(CollisionReport collision) => Hits.Add(collision);
-    }
 }

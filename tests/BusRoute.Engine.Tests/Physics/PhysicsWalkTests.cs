@@ -130,18 +130,4 @@ public sealed class PhysicsWalkTests
 
         Assert.InRange(parked.Position.X, 1.4f, 1.6f);
     }
-
-    private sealed class Pusher : SceneScript, IEveryPhysicsStep
-    {
-        public Vector3 Velocity { get; set; }
-
-        public void EveryPhysicsStep() => GetComponent<RigidBody>()!.Velocity = Velocity;
-    }
-
-    private sealed class CollisionJournal : SceneScript
-    {
-        public List<CollisionReport> Hits { get; } = [];
-
-        protected internal override void CollisionEnter(CollisionReport collision) => Hits.Add(collision);
-    }
 }
