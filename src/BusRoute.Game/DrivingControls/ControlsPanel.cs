@@ -10,7 +10,8 @@ namespace BusRoute.Game.DrivingControls;
 /// <summary>
 /// The Controls panel: every driving action with its two keys and its gamepad control, each changed by
 /// choosing it and pressing the new one; the steering mode, sensitivity, dead zone, chase-camera
-/// distance and speed units; all saved under the game's own keys as they change.
+/// distance, speed units and whether the minimap turns with the bus or keeps north up; all saved
+/// under the game's own keys as they change.
 /// </summary>
 public sealed class ControlsPanel : SceneScript, IEveryFrame
 {
@@ -31,6 +32,7 @@ public sealed class ControlsPanel : SceneScript, IEveryFrame
     public UiText deadZone = null!;
     public UiText camera = null!;
     public UiText units = null!;
+    public UiText minimap = null!;
 
     public void Open()
     {
@@ -84,6 +86,12 @@ public sealed class ControlsPanel : SceneScript, IEveryFrame
     public void ToggleUnits()
     {
         Settings.SetUnits(Settings.Units == SpeedUnits.Kmh ? SpeedUnits.Mph : SpeedUnits.Kmh);
+        Refresh();
+    }
+
+    public void ToggleMinimapNorthUp()
+    {
+        Settings.SetMinimapNorthUp(!Settings.MinimapNorthUp);
         Refresh();
     }
 
@@ -150,6 +158,7 @@ public sealed class ControlsPanel : SceneScript, IEveryFrame
         sensitivity.Text = Settings.Sensitivity.ToString(CultureInfo.InvariantCulture) + " %";
         deadZone.Text = Settings.DeadZone.ToString(CultureInfo.InvariantCulture) + " %";
         camera.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} m", Settings.CameraDistance / 10f);
-        units.Text = Settings.Units == SpeedUnits.Mph ? "mph" : "km/h";
+        units.Text = SpeedReadout.Unit(Settings.Units);
+        minimap.Text = Settings.MinimapNorthUp ? "North up" : "Turns with bus";
     }
 }

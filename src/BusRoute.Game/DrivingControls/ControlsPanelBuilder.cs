@@ -8,8 +8,8 @@ using BusRoute.Game.Ui;
 namespace BusRoute.Game.DrivingControls;
 
 /// <summary>
-/// Builds the Controls panel on a canvas, hidden: the bindings table on the left, the steering and
-/// camera settings on the right with a note on the controls, Reset and Done at the bottom; drawn smaller
+/// Builds the Controls panel on a canvas, hidden: the bindings table on the left, the steering,
+/// camera, units and minimap settings on the right with a note on the controls, Reset and Done at the bottom; drawn smaller
 /// where needed to stay clear of a shown banner. Any screen opens it with <see cref="ControlsPanel.Open"/>.
 /// </summary>
 public static class ControlsPanelBuilder
@@ -90,8 +90,12 @@ public static class ControlsPanelBuilder
         var units = UiKit.Button(card, "UnitsSetting", "", UiKit.Quiet, Anchor.TopLeft, new Vector2(150f, 36f), new Vector2(SettingsLeft + 210f, TableTop + 4 * 50f), 18f);
         UiKit.OnPress(units, click, controls.ToggleUnits);
         controls.units = units.Object.FindChild("UnitsSettingCaption")!.GetComponent<UiText>()!;
+        Setting(card, "Minimap", "Minimap", 5);
+        var minimap = UiKit.Button(card, "MinimapSetting", "", UiKit.Quiet, Anchor.TopLeft, new Vector2(150f, 36f), new Vector2(SettingsLeft + 210f, TableTop + 5 * 50f), 18f);
+        UiKit.OnPress(minimap, click, controls.ToggleMinimapNorthUp);
+        controls.minimap = minimap.Object.FindChild("MinimapSettingCaption")!.GetComponent<UiText>()!;
 
-        var help = UiKit.Label(card, "ControlsHelp", Help, 17f, Anchor.TopLeft, new Vector2(360f, 170f), new Vector2(SettingsLeft, TableTop + 5 * 50f + 10f));
+        var help = UiKit.Label(card, "ControlsHelp", Help, 17f, Anchor.TopLeft, new Vector2(360f, 170f), new Vector2(SettingsLeft, TableTop + 6 * 50f + 10f));
         help.Align = TextAlign.Left;
         help.Color = UiKit.CardEdge.WithAlpha(255);
     }

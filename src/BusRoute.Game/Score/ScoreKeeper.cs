@@ -154,7 +154,7 @@ public sealed class ScoreKeeper : SceneScript, IFirstFrame, IEveryFrame, IEveryP
 
         var stance = StopMeasure.Of((GroundMath.Flat(zone.Position), Heading(zone)), (GroundMath.Flat(Object.Position), Heading(Object)), _halfWidth);
         var speed = MathF.Abs(_vehicle?.SpeedKmh ?? 0f);
-        var stop = new JudgedStop(zone.Tag, StopJudge.Judge(speed, stance.AngleDegrees, stance.KerbMetres));
+        var stop = new JudgedStop(zone.Tag, StopJudge.Judge(speed, stance.AngleDegrees, stance.KerbMetres), new StopMeasures(speed, stance.AngleDegrees, stance.KerbMetres));
         Sheet!.Add(stop);
         LastStop = (stop, null);
         World.Trace.Write("stop_judged", ("stop", zone.Tag), ("speed", Round(speed, 1)), ("angle", Round(stance.AngleDegrees, 1)), ("kerb", Round(stance.KerbMetres, 2)));

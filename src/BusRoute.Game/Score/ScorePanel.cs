@@ -2,14 +2,15 @@ using System.Globalization;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
+using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Score;
 
 /// <summary>
 /// The score on the level-complete panel: one to three stars, filled for those earned and hollow for
-/// the rest; the breakdown of the total; each stop's marks with those short of full picked out and
-/// what cost them; and either the news of a new best or the best to beat. The score keeper tells it the
+/// the rest; the breakdown of the total; each stop's marks beside what was measured, in the player's
+/// speed units, with those short of full picked out and what cost them; and either the news of a new best or the best to beat. The score keeper tells it the
 /// rated run as the level completes, before the panel comes up; until then it shows no score.
 /// </summary>
 public sealed class ScorePanel : SceneScript
@@ -31,12 +32,16 @@ public sealed class ScorePanel : SceneScript
     public UiText pedestriansLabel = null!;
     public UiText pedestriansValue = null!;
     public StopRow[] stopRows = [];
+    public UiText stopsKey = null!;
     public UiText totalValue = null!;
     public SceneObject newBest = null!;
     public SceneObject bestToBeat = null!;
     public UiText bestToBeatText = null!;
 
-    public void Show(RunResult? result)
+    /// <summary>Shows the rated run in the speed units the player has chosen by now.</summary>
+    public void Show(RunResult? result) => Show(result, result is null ? SpeedUnits.Kmh : DriverSettings.Of(World).Units);
+
+    public void Show(RunResult? result, SpeedUnits units)
     {
         for (var i = 0; i < stars.Length; i++)
         {
@@ -53,7 +58,8 @@ public sealed class ScorePanel : SceneScript
 
         var sheet = result.Sheet;
         stopsValue.Text = Number(sheet.StopPoints);
-        ShowStops(sheet.Stops);
+        ShowStops(sheet.Stops, units);
+        stopsKey.Text = StopMarks.Key(units);
         timeLabel.Text = $"Time bonus ({Number(sheet.SecondsLeft ?? 0)} s left)";
         timeValue.Text = "+" + Number(sheet.TimeBonus);
         comfortLabel.Text = $"Comfort ({Count(sheet.Comfort.Count, "jolt")})";
@@ -71,7 +77,7 @@ public sealed class ScorePanel : SceneScript
         }
     }
 
-    private void ShowStops(IReadOnlyList<JudgedStop> stops)
+    private void ShowStops(IReadOnlyList<JudgedStop> stops, SpeedUnits units)
     {
         for (var i = 0; i < stopRows.Length; i++)
         {
@@ -82,11 +88,14 @@ public sealed class ScorePanel : SceneScript
                 continue;
             }
 
-            var marks = StopMarks.Of(stops[i], i);
+            var marks = StopMarks.Of(stops[i], i, units);
             row.Name.Text = marks.Name;
             Mark(row.Marks[0], marks.Speed, marks.SpeedShort);
             Mark(row.Marks[1], marks.Angle, marks.AngleShort);
             Mark(row.Marks[2], marks.Kerb, marks.KerbShort);
+            row.Measured[0].Text = marks.SpeedMeasured;
+            row.Measured[1].Text = marks.AngleMeasured;
+            row.Measured[2].Text = marks.KerbMeasured;
             row.Points.Text = marks.Total;
             row.Lost.Text = marks.Lost;
         }

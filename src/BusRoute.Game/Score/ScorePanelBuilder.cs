@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Score;
@@ -9,7 +10,7 @@ namespace BusRoute.Game.Score;
 /// <summary>
 /// Builds the score into the level-complete panel's card, between its title and its buttons: on the
 /// left the stars, the new-best ribbon (or the best to beat) and the breakdown of the total; on the right
-/// each stop's marks, what cost it points and what earns full marks.
+/// each stop's marks beside what was measured, what cost it points and what earns full marks.
 /// </summary>
 public static class ScorePanelBuilder
 {
@@ -32,10 +33,14 @@ public static class ScorePanelBuilder
     // The stops' table on the right: the top of its header and its rows.
     private const float TableTop = 100f;
     private const float StopRowHeight = 30f;
-    private const float NameLeft = 0f;
-    private const float LostLeft = 440f;
-    private static readonly float[] MarkCentres = [200f, 270f, 340f];
-    private const float PointsRight = 420f;
+    // Each mark's column: the points, then what was measured in smaller type beside them.
+    private const float NameLeft = -30f;
+    private static readonly float[] MarkLefts = [85f, 195f, 265f];
+    private static readonly float[] MarkWidths = [110f, 70f, 100f];
+    private const float MarkPointsWidth = 34f;
+    private const float MeasuredGap = 6f;
+    private const float PointsRight = 425f;
+    private const float LostLeft = 437f;
 
     public static readonly Rgba Faint = new(190, 204, 228);
 
@@ -91,7 +96,8 @@ public static class ScorePanelBuilder
             redLightsValue = redLightsValue,
             pedestriansLabel = pedestriansLabel,
             pedestriansValue = pedestriansValue,
-            stopRows = stops,
+            stopRows = stops.Rows,
+            stopsKey = stops.Key,
             totalValue = totalValue,
             newBest = newBest,
             bestToBeat = bestToBeat,
@@ -101,43 +107,49 @@ public static class ScorePanelBuilder
         return panel;
     }
 
-    private static StopRow[] StopTable(SceneObject table)
+    private static (StopRow[] Rows, UiText Key) StopTable(SceneObject table)
     {
-        Header("StopsHeadName", "Stop", TextAlign.Left, NameLeft, 160f);
+        Header("StopsHeadName", "Stop", TextAlign.Left, NameLeft, 110f);
         var heads = new[] { $"Speed\n/{StopJudge.SpeedPoints}", $"Angle\n/{StopJudge.AnglePoints}", $"Kerb\n/{StopJudge.KerbPoints}" };
         for (var m = 0; m < heads.Length; m++)
         {
-            Header($"StopsHeadMark_{m}", heads[m], TextAlign.Center, MarkCentres[m] - 35f, 70f);
+            Header($"StopsHeadMark_{m}", heads[m], TextAlign.Left, MarkLefts[m], MarkWidths[m]);
         }
 
-        Header("StopsHeadPoints", "Points", TextAlign.Right, PointsRight - 80f, 80f);
-        Header("StopsHeadLost", "Lost for", TextAlign.Left, LostLeft, 140f);
+        Header("StopsHeadPoints", "Points", TextAlign.Right, PointsRight - 70f, 70f);
+        Header("StopsHeadLost", "Lost for", TextAlign.Left, LostLeft, 133f);
 
         var rows = new StopRow[StopRows];
         for (var i = 0; i < rows.Length; i++)
         {
             var y = TableTop + 46f + i * StopRowHeight;
             var row = UiKit.Rect(table, $"StopRow_{i}", Anchor.Stretch);
-            var marks = new UiText[MarkCentres.Length];
+            var marks = new UiText[MarkLefts.Length];
+            var measured = new UiText[MarkLefts.Length];
             for (var m = 0; m < marks.Length; m++)
             {
-                marks[m] = Text(row, $"StopMark_{i}_{m}", "", 20f, TextAlign.Center, MarkCentres[m] - 35f, 70f, y, StopRowHeight);
+                marks[m] = Text(row, $"StopMark_{i}_{m}", "", 20f, TextAlign.Right, MarkLefts[m], MarkPointsWidth, y, StopRowHeight);
+                var measureLeft = MarkLefts[m] + MarkPointsWidth + MeasuredGap;
+                measured[m] = Text(row, $"StopMeasured_{i}_{m}", "", 15f, TextAlign.Left, measureLeft, MarkWidths[m] - MarkPointsWidth - MeasuredGap, y + 4f, StopRowHeight);
+                measured[m].Color = Faint;
+                measured[m].Shadow = false;
             }
 
-            var lost = Text(row, $"StopLost_{i}", "", 16f, TextAlign.Left, LostLeft, 150f, y + 3f, StopRowHeight);
+            var lost = Text(row, $"StopLost_{i}", "", 15f, TextAlign.Left, LostLeft, 133f, y + 4f, StopRowHeight);
             lost.Color = Short;
             rows[i] = new StopRow(
                 row,
-                Text(row, $"StopName_{i}", "", 20f, TextAlign.Left, NameLeft, 170f, y, StopRowHeight),
+                Text(row, $"StopName_{i}", "", 20f, TextAlign.Left, NameLeft, 115f, y, StopRowHeight),
                 marks,
-                Text(row, $"StopPoints_{i}", "", 20f, TextAlign.Right, PointsRight - 80f, 80f, y, StopRowHeight),
+                measured,
+                Text(row, $"StopPoints_{i}", "", 20f, TextAlign.Right, PointsRight - 70f, 70f, y, StopRowHeight),
                 lost);
         }
 
-        var key = Text(table, "StopsKey", StopMarks.Key, 15f, TextAlign.Left, NameLeft, 560f, TableTop + 46f + StopRows * StopRowHeight + 10f, 66f);
+        var key = Text(table, "StopsKey", StopMarks.Key(SpeedUnits.Kmh), 15f, TextAlign.Left, NameLeft, 590f, TableTop + 46f + StopRows * StopRowHeight + 10f, 66f);
         key.Color = Faint;
         key.Shadow = false;
-        return rows;
+        return (rows, key);
 
         void Header(string name, string text, TextAlign align, float left, float width)
         {
@@ -172,5 +184,5 @@ public static class ScorePanelBuilder
     }
 }
 
-/// <summary>One stop's row in the complete panel's table.</summary>
-public sealed record StopRow(SceneObject Row, UiText Name, UiText[] Marks, UiText Points, UiText Lost);
+/// <summary>One stop's row in the complete panel's table: each mark with what was measured beside it.</summary>
+public sealed record StopRow(SceneObject Row, UiText Name, UiText[] Marks, UiText[] Measured, UiText Points, UiText Lost);

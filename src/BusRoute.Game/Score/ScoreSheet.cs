@@ -2,8 +2,11 @@ using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Score;
 
-/// <summary>A stop judged on the way: its zone's tag and the points it earned.</summary>
-public readonly record struct JudgedStop(string Tag, StopJudgement Judgement);
+/// <summary>What was measured as the bus met a stop zone: its speed, its angle to the kerb and its flank's distance from it.</summary>
+public readonly record struct StopMeasures(float SpeedKmh, float AngleDegrees, float KerbMetres);
+
+/// <summary>A stop judged on the way: its zone's tag, the points it earned and what they were judged on.</summary>
+public readonly record struct JudgedStop(string Tag, StopJudgement Judgement, StopMeasures Measured);
 
 /// <summary>
 /// The running score of one level run: the stops judged so far, the comfort lost and the collisions,

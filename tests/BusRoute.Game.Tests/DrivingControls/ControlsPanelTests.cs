@@ -1,7 +1,9 @@
+using System.Numerics;
 using BusRoute.TestKit;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
+using BusRoute.Game.DrivingHud;
 
 namespace BusRoute.Game.Tests.DrivingControls;
 
@@ -121,6 +123,26 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.Equal((int)SteeringMode.Buttons, _rig.Store.GetInt(SettingKeys.SteeringMode));
         Assert.Equal(SteeringMode.Buttons, VehicleSettings.Of(_rig.World).Mode);
         Assert.Equal("mph", _rig.Store.GetString(SettingKeys.SpeedUnits));
+    }
+
+    [Fact]
+    public void The_minimap_row_toggles_north_up_saves_it_and_the_minimap_follows()
+    {
+        _rig.Bus.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+        _rig.Step(2);
+        var map = _rig.World.FindObjectOfType<MiniMap>()!;
+        var turned = map.Turn;
+        Assert.InRange(MathF.Abs(turned), 45f, 135f);
+        Assert.Equal("Turns with bus", Caption("MinimapSetting"));
+
+        Assert.True(_rig.World.Ui.Click("MinimapSetting"));
+        _rig.Step();
+        Assert.Equal(("North up", 1, 0f), (Caption("MinimapSetting"), _rig.Store.GetInt(SettingKeys.MinimapNorthUp), map.Turn));
+
+        Assert.True(_rig.World.Ui.Click("MinimapSetting"));
+        _rig.Step();
+        Assert.Equal(("Turns with bus", 0), (Caption("MinimapSetting"), _rig.Store.GetInt(SettingKeys.MinimapNorthUp)));
+        Assert.Equal(turned, map.Turn, 0.01f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Score;
@@ -43,6 +44,8 @@ public sealed class ScoreInPlayTests
         Assert.True(rig.Find("NewBest").ActiveInHierarchy);
         Assert.False(rig.Find("BestToBeat").ActiveInHierarchy);
         Assert.Equal($"{score["total"]} / 250", rig.Find("TotalValue").GetComponent<UiText>()!.Text);
+        var judged = rig.Named("stop_judged").Select(e => $"{Math.Round(Convert.ToDouble(e["speed"], CultureInfo.InvariantCulture), MidpointRounding.AwayFromZero)} km/h").ToArray();
+        Assert.Equal(judged, Enumerable.Range(0, 2).Select(i => rig.Find($"StopMeasured_{i}_0").GetComponent<UiText>()!.Text));
     }
 
     [Fact]

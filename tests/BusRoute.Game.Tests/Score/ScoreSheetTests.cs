@@ -25,8 +25,8 @@ public sealed class ScoreSheetTests
     public void The_total_adds_stops_and_time_and_takes_off_comfort_and_collisions_red_lights_and_people_sent_running_but_never_goes_below_nothing()
     {
         var sheet = new ScoreSheet(2, 100);
-        sheet.Add(new JudgedStop("Pickup", new StopJudgement(60, 20, 20)));
-        sheet.Add(new JudgedStop("FinalDrop", new StopJudgement(30, 10, 20)));
+        sheet.Add(new JudgedStop("Pickup", new StopJudgement(60, 20, 20), default));
+        sheet.Add(new JudgedStop("FinalDrop", new StopJudgement(30, 10, 20), default));
         sheet.Add(new ComfortEvent(ComfortKind.Braking, 6.1f));
         sheet.Add(new CollisionHit("Wall", 36f));
         sheet.Finish(50);
