@@ -91,6 +91,13 @@ public sealed class WindowHost : IGameHost
             }
         }
 
+        if (_options.ScreenshotPath is { } missed)
+        {
+            // The game ended (the bot done, the window closed, --frames reached) before the picture was due.
+            _errors.WriteLine($"BusRoute: the game ended at {world.Clock.RealTime:0.0} s, before the screenshot due at {_options.ScreenshotAfter:0.0} s; {missed} was not saved");
+            return ExitCodes.Failed;
+        }
+
         return world.QuitFailed ? ExitCodes.Failed : ExitCodes.Ok;
     }
 

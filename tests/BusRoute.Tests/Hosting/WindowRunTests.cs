@@ -17,6 +17,18 @@ public sealed class WindowRunTests : GameRunFixture
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(shot)[..4]);
     }
 
+    [WindowFact]
+    public void A_game_that_ends_before_its_screenshot_is_due_fails_with_one_line()
+    {
+        var shot = Path.Combine(Dir, "late.png");
+
+        var code = Run($"--screenshot {shot} --after 600 --frames 10");
+
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.False(File.Exists(shot));
+        Assert.Contains($"{shot} was not saved", Assert.Single(Errors.ToString().Split('\n'), l => l.Contains("screenshot", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_fails_with_one_line_naming_the_ways_out()
     {
