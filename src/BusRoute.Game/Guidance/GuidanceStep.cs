@@ -70,11 +70,12 @@ public readonly record struct GuidanceStep(Manoeuvre Manoeuvre, float Distance, 
             return new GuidanceStep(toEnd <= AnnounceDistance ? Manoeuvre.Stop : Manoeuvre.Straight, toEnd, lane);
         }
 
-        var distance = at - nose;
+        // A turn the nose is already in stays named, at 0 m, until its last corner is behind the bus.
+        var distance = MathF.Max(at - nose, 0f);
         return new GuidanceStep(distance <= AnnounceDistance ? kind : Manoeuvre.Straight, distance, lane);
     }
 
-    /// <summary>The first turn whose corner lies past a distance along the way, and where its first corner is.</summary>
+    /// <summary>The first turn with a corner still past a distance along the way, and where its first corner is.</summary>
     private static (Manoeuvre? Turn, float At) FirstTurn(LanePath way, float from)
     {
         var points = way.Points;
@@ -82,14 +83,16 @@ public readonly record struct GuidanceStep(Manoeuvre Manoeuvre, float Distance, 
         for (var i = 1; i < points.Count - 1; i++)
         {
             along += Vector2.Distance(points[i - 1], points[i]);
-            if (along <= from)
+            if (along <= from - OneManoeuvre)
             {
                 continue;
             }
 
-            // Corners close together add up: the two of a U-turn make one turn round.
+            // Corners close together add up: the two of a U-turn make one turn round, the points of a
+            // rounded corner one turn.
             var start = along;
             var degrees = Bend(points[i - 1], points[i], points[i + 1]);
+            var lastCorner = along;
             var end = along;
             for (var j = i + 1; j < points.Count - 1; j++)
             {
@@ -100,9 +103,10 @@ public readonly record struct GuidanceStep(Manoeuvre Manoeuvre, float Distance, 
                 }
 
                 degrees += Bend(points[j - 1], points[j], points[j + 1]);
+                lastCorner = end;
             }
 
-            if (MathF.Abs(degrees) >= TurnDegrees)
+            if (lastCorner > from && MathF.Abs(degrees) >= TurnDegrees)
             {
                 return (MathF.Abs(degrees) >= TurnRoundDegrees ? Manoeuvre.TurnRound : degrees > 0f ? Manoeuvre.Right : Manoeuvre.Left, start);
             }

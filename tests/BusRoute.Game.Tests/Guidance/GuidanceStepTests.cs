@@ -15,6 +15,9 @@ public sealed class GuidanceStepTests
     private static readonly Vector2[] GentleBend = [new(0f, 0f), new(0f, 60f), new(-20f, 120f)];
     private static readonly Vector2[] StraightUp = [new(0f, 0f), new(0f, 90f)];
 
+    // A right turn rounded as the lanes are, on a 10 m radius: corners 190, 195.2, 200.4 and 205.5 m along.
+    private static readonly Vector2[] RoundedRight = [new(0f, 0f), new(0f, 190f), new(-1.34f, 195f), new(-5f, 198.66f), new(-10f, 200f), new(-60f, 200f)];
+
     public static TheoryData<string, float, bool, float, Manoeuvre, float, LaneAdvice> Steps() => new()
     {
         { "right", 0f, true, 0f, Manoeuvre.Straight, 200f, LaneAdvice.KeepRight },
@@ -25,6 +28,9 @@ public sealed class GuidanceStepTests
         { "uturn", 150f, true, 0f, Manoeuvre.TurnRound, 50f, LaneAdvice.KeepRight },
         { "bend", 20f, false, 0f, Manoeuvre.Stop, 103.2f, LaneAdvice.None },
         { "straight", 50f, true, 1f, Manoeuvre.Stop, 40f, LaneAdvice.KeepRight },
+        { "rounded", 150f, true, 0f, Manoeuvre.Right, 40f, LaneAdvice.KeepRight },
+        { "rounded", 201f, true, 0f, Manoeuvre.Right, 0f, LaneAdvice.KeepRight },
+        { "rounded", 215f, true, 0f, Manoeuvre.Stop, 40.5f, LaneAdvice.KeepRight },
         { "straight", 50f, false, 3.5f, Manoeuvre.Stop, 40f, LaneAdvice.None },
     };
 
@@ -33,7 +39,7 @@ public sealed class GuidanceStepTests
     public void The_next_manoeuvre_its_distance_and_the_lane_come_from_the_way_ahead(
         string way, float nose, bool city, float offLeft, Manoeuvre manoeuvre, float distance, LaneAdvice lane)
     {
-        var points = way switch { "right" => RightTurn, "left" => LeftTurn, "uturn" => UTurn, "bend" => GentleBend, _ => StraightUp };
+        var points = way switch { "right" => RightTurn, "left" => LeftTurn, "uturn" => UTurn, "bend" => GentleBend, "rounded" => RoundedRight, _ => StraightUp };
         var step = GuidanceStep.Ahead(new LanePath(points), nose, reversing: false, offLeft, city ? RoadNetwork.City : RoadNetwork.Offroad);
 
         Assert.Equal(manoeuvre, step.Manoeuvre);
