@@ -47,7 +47,7 @@ public sealed class NextStopBanner : SceneScript, IEveryFrame
 
         station.Text = guide.Station;
         var units = DriverSettings.Of(World).Units;
-        var metres = (int)MathF.Round(guide.DistanceLeft);
+        var metres = (int)MathF.Round(guide.NoseToStop);
         if ((metres, units) != _distanceFor)
         {
             _distanceFor = (metres, units);

@@ -68,6 +68,9 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
     /// <summary>Metres along the way from the bus to the stop.</summary>
     public float DistanceLeft { get; private set; }
 
+    /// <summary>Metres along the way from the bus's nose to where it halts at the stop: the card's figures.</summary>
+    public float NoseToStop { get; private set; }
+
     /// <summary>The point ahead on the way that a driver steers for.</summary>
     public Vector2 SteerPoint { get; private set; }
 
@@ -125,6 +128,7 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
             Step = default;
             Direction = Vector2.Zero;
             DistanceLeft = 0f;
+            NoseToStop = 0f;
             return;
         }
 
@@ -181,6 +185,7 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
 
         var (along, _) = Path.Project(position);
         DistanceLeft = Path.Length - along;
+        NoseToStop = MathF.Max(DistanceLeft - _halfLength + BusStop.StopLineZ, 0f);
         Step = GuidanceStep.Ahead(Path, along + _halfLength, Reversing, OffLeft(Path, along, position), roads, -BusStop.StopLineZ);
         SteerPoint = Path.PointAt(along + Lookahead(speed));
         var toward = SteerPoint - position;
@@ -289,6 +294,7 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
         StopsLeft = 0;
         _stopsMadeFor = default;
         DistanceLeft = 0f;
+        NoseToStop = 0f;
         Station = "";
     }
 }

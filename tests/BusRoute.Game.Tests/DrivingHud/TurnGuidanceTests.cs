@@ -32,6 +32,13 @@ public sealed class TurnGuidanceTests
                 Assert.Equal(guide.Step.Manoeuvre, shown.Manoeuvre);
                 Assert.Equal(HudText.Step(guide.Step, guide.TargetTag, SpeedUnits.Kmh), kind.Text);
                 Assert.Equal(HudText.StepArrowDegrees(guide.Step.Manoeuvre), cardArrow.Rotation);
+                if (shown.Manoeuvre == Manoeuvre.Stop)
+                {
+                    // Both of the card's figures measure to where the nose halts.
+                    Assert.Equal(guide.Step.Distance, guide.NoseToStop, 0.01f);
+                    Assert.Equal(HudText.Distance((int)MathF.Round(guide.NoseToStop), SpeedUnits.Kmh), rig.Find("NextStopDistance").GetComponent<UiText>()!.Text);
+                }
+
                 Assert.True(Vector2.Dot(arrow.Pointing, guide.Direction) > 0.8f, $"the arrow points {arrow.Pointing}, the way goes {guide.Direction}");
                 Assert.Equal(MathF.Atan2(bus.Forward.X, bus.Forward.Y) * 180f / MathF.PI, map.Turn, 0.01f);
                 Assert.Equal(0f, rig.Find("MapBus").GetComponent<UiImage>()!.Rotation, 0.01f);
