@@ -104,6 +104,11 @@ public static class LevelSceneBuilder
         AddSubtitle(ui.Canvas, refs.ThanxSound);
         var driven = DrivenBus(run, buses.Length);
         ui.Speedometer.bus = buses[driven];
+        redLights?.bus = buses[driven];
+        foreach (var crowd in new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>())
+        {
+            crowd.bus = buses[driven];
+        }
         var hud = DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
