@@ -159,7 +159,7 @@ public static class LevelSceneBuilder
         LevelPanels.Wire(ui, manager, click);
         return new LevelSceneLinks
         {
-            Run = run, Bus = buses[driven], CompletePanel = ui.CompletePanel, FailPanel = ui.FailPanel, PausePanel = ui.PausePanel, Hud = hud,
+            Run = run, Bus = buses[driven], CompletePanel = ui.CompletePanel, FailPanel = ui.FailPanel, PausePanel = ui.PausePanel, Hud = hud, Speedometer = ui.Speedometer,
             TrafficVehicles = trafficVehicles, TrafficLights = lights, Crowds = [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()],
         };
     }
