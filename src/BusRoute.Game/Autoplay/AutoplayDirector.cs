@@ -319,7 +319,7 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
             _driver = _kind switch
             {
                 BotDriverKind.Arrow => new ArrowFollower(Arrow),
-                BotDriverKind.Screen => new ScreenDriver(Arrow, World.FindObjectOfType<NextStopBanner>, World.FindObjectOfType<MiniMap>, World.FindObjectOfType<Speedometer>, () => Clock.Time),
+                BotDriverKind.Screen => new ScreenDriver(Arrow, () => Shown(_scene?.Hud.Card), () => Shown(_scene?.Hud.Map), () => Shown(_scene?.Speedometer), () => Clock.Time),
                 _ => RouteDriverOf(_level, halfLength),
             };
         }
@@ -367,6 +367,10 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
         var route = LevelRoutes.For(level);
         return new RouteDriver(route.DrivePath, route.Stops.Select(s => s.Position).ToArray(), halfLength - BusStop.StopLineZ);
     }
+
+    /// <summary>A part of the screen while it shows, as the screen driver reads it.</summary>
+    private static T? Shown<T>(T? part)
+        where T : Component => part is { Object.ActiveInHierarchy: true } ? part : null;
 
     private RouteArrow? Arrow() => _scene?.Hud.Arrow is { Object.ActiveInHierarchy: true } arrow ? arrow : null;
 

@@ -1,4 +1,3 @@
-using BusRoute.Art.Buses;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
@@ -20,7 +19,7 @@ public sealed class DrivingControlsScreen : SceneScript, IEveryFrame
     public SceneObject mainCamera = null!;
     public SceneObject otherCamera = null!;
 
-    /// <summary>The driver object hidden while the view is inside; when the scene links none, the driven bus's "Driver".</summary>
+    /// <summary>The driven bus's driver, hidden while the view is inside.</summary>
     public SceneObject? driver;
 
     /// <summary>The on-screen steering wheel, whose image the transparency step colours.</summary>
@@ -43,7 +42,7 @@ public sealed class DrivingControlsScreen : SceneScript, IEveryFrame
     {
         if ((temp & 1) == 0)
         {
-            Driver()?.SetActive(true);
+            driver?.SetActive(true);
             mainCamera.SetActive(true);
             otherCamera.SetActive(false);
             FollowCamera.isInterior = false;
@@ -51,7 +50,7 @@ public sealed class DrivingControlsScreen : SceneScript, IEveryFrame
         }
         else
         {
-            Driver()?.SetActive(false);
+            driver?.SetActive(false);
             otherCamera.SetActive(true);
             mainCamera.SetActive(false);
             FollowCamera.isInterior = true;
@@ -112,6 +111,4 @@ public sealed class DrivingControlsScreen : SceneScript, IEveryFrame
 
         tiltHint?.SetActive(mode == SteeringMode.Tilt);
     }
-
-    private SceneObject? Driver() => driver ??= World.FindWithTag("Player")?.FindDescendant(BusParts.Driver);
 }

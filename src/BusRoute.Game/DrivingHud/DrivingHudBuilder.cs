@@ -45,8 +45,8 @@ public sealed record DrivingHudLinks
     public required SceneObject Bus { get; init; }
 }
 
-/// <summary>What of the driving screen others in the scene watch: the Controls panel and the route arrow.</summary>
-public sealed record DrivingHudParts(SceneObject ControlsPanel, RouteArrow Arrow);
+/// <summary>What of the driving screen others watch: the Controls panel, the route arrow, the next-stop card and the minimap.</summary>
+public sealed record DrivingHudParts(SceneObject ControlsPanel, RouteArrow Arrow, NextStopBanner Card, MiniMap Map);
 
 /// <summary>
 /// Builds the driving screen: the on-screen controls (pedals, steering buttons or wheel, handbrake,
@@ -63,7 +63,7 @@ public static class DrivingHudBuilder
         var arrow = AddRouteArrow(scene, guide);
         var hud = UiKit.Rect(links.GameplayPanel, "DrivingHud", Anchor.Stretch);
         MirrorFrames.Build(hud);
-        GuidanceHud.Build(hud, guide, links.Traffic);
+        var (card, map) = GuidanceHud.Build(hud, guide, links.Traffic);
         var screen = OnScreenControls.Build(hud, links);
         hud.AddComponent(new DrivingShortcuts { screen = screen });
         links.Canvas.AddComponent(new BusHorn { horn = links.Horn });
@@ -76,7 +76,7 @@ public static class DrivingHudBuilder
         AddViewFade(scene, links);
         var controls = AddControlsPanel(links);
         hud.AddComponent(new BannerClearance { parts = ClearOfBanners(links.Canvas) });
-        return new DrivingHudParts(controls.panel, arrow);
+        return new DrivingHudParts(controls.panel, arrow, card, map);
     }
 
     /// <summary>What a banner must not cover while driving: the controls a thumb is on and what the player reads.</summary>

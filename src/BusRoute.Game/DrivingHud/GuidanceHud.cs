@@ -18,14 +18,14 @@ internal static class GuidanceHud
     private const int Cars = 16;
     private static readonly Rgba Muted = new(150, 176, 214);
 
-    public static void Build(SceneObject hud, RouteGuide guide, IReadOnlyList<SceneObject> traffic)
+    public static (NextStopBanner Card, MiniMap Map) Build(SceneObject hud, RouteGuide guide, IReadOnlyList<SceneObject> traffic)
     {
-        NextStopCard(hud, guide);
+        var card = NextStopCard(hud, guide);
         StopListCard(hud, guide);
-        MiniMapPanel(hud, guide, traffic);
+        return (card, MiniMapPanel(hud, guide, traffic));
     }
 
-    private static void NextStopCard(SceneObject hud, RouteGuide guide)
+    private static NextStopBanner NextStopCard(SceneObject hud, RouteGuide guide)
     {
         var card = UiKit.Box(hud, "NextStop", UiKit.Card, Anchor.Top, new Vector2(480f, 72f), new Vector2(0f, 62f), radius: 36f);
         card.GetComponent<UiImage>()!.Outline = UiKit.CardEdge;
@@ -42,7 +42,7 @@ internal static class GuidanceHud
         distance.Align = TextAlign.Right;
         distance.Color = UiKit.Accent;
         card.SetActive(false);
-        hud.AddComponent(new NextStopBanner { guide = guide, card = card, kind = kind, station = station, distance = distance, arrow = arrowImage });
+        return hud.AddComponent(new NextStopBanner { guide = guide, card = card, kind = kind, station = station, distance = distance, arrow = arrowImage });
     }
 
     private static void StopListCard(SceneObject hud, RouteGuide guide)
@@ -69,7 +69,7 @@ internal static class GuidanceHud
         hud.AddComponent(new StopList { guide = guide, card = card, names = names, marks = marks, footer = footer });
     }
 
-    private static void MiniMapPanel(SceneObject hud, RouteGuide guide, IReadOnlyList<SceneObject> traffic)
+    private static MiniMap MiniMapPanel(SceneObject hud, RouteGuide guide, IReadOnlyList<SceneObject> traffic)
     {
         var frame = UiKit.Box(hud, "MiniMap", new Rgba(30, 46, 40), Anchor.BottomLeft, new Vector2(214f), new Vector2(20f, -20f), radius: 18f);
         frame.GetComponent<UiImage>()!.Outline = UiKit.CardEdge;
@@ -81,7 +81,7 @@ internal static class GuidanceHud
         var cars = Enumerable.Range(0, Cars).Select(i => Marker(window, $"Car_{i}", "map_car", 8f)).ToArray();
         var stop = Marker(window, "MapStop", "map_stop", 22f);
         var bus = Marker(window, "MapBus", "map_bus", 26f);
-        hud.AddComponent(new MiniMap { guide = guide, window = window.GetComponent<UiRect>()!, map = mapImage, bus = bus, stop = stop, routeDots = dots, cars = cars, traffic = traffic });
+        return hud.AddComponent(new MiniMap { guide = guide, window = window.GetComponent<UiRect>()!, map = mapImage, bus = bus, stop = stop, routeDots = dots, cars = cars, traffic = traffic });
     }
 
     private static UiRect Marker(SceneObject map, string name, string sprite, float size)

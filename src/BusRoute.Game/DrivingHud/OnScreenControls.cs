@@ -1,9 +1,11 @@
 using System.Numerics;
+using BusRoute.Art.Buses;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Ui;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.DrivingHud;
 
@@ -34,7 +36,7 @@ internal static class OnScreenControls
         var brake = Hold(hud, "BrakePedal", "pedal_brake", ScreenControls.BrakePedal, Anchor.BottomRight, new Vector2(140f, 122f), new Vector2(-150f, -18f), Brake, BrakePressed, round: false);
         var handbrake = Hold(hud, "Handbrake", "handbrake", ScreenControls.Handbrake, Anchor.BottomRight, new Vector2(84f), new Vector2(-178f, -158f), Pad, PadPressed, round: true);
         var horn = Hold(hud, "Horn", "horn", ScreenControls.Horn, Anchor.BottomRight, new Vector2(84f), new Vector2(-306f, -36f), Pad, PadPressed, round: true);
-        links.Canvas.AddComponent(new OnScreenDriving { controls = [left, right, accelerator, brake, handbrake, horn], wheel = wheelControl });
+        links.Canvas.AddComponent(new OnScreenDriving { controls = [left, right, accelerator, brake, handbrake, horn], wheel = wheelControl, bus = links.Bus.GetComponent<BusVehicle>()! });
 
         var view = UiKit.IconButton(hud, "View", "view", UiKit.Card, Anchor.TopRight, 72f, new Vector2(-188f, 20f));
         var mode = UiKit.IconButton(hud, "SteeringMode", "mode_wheel", UiKit.Card, Anchor.TopRight, 72f, new Vector2(-272f, 20f));
@@ -46,6 +48,7 @@ internal static class OnScreenControls
             steeringWheel = wheel,
             steerButtons = [left.Object, right.Object],
             tiltHint = tilt,
+            driver = links.Bus.FindDescendant(BusParts.Driver),
         });
         UiKit.OnPress(view, links.Click, screen.ChangeCamera);
         UiKit.OnPress(mode, links.Click, screen.ChangeController);

@@ -17,10 +17,12 @@ public sealed class OnScreenDriving : SceneScript, IEveryFrame
     public const float TiltReach = 520f;
 
     private float _tilt;
-    private BusVehicle? _bus;
 
     public TouchControl[] controls = [];
     public OnScreenWheel wheel = null!;
+
+    /// <summary>The driven bus, whose steering the wheel follows while it is switched on.</summary>
+    public BusVehicle bus = null!;
 
     public void EveryFrame()
     {
@@ -32,20 +34,9 @@ public sealed class OnScreenDriving : SceneScript, IEveryFrame
             World.Input.SetAxis(control.axis, control.IsHeld ? 1f : 0f);
         }
 
-        wheel.Update(pointers, live && wheel.Object.ActiveInHierarchy, Bus()?.SteerInput ?? 0f, (float)Clock.DeltaTime);
+        wheel.Update(pointers, live && wheel.Object.ActiveInHierarchy, bus.IsLive ? bus.SteerInput : 0f, (float)Clock.DeltaTime);
         World.Input.SetAxis(ScreenControls.Wheel, wheel.Object.ActiveInHierarchy ? wheel.Value : 0f);
         World.Input.SetAxis(ScreenControls.Tilt, live && VehicleSettings.Of(World).SteerByTilt ? Tilt() : 0f);
-    }
-
-    private BusVehicle? Bus()
-    {
-        // The scene is large; look the bus up again only when the one we had is gone.
-        if (_bus is not { IsLive: true })
-        {
-            _bus = World.FindWithTag("Player")?.GetComponent<BusVehicle>();
-        }
-
-        return _bus;
     }
 
     /// <summary>The mouse across the window leans the bus; while a finger or the mouse holds a control, the lean stays.</summary>

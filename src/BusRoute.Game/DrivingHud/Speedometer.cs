@@ -11,11 +11,13 @@ public sealed class Speedometer : SceneScript, IEveryFrame
 {
     private const float KmPerMile = 1.609344f;
 
-    private SceneObject? _bus;
     private float _shown = float.NaN;
     private bool _mph;
 
     public UiText readout = null!;
+
+    /// <summary>The driven bus; the readout shows 0 while it is switched off.</summary>
+    public SceneObject bus = null!;
 
     /// <summary>The number the readout shows, in its unit.</summary>
     public float Shown => float.IsNaN(_shown) ? 0f : _shown;
@@ -24,14 +26,8 @@ public sealed class Speedometer : SceneScript, IEveryFrame
 
     public void EveryFrame()
     {
-        // The scene is large; look the bus up again only when the one we had is gone.
-        if (_bus is not { ActiveInHierarchy: true })
-        {
-            _bus = World.FindWithTag("Player");
-        }
-
         // The readout is formatted again only when the shown number or its unit changes.
-        var kmh = MathF.Abs(_bus?.GetComponent<BusVehicle>()?.SpeedKmh ?? 0f);
+        var kmh = bus.ActiveInHierarchy ? MathF.Abs(bus.GetComponent<BusVehicle>()?.SpeedKmh ?? 0f) : 0f;
         var mph = DriverSettings.Of(World).Units == SpeedUnits.Mph;
         var shown = MathF.Round(mph ? kmh / KmPerMile : kmh);
         if (shown != _shown || mph != _mph)

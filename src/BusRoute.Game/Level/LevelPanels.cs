@@ -21,6 +21,9 @@ public sealed record LevelUi
     public required UiText TimerText { get; init; }
     public required UiButton Pause { get; init; }
     public required UiButton Music { get; init; }
+
+    /// <summary>The driving panel's speed readout, handed the driven bus once the buses are built.</summary>
+    public required Speedometer Speedometer { get; init; }
     public required UiButton Resume { get; init; }
     public required UiButton Next { get; init; }
 
@@ -49,7 +52,7 @@ public static class LevelPanels
         var music = UiKit.IconButton(gameplay, "Music", "music", UiKit.Card, Anchor.TopRight, 72f, new Vector2(-104f, 20f));
         gameplay.AddComponent(new MusicIcon { icon = music.Object.GetComponent<UiImage>()! });
         var speed = UiKit.Box(gameplay, "Speed", UiKit.Pill, Anchor.TopLeft, new Vector2(190f, 48f), new Vector2(20f, 98f), radius: 24f);
-        gameplay.AddComponent(new Speedometer { readout = UiKit.Label(speed, "SpeedText", "0 km/h", 26f) });
+        var speedometer = gameplay.AddComponent(new Speedometer { readout = UiKit.Label(speed, "SpeedText", "0 km/h", 26f) });
 
         var timerImg = UiKit.Box(canvas, "TimerImg", UiKit.Pill, Anchor.TopLeft, new Vector2(190f, 66f), new Vector2(20f, 20f), radius: 33f);
         timerImg.GetComponent<UiImage>()!.Outline = UiKit.Accent;
@@ -92,6 +95,7 @@ public static class LevelPanels
             TimerText = timerText,
             Pause = pause,
             Music = music,
+            Speedometer = speedometer,
             Resume = resume,
             Next = next,
             Restarts = [pauseRestart, failRestart, completeRestart],

@@ -103,6 +103,12 @@ public static class LevelSceneBuilder
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, new BusLinks(state, redLights, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], shake))).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
         var driven = DrivenBus(run, buses.Length);
+        ui.Speedometer.bus = buses[driven];
+        redLights?.bus = buses[driven];
+        foreach (var crowd in new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>())
+        {
+            crowd.bus = buses[driven];
+        }
         var hud = DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
@@ -153,7 +159,7 @@ public static class LevelSceneBuilder
         LevelPanels.Wire(ui, manager, click);
         return new LevelSceneLinks
         {
-            Run = run, Bus = buses[driven], CompletePanel = ui.CompletePanel, FailPanel = ui.FailPanel, PausePanel = ui.PausePanel, Hud = hud,
+            Run = run, Bus = buses[driven], CompletePanel = ui.CompletePanel, FailPanel = ui.FailPanel, PausePanel = ui.PausePanel, Hud = hud, Speedometer = ui.Speedometer,
             TrafficVehicles = trafficVehicles, TrafficLights = lights, Crowds = [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()],
         };
     }

@@ -20,8 +20,11 @@ public sealed record LevelSceneLinks
 
     public required SceneObject PausePanel { get; init; }
 
-    /// <summary>The Controls panel opened from the pause panel, and the route arrow.</summary>
+    /// <summary>The Controls panel opened from the pause panel, the route arrow, the next-stop card and the minimap.</summary>
     public required DrivingHudParts Hud { get; init; }
+
+    /// <summary>The driving panel's speed readout.</summary>
+    public required Speedometer Speedometer { get; init; }
 
     /// <summary>The traffic fleet, each vehicle's "Traffic" root.</summary>
     public required SceneObject[] TrafficVehicles { get; init; }

@@ -70,7 +70,6 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
     private readonly HashSet<(Crossing, int)> _waitSpots = [];
     private SceneObject[] _vehicles = [];
     private SceneObject[] _passengers = [];
-    private SceneObject? _bus;
     private SceneCameras _cameras = new([]);
     private Vector3 _eye;
     private CrowdGrid? _grid;
@@ -96,6 +95,9 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
 
     /// <summary>The level played, whose stops' bystanders stay; 0 in a free drive.</summary>
     public Func<int> level = () => 0;
+
+    /// <summary>The driven bus, which people keep clear of and run from while it is switched on.</summary>
+    public SceneObject? bus;
 
     /// <summary>People who ran from the bus in this run.</summary>
     public int Fled { get; private set; }
@@ -167,10 +169,9 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
             return;
         }
 
-        _bus = _bus is { ActiveInHierarchy: true } ? _bus : World.FindWithTag("Player");
         _eye = _cameras.Live()?.Object.Position ?? _eye;
-        VehicleView? bus = _bus is null ? null : VehicleView.Of(_bus);
-        var onFootway = bus is { } b && b.AnyWheel(ground.WheelUpOnFootway);
+        VehicleView? driven = bus is { ActiveInHierarchy: true } ? VehicleView.Of(bus) : null;
+        var onFootway = driven is { } b && b.AnyWheel(ground.WheelUpOnFootway);
         _traffic.Clear();
         foreach (var vehicle in _vehicles)
         {
@@ -180,7 +181,7 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
             }
         }
 
-        var centre = bus?.Position ?? (ground.Min + ground.Max) / 2f;
+        var centre = driven?.Position ?? (ground.Min + ground.Max) / 2f;
         grid.Clear();
         var seen = (MovedWithin + 5f) * (MovedWithin + 5f);
         for (var i = 0; i < people.Length; i++)
@@ -220,7 +221,7 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
             p.Owed += dt;
             if (away < CloseBy * CloseBy || (_frame + i) % FarFrames == 0)
             {
-                Update(p, i, p.Owed, bus, onFootway);
+                Update(p, i, p.Owed, driven, onFootway);
                 p.Owed = 0f;
             }
         }

@@ -12,9 +12,10 @@ namespace BusRoute.Game.Traffic;
 public sealed class RedLightWatch : SceneScript, IEveryFrame
 {
     private readonly Dictionary<(TrafficLight, int), float> _before = [];
-    private SceneObject? _bus;
-
     public TrafficLight[] lights = [];
+
+    /// <summary>The driven bus, watched while it is switched on.</summary>
+    public SceneObject? bus;
 
     /// <summary>Red lights the bus has run in this run.</summary>
     public int Runs { get; private set; }
@@ -23,14 +24,13 @@ public sealed class RedLightWatch : SceneScript, IEveryFrame
 
     public void EveryFrame()
     {
-        _bus = _bus is { ActiveInHierarchy: true } ? _bus : World.FindWithTag("Player");
-        if (_bus?.GetComponent<BusVehicle>() is not { } vehicle)
+        if (bus is not { ActiveInHierarchy: true } || bus.GetComponent<BusVehicle>() is not { } vehicle)
         {
             return;
         }
 
         var heading = new Vector2(MathF.Sin(vehicle.DrawnYaw), MathF.Cos(vehicle.DrawnYaw));
-        var halfLength = (_bus.GetComponent<Engine.Physics.BoxCollider>()?.Size.Z ?? 12f) / 2f;
+        var halfLength = (bus.GetComponent<Engine.Physics.BoxCollider>()?.Size.Z ?? 12f) / 2f;
         var nose = new Vector2(vehicle.DrawnPosition.X, vehicle.DrawnPosition.Z) + heading * halfLength;
         foreach (var light in lights)
         {
