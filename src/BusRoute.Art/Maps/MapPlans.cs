@@ -12,12 +12,26 @@ internal sealed class MapPlans(Func<StopSites, MapBlueprint> plan)
     {
         lock (gate)
         {
-            if (last is not { } planned || !planned.Sites.SameAs(sites))
-            {
-                last = (sites, plan(sites));
-            }
-
-            return last.Value.Blueprint.Build();
+            return Planned(sites).Build();
         }
+    }
+
+    /// <summary>Plans the map now, on whichever thread calls: a build meanwhile waits for it instead of planning it again.</summary>
+    public void Prepare(StopSites sites)
+    {
+        lock (gate)
+        {
+            Planned(sites);
+        }
+    }
+
+    private MapBlueprint Planned(StopSites sites)
+    {
+        if (last is not { } planned || !planned.Sites.SameAs(sites))
+        {
+            last = (sites, plan(sites));
+        }
+
+        return last.Value.Blueprint;
     }
 }
