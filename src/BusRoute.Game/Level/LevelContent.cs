@@ -3,6 +3,7 @@ using BusRoute.Art.Characters;
 using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 using BusRoute.Art.Sound;
+using BusRoute.Engine.Audio;
 using BusRoute.Game.Pedestrians;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
@@ -21,8 +22,8 @@ public static class LevelContent
 {
     /// <summary>
     /// Starts making what level <paramref name="level"/> in <paramref name="mode"/> builds on; the task ends
-    /// when all of it is made. Without a sound device (<paramref name="sounds"/> false) no sound is made:
-    /// nothing would ever play it.
+    /// when all of it is made. The sounds the scene takes are made either way; with a sound device
+    /// (<paramref name="sounds"/>) so are the samples that wait to be first played, the stations' voices.
     /// </summary>
     public static Task MakeAhead(int level, int mode, bool sounds)
     {
@@ -31,7 +32,7 @@ public static class LevelContent
         return Task.WhenAll(
             Task.Run(() => MakeMaps(played)),
             Task.Run(() => MakePeople(played)),
-            sounds ? Task.Run(() => MakeSounds(run)) : Task.CompletedTask);
+            Task.Run(() => MakeSounds(run, sounds)));
     }
 
     private static void MakeMaps(PlayedMaps played)
@@ -57,33 +58,29 @@ public static class LevelContent
         _ = StopShelters.Footprints;
     }
 
-    private static void MakeSounds(RunContext run)
+    private static void MakeSounds(RunContext run, bool samples)
     {
         var row = run.Mode == PlayMode.Level ? LevelTable.Find(run.Level) ?? LevelTable.For(1) : null;
         var inValley = row is null ? run.Mode == PlayMode.FreeOffroad : row.Map == MapKind.Offroad;
-        _ = inValley ? AmbientSounds.Valley.Samples : AmbientSounds.City.Samples;
-        if (!inValley)
-        {
-            _ = AmbientSounds.Voices.Samples;
-        }
-
+        List<AudioClip> clips = inValley ? [AmbientSounds.Valley] : [AmbientSounds.City, AmbientSounds.Voices];
         if (row?.Weather == Weather.Rain)
         {
-            _ = AmbientSounds.Rain.Samples;
+            clips.Add(AmbientSounds.Rain);
         }
 
-        foreach (var clip in new[] { Sounds.Click, Sounds.DoorOpen, Sounds.ThankYou, Sounds.Horn, Sounds.TimeWarningBeep, Sounds.GameplayMusic,
-                     DrivingSounds.Engine, DrivingSounds.BrakeHiss, DrivingSounds.KneelHiss, DrivingSounds.IndicatorTicks, DrivingSounds.Impact })
-        {
-            _ = clip.Samples;
-        }
-
+        clips.AddRange([Sounds.Click, Sounds.DoorOpen, Sounds.ThankYou, Sounds.Horn, Sounds.TimeWarningBeep, Sounds.GameplayMusic,
+            DrivingSounds.Engine, DrivingSounds.BrakeHiss, DrivingSounds.KneelHiss, DrivingSounds.IndicatorTicks, DrivingSounds.Impact]);
         if (row is not null)
         {
             var names = StationNaming.ForLevel(row.Level);
-            foreach (var station in row.Stations.Values.Distinct().Order())
+            clips.AddRange(row.Stations.Values.Distinct().Order().Select(station => Sounds.StationAnnouncement(names, station)));
+        }
+
+        if (samples)
+        {
+            foreach (var clip in clips)
             {
-                _ = Sounds.StationAnnouncement(names, station).Samples;
+                _ = clip.Samples;
             }
         }
     }
