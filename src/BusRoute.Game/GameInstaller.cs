@@ -40,7 +40,7 @@ public static class GameInstaller
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         var sounds = world.Audio.Backend is not SilentAudioBackend;
-        world.Scenes.Register(BuildIndex.Menu, "Menu", scene => StartSceneBuilder.Build(scene, (level, mode) => LevelContent.MakeAhead(level, mode, sounds)));
+        world.Scenes.Register(BuildIndex.Menu, "Menu", scene => StartSceneBuilder.Build(scene, (level, mode) => LevelContent.MakeAhead(level, mode, sounds, world.UploadsAhead)));
         var bot = options.AutoplayLevels.Count > 0 ? new AutoplayDirector(options.AutoplayLevels, options.AutoplayDriver) : null;
         world.Scenes.Register(BuildIndex.Level, "Level", scene =>
         {

@@ -1,3 +1,4 @@
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 
 namespace BusRoute.Art.Maps;
@@ -16,12 +17,12 @@ internal sealed class MapPlans(Func<StopSites, MapBlueprint> plan)
         }
     }
 
-    /// <summary>Plans the map now, on whichever thread calls: a build meanwhile waits for it instead of planning it again.</summary>
-    public void Prepare(StopSites sites)
+    /// <summary>Plans the map now, on whichever thread calls: a build meanwhile waits for it instead of planning it again. Returns the meshes it draws.</summary>
+    public IReadOnlyList<Mesh> Prepare(StopSites sites)
     {
         lock (gate)
         {
-            Planned(sites);
+            return Planned(sites).Meshes;
         }
     }
 

@@ -4,6 +4,7 @@ using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 using BusRoute.Art.Sound;
 using BusRoute.Engine.Audio;
+using BusRoute.Engine.Rendering;
 using BusRoute.Game.Pedestrians;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
@@ -22,30 +23,31 @@ public static class LevelContent
 {
     /// <summary>
     /// Starts making what level <paramref name="level"/> in <paramref name="mode"/> builds on; the task ends
-    /// when all of it is made. The sounds the scene takes are made either way; with a sound device
+    /// when all of it is made, the maps' meshes offered to <paramref name="uploads"/>. The sounds the scene takes are made either way; with a sound device
     /// (<paramref name="sounds"/>) so are the samples that wait to be first played, the stations' voices.
     /// </summary>
-    public static Task MakeAhead(int level, int mode, bool sounds)
+    public static Task MakeAhead(int level, int mode, bool sounds, UploadsAhead? uploads = null)
     {
         var run = new RunContext(level, mode, 0, 0);
         var played = PlayedMaps.Of(run);
         return Task.WhenAll(
-            Task.Run(() => MakeMaps(played)),
+            Task.Run(() => MakeMaps(played, uploads)),
             Task.Run(() => MakePeople(played)),
             Task.Run(() => MakeSounds(run, sounds)));
     }
 
-    private static void MakeMaps(PlayedMaps played)
+    /// <summary>The maps' meshes, offered for upload as each map is made.</summary>
+    private static void MakeMaps(PlayedMaps played, UploadsAhead? uploads)
     {
         var sites = StopShelters.Sites;
         if (played.City)
         {
-            CityMapBuilder.Prepare(sites);
+            uploads?.Offer(CityMapBuilder.Prepare(sites));
         }
 
         if (played.Offroad)
         {
-            OffroadMapBuilder.Prepare(sites);
+            uploads?.Offer(OffroadMapBuilder.Prepare(sites));
         }
     }
 
