@@ -23,8 +23,10 @@ public static class LevelContent
 {
     /// <summary>
     /// Starts making what level <paramref name="level"/> in <paramref name="mode"/> builds on; the task ends
-    /// when all of it is made, the maps' meshes offered to <paramref name="uploads"/>. The sounds the scene takes are made either way; with a sound device
-    /// (<paramref name="sounds"/>) so are the samples that wait to be first played, the stations' voices.
+    /// when all of it is made, the maps' meshes offered to <paramref name="uploads"/>. With a sound device
+    /// (<paramref name="sounds"/>) the level's sounds are synthesized too, down to the voices of the stations
+    /// it announces, which would otherwise be made on the main thread as the bus leaves a stop; without
+    /// one, nothing ever reads their samples.
     /// </summary>
     public static Task MakeAhead(int level, int mode, bool sounds, UploadsAhead? uploads = null)
     {

@@ -1,6 +1,8 @@
 using BusRoute.Art.Maps;
+using BusRoute.Art.Sound;
 using BusRoute.Engine.Rendering;
 using BusRoute.Game.Level;
+using BusRoute.Game.Routes;
 using BusRoute.Game.State;
 using BusRoute.TestKit;
 
@@ -38,5 +40,18 @@ public sealed class LevelContentTests
 
         Assert.NotEmpty(drawn);
         Assert.True(drawn.SetEquals(offered), $"{drawn.Count} meshes drawn, {offered.Count} offered, {drawn.Intersect(offered).Count()} both");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    public async Task With_a_sound_device_the_stations_a_level_announces_are_spoken_ahead_so_leaving_a_stop_makes_no_voice(int level)
+    {
+        await LevelContent.MakeAhead(level, PlayMode.Level, sounds: true);
+
+        var row = LevelTable.For(level);
+        var names = StationNaming.ForLevel(level);
+        Assert.NotEmpty(row.Stations);
+        Assert.All(row.Stations.Values, station => Assert.True(Sounds.StationAnnouncement(names, station).IsMade, $"station {station}"));
     }
 }
