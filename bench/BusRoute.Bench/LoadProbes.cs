@@ -72,7 +72,7 @@ internal static class LoadProbes
     public static JsonObject StartToDriving(int level)
     {
         using var scratch = new ScratchDirectory();
-        GameInstaller.PrepareStartContent();
+        GameInstaller.PrepareStartContent(level);
         using var host = Probes.OpenWindow();
         var options = new LaunchOptions { Level = level, DataDir = scratch.Path };
         using var world = WorldFactory.Create(options, host, Console.Error);

@@ -3,6 +3,7 @@ using BusRoute.Engine.Device;
 using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Physics;
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Storage;
 using BusRoute.Engine.Timing;
@@ -78,6 +79,9 @@ public sealed class GameWorld : IDisposable
     public InputState Input { get; }
 
     public Templates Templates { get; }
+
+    /// <summary>Meshes made ahead of a scene that the renderer may copy to the device before it comes.</summary>
+    public UploadsAhead UploadsAhead { get; } = new();
 
     public PhysicsWorld Physics { get; }
 

@@ -2,6 +2,7 @@ using BusRoute.Art.Buses;
 using BusRoute.Art.Icons;
 using BusRoute.Art.Sound;
 using BusRoute.Engine;
+using BusRoute.Engine.Audio;
 using BusRoute.Game.Ads;
 using BusRoute.Game.Autoplay;
 using BusRoute.Game.Level;
@@ -16,9 +17,11 @@ public static class GameInstaller
     /// <summary>
     /// Starts making the start scene's meshes and sound on worker threads, for a host to call before it
     /// opens its window: they are pure content, ready by the time the scene is built or first played, or
-    /// waited for then. The menu's music takes longest to compose, so it has a thread of its own.
+    /// waited for then. The menu's music takes longest to compose, so it has a thread of its own. A straight
+    /// start in a level (<paramref name="startLevel"/>, or a free drive's <paramref name="startMode"/>) has
+    /// that level's content made too.
     /// </summary>
-    public static void PrepareStartContent()
+    public static void PrepareStartContent(int? startLevel = null, int? startMode = null)
     {
         Task.Run(() => _ = Sounds.GameplayMusic.Samples);
         Task.Run(() =>
@@ -26,13 +29,18 @@ public static class GameInstaller
             _ = Sounds.Click.Samples;
             BusFactory.MakeMeshes();
         });
+        if (startLevel is not null || startMode is not null)
+        {
+            LevelContent.MakeAhead(startLevel ?? 1, PlayMode.Normalize(startMode ?? PlayMode.Level), sounds: true);
+        }
     }
 
     public static void Install(GameWorld world, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        world.Scenes.Register(BuildIndex.Menu, "Menu", StartSceneBuilder.Build);
+        var sounds = world.Audio.Backend is not SilentAudioBackend;
+        world.Scenes.Register(BuildIndex.Menu, "Menu", scene => StartSceneBuilder.Build(scene, (level, mode) => LevelContent.MakeAhead(level, mode, sounds, world.UploadsAhead)));
         var bot = options.AutoplayLevels.Count > 0 ? new AutoplayDirector(options.AutoplayLevels, options.AutoplayDriver) : null;
         world.Scenes.Register(BuildIndex.Level, "Level", scene =>
         {

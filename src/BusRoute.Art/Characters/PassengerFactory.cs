@@ -29,6 +29,15 @@ public static class PassengerFactory
 
     public static int Count => Names.Count;
 
+    /// <summary>Makes every character's meshes now, so a host can have them made off the main thread.</summary>
+    public static void MakeMeshes()
+    {
+        foreach (var meshes in Meshes)
+        {
+            _ = meshes.Value;
+        }
+    }
+
     /// <summary>A walking passenger: animator ("Walk", "SittingExit", "WalkBack"), path follower and a small trigger.</summary>
     public static SceneObject Build(int character)
     {

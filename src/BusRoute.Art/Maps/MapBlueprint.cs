@@ -27,6 +27,10 @@ internal sealed class MapBlueprint(string rootName)
         _nightLights.AddRange(chunks.BuildNightLights(prefix));
     }
 
+    /// <summary>Every mesh the map draws: chunks with their outlines and far copies, and the night lights.</summary>
+    public IReadOnlyList<Mesh> Meshes =>
+        [.. _meshes.SelectMany(m => new[] { m.Mesh, m.Outline, m.Far }).OfType<Mesh>(), .. _nightLights];
+
     public SceneObject Build()
     {
         var root = new SceneObject(rootName);

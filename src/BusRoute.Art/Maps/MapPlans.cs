@@ -1,3 +1,4 @@
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 
 namespace BusRoute.Art.Maps;
@@ -12,12 +13,26 @@ internal sealed class MapPlans(Func<StopSites, MapBlueprint> plan)
     {
         lock (gate)
         {
-            if (last is not { } planned || !planned.Sites.SameAs(sites))
-            {
-                last = (sites, plan(sites));
-            }
-
-            return last.Value.Blueprint.Build();
+            return Planned(sites).Build();
         }
+    }
+
+    /// <summary>Plans the map now, on whichever thread calls: a build meanwhile waits for it instead of planning it again. Returns the meshes it draws.</summary>
+    public IReadOnlyList<Mesh> Prepare(StopSites sites)
+    {
+        lock (gate)
+        {
+            return Planned(sites).Meshes;
+        }
+    }
+
+    private MapBlueprint Planned(StopSites sites)
+    {
+        if (last is not { } planned || !planned.Sites.SameAs(sites))
+        {
+            last = (sites, plan(sites));
+        }
+
+        return last.Value.Blueprint;
     }
 }

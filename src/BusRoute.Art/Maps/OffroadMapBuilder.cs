@@ -34,6 +34,9 @@ public static class OffroadMapBuilder
     /// <summary>A fresh "OffroadMap" object tree; the meshes are made once per run and shared by every build.</summary>
     public static SceneObject Build(StopSites sites) => Plans.Build(sites);
 
+    /// <summary>Makes the map's meshes and colliders for these sites now, off the main thread if need be; the next build uses them. Returns the meshes it draws.</summary>
+    public static IReadOnlyList<Mesh> Prepare(StopSites sites) => Plans.Prepare(sites);
+
     private static MapBlueprint Plan(StopSites sites)
     {
         var map = new MapBlueprint(RootName);

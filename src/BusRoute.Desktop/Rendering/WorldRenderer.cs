@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BusRoute.Desktop.Ui;
 using BusRoute.Engine;
@@ -21,6 +22,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     // What the first scene's building must have allocated for a full collection to be worth its pause.
     private const long GarbageWorthCollecting = 100L << 20;
+
+    // How long a frame may spend copying meshes made ahead of the next scene.
+    private const double UploadAheadMsPerFrame = 3;
 
     private readonly SceneCollector _collector = new();
     private readonly UploadCache<EngineMesh, GpuMesh?> _meshes = new(GpuMesh.Upload, GpuMesh.Release);
@@ -91,6 +95,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var (mainDraws, mainTriangles) = (_meshDraws, _triangles);
         calls += DrawInsets(look, canvas);
         LastFrame = new DrawnFrame(mainDraws, mainTriangles, _meshDraws - mainDraws, _triangles - mainTriangles);
+        UploadAhead(world.UploadsAhead);
         return calls;
     }
 
@@ -331,6 +336,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
+        world.UploadsAhead.Clear();
+
         var replaces = _sceneOfCaches is not null;
         _sceneOfCaches = world.Scenes.Active;
         var meshes = new HashSet<EngineMesh>();
@@ -341,6 +348,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (replaces || GC.GetTotalAllocatedBytes() >= GarbageWorthCollecting)
         {
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
+    /// <summary>
+    /// Copies meshes made ahead of the next scene to the device, a few milliseconds' worth a frame, so the
+    /// frames of the loading cover take them and the new scene's first frame finds them there.
+    /// </summary>
+    private void UploadAhead(UploadsAhead uploads)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadAheadMsPerFrame && uploads.TryTake(out var mesh))
+        {
+            _meshes.Get(mesh);
         }
     }
 

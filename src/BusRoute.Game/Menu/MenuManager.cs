@@ -61,6 +61,9 @@ public sealed class MenuManager : SceneScript, IFirstFrame
     /// <summary>The consent panel, shown until it was accepted once.</summary>
     public SceneObject PP = null!;
 
+    /// <summary>Starts making the chosen level's content (level, play mode) on worker threads while the press's ad break runs.</summary>
+    public Action<int, int> makeAhead = (_, _) => { };
+
     private bool _enteringLevel;
 
     protected override void Created()
@@ -251,6 +254,7 @@ public sealed class MenuManager : SceneScript, IFirstFrame
         }
 
         _enteringLevel = true;
+        makeAhead(levelNumber, World.Store.GetInt(SavedKeys.ModeFre));
         StartRoutine(LevelAds());
     }
 

@@ -22,7 +22,8 @@ public static class StartSceneBuilder
         "Tip: drive slowly into the glowing box at the kerb: the stop starts as the bus's nose enters it.\n" +
         "Its speed, its angle and its distance from the kerb at that moment make its points.";
 
-    public static void Build(GameScene scene)
+    /// <summary>Builds the menu; <paramref name="makeAhead"/> starts making a pressed level's content (level, play mode) in the background.</summary>
+    public static void Build(GameScene scene, Action<int, int> makeAhead)
     {
         scene.Add("InitializeAds").AddComponent(new InitializeAds());
         MenuStage.ApplyLook(scene.Look);
@@ -57,6 +58,7 @@ public static class StartSceneBuilder
         menu.levelsPanel = offroad.Panel;
         menu.cityPanel = city.Panel;
         menu.LoadingScreen = loading;
+        menu.makeAhead = makeAhead;
         menu.bus = buses;
         menu.levelsButtons = [.. city.Levels, .. offroad.Levels];
         menu.unlockSprite = LevelSelectPanels.OpenSprite;

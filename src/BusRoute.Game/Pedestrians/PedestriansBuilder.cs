@@ -40,6 +40,25 @@ public static class PedestriansBuilder
 
     private static readonly Lazy<WalkingGround> ValleyGround = new(() => WalkingGround.Valley(ValleyNetwork.Value.Network.Walkways));
 
+    /// <summary>Works out where people walk on the maps named, and makes their figures, off the main thread if need be.</summary>
+    public static void Prepare(bool city, bool valley)
+    {
+        if (city)
+        {
+            _ = CityNetwork.Value;
+        }
+
+        if (valley)
+        {
+            _ = ValleyGround.Value;
+        }
+
+        for (var look = 0; look < PedestrianLooks.Count; look++)
+        {
+            _ = PedestrianFigures.Of(look);
+        }
+    }
+
     /// <summary>A crowd on each map built (a map the scene never switches on is passed as null, and has none).</summary>
     public static (PedestrianCrowd? City, PedestrianCrowd? Valley) Build(SceneObject? city, SceneObject? offroad, RunContext run)
     {

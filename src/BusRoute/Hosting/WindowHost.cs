@@ -48,7 +48,7 @@ public sealed class WindowHost : IGameHost
                 reasons.Add(line);
             }
         });
-        GameInstaller.PrepareStartContent();
+        GameInstaller.PrepareStartContent(options.Level, options.Mode);
         WindowFailure.Handler = reason => errors.WriteLine(NoWindow([.. reasons, reason]));
         var desktop = DesktopHost.TryCreate(new DesktopOptions { Msaa = options.Msaa, Icon = AppIcon.Draw(WindowIconSize) }, log);
         if (desktop is null)
