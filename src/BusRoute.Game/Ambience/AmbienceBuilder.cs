@@ -2,6 +2,7 @@ using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Daytime;
 using BusRoute.Game.Pedestrians;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Ambience;
 
@@ -9,7 +10,7 @@ namespace BusRoute.Game.Ambience;
 public static class AmbienceBuilder
 {
     /// <summary>The beds on one object, after the clock so they start with the level's map and weather known.</summary>
-    public static SoundBeds Add(GameScene scene, LevelAtmosphere atmosphere, IReadOnlyList<PedestrianCrowd> crowds)
+    public static SoundBeds Add(GameScene scene, LevelAtmosphere atmosphere, IReadOnlyList<PedestrianCrowd> crowds, ViewMode view)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var holder = scene.Add("Ambience");
@@ -21,6 +22,7 @@ public static class AmbienceBuilder
             rain = Bed(holder, "AmbienceRain"),
             atmosphere = atmosphere,
             crowds = [.. crowds],
+            view = view,
         });
     }
 

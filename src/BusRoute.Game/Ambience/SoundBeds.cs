@@ -39,6 +39,9 @@ public sealed class SoundBeds : SceneScript, IFirstFrame, IEveryFrame
     public LevelAtmosphere atmosphere = null!;
     public PedestrianCrowd[] crowds = [];
 
+    /// <summary>Inside the bus the rain drums on the roof.</summary>
+    public ViewMode view = null!;
+
     protected override void Created() => _cameras = SceneCameras.Of(Object.Scene!);
 
     public void FirstFrame()
@@ -76,7 +79,7 @@ public sealed class SoundBeds : SceneScript, IFirstFrame, IEveryFrame
         var ease = 1f - MathF.Exp(-Follow * dt);
         Ease(city, CityLoudness, ease);
         Ease(valley, ValleyLoudness, ease);
-        Ease(rain, FollowCamera.isInterior ? RainOnTheRoof : RainOutside, ease);
+        Ease(rain, view.Interior ? RainOnTheRoof : RainOutside, ease);
         var near = _cameras.Live() is { } camera ? PeopleNear(camera.Object.Position) : 0;
         Ease(voices, VoicesLoudness * Math.Min(1f, near / (float)Crowd), ease);
     }

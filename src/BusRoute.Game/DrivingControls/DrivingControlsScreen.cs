@@ -31,6 +31,9 @@ public sealed class DrivingControlsScreen : SceneScript, IEveryFrame
     /// <summary>The note shown in tilt mode on what stands in for tilting the device.</summary>
     public SceneObject? tiltHint;
 
+    /// <summary>The scene's view, switched together with the interior-view flag.</summary>
+    public ViewMode view = null!;
+
     // Press counter of the view toggle: its parity picks the view, and it never reads the interior flag.
     private int temp = 1;
 
@@ -46,6 +49,7 @@ public sealed class DrivingControlsScreen : SceneScript, IEveryFrame
             mainCamera.SetActive(true);
             otherCamera.SetActive(false);
             FollowCamera.isInterior = false;
+            view.Interior = false;
             World.Trace.Write("camera", ("mode", "driving"));
         }
         else
@@ -54,6 +58,7 @@ public sealed class DrivingControlsScreen : SceneScript, IEveryFrame
             otherCamera.SetActive(true);
             mainCamera.SetActive(false);
             FollowCamera.isInterior = true;
+            view.Interior = true;
             World.Trace.Write("camera", ("mode", "interior"));
         }
 

@@ -43,6 +43,9 @@ public sealed record DrivingHudLinks
 
     /// <summary>The bus the run drives; the screen shows it only while it is switched on.</summary>
     public required SceneObject Bus { get; init; }
+
+    /// <summary>Whether the scene shows the chase camera or the driver's seat.</summary>
+    public required ViewMode View { get; init; }
 }
 
 /// <summary>What of the driving screen others watch: the Controls panel, the route arrow, the next-stop card and the minimap.</summary>
@@ -60,9 +63,9 @@ public static class DrivingHudBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(links);
         var guide = scene.Add("Guidance").AddComponent(new RouteGuide { levels = links.Levels, run = links.Run, bus = links.Bus });
-        var arrow = AddRouteArrow(scene, guide);
+        var arrow = AddRouteArrow(scene, guide, links.View);
         var hud = UiKit.Rect(links.GameplayPanel, "DrivingHud", Anchor.Stretch);
-        MirrorFrames.Build(hud);
+        MirrorFrames.Build(hud, links.View);
         var (card, map) = GuidanceHud.Build(hud, guide, links.Traffic);
         var screen = OnScreenControls.Build(hud, links);
         hud.AddComponent(new DrivingShortcuts { screen = screen });
@@ -97,14 +100,14 @@ public static class DrivingHudBuilder
         return controls;
     }
 
-    private static RouteArrow AddRouteArrow(GameScene scene, RouteGuide guide)
+    private static RouteArrow AddRouteArrow(GameScene scene, RouteGuide guide, ViewMode view)
     {
         var arrow = scene.Add("RouteArrow");
         var shape = arrow.AddChild(new SceneObject("RouteArrowShape"));
         var top = DrivingIcons.Guide;
         shape.AddComponent(new MeshRenderer(RouteArrowMesh.Build(top, new Rgba((byte)(top.R / 3), (byte)(top.G / 2), (byte)(top.B * 2 / 3))), new Material("RouteArrow") { Unlit = true }));
         shape.SetActive(false);
-        return arrow.AddComponent(new RouteArrow { guide = guide, shape = shape });
+        return arrow.AddComponent(new RouteArrow { guide = guide, shape = shape, view = view });
     }
 
     /// <summary>On a canvas of its own drawn before the level's, so the dip darkens the view but never the panels.</summary>
@@ -119,6 +122,7 @@ public static class DrivingHudBuilder
             mainCamera = links.MainCamera,
             otherCamera = links.OtherCamera,
             cover = cover.GetComponent<UiImage>()!,
+            view = links.View,
         });
     }
 }

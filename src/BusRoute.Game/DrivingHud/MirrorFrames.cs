@@ -19,16 +19,17 @@ public sealed class MirrorFrames : SceneScript, IEveryFrame
     private static readonly Rgba GlassEdge = new(200, 210, 224, 200);
 
     public SceneObject frames = null!;
+    public ViewMode view = null!;
 
-    public void EveryFrame() => frames.SetActive(FollowCamera.isInterior);
+    public void EveryFrame() => frames.SetActive(view.Interior);
 
-    public static void Build(SceneObject hud)
+    public static void Build(SceneObject hud, ViewMode view)
     {
         var frames = UiKit.Rect(hud, "MirrorFrames", Anchor.Stretch);
         Frame(frames, "LeftMirror", RearMirrors.Left);
         Frame(frames, "RightMirror", RearMirrors.Right);
         frames.SetActive(false);
-        hud.AddComponent(new MirrorFrames { frames = frames });
+        hud.AddComponent(new MirrorFrames { frames = frames, view = view });
     }
 
     private static void Frame(SceneObject parent, string name, (Vector2 Position, Vector2 Size) glass)

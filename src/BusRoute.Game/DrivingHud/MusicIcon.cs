@@ -1,6 +1,6 @@
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
-using BusRoute.Game.Missions;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.DrivingHud;
 
@@ -8,6 +8,7 @@ namespace BusRoute.Game.DrivingHud;
 public sealed class MusicIcon : SceneScript, IEveryFrame
 {
     public UiImage icon = null!;
+    public MusicState music = null!;
 
-    public void EveryFrame() => icon.Sprite = PassengersController.sound ? "music" : "music_off";
+    public void EveryFrame() => icon.Sprite = music.On ? "music" : "music_off";
 }

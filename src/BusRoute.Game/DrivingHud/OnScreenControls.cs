@@ -49,6 +49,7 @@ internal static class OnScreenControls
             steerButtons = [left.Object, right.Object],
             tiltHint = tilt,
             driver = links.Bus.FindDescendant(BusParts.Driver),
+            view = links.View,
         });
         UiKit.OnPress(view, links.Click, screen.ChangeCamera);
         UiKit.OnPress(mode, links.Click, screen.ChangeController);

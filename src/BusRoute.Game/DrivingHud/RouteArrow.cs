@@ -38,6 +38,9 @@ public sealed class RouteArrow : SceneScript, ILateFrame
     /// <summary>The shape that is shown and hidden; the root keeps running.</summary>
     public SceneObject shape = null!;
 
+    /// <summary>From the driver's seat the arrow floats nearer and lower.</summary>
+    public ViewMode view = null!;
+
     /// <summary>The way the arrow points on the ground, a unit direction (X, Z); zero while it is hidden.</summary>
     public Vector2 Pointing { get; private set; }
 
@@ -58,7 +61,7 @@ public sealed class RouteArrow : SceneScript, ILateFrame
         var (position, forward, _, _) = bus.Value;
         var wanted = MathF.Atan2(guide.Direction.X, guide.Direction.Y);
         var dt = (float)Clock.DeltaTime;
-        var interior = FollowCamera.isInterior;
+        var interior = view.Interior;
         if (!_placed)
         {
             _yaw = wanted;

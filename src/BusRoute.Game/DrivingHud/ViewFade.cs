@@ -27,18 +27,19 @@ public sealed class ViewFade : SceneScript, ILateFrame
     public SceneObject mainCamera = null!;
     public SceneObject otherCamera = null!;
     public UiImage cover = null!;
+    public ViewMode view = null!;
 
     void ILateFrame.LateFrame()
     {
-        var view = (mainCamera.ActiveSelf, otherCamera.ActiveSelf, FollowCamera.isInterior);
-        var jumped = otherCamera.ActiveSelf && !FollowCamera.isInterior && System.Numerics.Vector3.Distance(otherCamera.Position, _otherAt) > CutDistance;
-        if (_seen && (view != _view || jumped))
+        var now = (mainCamera.ActiveSelf, otherCamera.ActiveSelf, view.Interior);
+        var jumped = otherCamera.ActiveSelf && !view.Interior && System.Numerics.Vector3.Distance(otherCamera.Position, _otherAt) > CutDistance;
+        if (_seen && (now != _view || jumped))
         {
             _fade = 1.0;
         }
 
         _seen = true;
-        _view = view;
+        _view = now;
         _otherAt = otherCamera.Position;
         _fade = Math.Max(0.0, _fade - Clock.DeltaTime / FadeSeconds);
         var eased = _fade * _fade * (3.0 - 2.0 * _fade);

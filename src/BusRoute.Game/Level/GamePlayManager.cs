@@ -52,6 +52,9 @@ public sealed class GamePlayManager : SceneScript, IFirstFrame
     /// <summary>The level's state, shared with the countdown and the buses; a failure is only carried out when it claims the ending.</summary>
     public LevelState state = null!;
 
+    /// <summary>What the music button shows, switched with the run-wide music switch.</summary>
+    public MusicState musicState = null!;
+
     protected override void Created()
     {
         gameObj.SetActive(true);
@@ -285,11 +288,13 @@ public sealed class GamePlayManager : SceneScript, IFirstFrame
         {
             gamePlayMusic.Play();
             PassengersController.sound = true;
+            musicState.On = true;
         }
         else
         {
             gamePlayMusic.Stop();
             PassengersController.sound = false;
+            musicState.On = false;
         }
 
         temp++;

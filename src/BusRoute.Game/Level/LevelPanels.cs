@@ -4,6 +4,7 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Score;
+using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Level;
@@ -42,7 +43,7 @@ public static class LevelPanels
 {
     private static readonly Vector2 WideButton = new(340f, 66f);
 
-    public static LevelUi Build(GameScene scene)
+    public static LevelUi Build(GameScene scene, MusicState musicState)
     {
         var canvas = scene.Add("Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -50,7 +51,7 @@ public static class LevelPanels
         var gameplay = UiKit.Rect(canvas, "GameplayPanel", Anchor.Stretch);
         var pause = UiKit.IconButton(gameplay, "Pause", "pause", UiKit.Card, Anchor.TopRight, 72f, new Vector2(-20f, 20f));
         var music = UiKit.IconButton(gameplay, "Music", "music", UiKit.Card, Anchor.TopRight, 72f, new Vector2(-104f, 20f));
-        gameplay.AddComponent(new MusicIcon { icon = music.Object.GetComponent<UiImage>()! });
+        gameplay.AddComponent(new MusicIcon { icon = music.Object.GetComponent<UiImage>()!, music = musicState });
         var speed = UiKit.Box(gameplay, "Speed", UiKit.Pill, Anchor.TopLeft, new Vector2(190f, 48f), new Vector2(20f, 98f), radius: 24f);
         var speedometer = gameplay.AddComponent(new Speedometer { readout = UiKit.Label(speed, "SpeedText", "0 km/h", 26f) });
 

@@ -47,13 +47,17 @@ public static class LevelSceneBuilder
         AddFailVolumes(managerObject);
 
         var run = RunContextReader.Read(scene.World.Store);
+
+        // A level left in the driver's seat starts the next one there, and the music stays as it was switched.
+        var view = new ViewMode(FollowCamera.isInterior);
+        var musicState = new MusicState(PassengersController.sound);
         var played = PlayedMaps.Of(run);
         var city = Inactive(scene.Add(played.City ? CityMapBuilder.Build(StopShelters.Sites) : new SceneObject(CityMapBuilder.RootName)));
         var offroad = Inactive(scene.Add(played.Offroad ? OffroadMapBuilder.Build(StopShelters.Sites) : new SceneObject(OffroadMapBuilder.RootName)));
         var traffic = Inactive(scene.Add("Traffic"));
         var trafficVehicles = TrafficBuilder.Build(traffic, played.City ? city : null, played.Offroad ? offroad : null);
 
-        var ui = LevelPanels.Build(scene);
+        var ui = LevelPanels.Build(scene, musicState);
         var sounds = scene.Add("Sounds");
         var click = Source(sounds, "UiClick", Sounds.Click);
         var music = Source(scene.Add("Music"), "GameplayMusic", Sounds.GameplayMusic, loop: true);
@@ -99,6 +103,7 @@ public static class LevelSceneBuilder
             State = state,
             Run = run,
             TrafficVehicles = trafficVehicles,
+            View = view,
         };
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, new BusLinks(state, redLights, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], shake))).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
@@ -114,7 +119,7 @@ public static class LevelSceneBuilder
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
             Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
             Traffic = trafficVehicles,
-            Run = run, Bus = buses[driven],
+            Run = run, Bus = buses[driven], View = view,
         });
         var keepers = buses.Select(bus => bus.GetComponent<ScoreKeeper>()!).ToArray();
         ScoreHudBuilder.Build(ui.GameplayPanel, keepers[driven]);
@@ -142,6 +147,7 @@ public static class LevelSceneBuilder
             Buses = buses,
             run = run,
             state = state,
+            musicState = musicState,
         });
         state.TimeUp += () => manager.FailLevel(GamePlayManager.TimeOutReason);
 
@@ -151,7 +157,7 @@ public static class LevelSceneBuilder
         // was built with the bus, every sensor halting its vehicle and the horns sounding at the start.
         managerObject.AddComponent(new enable { obj = traffic });
         var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses);
-        AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()]);
+        AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], view);
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
         ui.Canvas.AddComponent(timer);
@@ -232,9 +238,9 @@ public static class LevelSceneBuilder
             Handling = BusHandling.For(BusFactory.BuildInfo(k)),
             Input = new PlayerDrivingInput(DriverSettings.Of(scene.World)),
         });
-        bus.AddComponent<CabinInstruments>();
+        bus.AddComponent(new CabinInstruments { view = refs.View });
         bus.AddComponent(new CabView { follow = refs.MainCamera.GetComponent<FollowCamera>() });
-        RearMirrors.Attach(bus, BusFactory.BuildInfo(k));
+        RearMirrors.Attach(bus, BusFactory.BuildInfo(k), refs.View);
         bus.AddComponent(new TourCameraGuard { shelters = StopShelters.Footprints });
         ScoreWiring.Attach(bus, refs.Run, links.State, links.RedLights, links.Crowds);
         FeedbackWiring.Attach(bus, links.Shake);

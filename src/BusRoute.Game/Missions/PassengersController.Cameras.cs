@@ -13,12 +13,12 @@ public sealed partial class PassengersController
             CompletionOrbit.Turn(mainCamera, Object.Position, Clock.DeltaTime);
         }
 
-        InteriorOverride.Apply(mainCamera, otherCamera);
+        InteriorOverride.Apply(mainCamera, otherCamera, view);
     }
 
     /// <summary>The boarding tour: both camera poses for 10 s each, the tour camera's animator running.</summary>
-    public IEnumerator ChangeCamPositions() => CameraTour.Run(mainCamera, otherCamera, 10, animate: true);
+    public IEnumerator ChangeCamPositions() => CameraTour.Run(mainCamera, otherCamera, view, 10, animate: true);
 
     /// <summary>The alighting tour: both camera poses for 3 s each.</summary>
-    public IEnumerator ChangeDropCam() => CameraTour.Run(mainCamera, otherCamera, 3, animate: false);
+    public IEnumerator ChangeDropCam() => CameraTour.Run(mainCamera, otherCamera, view, 3, animate: false);
 }

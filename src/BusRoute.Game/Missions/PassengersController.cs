@@ -9,6 +9,7 @@ using BusRoute.Engine.Timing;
 using BusRoute.Game.Missions.LevelStart;
 using BusRoute.Game.Missions.Stops;
 using BusRoute.Game.State;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Missions;
 
@@ -72,6 +73,9 @@ public sealed partial class PassengersController : SceneScript, IFirstFrame, IEv
 
     /// <summary>The level and the paint this scene was built for.</summary>
     public RunContext run = null!;
+
+    /// <summary>The scene's view: while it is the driver's seat the tour camera is held there; a tour ends it.</summary>
+    public ViewMode view = null!;
 
     private int LevelNumber => run.Level;
 

@@ -5,6 +5,7 @@ using BusRoute.Engine.Paths;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.State;
+using BusRoute.Game.Vehicles;
 
 namespace BusRoute.Game.Missions;
 
@@ -33,6 +34,9 @@ public sealed record MissionSceneRefs
     public required Material[] Paints { get; init; }
 
     public SceneObject[] TrafficVehicles { get; init; } = [];
+
+    /// <summary>Whether the scene shows the chase camera or the driver's seat.</summary>
+    public required ViewMode View { get; init; }
 
     public SceneObject? Final5 { get; init; }
 
@@ -87,6 +91,7 @@ public static class PassengersControllerWiring
             roadWorks = refs.RoadWorks,
             state = refs.State,
             run = refs.Run,
+            view = refs.View,
             doors = Animators(bus, BusParts.Door),
             bus = Animators(bus, BusParts.Kneel),
             busParts = [Part(bus, BusParts.Paint0), Part(bus, BusParts.Paint1)],

@@ -12,6 +12,8 @@ namespace BusRoute.Game.Vehicles;
 /// </summary>
 public sealed class CabinInstruments : SceneScript, IEveryFrame
 {
+    public ViewMode view = null!;
+
     private SceneObject? _wheel;
     private SceneObject? _needle;
     private SceneObject? _glass;
@@ -31,7 +33,7 @@ public sealed class CabinInstruments : SceneScript, IEveryFrame
 
     public void EveryFrame()
     {
-        _glass?.SetActive(!FollowCamera.isInterior);
+        _glass?.SetActive(!view.Interior);
         if (_vehicle is null)
         {
             return;

@@ -22,12 +22,12 @@ public static class RearMirrors
     private const float LookOutDegrees = 8f;
     private const float LookDownDegrees = 7f;
 
-    public static void Attach(SceneObject bus, BusInfo info)
+    public static void Attach(SceneObject bus, BusInfo info, ViewMode view)
     {
         ArgumentNullException.ThrowIfNull(bus);
         ArgumentNullException.ThrowIfNull(info);
         var mirrors = new[] { Mirror(bus, "Mirror_Left", 1f, info, Left), Mirror(bus, "Mirror_Right", -1f, info, Right) };
-        bus.AddComponent(new MirrorViews { mirrors = mirrors });
+        bus.AddComponent(new MirrorViews { mirrors = mirrors, view = view });
     }
 
     /// <param name="side">+1 the driver's side (+X), -1 the kerb side.</param>
@@ -44,12 +44,13 @@ public static class RearMirrors
 public sealed class MirrorViews : SceneScript, IEveryFrame
 {
     public Camera[] mirrors = [];
+    public ViewMode view = null!;
 
     public void EveryFrame()
     {
         foreach (var mirror in mirrors)
         {
-            mirror.Enabled = FollowCamera.isInterior;
+            mirror.Enabled = view.Interior;
         }
     }
 }

@@ -44,6 +44,32 @@ public sealed class DrivingScreenTests
     }
 
     [Fact]
+    public void A_level_switched_to_the_drivers_seat_in_a_second_world_leaves_the_first_on_the_chase_view()
+    {
+        using var first = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 3 });
+        first.Run(2);
+        using var second = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 3 });
+        second.Run(2);
+
+        second.World.FindObjectOfType<DrivingControlsScreen>()!.ChangeCamera();
+        for (var frame = 0; frame < 3 * 60; frame++)
+        {
+            second.Step();
+            first.Step();
+            Assert.False(first.Find("ViewFade").ActiveSelf);
+        }
+
+        Assert.True(second.Find("MirrorFrames").ActiveSelf);
+        Assert.False(first.Find("MirrorFrames").ActiveSelf);
+        Assert.True(first.Controller.mainCamera.ActiveSelf);
+        Assert.False(first.Controller.otherCamera.ActiveSelf);
+        Assert.True(ArrowHeight(first) > ArrowHeight(second) + 1f);
+    }
+
+    /// <summary>How high over the bus the route arrow floats: higher over the chase view than in front of the seat.</summary>
+    private static float ArrowHeight(GameRig rig) => rig.World.FindObjectOfType<RouteArrow>()!.Object.Position.Y - rig.Bus.Position.Y;
+
+    [Fact]
     public void The_card_names_what_happens_at_the_next_stop_and_the_lane_its_station_and_how_far_it_is()
     {
         using var rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 1 });

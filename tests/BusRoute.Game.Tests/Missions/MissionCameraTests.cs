@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Vehicles;
 using BusRoute.TestKit;
 
@@ -31,7 +32,7 @@ public sealed class MissionCameraTests
         using var rig = GameRig.InLevel(1);
         rig.Step();
         rig.Run(2);
-        FollowCamera.isInterior = true;
+        rig.World.FindObjectOfType<DrivingControlsScreen>()!.ChangeCamera();
         rig.StopZoneOnBus("Final");
         rig.Run(0.1);
         var interior = rig.World.FindWithTag("InteriorView")!;
@@ -52,12 +53,13 @@ public sealed class MissionCameraTests
         using var rig = GameRig.InLevel(1);
         rig.Step();
         rig.Run(2);
-        FollowCamera.isInterior = true;
+        rig.World.FindObjectOfType<DrivingControlsScreen>()!.ChangeCamera();
         rig.Run(0.1);
         var start = rig.World.Clock.Time;
         rig.PullInAt("Pickup");
         rig.RunToGameTime(start + 1);
         Assert.False(FollowCamera.isInterior);
+        Assert.False(rig.Controller.view.Interior);
         Assert.True(rig.Controller.otherCamera.ActiveSelf);
         var pose = rig.World.FindWithTag("CamPos_1")!;
         Assert.Equal(pose.Position, rig.Controller.otherCamera.Position);

@@ -11,12 +11,13 @@ namespace BusRoute.Game.Tests.Vehicles;
 public sealed class CabinTests : IDisposable
 {
     private readonly DrivingRig _rig = new(busModel: 0);
+    private readonly ViewMode _view = new(interior: false);
 
     public CabinTests()
     {
         RunWideValues.Reset();
-        _rig.Bus.AddComponent<CabinInstruments>();
-        RearMirrors.Attach(_rig.Bus, BusFactory.BuildInfo(0));
+        _rig.Bus.AddComponent(new CabinInstruments { view = _view });
+        RearMirrors.Attach(_rig.Bus, BusFactory.BuildInfo(0), _view);
         _rig.Driver.Bus = _rig.Vehicle;
     }
 
@@ -59,7 +60,7 @@ public sealed class CabinTests : IDisposable
     [InlineData(true)]
     public void Mirrors_show_and_the_tinted_glass_goes_exactly_while_the_view_is_inside(bool interior)
     {
-        FollowCamera.isInterior = interior;
+        _view.Interior = interior;
         _rig.Run(0.05);
 
         var mirrors = _rig.Bus.GetComponentsInChildren<Camera>().ToArray();

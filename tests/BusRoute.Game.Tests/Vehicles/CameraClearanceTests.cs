@@ -65,7 +65,7 @@ public sealed class CameraClearanceTests
         {
             case "tour":
                 var driving = rig.Bus.Scene!.Add("Driving Camera");
-                CameraTour.Run(driving, camera, 3, animate: false).MoveNext();
+                CameraTour.Run(driving, camera, new ViewMode(interior: false), 3, animate: false).MoveNext();
 
                 return (bus.Position + Vector3.UnitY * 1.5f, camera.Position);
             case "orbit":

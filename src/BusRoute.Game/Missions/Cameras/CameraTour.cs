@@ -19,7 +19,7 @@ public static class CameraTour
     private const float ShotHeight = 1.5f;
 
     /// <param name="animate">Runs the tour camera's own animator while the first pose is held.</param>
-    public static IEnumerator Run(SceneObject driving, SceneObject tour, double holdSeconds, bool animate)
+    public static IEnumerator Run(SceneObject driving, SceneObject tour, ViewMode view, double holdSeconds, bool animate)
     {
         ArgumentNullException.ThrowIfNull(driving);
         ArgumentNullException.ThrowIfNull(tour);
@@ -32,6 +32,7 @@ public static class CameraTour
         }
 
         FollowCamera.isInterior = false;
+        view.Interior = false;
         tour.World.Trace.Write("camera", ("mode", "tour"));
         for (var k = 1; k <= 2; k++)
         {

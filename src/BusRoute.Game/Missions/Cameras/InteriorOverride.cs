@@ -10,11 +10,11 @@ namespace BusRoute.Game.Missions.Cameras;
 /// </summary>
 public static class InteriorOverride
 {
-    public static void Apply(SceneObject driving, SceneObject tour)
+    public static void Apply(SceneObject driving, SceneObject tour, ViewMode view)
     {
         ArgumentNullException.ThrowIfNull(driving);
         ArgumentNullException.ThrowIfNull(tour);
-        if (!FollowCamera.isInterior)
+        if (!view.Interior)
         {
             return;
         }
