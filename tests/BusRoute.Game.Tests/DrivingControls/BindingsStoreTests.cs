@@ -2,6 +2,7 @@ using BusRoute.Engine;
 using BusRoute.Engine.Input;
 using BusRoute.Engine.Storage;
 using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Tests.State;
 
 namespace BusRoute.Game.Tests.DrivingControls;
 
@@ -64,15 +65,7 @@ public sealed class BindingsStoreTests
     [InlineData(5)]
     public void A_bad_stored_binding_falls_back_to_the_default_with_a_log_line(object stored)
     {
-        var store = new MemoryStore();
-        if (stored is int number)
-        {
-            store.SetInt("Settings.Binding.Accelerate", number);
-        }
-        else
-        {
-            store.SetString("Settings.Binding.Accelerate", (string)stored);
-        }
+        var store = StoredValues.Holding("Settings.Binding.Accelerate", stored);
 
         store.SetString("Settings.Binding.Horn", "Key.J|none|none");
         using var world = new GameWorld(new WorldOptions { Store = store });

@@ -1,6 +1,7 @@
 using BusRoute.Engine;
 using BusRoute.Engine.Storage;
 using BusRoute.Game.DrivingControls;
+using BusRoute.Game.Tests.State;
 
 namespace BusRoute.Game.Tests.DrivingControls;
 
@@ -31,15 +32,7 @@ public sealed class DriverSettingsTests
     [InlineData("Settings.SpeedUnits", 2)]
     public void A_setting_stored_wrong_falls_back_to_its_default_with_a_log_line(string key, object stored)
     {
-        var store = new MemoryStore();
-        if (stored is int number)
-        {
-            store.SetInt(key, number);
-        }
-        else
-        {
-            store.SetString(key, (string)stored);
-        }
+        var store = StoredValues.Holding(key, stored);
 
         using var world = new GameWorld(new WorldOptions { Store = store });
         var s = DriverSettings.Of(world);

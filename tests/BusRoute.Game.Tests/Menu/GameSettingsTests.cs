@@ -1,6 +1,7 @@
 using BusRoute.Engine;
 using BusRoute.Engine.Storage;
 using BusRoute.Game.Menu;
+using BusRoute.Game.Tests.State;
 
 namespace BusRoute.Game.Tests.Menu;
 
@@ -16,15 +17,7 @@ public sealed class GameSettingsTests
     [InlineData("Settings.PauseOnFocusLoss", 7, 1)]
     public void A_setting_out_of_its_range_is_replaced_by_its_default_with_one_line_naming_it(string key, object stored, int fallback)
     {
-        var store = new MemoryStore();
-        if (stored is int number)
-        {
-            store.SetInt(key, number);
-        }
-        else
-        {
-            store.SetString(key, (string)stored);
-        }
+        var store = StoredValues.Holding(key, stored);
 
         using var world = new GameWorld(new WorldOptions { Store = store });
         GameSettings.Apply(world);
