@@ -9,7 +9,7 @@ namespace BusRoute.Tests.Hosting;
 /// until memory ran out (/dev/zero), so each runs as a process of its own, with a limit far above its run.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
-public sealed class SpecialFileTests : GameRunFixture
+public sealed class PipeAndDeviceFileTests : GameRunFixture
 {
     private const double HangLimitSeconds = 240;
 
