@@ -26,7 +26,9 @@ internal static class DrawFigures
             Ratio(figures, $"level {level} draws per frame", "", on["worldDraws"], off["worldDraws"], "every chunk whole", null);
             Ratio(figures, $"level {level} detail levels frame p50", "ms", on["wallMs"]!["p50"], off["wallMs"]!["p50"], "every chunk whole", DetailFrameTarget);
             var ui = (double)on["uiMs"]!;
-            figures.Add(new Figure($"level {level} UI section", "ms", ui, (double)on["wallMs"]!["mean"]!, "the frame's mean", $"<= {UiTargetMs} ms", ui <= UiTargetMs));
+            // A UI section over no profiled frames measured nothing, so it meets no target.
+            var profiled = (long)on["profiledFrames"]! > 0;
+            figures.Add(new Figure($"level {level} UI section", "ms", ui, (double)on["wallMs"]!["mean"]!, "the frame's mean", $"<= {UiTargetMs} ms", profiled && ui <= UiTargetMs));
 
             progress.WriteLine($"bench: level {level}, driver's seat against the chase camera");
             var seat = ChildRun.Run("draws", "seat", N(level), N(settings.WarmUpFrames), N(settings.Frames));

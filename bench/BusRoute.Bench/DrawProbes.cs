@@ -31,6 +31,9 @@ internal static class DrawProbes
         using var host = Probes.OpenWindow();
         var options = new LaunchOptions { AutoplayLevels = [level], Level = level, Seed = 1, DataDir = scratch.Path };
         using var world = WorldFactory.Create(options, host, Console.Error);
+
+        // The frame profile times nothing until it is switched on, as F3 does; the UI figure reads it.
+        world.Profile.Enabled = true;
         var sides = new[] { new Side(frames), new Side(frames) };
         Probes.RunFrames(host, world, warmUp);
         var seated = false;
@@ -131,6 +134,7 @@ internal static class DrawProbes
                 ["insetDraws"] = _insetDraws / (double)frames,
                 ["insetTriangles"] = _insetTriangles / (double)frames,
                 ["uiMs"] = _uiMs / Math.Max(_profiledFrames, 1),
+                ["profiledFrames"] = _profiledFrames,
             };
         }
     }

@@ -30,6 +30,9 @@ public sealed class BenchmarkSmokeTests
         Assert.All(expected, name => Assert.True(figures.ContainsKey(name), $"missing figure '{name}'"));
         Assert.All(figures.Values, f => Assert.True((double?)f["game"] is >= 0, $"'{f["figure"]}' has no value"));
         Assert.All(figures.Values.Where(f => (double?)f["floor"] is > 0), f => Assert.NotNull(f["ratio"]));
+
+        // Timed sections come from the frame profile, which times nothing until it is switched on.
+        Assert.True((double?)figures["level 1 UI section / the frame's mean"]["game"] > 0, "the UI section timed nothing");
         Assert.All(results["split"]!.AsObject(), s => Assert.Contains("physics", s.Value!.AsObject().Select(kv => kv.Key)));
         Assert.False(string.IsNullOrEmpty((string?)results["machine"]!["renderer"]));
         Assert.NotNull(JsonNode.Parse(results.ToJsonString()));
