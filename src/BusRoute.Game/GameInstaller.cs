@@ -40,8 +40,12 @@ public static class GameInstaller
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         var sounds = world.Audio.Backend is not SilentAudioBackend;
-        world.Scenes.Register(BuildIndex.Menu, "Menu", scene => StartSceneBuilder.Build(scene, (level, mode) => LevelContent.MakeAhead(level, mode, sounds, world.UploadsAhead)));
         var bot = options.AutoplayLevels.Count > 0 ? new AutoplayDirector(options.AutoplayLevels, options.AutoplayDriver) : null;
+        world.Scenes.Register(BuildIndex.Menu, "Menu", scene =>
+        {
+            var menu = StartSceneBuilder.Build(scene, (level, mode) => LevelContent.MakeAhead(level, mode, sounds, world.UploadsAhead));
+            bot?.MenuBuilt(menu);
+        });
         world.Scenes.Register(BuildIndex.Level, "Level", scene =>
         {
             var level = LevelSceneBuilder.Build(scene);

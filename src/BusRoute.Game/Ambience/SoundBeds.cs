@@ -42,6 +42,9 @@ public sealed class SoundBeds : SceneScript, IFirstFrame, IEveryFrame
     /// <summary>Inside the bus the rain drums on the roof.</summary>
     public ViewMode view = null!;
 
+    /// <summary>The four beds, which the bus's cues make room in.</summary>
+    public AudioSource[] Beds => [city, valley, voices, rain];
+
     protected override void Created() => _cameras = SceneCameras.Of(Object.Scene!);
 
     public void FirstFrame()

@@ -5,10 +5,10 @@ using BusRoute.Engine.Physics;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
-using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Level;
+using BusRoute.Game.Menu;
 using BusRoute.Game.Routes;
 using BusRoute.Game.State;
 using BusRoute.Game.Vehicles;
@@ -61,6 +61,8 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
     private LightWatch _lights = new([]);
     private LevelSceneLinks? _built;
     private LevelSceneLinks? _scene;
+    private MenuSceneLinks? _menuBuilt;
+    private MenuSceneLinks? _menu;
     private SceneObject? _completePanel;
     private SceneObject? _failPanel;
     private (SceneObject Panel, string Leave)[] _panelsOver = [];
@@ -83,6 +85,9 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
     /// <summary>The level scene just built hands over what the bot plays with; the scene load that follows takes it up.</summary>
     public void LevelBuilt(LevelSceneLinks links) => _built = links;
 
+    /// <summary>The menu scene just built hands over its level buttons; the scene load that follows takes them up.</summary>
+    public void MenuBuilt(MenuSceneLinks links) => _menuBuilt = links;
+
     protected override void Created()
     {
         World.Scenes.SurviveLoad(Object);
@@ -91,7 +96,7 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
 
     public void EveryFrame()
     {
-        if (AdsController.IsFullScreenAdShowing)
+        if (Clock.IsCovered)
         {
             ReleasePedals();
             _ = World.Ui.Click("AdSkip") || World.Ui.Click("AdClose");
@@ -111,8 +116,8 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
 
     private void OnSceneLoaded(GameScene scene)
     {
-        _scene = _built;
-        _built = null;
+        (_scene, _menu) = (_built, _menuBuilt);
+        (_built, _menuBuilt) = (null, null);
         _completePanel = _scene?.CompletePanel;
         _failPanel = _scene?.FailPanel;
 
@@ -170,8 +175,7 @@ public sealed class AutoplayDirector : SceneScript, IEveryFrame
             return;
         }
 
-        if (World.Scenes.Active?.AllObjects().FirstOrDefault(o => o.Name == $"Level_{level}") is { ActiveInHierarchy: true } button &&
-            button.GetComponent<UiButton>() is { Interactable: false })
+        if (_menu?.LevelButtons.ElementAtOrDefault(level - 1) is { Interactable: false } button && button.Object.ActiveInHierarchy)
         {
             GiveUp($"level {level} could not be chosen in the menu: it is locked");
         }

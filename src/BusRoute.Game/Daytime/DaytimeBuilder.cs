@@ -14,11 +14,16 @@ public static class DaytimeBuilder
     /// The clock on the level controller's object, added after the controller so the level it plays is
     /// settled when the clock reads it; the rain; the switch of every map's and bus's night lights; the wipers.
     /// </summary>
-    public static LevelAtmosphere Add(GameScene scene, SceneObject controller, RunContext run, IReadOnlyList<SceneObject> buses)
+    /// <param name="maps">The maps built, whose pools of lamplight wait for a darker sky.</param>
+    /// <param name="vehicles">The traffic and the buses, whose lamps throw their light once it dims.</param>
+    public static LevelAtmosphere Add(GameScene scene, SceneObject controller, RunContext run, IReadOnlyList<SceneObject> buses,
+        IEnumerable<SceneObject> maps, IEnumerable<SceneObject> vehicles)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(buses);
+        ArgumentNullException.ThrowIfNull(maps);
+        ArgumentNullException.ThrowIfNull(vehicles);
         var atmosphere = controller.AddComponent(new LevelAtmosphere
         {
             run = run,
@@ -27,9 +32,14 @@ public static class DaytimeBuilder
         var rain = scene.Add("Rain");
         rain.AddComponent(new MeshRenderer(RainStreaks.Mesh, RainStreaks.Material) { Enabled = false });
         rain.AddComponent(new RainFall { atmosphere = atmosphere });
-        foreach (var lights in scene.AllObjects().Where(o => o.Name is Glows.NightLightsName or Glows.LampPoolsName).ToArray())
+        foreach (var pools in maps.Select(m => m.FindChild(Glows.LampPoolsName)).OfType<SceneObject>())
         {
-            lights.AddComponent(new NightLamps { onFromGlow = lights.Name == Glows.LampPoolsName ? NightLamps.PoolsOnGlow : NightLamps.LightsOnGlow });
+            pools.AddComponent(new NightLamps { onFromGlow = NightLamps.PoolsOnGlow });
+        }
+
+        foreach (var lamps in vehicles.Select(v => v.FindDescendant(Glows.NightLightsName)).OfType<SceneObject>())
+        {
+            lamps.AddComponent(new NightLamps { onFromGlow = NightLamps.LightsOnGlow });
         }
 
         foreach (var wipers in buses.Select(b => b.FindDescendant(BusWipers.Name)).OfType<SceneObject>())

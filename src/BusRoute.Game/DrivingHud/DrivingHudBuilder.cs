@@ -25,8 +25,8 @@ public sealed record DrivingHudLinks
 
     public required SceneObject OtherCamera { get; init; }
 
-    /// <summary>The twenty level objects, level n at entry n-1.</summary>
-    public required SceneObject[] Levels { get; init; }
+    /// <summary>What holds each level's stop zones, level n's at entry n-1.</summary>
+    public required SceneObject[] LevelStops { get; init; }
 
     public required AudioSource Click { get; init; }
 
@@ -62,7 +62,7 @@ public static class DrivingHudBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(links);
-        var guide = scene.Add("Guidance").AddComponent(new RouteGuide { levels = links.Levels, run = links.Run, bus = links.Bus });
+        var guide = scene.Add("Guidance").AddComponent(new RouteGuide { stops = links.LevelStops, run = links.Run, bus = links.Bus });
         var arrow = AddRouteArrow(scene, guide, links.View);
         var hud = UiKit.Rect(links.GameplayPanel, "DrivingHud", Anchor.Stretch);
         MirrorFrames.Build(hud, links.View);

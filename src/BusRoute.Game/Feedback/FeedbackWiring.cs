@@ -34,6 +34,17 @@ public static class FeedbackWiring
         });
     }
 
+    /// <summary>The bus's cues make room in the scene's music and beds too, not only in its own engine.</summary>
+    public static void DuckUnderCues(SceneObject bus, IEnumerable<AudioSource> beds)
+    {
+        ArgumentNullException.ThrowIfNull(bus);
+        ArgumentNullException.ThrowIfNull(beds);
+        if (bus.GetComponent<SoundDucking>() is { } ducking)
+        {
+            ducking.beds = [.. ducking.beds, .. beds];
+        }
+    }
+
     private static AudioSource Source(SceneObject bus, string name, AudioClip clip, float volume) =>
         bus.AddChild(new SceneObject(name)).AddComponent(new AudioSource { Clip = clip, Volume = volume });
 }

@@ -8,33 +8,23 @@ public sealed record DuckingCue(AudioSource Source, float Gain);
 
 /// <summary>
 /// Makes room in the mix for the bus's cues: while the brakes hiss, the bus kneels or the indicator
-/// ticks, the engine, the music and the places' beds (every looping or music sound of the scene but the
-/// cues) dip quickly and come back gently once the cue is over.
+/// ticks, the beds it is handed (the engine, the music and the places' sounds) dip quickly and come back
+/// gently once the cue is over.
 /// </summary>
-public sealed class SoundDucking : SceneScript, IFirstFrame, IEveryFrame
+public sealed class SoundDucking : SceneScript, IEveryFrame
 {
     private const float Attack = 25f;
     private const float Release = 2.5f;
 
-    private AudioSource[] _beds = [];
     private float _duck = 1f;
 
     public DuckingCue[] cues = [];
 
-    /// <summary>Beds known before the scene starts; the rest are found on the first frame.</summary>
+    /// <summary>What makes room: the bus's engine, and the scene's music and beds once they are built.</summary>
     public AudioSource[] beds = [];
 
     /// <summary>The cut laid on the beds now, 1 for none.</summary>
     public float Duck => _duck;
-
-    public void FirstFrame()
-    {
-        var cueSources = cues.Select(c => c.Source).ToHashSet();
-        var found = Object.Scene!.AllObjects()
-            .SelectMany(o => o.GetComponents<AudioSource>())
-            .Where(s => (s.Loop || s.IsMusic) && !cueSources.Contains(s));
-        _beds = [.. beds.Concat(found).Distinct()];
-    }
 
     public void EveryFrame()
     {
@@ -49,9 +39,9 @@ public sealed class SoundDucking : SceneScript, IFirstFrame, IEveryFrame
 
         var rate = target < _duck ? Attack : Release;
         _duck += (target - _duck) * (1f - MathF.Exp(-rate * (float)Clock.DeltaTime));
-        for (var i = 0; i < _beds.Length; i++)
+        for (var i = 0; i < beds.Length; i++)
         {
-            _beds[i].Duck = _duck;
+            beds[i].Duck = _duck;
         }
     }
 }

@@ -42,8 +42,8 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
     private int _zonesOfLevel;
     private (SceneObject[] Zones, SceneObject? Target, int Served) _stopsMadeFor;
 
-    /// <summary>The twenty level objects, level n at entry n-1.</summary>
-    public SceneObject[] levels = [];
+    /// <summary>What holds each level's stop zones, in route order: level n's at entry n-1.</summary>
+    public SceneObject[] stops = [];
 
     /// <summary>The level and mode the scene plays.</summary>
     public RunContext run = null!;
@@ -90,7 +90,7 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
     {
         FindBus();
         var level = run.Level;
-        if (_vehicle is null || level is < 1 or > 20 || level > levels.Length || !levels[level - 1].ActiveInHierarchy)
+        if (_vehicle is null || level is < 1 or > 20 || level > stops.Length)
         {
             Clear();
             return;
@@ -98,7 +98,7 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
 
         ReadZones(level);
 
-        // A free drive starts at a level's start point with its stops hidden: nothing to guide to.
+        // Off with their level, and hidden in a free drive, which starts at a level's start point: nothing to guide to.
         if (_stops is not { ActiveInHierarchy: true })
         {
             Clear();
@@ -165,8 +165,8 @@ public sealed class RouteGuide : SceneScript, IEveryFrame
         _zonesOfLevel = level;
         _served.Clear();
         _seenLive.Clear();
-        _stops = levels[level - 1].FindChild("Stops");
-        _zones = _stops?.Children.ToArray() ?? [];
+        _stops = stops[level - 1];
+        _zones = [.. _stops.Children];
     }
 
     private void Steer()

@@ -22,6 +22,10 @@ namespace BusRoute.Game.Level;
 /// </summary>
 public static class LevelObjects
 {
+    private const string StopsPart = "Stops";
+    private const string PassengersPart = "Passengers";
+    private const string BarriersPart = "Barriers";
+
     private static readonly Material BarrierPaint = new("Barrier");
 
     public static SceneObject Build(LevelRoute route)
@@ -29,7 +33,7 @@ public static class LevelObjects
         var level = new SceneObject($"Level_{route.Level}");
         level.LocalPosition = OnGround(route.Start);
         level.LocalRotation = Yaw(route.StartHeading);
-        var stops = Part(level, "Stops");
+        var stops = Part(level, StopsPart);
         var shelters = Part(level, "Shelters");
         for (var k = 0; k < route.Stops.Count; k++)
         {
@@ -40,7 +44,7 @@ public static class LevelObjects
             Place(shelters, BusStop.BuildShelter(stop.Position, stop.Heading, name));
         }
 
-        var passengers = Part(level, "Passengers");
+        var passengers = Part(level, PassengersPart);
         var number = 0;
         foreach (var group in route.Groups)
         {
@@ -69,17 +73,25 @@ public static class LevelObjects
         return level;
     }
 
+    /// <summary>What holds the level's stop zones, in route order.</summary>
+    public static SceneObject Stops(SceneObject level) =>
+        level.FindChild(StopsPart) ?? throw new ArgumentException($"{level.Name} has no {StopsPart}", nameof(level));
+
     /// <summary>The stop zone of this tag that waits for the level's first pickup, if the level has one.</summary>
     public static SceneObject? LateZone(SceneObject level, string tag) =>
-        level.FindChild("Stops")?.Children.FirstOrDefault(z => z.Tag == tag && !z.ActiveSelf);
+        level.FindChild(StopsPart)?.Children.FirstOrDefault(z => z.Tag == tag && !z.ActiveSelf);
 
     /// <summary>Every stop zone of the level that waits for its first pickup, by tag.</summary>
     public static IReadOnlyDictionary<string, SceneObject> LateZones(SceneObject level) =>
-        level.FindChild("Stops")?.Children.Where(z => !z.ActiveSelf).ToDictionary(z => z.Tag) ?? [];
+        level.FindChild(StopsPart)?.Children.Where(z => !z.ActiveSelf).ToDictionary(z => z.Tag) ?? [];
+
+    /// <summary>The level's walking passengers, "Passenger_1" first.</summary>
+    public static SceneObject[] Passengers(SceneObject level) =>
+        level.FindChild(PassengersPart) is { } passengers ? passengers.Children.ToArray() : [];
 
     /// <summary>The level's two barriers, entry 0 first; none for a level without road works.</summary>
     public static SceneObject[] Barriers(SceneObject level) =>
-        level.FindChild("Barriers") is { } barriers ? barriers.Children.ToArray() : [];
+        level.FindChild(BarriersPart) is { } barriers ? barriers.Children.ToArray() : [];
 
     /// <summary>
     /// Road works on the bus's side of the street round the first pickup: entry 1 closes the lanes just
@@ -90,7 +102,7 @@ public static class LevelObjects
         var pickup = route.Stops.First(s => s.Tag == StopTags.Pickup);
         var forward = new Vector2(MathF.Sin(GroundMath.Radians(pickup.Heading)), MathF.Cos(GroundMath.Radians(pickup.Heading)));
         var towardCentre = -GroundMath.RightOf(pickup.Heading) * (MapLayout.CityLaneWidth / 2f);
-        var barriers = Part(level, "Barriers");
+        var barriers = Part(level, BarriersPart);
         var behind = Place(barriers, Barrier("Barrier_0", pickup.Position - forward * distance + towardCentre, pickup.Heading));
         Place(barriers, Barrier("Barrier_1", pickup.Position + forward * distance + towardCentre, pickup.Heading));
         behind.SetActive(false);

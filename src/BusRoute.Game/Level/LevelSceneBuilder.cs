@@ -62,7 +62,7 @@ public static class LevelSceneBuilder
         var click = Source(sounds, "UiClick", Sounds.Click);
         var music = Source(scene.Add("Music"), "GameplayMusic", Sounds.GameplayMusic, loop: true);
         music.IsMusic = true;
-        music.Object.AddComponent(new MusicAtStart { music = music });
+        music.Object.AddComponent(new MusicAtStart { music = music, state = musicState });
         var cameras = AddCameras(scene);
         var shake = cameras.Main.AddComponent<CameraShake>();
 
@@ -108,16 +108,19 @@ public static class LevelSceneBuilder
         var buses = Enumerable.Range(0, 4).Select(k => AddBus(scene, k, refs, new BusLinks(state, redLights, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], shake))).ToArray();
         AddSubtitle(ui.Canvas, refs.ThanxSound);
         var driven = DrivenBus(run, buses.Length);
+        cameras.Main.GetComponent<FollowCamera>()!.Target = buses[driven];
         ui.Speedometer.bus = buses[driven];
         redLights?.bus = buses[driven];
+        var trafficBodies = TrafficBuilder.Bodies(trafficVehicles);
+        var walkers = levels.SelectMany(LevelObjects.Passengers).ToArray();
         foreach (var crowd in new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>())
         {
-            crowd.bus = buses[driven];
+            (crowd.bus, crowd.traffic, crowd.passengers) = (buses[driven], trafficBodies, walkers);
         }
         var hud = DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
             Canvas = ui.Canvas, GameplayPanel = ui.GameplayPanel, MainCamera = cameras.Main, OtherCamera = cameras.Other,
-            Levels = levels, Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
+            LevelStops = [.. levels.Select(LevelObjects.Stops)], Click = click, Horn = Source(sounds, "BusHorn", Sounds.Horn), PausePanel = ui.PausePanel,
             Traffic = trafficVehicles,
             Run = run, Bus = buses[driven], View = view,
         });
@@ -156,8 +159,13 @@ public static class LevelSceneBuilder
         // on any earlier, it would meet a physics step before the map places it, the fleet heaped where it
         // was built with the bus, every sensor halting its vehicle and the horns sounding at the start.
         managerObject.AddComponent(new enable { obj = traffic });
-        var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses);
-        AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], view);
+        var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses, [city, offroad], [.. trafficVehicles, .. buses]);
+        var ambience = AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], view);
+        foreach (var bus in buses)
+        {
+            FeedbackWiring.DuckUnderCues(bus, [music, .. ambience.Beds]);
+        }
+
         timer.timeEndAudio = Source(sounds, "TimeWarning", Sounds.TimeWarningBeep);
         timer.Timetxt = ui.TimerText;
         ui.Canvas.AddComponent(timer);

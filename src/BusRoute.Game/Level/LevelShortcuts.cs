@@ -2,7 +2,6 @@ using BusRoute.Engine.Input;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
-using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingControls;
 using BusRoute.Game.Menu;
 
@@ -28,7 +27,7 @@ public sealed class LevelShortcuts : SceneScript, IEveryFrame
     public void EveryFrame()
     {
         // A full-screen ad takes every key and click until it is closed; a key being bound is not a shortcut.
-        if (AdsController.IsFullScreenAdShowing || InputCapture.Of(World).Holds(Clock.FrameCount))
+        if (Clock.IsCovered || InputCapture.Of(World).Holds(Clock.FrameCount))
         {
             return;
         }

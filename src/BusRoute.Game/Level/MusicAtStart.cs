@@ -1,6 +1,6 @@
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scripts;
-using BusRoute.Game.Missions;
+using BusRoute.Game.State;
 
 namespace BusRoute.Game.Level;
 
@@ -9,9 +9,12 @@ public sealed class MusicAtStart : SceneScript, IFirstFrame
 {
     public AudioSource music = null!;
 
+    /// <summary>Whether this scene's music is on, as the scene was built with it.</summary>
+    public MusicState state = null!;
+
     public void FirstFrame()
     {
-        if (PassengersController.sound)
+        if (state.On)
         {
             music.Play();
         }

@@ -23,7 +23,7 @@ public static class StartSceneBuilder
         "Its speed, its angle and its distance from the kerb at that moment make its points.";
 
     /// <summary>Builds the menu; <paramref name="makeAhead"/> starts making a pressed level's content (level, play mode) in the background.</summary>
-    public static void Build(GameScene scene, Action<int, int> makeAhead)
+    public static MenuSceneLinks Build(GameScene scene, Action<int, int> makeAhead)
     {
         scene.Add("InitializeAds").AddComponent(new InitializeAds());
         MenuStage.ApplyLook(scene.Look);
@@ -93,6 +93,7 @@ public static class StartSceneBuilder
             close = (new Vector3(0f, 3.8f, -18f), new Vector3(0f, 0.8f, 0f)),
             back = (new Vector3(0f, 7f, -25f), new Vector3(0f, 2.2f, 0f)),
         });
+        return new MenuSceneLinks { LevelButtons = menu.levelsButtons };
     }
 
     /// <summary>The game's loading cover, its badge swelling while it waits, with a driving tip and a modal cover against stray clicks.</summary>

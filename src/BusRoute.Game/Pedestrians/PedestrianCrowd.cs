@@ -68,8 +68,6 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
 
     private readonly List<VehicleView> _traffic = [];
     private readonly HashSet<(Crossing, int)> _waitSpots = [];
-    private SceneObject[] _vehicles = [];
-    private SceneObject[] _passengers = [];
     private SceneCameras _cameras = new([]);
     private Vector3 _eye;
     private CrowdGrid? _grid;
@@ -98,6 +96,12 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
 
     /// <summary>The driven bus, which people keep clear of and run from while it is switched on.</summary>
     public SceneObject? bus;
+
+    /// <summary>The traffic people keep out of the way of: each vehicle, a truck's trailer after its truck.</summary>
+    public SceneObject[] traffic = [];
+
+    /// <summary>The walking passengers of every level, whom people make room for while they are switched on.</summary>
+    public SceneObject[] passengers = [];
 
     /// <summary>People who ran from the bus in this run.</summary>
     public int Fled { get; private set; }
@@ -152,9 +156,6 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
             p.Object.SetActive(p.Present);
         }
 
-        var all = Object.Scene!.AllObjects().ToArray();
-        _vehicles = all.Where(o => o.Tag is "Traffic" or "Trailer").ToArray();
-        _passengers = all.Where(o => o.Tag.StartsWith("Passenger_", StringComparison.Ordinal)).ToArray();
         foreach (var p in people)
         {
             Pose(p);
@@ -173,7 +174,7 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
         VehicleView? driven = bus is { ActiveInHierarchy: true } ? VehicleView.Of(bus) : null;
         var onFootway = driven is { } b && b.AnyWheel(ground.WheelUpOnFootway);
         _traffic.Clear();
-        foreach (var vehicle in _vehicles)
+        foreach (var vehicle in traffic)
         {
             if (vehicle.ActiveInHierarchy)
             {
@@ -200,11 +201,11 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
             }
         }
 
-        for (var k = 0; k < _passengers.Length; k++)
+        for (var k = 0; k < passengers.Length; k++)
         {
-            if (_passengers[k].ActiveInHierarchy)
+            if (passengers[k].ActiveInHierarchy)
             {
-                grid.Add(GroundMath.Flat(_passengers[k].Position), -1 - k, StepOnAside);
+                grid.Add(GroundMath.Flat(passengers[k].Position), -1 - k, StepOnAside);
             }
         }
 

@@ -48,11 +48,16 @@ public static class TrafficBuilder
     {
         ArgumentNullException.ThrowIfNull(traffic);
         var vehicles = Fleet.Select(v => traffic.AddChild(Vehicle(v.Name, v.Model(), v.Speed, v.StartFraction))).ToArray();
-        city?.AddChild(TrafficPaths.Build()).AddComponent(new TrafficSpots { vehicles = vehicles });
-        offroad?.AddChild(ValleyTrafficPaths.Build()).AddComponent(new TrafficSpots { vehicles = vehicles });
+        var cityLoops = city?.AddChild(TrafficPaths.Build());
+        cityLoops?.AddComponent(new TrafficSpots { vehicles = vehicles });
+        offroad?.AddChild(ValleyTrafficPaths.Build()).AddComponent(new TrafficSpots { vehicles = vehicles, ahead = cityLoops });
 
         return vehicles;
     }
+
+    /// <summary>What of the fleet stands solid on the road, in fleet order: each vehicle, then its trailer if it tows one.</summary>
+    public static SceneObject[] Bodies(IEnumerable<SceneObject> fleet) =>
+        [.. fleet.SelectMany(v => v.GetComponentsInChildren<TowedTrailer>().Select(t => t.Object).Prepend(v))];
 
     /// <summary>
     /// One traffic vehicle: the "Traffic" root with its path follower, solid footprint and horn; the body;

@@ -15,9 +15,12 @@ public sealed class TrafficSpots : SceneScript
 
     public SceneObject[] vehicles = [];
 
+    /// <summary>The loops ahead of these in the scene (the city's, for the valley's): while they are on, the controller finds those.</summary>
+    public SceneObject? ahead;
+
     protected override void Created()
     {
-        if (!ReferenceEquals(World.FindWithTag(Object.Tag), Object) || Object.ChildCount < 2)
+        if (ahead is { ActiveInHierarchy: true } || Object.ChildCount < 2)
         {
             return;
         }

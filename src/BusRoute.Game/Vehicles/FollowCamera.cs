@@ -35,10 +35,9 @@ public sealed class FollowCamera : SceneScript, ILateFrame
     private float _look;
     private long _lastFrame = -1;
     private float _reach;
-    private SceneObject? _found;
     private bool _placed;
 
-    /// <summary>The bus to follow; when unset, the active object tagged "Player".</summary>
+    /// <summary>The bus to follow; the camera stays where it is while it is unset or switched off.</summary>
     public SceneObject? Target { get; set; }
 
     /// <summary>How far behind the bus the camera rides, in metres.</summary>
@@ -74,8 +73,7 @@ public sealed class FollowCamera : SceneScript, ILateFrame
 
     void ILateFrame.LateFrame()
     {
-        var target = Target is { ActiveInHierarchy: true } t ? t : FoundBus();
-        if (target is null)
+        if (Target is not { ActiveInHierarchy: true } target)
         {
             return;
         }
@@ -95,17 +93,6 @@ public sealed class FollowCamera : SceneScript, ILateFrame
         {
             Follow(busPosition, busHeading, dt);
         }
-    }
-
-    private SceneObject? FoundBus()
-    {
-        // Searching the scene by tag is slow; search again only once the bus found last is gone.
-        if (_found is not { ActiveInHierarchy: true })
-        {
-            _found = World.FindWithTag("Player");
-        }
-
-        return _found;
     }
 
     private void Cut(Vector3 busPosition, float busHeading)

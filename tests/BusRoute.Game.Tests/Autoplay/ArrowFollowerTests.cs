@@ -43,7 +43,7 @@ public sealed class ArrowFollowerTests : IDisposable
         {
             var guide = w.FindObjectOfType<RouteGuide>();
             var arrow = w.FindObjectOfType<RouteArrow>();
-            var zones = guide?.levels[level - 1].FindChild("Stops")?.Children;
+            var zones = guide?.stops[level - 1].Children;
             if (guide is null || arrow is null || zones is null || arrow.Pointing == Vector2.Zero)
             {
                 return;

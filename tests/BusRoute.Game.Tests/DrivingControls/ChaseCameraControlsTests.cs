@@ -16,7 +16,7 @@ public sealed class ChaseCameraControlsTests : IDisposable
         _rig = new DrivingRig(scene =>
         {
             var camera = scene.Add("MainCamera");
-            _follow = camera.AddComponent(new FollowCamera());
+            _follow = camera.AddComponent(new FollowCamera { Target = DrivingRig.BusOf(scene) });
             camera.AddComponent(new ChaseCameraControls { follow = _follow });
         });
         _rig.Run(0.1);
@@ -73,7 +73,7 @@ public sealed class ChaseCameraControlsTests : IDisposable
             scene.World.Store.SetInt(SettingKeys.CameraDistance, 90);
             scene.World.Store.SetInt(SettingKeys.CameraHeight, 40);
             var camera = scene.Add("MainCamera");
-            var follow = camera.AddComponent(new FollowCamera());
+            var follow = camera.AddComponent(new FollowCamera { Target = DrivingRig.BusOf(scene) });
             camera.AddComponent(new ChaseCameraControls { follow = follow });
         });
         rig.Run(0.1);

@@ -55,7 +55,7 @@ public sealed class CameraClearanceTests
             camera.AddComponent(new Camera());
             if (kind is "chase" or "look aside")
             {
-                camera.AddComponent(new FollowCamera { LookAngle = kind == "look aside" ? MathF.PI / 2f : 0f });
+                camera.AddComponent(new FollowCamera { Target = DrivingRig.BusOf(scene), LookAngle = kind == "look aside" ? MathF.PI / 2f : 0f });
             }
 
             extra?.Invoke(scene);

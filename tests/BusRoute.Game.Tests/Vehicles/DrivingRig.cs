@@ -48,6 +48,9 @@ internal sealed class DrivingRig : WorldRig
 
     public Vector2 Position => new(Bus.Position.X, Bus.Position.Z);
 
+    /// <summary>The rig's bus as the extra set-up sees the scene, before the rig itself is returned.</summary>
+    public static SceneObject BusOf(GameScene scene) => scene.Roots.First(o => o.Tag == "Player");
+
     public float Yaw => MathF.Atan2(Bus.Forward.X, Bus.Forward.Z);
 
     /// <summary>Puts the bus at a ground point facing a heading (radians, 0 facing +Z).</summary>

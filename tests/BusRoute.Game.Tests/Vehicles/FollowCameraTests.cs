@@ -175,7 +175,7 @@ public class FollowCameraTests
         var rig = new DrivingRig(scene =>
         {
             camera = scene.Add("Main Camera");
-            camera.AddComponent(new FollowCamera());
+            camera.AddComponent(new FollowCamera { Target = DrivingRig.BusOf(scene) });
             extra?.Invoke(scene);
         });
         return (rig, camera);
