@@ -36,10 +36,13 @@ public sealed class WholeLevelTests
         Assert.Equal(3, rig.Store.GetInt(SavedKeys.UnLockedLevelsCity));
     }
 
-    /// <summary>Both once left the bot waiting for ever: on a free drive it never drove, and after level 1 it tapped the locked level 3.</summary>
+    /// <summary>
+    /// Both once left the bot waiting for ever: on a free drive it never drove, and after level 1 it tapped
+    /// the locked level 3, which it now sees locked on the button the menu handed it.
+    /// </summary>
     [Theory]
     [InlineData(null, PlayMode.FreeCity, "the level scene has no level to drive")]
-    [InlineData(1, null, "level 3 could not be chosen in the menu")]
+    [InlineData(1, null, "level 3 could not be chosen in the menu: it is locked")]
     public void The_bot_gives_up_with_a_line_on_what_it_cannot_play(int? startLevel, int? startMode, string why)
     {
         using var rig = Play(new GameOptions { StartLevel = startLevel, StartMode = startMode, AutoplayLevels = [3] });

@@ -169,6 +169,22 @@ public class FollowCameraTests
         }
     }
 
+    [Fact]
+    public void Without_a_bus_handed_to_it_the_camera_stays_where_it_stands_and_looks_for_none()
+    {
+        SceneObject camera = null!;
+        using var rig = new DrivingRig(scene =>
+        {
+            camera = scene.Add("Main Camera");
+            camera.Position = new Vector3(50f, 20f, 50f);
+            camera.AddComponent(new FollowCamera());
+        });
+
+        rig.Run(1);
+
+        Assert.Equal(new Vector3(50f, 20f, 50f), camera.Position);
+    }
+
     private static (DrivingRig Rig, SceneObject Camera) Chase(Action<GameScene>? extra = null)
     {
         SceneObject camera = null!;
