@@ -1,4 +1,5 @@
 using BusRoute.Engine.Audio;
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Daytime;
 using BusRoute.Game.Pedestrians;
@@ -10,7 +11,7 @@ namespace BusRoute.Game.Ambience;
 public static class AmbienceBuilder
 {
     /// <summary>The beds on one object, after the clock so they start with the level's map and weather known.</summary>
-    public static SoundBeds Add(GameScene scene, LevelAtmosphere atmosphere, IReadOnlyList<PedestrianCrowd> crowds, ViewMode view)
+    public static SoundBeds Add(GameScene scene, LevelAtmosphere atmosphere, IReadOnlyList<PedestrianCrowd> crowds, ViewMode view, SceneCameras cameras)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var holder = scene.Add("Ambience");
@@ -23,6 +24,7 @@ public static class AmbienceBuilder
             atmosphere = atmosphere,
             crowds = [.. crowds],
             view = view,
+            cameras = cameras,
         });
     }
 

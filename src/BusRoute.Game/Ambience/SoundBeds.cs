@@ -30,8 +30,6 @@ public sealed class SoundBeds : SceneScript, IFirstFrame, IEveryFrame
     // How quickly a bed's loudness follows what it should be (1/s).
     private const float Follow = 1.5f;
 
-    private SceneCameras _cameras = new([]);
-
     public AudioSource city = null!;
     public AudioSource valley = null!;
     public AudioSource voices = null!;
@@ -42,10 +40,11 @@ public sealed class SoundBeds : SceneScript, IFirstFrame, IEveryFrame
     /// <summary>Inside the bus the rain drums on the roof.</summary>
     public ViewMode view = null!;
 
+    /// <summary>The scene's cameras: voices are heard near the one it is seen through.</summary>
+    public SceneCameras cameras = new([]);
+
     /// <summary>The four beds, which the bus's cues make room in.</summary>
     public AudioSource[] Beds => [city, valley, voices, rain];
-
-    protected override void Created() => _cameras = SceneCameras.Of(Object.Scene!);
 
     public void FirstFrame()
     {
@@ -83,7 +82,7 @@ public sealed class SoundBeds : SceneScript, IFirstFrame, IEveryFrame
         Ease(city, CityLoudness, ease);
         Ease(valley, ValleyLoudness, ease);
         Ease(rain, view.Interior ? RainOnTheRoof : RainOutside, ease);
-        var near = _cameras.Live() is { } camera ? PeopleNear(camera.Object.Position) : 0;
+        var near = cameras.Live() is { } camera ? PeopleNear(camera.Object.Position) : 0;
         Ease(voices, VoicesLoudness * Math.Min(1f, near / (float)Crowd), ease);
     }
 

@@ -17,7 +17,7 @@ public static class DaytimeBuilder
     /// <param name="maps">The maps built, whose pools of lamplight wait for a darker sky.</param>
     /// <param name="vehicles">The traffic and the buses, whose lamps throw their light once it dims.</param>
     public static LevelAtmosphere Add(GameScene scene, SceneObject controller, RunContext run, IReadOnlyList<SceneObject> buses,
-        IEnumerable<SceneObject> maps, IEnumerable<SceneObject> vehicles)
+        IEnumerable<SceneObject> maps, IEnumerable<SceneObject> vehicles, SceneCameras cameras)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(controller);
@@ -31,7 +31,7 @@ public static class DaytimeBuilder
         });
         var rain = scene.Add("Rain");
         rain.AddComponent(new MeshRenderer(RainStreaks.Mesh, RainStreaks.Material) { Enabled = false });
-        rain.AddComponent(new RainFall { atmosphere = atmosphere });
+        rain.AddComponent(new RainFall { atmosphere = atmosphere, cameras = cameras });
         foreach (var pools in maps.Select(m => m.FindChild(Glows.LampPoolsName)).OfType<SceneObject>())
         {
             pools.AddComponent(new NightLamps { onFromGlow = NightLamps.PoolsOnGlow });

@@ -17,15 +17,16 @@ public sealed class RainFall : SceneScript, IEveryFrame
     // The block's bottom sits this far below the camera before it starts to slide down.
     private const float Below = 8f;
 
-    private SceneCameras _cameras = new([]);
     private MeshRenderer? _renderer;
 
     public LevelAtmosphere atmosphere = null!;
 
+    /// <summary>The scene's cameras: the rain falls round the one it is seen through.</summary>
+    public SceneCameras cameras = new([]);
+
     protected override void Created()
     {
         _renderer = GetComponent<MeshRenderer>();
-        _cameras = SceneCameras.Of(Object.Scene!);
     }
 
     public void EveryFrame()
@@ -36,7 +37,7 @@ public sealed class RainFall : SceneScript, IEveryFrame
             _renderer.Enabled = raining;
         }
 
-        if (!raining || _cameras.Live() is not { } camera)
+        if (!raining || cameras.Live() is not { } camera)
         {
             return;
         }

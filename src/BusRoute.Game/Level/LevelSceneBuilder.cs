@@ -111,11 +111,14 @@ public static class LevelSceneBuilder
         cameras.Main.GetComponent<FollowCamera>()!.Target = buses[driven];
         ui.Speedometer.bus = buses[driven];
         redLights?.bus = buses[driven];
+        // Every camera of the scene, in the scene's order: the driving and tour cameras, then each bus's mirrors.
+        var sceneCameras = new SceneCameras([
+            cameras.Main.GetComponent<Camera>()!, cameras.Other.GetComponent<Camera>()!, .. buses.SelectMany(b => b.GetComponentsInChildren<Camera>())]);
         var trafficBodies = TrafficBuilder.Bodies(trafficVehicles);
         var walkers = levels.SelectMany(LevelObjects.Passengers).ToArray();
         foreach (var crowd in new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>())
         {
-            (crowd.bus, crowd.traffic, crowd.passengers) = (buses[driven], trafficBodies, walkers);
+            (crowd.bus, crowd.traffic, crowd.passengers, crowd.cameras) = (buses[driven], trafficBodies, walkers, sceneCameras);
         }
         var hud = DrivingHudBuilder.Build(scene, new DrivingHudLinks
         {
@@ -159,8 +162,8 @@ public static class LevelSceneBuilder
         // on any earlier, it would meet a physics step before the map places it, the fleet heaped where it
         // was built with the bus, every sensor halting its vehicle and the horns sounding at the start.
         managerObject.AddComponent(new enable { obj = traffic });
-        var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses, [city, offroad], [.. trafficVehicles, .. buses]);
-        var ambience = AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], view);
+        var atmosphere = DaytimeBuilder.Add(scene, managerObject, run, buses, [city, offroad], [.. trafficVehicles, .. buses], sceneCameras);
+        var ambience = AmbienceBuilder.Add(scene, atmosphere, [.. new[] { crowds.City, crowds.Valley }.OfType<PedestrianCrowd>()], view, sceneCameras);
         foreach (var bus in buses)
         {
             FeedbackWiring.DuckUnderCues(bus, [music, .. ambience.Beds]);

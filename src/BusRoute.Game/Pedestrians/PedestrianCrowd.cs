@@ -68,7 +68,6 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
 
     private readonly List<VehicleView> _traffic = [];
     private readonly HashSet<(Crossing, int)> _waitSpots = [];
-    private SceneCameras _cameras = new([]);
     private Vector3 _eye;
     private CrowdGrid? _grid;
     private Random _rnd = new(1);
@@ -96,6 +95,9 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
 
     /// <summary>The driven bus, which people keep clear of and run from while it is switched on.</summary>
     public SceneObject? bus;
+
+    /// <summary>The scene's cameras: people far from the one it is seen through are drawn as far figures.</summary>
+    public SceneCameras cameras = new([]);
 
     /// <summary>The traffic people keep out of the way of: each vehicle, a truck's trailer after its truck.</summary>
     public SceneObject[] traffic = [];
@@ -142,7 +144,6 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
     {
         (network, ground, partners) = layout();
         people = populate(Object);
-        _cameras = SceneCameras.Of(Object.Scene!);
     }
 
     public void FirstFrame()
@@ -170,7 +171,7 @@ public sealed class PedestrianCrowd : SceneScript, IFirstFrame, IEveryFrame
             return;
         }
 
-        _eye = _cameras.Live()?.Object.Position ?? _eye;
+        _eye = cameras.Live()?.Object.Position ?? _eye;
         VehicleView? driven = bus is { ActiveInHierarchy: true } ? VehicleView.Of(bus) : null;
         var onFootway = driven is { } b && b.AnyWheel(ground.WheelUpOnFootway);
         _traffic.Clear();

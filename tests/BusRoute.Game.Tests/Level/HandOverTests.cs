@@ -2,6 +2,9 @@ using System.Numerics;
 using BusRoute.Art.Looks;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Paths;
+using BusRoute.Engine.Rendering;
+using BusRoute.Engine.Scene;
+using BusRoute.Game.Ambience;
 using BusRoute.Game.Daytime;
 using BusRoute.Game.Feedback;
 using BusRoute.Game.Pedestrians;
@@ -79,6 +82,37 @@ public sealed class HandOverTests
             Assert.Contains(crowd.traffic, o => o.Tag == NewTraffic.Trailer);
             Assert.Equal(20, crowd.passengers.Select(p => p.Parent!.Parent).Distinct().Count());
         }
+    }
+
+    [Fact]
+    public void The_crowd_the_rain_and_the_beds_see_the_scene_through_the_camera_the_renderer_picks()
+    {
+        using var rig = Level(1);
+        rig.Run(1);
+        var handed = new[]
+        {
+            rig.World.FindObjectOfType<PedestrianCrowd>()!.cameras,
+            rig.World.FindObjectOfType<RainFall>()!.cameras,
+            rig.World.FindObjectOfType<SoundBeds>()!.cameras,
+        };
+        var scene = SceneCameras.Of(rig.Active);
+        var (main, tour) = (rig.Controller.mainCamera, rig.Controller.otherCamera);
+        var mirror = rig.Bus.GetComponentsInChildren<Camera>().First();
+
+        void SeenThrough(SceneObject? camera)
+        {
+            Assert.Same(camera, scene.Live()?.Object);
+            Assert.All(handed, cameras => Assert.Same(camera, cameras.Live()?.Object));
+        }
+
+        SeenThrough(main);
+        tour.SetActive(true);
+        SeenThrough(tour);
+        tour.SetActive(false);
+        main.SetActive(false);
+        mirror.Enabled = true;
+        mirror.Object.SetActive(true);
+        SeenThrough(mirror.Object);
     }
 
     [Fact]
