@@ -152,7 +152,7 @@ public sealed class ScoreKeeper : SceneScript, IFirstFrame, IEveryFrame, IEveryP
             return;
         }
 
-        var stance = StopMeasure.Of((GroundMath.Flat(zone.Position), Heading(zone)), (GroundMath.Flat(Object.Position), Heading(Object)), _halfWidth);
+        var stance = StopJudge.Measure((GroundMath.Flat(zone.Position), Heading(zone)), (GroundMath.Flat(Object.Position), Heading(Object)), _halfWidth);
         var speed = MathF.Abs(_vehicle?.SpeedKmh ?? 0f);
         var stop = new JudgedStop(zone.Tag, StopJudge.Judge(speed, stance.AngleDegrees, stance.KerbMetres), new StopMeasures(speed, stance.AngleDegrees, stance.KerbMetres));
         Sheet!.Add(stop);
@@ -234,7 +234,7 @@ public sealed class ScoreKeeper : SceneScript, IFirstFrame, IEveryFrame, IEveryP
     private void Rate(ScoreSheet sheet)
     {
         var total = sheet.Total;
-        var stars = StarRating.For(total, sheet.Possible);
+        var stars = sheet.Stars;
         var best = new BestResults(World.Store, World.Log);
         var previous = best.Read(_level);
         World.Trace.Write("score", ("level", _level), ("total", total), ("stars", stars), ("parts", sheet.Parts()));

@@ -10,7 +10,7 @@ public readonly record struct JudgedStop(string Tag, StopJudgement Judgement, St
 
 /// <summary>
 /// The running score of one level run: the stops judged so far, the comfort lost and the collisions,
-/// and, once the run is over, the bonus for the time left.
+/// and, once the run is over, the bonus for the time left; and the stars the total earns.
 /// </summary>
 public sealed class ScoreSheet(int stopCount, int timeLimit)
 {
@@ -21,6 +21,12 @@ public sealed class ScoreSheet(int stopCount, int timeLimit)
     public const int RedLightCost = 25;
 
     public const int FledCost = 10;
+
+    /// <summary>Percent of the possible score for three stars.</summary>
+    public const int ThreeStarPercent = 90;
+
+    /// <summary>Percent of the possible score for two stars; below it a completed level still earns one.</summary>
+    public const int TwoStarPercent = 60;
 
     private readonly List<JudgedStop> _stops = [];
     private readonly List<ComfortEvent> _comfort = [];
@@ -60,6 +66,24 @@ public sealed class ScoreSheet(int stopCount, int timeLimit)
 
     /// <summary>What the run has earned so far, never below nothing.</summary>
     public int Total => Math.Max(0, StopPoints + TimeBonus - ComfortCost - CollisionCost - RedLightCostTotal - FledCostTotal);
+
+    /// <summary>One to three stars for what the run has earned.</summary>
+    public int Stars => StarsFor(Total, Possible);
+
+    /// <summary>One to three stars from a score as a share of the most the level can give.</summary>
+    public static int StarsFor(int score, int possible)
+    {
+        if (possible <= 0)
+        {
+            return 1;
+        }
+
+        // Whole-number comparison, so a score right on an edge lands the same on every machine.
+        var hundredfold = (long)score * 100;
+        return hundredfold >= (long)ThreeStarPercent * possible ? 3
+            : hundredfold >= (long)TwoStarPercent * possible ? 2
+            : 1;
+    }
 
     public void Add(JudgedStop stop) => _stops.Add(stop);
 
