@@ -1,6 +1,6 @@
 using System.Collections;
 using BusRoute.Engine.Timing;
-using BusRoute.Game.Missions.Completion;
+using BusRoute.Game.Ads;
 using BusRoute.Game.Missions.Stops;
 using BusRoute.Game.State;
 using BusRoute.Game.Ui;
@@ -60,14 +60,15 @@ public sealed partial class PassengersController
         Sounds.MusicOff();
         thanxSound.Clip = thnxN;
         thanxSound.Play();
-        LevelUnlock.Apply(LevelNumber, World.Store);
+        Levels.UnlockAfter(LevelNumber, World.Store);
         AtStop.Hold();
         World.Trace.Write("level_completed", ("level", LevelNumber));
         yield return Wait.Game(3);
         PanelSwitch.Hide(gameplayPanel);
         PanelSwitch.Show(loading);
         yield return Wait.Game(0.5);
-        CompletionAdBreak.Run(World);
+        World.Audio.ListenerVolume = 0;
+        AdsController.RunSafely(ads => ads.CompleteAds(), "PassengersController.LevelComplete");
         yield return Wait.Game(1.5);
         PanelSwitch.Show(completePanel);
         PanelSwitch.Hide(loading);

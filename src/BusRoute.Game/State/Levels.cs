@@ -2,7 +2,7 @@ using BusRoute.Engine.Storage;
 
 namespace BusRoute.Game.State;
 
-/// <summary>Level numbering: 1-10 on the city map, 11-20 on the off-road map; 0 means none chosen yet.</summary>
+/// <summary>Level numbering (1-10 on the city map, 11-20 on the off-road map; 0 means none chosen yet) and the unlock keys that open them.</summary>
 public static class Levels
 {
     public const int Count = 20;
@@ -32,6 +32,24 @@ public static class Levels
             {
                 store.SetInt(key, first);
             }
+        }
+    }
+
+    /// <summary>Completing the highest open level of a map opens the next one; completing a lower one changes nothing.</summary>
+    public static void UnlockAfter(int completedLevel, IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var city = store.GetInt(SavedKeys.UnLockedLevelsCity);
+        if (completedLevel >= city && completedLevel <= LastCity)
+        {
+            store.SetInt(SavedKeys.UnLockedLevelsCity, city + 1);
+        }
+
+        // No upper bound here: the off-road key starts at 11, so a city level never reaches it.
+        var offroad = store.GetInt(SavedKeys.UnLockedLevelsOffroad);
+        if (completedLevel >= offroad)
+        {
+            store.SetInt(SavedKeys.UnLockedLevelsOffroad, offroad + 1);
         }
     }
 
