@@ -1,16 +1,11 @@
-using BusRoute.Engine.Scene;
-
 namespace BusRoute.Engine.Rendering;
 
-/// <summary>The cameras of a scene, and the one it is seen through, as the renderer picks it: the live one of highest priority.</summary>
+/// <summary>
+/// The cameras of a scene, as its builder hands them over, and the one it is seen through, as the renderer
+/// picks it: the live one of highest priority, the first of them in the scene's order.
+/// </summary>
 public sealed class SceneCameras(Camera[] cameras)
 {
-    public static SceneCameras Of(GameScene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return new SceneCameras([.. scene.AllObjects().SelectMany(o => o.GetComponents<Camera>())]);
-    }
-
     public Camera? Live()
     {
         Camera? live = null;

@@ -95,7 +95,7 @@ public sealed class HandOverTests
             rig.World.FindObjectOfType<RainFall>()!.cameras,
             rig.World.FindObjectOfType<SoundBeds>()!.cameras,
         };
-        var scene = SceneCameras.Of(rig.Active);
+        var scene = new SceneCameras([.. rig.Active.AllObjects().SelectMany(o => o.GetComponents<Camera>())]);
         var (main, tour) = (rig.Controller.mainCamera, rig.Controller.otherCamera);
         var mirror = rig.Bus.GetComponentsInChildren<Camera>().First();
 
