@@ -204,10 +204,26 @@ internal static class CityWalks
         return new StandingGroup(middle, places);
     }
 
-    private static bool Blocked(Crossing crossing, IReadOnlyList<(Vector2 At, float Radius)> obstacles) =>
-        new[] { crossing[0].Across, crossing[1].Across }
+    private static bool Blocked(Crossing crossing, IReadOnlyList<(Vector2 At, float Radius)> obstacles)
+    {
+        var points = new[] { crossing[0].Across, crossing[1].Across }
             .SelectMany(w => Enumerable.Range(0, (int)(w.Length / Step) + 1).Select(k => w.PointAt(k * Step)))
-            .Any(p => obstacles.Any(o => o.Radius >= 0.3f && Vector2.Distance(o.At, new Vector2(p.X, p.Z)) < o.Radius + Clearance + 0.5f));
+            .Select(p => new Vector2(p.X, p.Z))
+            .ToArray();
+
+        // Only what stands within reach of the crossing's box can block it; the rest of the city is not tried point by point.
+        var low = points.Aggregate(Vector2.Min);
+        var high = points.Aggregate(Vector2.Max);
+        var near = obstacles.Where(o => o.Radius >= 0.3f && Reaches(o, low, high)).ToArray();
+        return points.Any(p => near.Any(o => Vector2.Distance(o.At, p) < o.Radius + Clearance + 0.5f));
+    }
+
+    // A centimetre more than the test's own reach, so rounding cannot leave out one the test would count.
+    private static bool Reaches((Vector2 At, float Radius) o, Vector2 low, Vector2 high)
+    {
+        var reach = o.Radius + Clearance + 0.5f + 0.01f;
+        return o.At.X > low.X - reach && o.At.X < high.X + reach && o.At.Y > low.Y - reach && o.At.Y < high.Y + reach;
+    }
 
     /// <summary>A zebra crossing's two walkways, from one block's kerb lane to the other's, each a little to its own side of the middle.</summary>
     private static Crossing? CrossingOf(ZebraCrossing zebra, Dictionary<Vector2, Walkway> kerbLanes)
