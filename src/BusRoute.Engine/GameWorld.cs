@@ -23,6 +23,9 @@ public sealed record WorldOptions
     public IUrlOpener? Links { get; init; }
 
     public int Seed { get; init; }
+
+    /// <summary>Whether anything looks at the scenes; headless runs draw nothing.</summary>
+    public bool Drawn { get; init; } = true;
 }
 
 /// <summary>
@@ -46,6 +49,7 @@ public sealed class GameWorld : IDisposable
         Device = options.Device ?? new FixedDeviceInfo();
         Links = options.Links ?? new NoUrlOpener();
         Random = new Random(options.Seed);
+        Drawn = options.Drawn;
         Input = new InputState();
         Templates = new Templates();
         Physics = new PhysicsWorld(this);
@@ -75,6 +79,12 @@ public sealed class GameWorld : IDisposable
     public IUrlOpener Links { get; }
 
     public Random Random { get; }
+
+    /// <summary>
+    /// Whether the scenes are drawn. Headless they are not, so what only places the view (the cameras'
+    /// smoothing, their shots' guards) may rest: nothing the game decides reads it.
+    /// </summary>
+    public bool Drawn { get; }
 
     public InputState Input { get; }
 

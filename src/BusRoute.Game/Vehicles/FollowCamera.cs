@@ -73,6 +73,12 @@ public sealed class FollowCamera : SceneScript, ILateFrame
 
     void ILateFrame.LateFrame()
     {
+        // Undrawn, no one sees where it stands: only what people and sounds pick by distance reads it, and that is never traced.
+        if (!World.Drawn)
+        {
+            return;
+        }
+
         if (Target is not { ActiveInHierarchy: true } target)
         {
             return;

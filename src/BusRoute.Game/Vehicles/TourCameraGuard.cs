@@ -48,7 +48,14 @@ public sealed class TourCameraGuard : SceneScript, IEveryFrame
         ];
     }
 
-    public void EveryFrame() => Place();
+    // Undrawn, the tour's own call places the shot when it begins, the only time it is read.
+    public void EveryFrame()
+    {
+        if (World.Drawn)
+        {
+            Place();
+        }
+    }
 
     /// <summary>Puts the pose at the first clear place for where the bus stands now.</summary>
     public void Place()

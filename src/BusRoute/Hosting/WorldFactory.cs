@@ -33,6 +33,7 @@ public static class WorldFactory
                 store.GetInt(PlatformLevelSetting, DesktopPlatformLevel),
                 reachability: options.AdsMode == "offline" ? 0 : null),
             Seed = seed,
+            Drawn = !options.Headless,
         });
         try
         {
