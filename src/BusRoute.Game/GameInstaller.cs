@@ -43,7 +43,7 @@ public static class GameInstaller
         var bot = options.AutoplayLevels.Count > 0 ? new AutoplayDirector(options.AutoplayLevels, options.AutoplayDriver) : null;
         world.Scenes.Register(BuildIndex.Menu, "Menu", scene =>
         {
-            var menu = StartSceneBuilder.Build(scene, (level, mode) => LevelContent.MakeAhead(level, mode, sounds, world.UploadsAhead));
+            var menu = StartSceneBuilder.Build(scene, (level, mode) => LevelContent.MakeAhead(level, mode, sounds, world.Drawn, world.UploadsAhead));
             bot?.MenuBuilt(menu);
         });
         world.Scenes.Register(BuildIndex.Level, "Level", scene =>

@@ -23,8 +23,8 @@ public sealed class GameRig : WorldRig
 {
     private static readonly GameOptions Offline = new() { AdsMode = "offline" };
 
-    private GameRig(MemoryStore store, NoUrlOpener links, int seed, IAudioBackend? audio)
-        : base(new WorldOptions { Store = store, Links = links, Seed = seed, Audio = audio })
+    private GameRig(MemoryStore store, NoUrlOpener links, int seed, IAudioBackend? audio, bool drawn)
+        : base(new WorldOptions { Store = store, Links = links, Seed = seed, Audio = audio, Drawn = drawn })
     {
         Store = store;
         Links = links;
@@ -64,7 +64,7 @@ public sealed class GameRig : WorldRig
     /// <summary>Installs the game and starts it as the options ask, in the menu scene unless they ask for a direct start.</summary>
     public static GameRig Start(GameOptions? options = null, int seed = 1, IAudioBackend? audio = null)
     {
-        var rig = Install(options, seed, audio);
+        var rig = Install(options, seed, audio, drawn: true);
         GameInstaller.Start(rig.World, options ?? Offline);
         return rig;
     }
@@ -72,10 +72,11 @@ public sealed class GameRig : WorldRig
     /// <summary>
     /// Installs the game and loads the level scene as the menu leaves things: the level number, the mode
     /// and bus keys (no mode key at all when <paramref name="mode"/> is null) and the paint of the chosen bus.
+    /// An undrawn rig (<paramref name="drawn"/> false) is a world as the headless host makes it.
     /// </summary>
-    public static GameRig InLevel(int level, int? mode = PlayMode.Level, int bus = 0, int? paint = null, int seed = 1, string ads = "offline")
+    public static GameRig InLevel(int level, int? mode = PlayMode.Level, int bus = 0, int? paint = null, int seed = 1, string ads = "offline", bool drawn = true)
     {
-        var rig = Install(new GameOptions { AdsMode = ads }, seed, audio: null);
+        var rig = Install(new GameOptions { AdsMode = ads }, seed, audio: null, drawn);
         MenuManager.levelNumber = level;
         MenuManager.carSelected = paint ?? bus;
         if (mode is { } stored)
@@ -116,10 +117,10 @@ public sealed class GameRig : WorldRig
         RunWideValues.Reset();
     }
 
-    private static GameRig Install(GameOptions? options, int seed, IAudioBackend? audio)
+    private static GameRig Install(GameOptions? options, int seed, IAudioBackend? audio, bool drawn)
     {
         RunWideValues.Reset();
-        var rig = new GameRig(new MemoryStore(), new NoUrlOpener(), seed, audio);
+        var rig = new GameRig(new MemoryStore(), new NoUrlOpener(), seed, audio, drawn);
         GameInstaller.Install(rig.World, options ?? Offline);
         return rig;
     }

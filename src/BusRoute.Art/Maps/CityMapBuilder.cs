@@ -43,14 +43,14 @@ public static class CityMapBuilder
     public const string RootName = "CityMap";
 
     /// <summary>A fresh "CityMap" object tree; the meshes are made once per run and shared by every build.</summary>
-    public static SceneObject Build(StopSites sites) => Plans.Build(sites);
+    public static SceneObject Build(StopSites sites, bool drawn = true) => Plans.Build(sites, drawn);
 
     /// <summary>Makes the map's meshes and colliders for these sites now, off the main thread if need be; the next build uses them. Returns the meshes it draws.</summary>
-    public static IReadOnlyList<Mesh> Prepare(StopSites sites) => Plans.Prepare(sites);
+    public static IReadOnlyList<Mesh> Prepare(StopSites sites, bool drawn = true) => Plans.Prepare(sites, drawn);
 
-    private static MapBlueprint Plan(StopSites sites)
+    private static MapBlueprint Plan(StopSites sites, bool drawn)
     {
-        var map = new MapBlueprint(RootName);
+        var map = new MapBlueprint(RootName, drawn);
         var half = MapLayout.CityHalfSize;
         var chunks = new ChunkedGeometry(new GroundRect(new Vector2(-half), new Vector2(half)), Chunks);
         CityStreets.Add(chunks, map.Colliders, sites);

@@ -7,15 +7,23 @@ namespace BusRoute.Art.Maps;
 /// <summary>
 /// A map worked out once per run: its meshes and its planned colliders. Every scene load builds fresh
 /// objects from it, sharing the meshes, so reloading a level neither recomputes the map nor uploads it again.
+/// Undrawn (<paramref name="drawn"/> false) it makes no chunk meshes, far copies or outlines, only what the
+/// game's rules stand on: the colliders, and the lamp pools that the night lights switch.
 /// </summary>
-internal sealed class MapBlueprint(string rootName)
+internal sealed class MapBlueprint(string rootName, bool drawn)
 {
     private readonly List<(Mesh Mesh, Material Material, Mesh? Outline, Mesh? Far)> _meshes = [];
     private readonly List<Mesh> _nightLights = [];
 
     public StaticColliders Colliders { get; } = new();
 
-    public void Add(IEnumerable<Mesh> meshes, Material material) => _meshes.AddRange(meshes.Select(m => (m, material, (Mesh?)null, (Mesh?)null)));
+    public void Add(IEnumerable<Mesh> meshes, Material material)
+    {
+        if (drawn)
+        {
+            _meshes.AddRange(meshes.Select(m => (m, material, (Mesh?)null, (Mesh?)null)));
+        }
+    }
 
     /// <summary>
     /// A map's chunks in its material with their outlines and far copies; their night lights, plain colour,
@@ -23,7 +31,11 @@ internal sealed class MapBlueprint(string rootName)
     /// </summary>
     public void Add(ChunkedGeometry chunks, string prefix, Material material)
     {
-        _meshes.AddRange(chunks.Build(prefix).Select(built => (built.Mesh, material, built.Outline, built.Far)));
+        if (drawn)
+        {
+            _meshes.AddRange(chunks.Build(prefix).Select(built => (built.Mesh, material, built.Outline, built.Far)));
+        }
+
         _nightLights.AddRange(chunks.BuildNightLights(prefix));
     }
 

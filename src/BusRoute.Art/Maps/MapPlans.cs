@@ -3,34 +3,37 @@ using BusRoute.Engine.Scene;
 
 namespace BusRoute.Art.Maps;
 
-/// <summary>A map planned once for a set of stop sites, then rebuilt from the same shared meshes on every scene load.</summary>
-internal sealed class MapPlans(Func<StopSites, MapBlueprint> plan)
+/// <summary>
+/// A map planned once for a set of stop sites, then rebuilt from the same shared meshes on every scene load.
+/// An undrawn plan (for a world nobody looks at) has the colliders and the lamp pools but no chunk meshes.
+/// </summary>
+internal sealed class MapPlans(Func<StopSites, bool, MapBlueprint> plan)
 {
     private readonly Lock gate = new();
-    private (StopSites Sites, MapBlueprint Blueprint)? last;
+    private (StopSites Sites, bool Drawn, MapBlueprint Blueprint)? last;
 
-    public SceneObject Build(StopSites sites)
+    public SceneObject Build(StopSites sites, bool drawn)
     {
         lock (gate)
         {
-            return Planned(sites).Build();
+            return Planned(sites, drawn).Build();
         }
     }
 
     /// <summary>Plans the map now, on whichever thread calls: a build meanwhile waits for it instead of planning it again. Returns the meshes it draws.</summary>
-    public IReadOnlyList<Mesh> Prepare(StopSites sites)
+    public IReadOnlyList<Mesh> Prepare(StopSites sites, bool drawn)
     {
         lock (gate)
         {
-            return Planned(sites).Meshes;
+            return Planned(sites, drawn).Meshes;
         }
     }
 
-    private MapBlueprint Planned(StopSites sites)
+    private MapBlueprint Planned(StopSites sites, bool drawn)
     {
-        if (last is not { } planned || !planned.Sites.SameAs(sites))
+        if (last is not { } planned || !planned.Sites.SameAs(sites) || planned.Drawn != drawn)
         {
-            last = (sites, plan(sites));
+            last = (sites, drawn, plan(sites, drawn));
         }
 
         return last.Value.Blueprint;

@@ -32,14 +32,14 @@ public static class OffroadMapBuilder
     public const string RootName = "OffroadMap";
 
     /// <summary>A fresh "OffroadMap" object tree; the meshes are made once per run and shared by every build.</summary>
-    public static SceneObject Build(StopSites sites) => Plans.Build(sites);
+    public static SceneObject Build(StopSites sites, bool drawn = true) => Plans.Build(sites, drawn);
 
     /// <summary>Makes the map's meshes and colliders for these sites now, off the main thread if need be; the next build uses them. Returns the meshes it draws.</summary>
-    public static IReadOnlyList<Mesh> Prepare(StopSites sites) => Plans.Prepare(sites);
+    public static IReadOnlyList<Mesh> Prepare(StopSites sites, bool drawn = true) => Plans.Prepare(sites, drawn);
 
-    private static MapBlueprint Plan(StopSites sites)
+    private static MapBlueprint Plan(StopSites sites, bool drawn)
     {
-        var map = new MapBlueprint(RootName);
+        var map = new MapBlueprint(RootName, drawn);
         var chunks = new ChunkedGeometry(Area, Chunks);
         AddTerrain(chunks);
         DirtTracks.Add(chunks, sites);

@@ -26,30 +26,31 @@ public static class LevelContent
     /// when all of it is made, the maps' meshes offered to <paramref name="uploads"/>. With a sound device
     /// (<paramref name="sounds"/>) the level's sounds are synthesized too, down to the voices of the stations
     /// it announces, which would otherwise be made on the main thread as the bus leaves a stop; without
-    /// one, nothing ever reads their samples.
+    /// one, nothing ever reads their samples. An undrawn world (<paramref name="drawn"/> false) has its maps
+    /// planned without meshes, as its level scene builds them.
     /// </summary>
-    public static Task MakeAhead(int level, int mode, bool sounds, UploadsAhead? uploads = null)
+    public static Task MakeAhead(int level, int mode, bool sounds, bool drawn = true, UploadsAhead? uploads = null)
     {
         var run = new RunContext(level, mode, 0, 0);
         var played = PlayedMaps.Of(run);
         return Task.WhenAll(
-            Task.Run(() => MakeMaps(played, uploads)),
+            Task.Run(() => MakeMaps(played, drawn, uploads)),
             Task.Run(() => MakePeople(played)),
             Task.Run(() => MakeSounds(run, sounds)));
     }
 
     /// <summary>The maps' meshes, offered for upload as each map is made.</summary>
-    private static void MakeMaps(PlayedMaps played, UploadsAhead? uploads)
+    private static void MakeMaps(PlayedMaps played, bool drawn, UploadsAhead? uploads)
     {
         var sites = StopShelters.Sites;
         if (played.City)
         {
-            uploads?.Offer(CityMapBuilder.Prepare(sites));
+            uploads?.Offer(CityMapBuilder.Prepare(sites, drawn));
         }
 
         if (played.Offroad)
         {
-            uploads?.Offer(OffroadMapBuilder.Prepare(sites));
+            uploads?.Offer(OffroadMapBuilder.Prepare(sites, drawn));
         }
     }
 

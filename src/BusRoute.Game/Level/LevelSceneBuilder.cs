@@ -52,8 +52,9 @@ public static class LevelSceneBuilder
         var view = new ViewMode(FollowCamera.isInterior);
         var musicState = new MusicState(PassengersController.sound);
         var played = PlayedMaps.Of(run);
-        var city = Inactive(scene.Add(played.City ? CityMapBuilder.Build(StopShelters.Sites) : new SceneObject(CityMapBuilder.RootName)));
-        var offroad = Inactive(scene.Add(played.Offroad ? OffroadMapBuilder.Build(StopShelters.Sites) : new SceneObject(OffroadMapBuilder.RootName)));
+        var drawn = scene.World.Drawn;
+        var city = Inactive(scene.Add(played.City ? CityMapBuilder.Build(StopShelters.Sites, drawn) : new SceneObject(CityMapBuilder.RootName)));
+        var offroad = Inactive(scene.Add(played.Offroad ? OffroadMapBuilder.Build(StopShelters.Sites, drawn) : new SceneObject(OffroadMapBuilder.RootName)));
         var traffic = Inactive(scene.Add("Traffic"));
         var trafficVehicles = TrafficBuilder.Build(traffic, played.City ? city : null, played.Offroad ? offroad : null);
 

@@ -64,3 +64,29 @@ public sealed class CollisionReportTests
         Assert.All(logs, l => Assert.Empty(l.Hits));
     }
 }
+
+public sealed class TeleportedColliderTests
+{
+    // A body put in the way by moving its object (traffic on its path, a merged or riding collider carried
+    // along) is hit in the very next step, as a collider that stood there all along would be.
+    [Theory]
+    [InlineData(Motion.Driven, 1.05f)]
+    [InlineData(Motion.Kinematic, 1.05f)]
+    [InlineData(Motion.Driven, 0.9f)]
+    [InlineData(Motion.Kinematic, 0.9f)]
+    public void A_collider_moved_against_a_driving_body_is_hit_in_the_next_step(Motion motion, float gap)
+    {
+        using var stage = new PhysicsStage();
+        var wall = stage.Add("wall", 40f, 40f, PhysicsStage.Box(1f, 10f), motion);
+        var car = stage.Add("car", 3f, 0f, PhysicsStage.Box(1f, 1f), Motion.Dynamic);
+        car.AddComponent(new Pusher { Velocity = new Vector3(-4f, 0f, 0f) });
+        var log = car.AddComponent(new CollisionJournal());
+        stage.Steps(5);
+        Assert.Empty(log.Hits);
+
+        wall.Position = new Vector3(car.Position.X - gap, 0f, 0f);
+        stage.Steps(1);
+
+        Assert.Equal("wall", Assert.Single(log.Hits).Other.Object.Name);
+    }
+}

@@ -19,7 +19,7 @@ public sealed class LevelContentTests
     {
         var uploads = new UploadsAhead();
         _ = uploads.TryTake(out _);
-        await LevelContent.MakeAhead(level, PlayMode.Level, sounds: false, uploads);
+        await LevelContent.MakeAhead(level, PlayMode.Level, sounds: false, uploads: uploads);
         var offered = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         while (uploads.TryTake(out var mesh))
         {
