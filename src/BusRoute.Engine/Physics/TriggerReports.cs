@@ -12,7 +12,9 @@ namespace BusRoute.Engine.Physics;
 /// The solver makes no contacts between two bodies that are not dynamic (a stop zone and a walking
 /// passenger, a traffic sensor and another car), so triggers are probed here with an exact shape
 /// test, whatever the body kinds. A trigger that moved is probed against the broad phase; one that
-/// stood still keeps what it touched, less what moved, and is tested against what moved only.
+/// stood still keeps what it touched, less what moved, and is tested against what moved only. A trigger
+/// that goes on moving (a car's sensor) asks the broad phase for a wider box now and then and, while it
+/// stays inside, takes what is near from that answer and what moved since.
 /// </summary>
 internal sealed class TriggerReports
 {
@@ -23,8 +25,13 @@ internal sealed class TriggerReports
     // beyond the exact test's own tolerance.
     private const float BoundsMargin = 0.01f;
 
+    // How much wider than a moving trigger its broad-phase probe reaches (metres): a car's sensor asks again
+    // about every fifth step at town speed.
+    private const float NearReach = 1.5f;
+
     private readonly World _space;
     private readonly QueryReportFixtureDelegate _onCandidate;
+    private readonly QueryReportFixtureDelegate _onNear;
     private readonly List<(TriggerPair Pair, TriggerPhase Phase)> _reports = [];
     private readonly Dictionary<(Fixture Probe, Fixture Other), OverlapTest> _tests = [];
 
@@ -33,6 +40,9 @@ internal sealed class TriggerReports
     private readonly List<Fixture> _departedTriggers = [];
     private readonly HashSet<Fixture> _movedSet = [];
     private readonly List<(Fixture Fixture, AABB Bounds)> _movedBounds = [];
+    private readonly Dictionary<Fixture, NearBox> _near = [];
+    private NearBox? _filling;
+    private long _step;
     private List<Fixture> _touched = [];
     private HashSet<TriggerPair> _overlaps = [];
     private HashSet<TriggerPair> _found = [];
@@ -43,6 +53,7 @@ internal sealed class TriggerReports
     {
         _space = space;
         _onCandidate = OnCandidate;
+        _onNear = OnNear;
     }
 
     private enum TriggerPhase
@@ -69,6 +80,19 @@ internal sealed class TriggerReports
             _touching.Remove(trigger);
         }
 
+        foreach (var trigger in _near.Keys)
+        {
+            if (!InWorld(trigger))
+            {
+                _departedTriggers.Add(trigger);
+            }
+        }
+
+        foreach (var trigger in _departedTriggers)
+        {
+            _near.Remove(trigger);
+        }
+
         _departedTriggers.Clear();
     }
 
@@ -77,6 +101,7 @@ internal sealed class TriggerReports
     /// <remarks>The probing order does not matter: the reports go out sorted.</remarks>
     public void Update(HashSet<Fixture> triggers, List<Fixture> moved, FrameProfile profile)
     {
+        _step++;
         _found.Clear();
         _movedSet.Clear();
         _movedBounds.Clear();
@@ -155,7 +180,8 @@ internal sealed class TriggerReports
 
     private static bool InWorld(Fixture fixture) => ReferenceEquals(((Collider)fixture.Tag).Fixture, fixture);
 
-    // A trigger that moved, or is new, asks the broad phase for everything near it.
+    // A trigger that moved, or is new, tests everything near it: what the broad phase found round it, if it
+    // moved in the last step too and is still inside that box, with what moved since; else it asks again.
     private void Probe(Fixture trigger)
     {
         if (!_touching.TryGetValue(trigger, out var touching))
@@ -169,7 +195,44 @@ internal sealed class TriggerReports
         _probe = trigger;
         trigger.Body.GetTransform(out _probeTransform);
         trigger.Shape.ComputeAABB(out var bounds, ref _probeTransform, 0);
-        _space.QueryAABB(_onCandidate, ref bounds);
+        bounds.LowerBound -= new Vector2(BoundsMargin, BoundsMargin);
+        bounds.UpperBound += new Vector2(BoundsMargin, BoundsMargin);
+        if (!_near.TryGetValue(trigger, out var near))
+        {
+            near = new NearBox();
+            _near.Add(trigger, near);
+        }
+
+        if (near.Step == _step - 1 && near.Box.Contains(ref bounds))
+        {
+            near.TakeMoves(_movedBounds);
+        }
+        else
+        {
+            near.Clear(bounds, NearReach);
+            _filling = near;
+            _space.QueryAABB(_onNear, ref near.Box);
+            _filling = null;
+        }
+
+        near.Step = _step;
+        var fixtures = near.Fixtures;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var (other, otherBounds) = fixtures[i];
+            if (InWorld(other) && AABB.TestOverlap(ref bounds, ref otherBounds))
+            {
+                OnCandidate(other);
+            }
+        }
+    }
+
+    private bool OnNear(Fixture other)
+    {
+        other.Body.GetTransform(out var transform);
+        other.Shape.ComputeAABB(out var bounds, ref transform, 0);
+        _filling!.Add(other, bounds);
+        return true;
     }
 
     // A trigger that stood still still touches what it touched and did not move; of the rest only what moved can have come or gone.
@@ -240,6 +303,53 @@ internal sealed class TriggerReports
     }
 
     private static bool Same(in Transform a, in Transform b) => a.p == b.p && a.q.R == b.q.R && a.q.i == b.q.i;
+
+    /// <summary>What stood within a box round a moving trigger when it last asked, kept up with what moved since, with their bounds.</summary>
+    private sealed class NearBox
+    {
+        private readonly Dictionary<Fixture, int> _index = [];
+
+        public AABB Box;
+
+        /// <summary>The step it was last used in; a trigger that stood still between has not kept it up.</summary>
+        public long Step = -2;
+
+        public List<(Fixture Fixture, AABB Bounds)> Fixtures { get; } = [];
+
+        public void Clear(AABB around, float reach)
+        {
+            Fixtures.Clear();
+            _index.Clear();
+            Box = around;
+            Box.LowerBound -= new Vector2(reach, reach);
+            Box.UpperBound += new Vector2(reach, reach);
+        }
+
+        public void Add(Fixture fixture, AABB bounds)
+        {
+            if (_index.TryAdd(fixture, Fixtures.Count))
+            {
+                Fixtures.Add((fixture, bounds));
+            }
+        }
+
+        // A fixture that moved takes its new bounds, and one that came into the box joins.
+        public void TakeMoves(List<(Fixture Fixture, AABB Bounds)> moved)
+        {
+            for (var i = 0; i < moved.Count; i++)
+            {
+                var (fixture, bounds) = moved[i];
+                if (_index.TryGetValue(fixture, out var at))
+                {
+                    Fixtures[at] = (fixture, bounds);
+                }
+                else if (AABB.TestOverlap(ref Box, ref bounds))
+                {
+                    Add(fixture, bounds);
+                }
+            }
+        }
+    }
 
     private readonly record struct OverlapTest(Transform Probe, Transform Other, bool Overlap);
 
