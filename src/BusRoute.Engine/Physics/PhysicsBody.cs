@@ -245,9 +245,9 @@ internal sealed class PhysicsBody
         var rescaled = MathF.Abs(pose.ScaleX - _pose.ScaleX) > 1e-5f || MathF.Abs(pose.ScaleZ - _pose.ScaleZ) > 1e-5f;
         _pose = pose;
 
-        // An object set again where it stands (scripts often write the same place every frame) leaves a
-        // still body as it is; a dynamic one is always put where its object was put.
-        if (_body.BodyType == BodyType.Dynamic || _body.Position != pose.Position || _body.Rotation != pose.Angle)
+        // An object set again where it stands on the plane (scripts often write the same place every frame,
+        // the bus its height over the ground) leaves the body as it is.
+        if (_body.Position != pose.Position || _body.Rotation != pose.Angle)
         {
             _body.SetTransform(pose.Position, pose.Angle);
             _moved = true;

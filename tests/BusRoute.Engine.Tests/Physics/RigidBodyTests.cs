@@ -130,6 +130,32 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void A_dynamic_body_whose_height_is_written_every_step_drives_and_hits_as_one_left_alone()
+    {
+        Vector3 Drive(bool lift)
+        {
+            using var stage = new PhysicsStage();
+            stage.Add("wall", -4f, 0f, Box(1f, 10f));
+            var car = stage.Add("car", 3f, 0.3f, Box(1f, 2f), Motion.Dynamic, yawDegrees: 20f);
+            car.AddComponent(new Physics.Pusher { Velocity = new Vector3(-5f, 0f, 1f) });
+            for (var step = 0; step < 120; step++)
+            {
+                // As the bus is set on the ground under it: only its height changes.
+                if (lift)
+                {
+                    car.Position = car.Position with { Y = 0.1f * (step % 7) };
+                }
+
+                stage.Steps(1);
+            }
+
+            return car.Position with { Y = 0f };
+        }
+
+        Assert.Equal(Drive(lift: false), Drive(lift: true));
+    }
+
+    [Fact]
     public void Moving_a_dynamic_object_from_game_code_teleports_its_body()
     {
         using var stage = new PhysicsStage();
