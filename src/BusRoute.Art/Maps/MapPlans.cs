@@ -10,7 +10,10 @@ namespace BusRoute.Art.Maps;
 internal sealed class MapPlans(Func<StopSites, bool, MapBlueprint> plan)
 {
     private readonly Lock gate = new();
-    private (StopSites Sites, bool Drawn, MapBlueprint Blueprint)? last;
+
+    // The last plan of each kind, so undrawn builds in between leave the drawn one's meshes shared.
+    private (StopSites Sites, MapBlueprint Blueprint)? lastDrawn;
+    private (StopSites Sites, MapBlueprint Blueprint)? lastUndrawn;
 
     public SceneObject Build(StopSites sites, bool drawn)
     {
@@ -31,9 +34,10 @@ internal sealed class MapPlans(Func<StopSites, bool, MapBlueprint> plan)
 
     private MapBlueprint Planned(StopSites sites, bool drawn)
     {
-        if (last is not { } planned || !planned.Sites.SameAs(sites) || planned.Drawn != drawn)
+        ref var last = ref drawn ? ref lastDrawn : ref lastUndrawn;
+        if (last is not { } planned || !planned.Sites.SameAs(sites))
         {
-            last = (sites, drawn, plan(sites, drawn));
+            last = (sites, plan(sites, drawn));
         }
 
         return last.Value.Blueprint;

@@ -38,16 +38,17 @@ public sealed class UndrawnLevelTests
     [Fact]
     public void Undrawn_maps_have_the_colliders_and_lamp_pools_and_no_chunk_meshes()
     {
-        foreach (var (drawn, undrawn) in new[]
+        foreach (var build in new Func<bool, SceneObject>[] { d => CityMapBuilder.Build(StopShelters.Sites, d), d => OffroadMapBuilder.Build(StopShelters.Sites, d) })
         {
-            (CityMapBuilder.Build(StopShelters.Sites), CityMapBuilder.Build(StopShelters.Sites, drawn: false)),
-            (OffroadMapBuilder.Build(StopShelters.Sites), OffroadMapBuilder.Build(StopShelters.Sites, drawn: false)),
-        })
-        {
+            var drawn = build(true);
+            var undrawn = build(false);
             Assert.Equal(Rules(drawn), Rules(undrawn));
             Assert.Equal(Lamps(drawn), Lamps(undrawn));
             Assert.Contains(drawn.Children, c => c.GetComponent<MeshRenderer>() is not null);
             Assert.DoesNotContain(undrawn.Children, c => c.GetComponent<MeshRenderer>() is not null);
+
+            // An undrawn build in between leaves the drawn plan as it was: a drawn build after it shares its meshes.
+            Assert.Equal(Meshes(drawn), Meshes(build(true)));
         }
     }
 
@@ -55,6 +56,8 @@ public sealed class UndrawnLevelTests
 
     private static string[] Rules(SceneObject root) =>
         [.. root.SelfAndDescendants().SelectMany(o => o.Components.Select(c => Describe(o, c)).OfType<string>())];
+
+    private static Mesh?[] Meshes(SceneObject map) => [.. map.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh)];
 
     private static string[] Lamps(SceneObject map) =>
         [.. map.SelfAndDescendants().Where(o => o.Parent?.Name == "LampPools").Select(o => $"{o.Name} {o.GetComponent<MeshRenderer>()?.Mesh?.Positions.Length}")];
