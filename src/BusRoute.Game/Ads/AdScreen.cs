@@ -7,7 +7,9 @@ namespace BusRoute.Game.Ads;
 
 /// <summary>
 /// Where the simulated ads are drawn: a canvas above the game's own UI, hung under the surviving ads
-/// object. It holds at most one full-screen ad at a time.
+/// object. It holds at most one full-screen ad at a time, and while one is up the banners are not drawn
+/// through its cover (on a phone it takes the whole screen): they stay shown, and the game's UI keeps
+/// out of their places, so nothing moves when it closes.
 /// </summary>
 public sealed class AdScreen
 {
@@ -39,6 +41,7 @@ public sealed class AdScreen
         label.Color = Rgba.Black;
         label.Shadow = false;
         strip.SetActive(false);
+        Draw(strip, !IsFullScreenShowing);
         _banners.RemoveAll(b => b.IsDestroyed);
         _banners.Add(strip);
         return strip;
@@ -67,6 +70,12 @@ public sealed class AdScreen
         }
 
         _current = open(Canvas, _server.RealTime);
+        if (IsFullScreenShowing)
+        {
+            _current.Closed += () => DrawBanners(true);
+            DrawBanners(false);
+        }
+
         return true;
     }
 
@@ -75,6 +84,30 @@ public sealed class AdScreen
         if (IsFullScreenShowing)
         {
             _current!.Tick(_server.RealTime);
+        }
+    }
+
+    private void DrawBanners(bool drawn)
+    {
+        foreach (var banner in _banners)
+        {
+            if (!banner.IsDestroyed)
+            {
+                Draw(banner, drawn);
+            }
+        }
+    }
+
+    private static void Draw(SceneObject banner, bool drawn)
+    {
+        foreach (var image in banner.GetComponentsInChildren<UiImage>())
+        {
+            image.Enabled = drawn;
+        }
+
+        foreach (var text in banner.GetComponentsInChildren<UiText>())
+        {
+            text.Enabled = drawn;
         }
     }
 

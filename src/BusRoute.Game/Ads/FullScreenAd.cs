@@ -21,6 +21,9 @@ internal abstract class FullScreenAd
 
     public bool IsOver => _cover.IsDestroyed;
 
+    /// <summary>Raised as the ad leaves the screen, in the same frame.</summary>
+    public event Action? Closed;
+
     protected SceneObject Card { get; }
 
     /// <summary>Updates countdowns and buttons for the current real time.</summary>
@@ -30,5 +33,9 @@ internal abstract class FullScreenAd
 
     protected double SecondsOpen(double realNow) => realNow - _openedAt + GameClock.FrameSumSlack;
 
-    protected void Close() => _cover.Destroy();
+    protected void Close()
+    {
+        _cover.Destroy();
+        Closed?.Invoke();
+    }
 }

@@ -27,6 +27,41 @@ public sealed class AdScreenTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_screen_ad_covers_the_banners_wholly_while_the_game_still_keeps_out_of_their_places(bool video)
+    {
+        using var rig = new AdsRig();
+        var controller = rig.StartLoaded();
+        var canvas = controller.Object.FindChild(AdScreen.CanvasName)!;
+        var shown = new List<(Vector2 Position, Vector2 Size)>();
+
+        // The level's end: the break's full-screen ad, then the large banner, shown while it is up.
+        if (video)
+        {
+            AdsController.Networks!.Video.PlayVideo();
+        }
+        else
+        {
+            controller.ShowInterstitial();
+        }
+
+        controller.ShowBannerNative();
+        var native = canvas.FindChild("AdNativeBanner")!;
+        AdsController.Networks!.Screen.VisibleBanners(shown);
+        Assert.False(Drawn(native), "the large banner shows through the full-screen ad");
+        Assert.Equal([native.GetComponent<UiRect>()!.CanvasRect], shown);
+
+        rig.RunPast(VideoPlayer.LengthSeconds);
+        Assert.True(video || rig.World.Ui.Click("AdClose"));
+        Assert.False(AdsController.IsFullScreenAdShowing);
+        Assert.True(Drawn(native), "the large banner stays hidden after the ad");
+    }
+
+    private static bool Drawn(SceneObject banner) =>
+        banner.GetComponentsInChildren<UiImage>().All(i => i.Enabled) && banner.GetComponentsInChildren<UiText>().All(t => t.Enabled);
+
+    [Theory]
     [InlineData(BannerPosition.Top, Anchor.Top)]
     [InlineData(BannerPosition.Bottom, Anchor.Bottom)]
     [InlineData(BannerPosition.TopLeft, Anchor.TopLeft)]
