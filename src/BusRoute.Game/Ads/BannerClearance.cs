@@ -12,7 +12,7 @@ namespace BusRoute.Game.Ads;
 public sealed class BannerClearance : SceneScript, IFirstFrame, IEveryFrame
 {
     // Room left between a banner and what moved aside for it.
-    private const float Gap = 8f;
+    public const float Gap = 8f;
 
     private readonly List<(Vector2 Position, Vector2 Size)> _banners = [];
     private Vector2[] _laidOut = [];
@@ -52,12 +52,16 @@ public sealed class BannerClearance : SceneScript, IFirstFrame, IEveryFrame
         }
     }
 
-    /// <summary>The shortest move that takes <paramref name="part"/> clear of <paramref name="banner"/> and keeps it on the screen; none when they do not meet.</summary>
+    /// <summary>
+    /// The shortest move that takes <paramref name="part"/> clear of <paramref name="banner"/> and keeps it
+    /// on the screen; none when it already keeps the gap. A part that only touches the banner moves too:
+    /// its outline is drawn just outside its rectangle.
+    /// </summary>
     public static Vector2 Aside((Vector2 Position, Vector2 Size) part, (Vector2 Position, Vector2 Size) banner)
     {
         var (p, s) = part;
         var (b, bs) = banner;
-        if (p.X >= b.X + bs.X || b.X >= p.X + s.X || p.Y >= b.Y + bs.Y || b.Y >= p.Y + s.Y)
+        if (p.X >= b.X + bs.X + Gap || b.X - Gap >= p.X + s.X || p.Y >= b.Y + bs.Y + Gap || b.Y - Gap >= p.Y + s.Y)
         {
             return Vector2.Zero;
         }

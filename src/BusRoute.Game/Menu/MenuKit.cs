@@ -27,14 +27,29 @@ internal static class MenuKit
         return (panel, panel.AddComponent(new UiFocusScope()));
     }
 
+    /// <summary>How every card's name ends, so the menu can find its cards.</summary>
+    public const string CardSuffix = "Card";
+
     /// <summary>A rounded card that pops up each time its panel is shown.</summary>
     public static SceneObject Card(SceneObject parent, string name, Vector2 size, Anchor anchor = Anchor.Center, Vector2 offset = default)
     {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!name.EndsWith(CardSuffix, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"a card's name ends with '{CardSuffix}': '{name}'", nameof(name));
+        }
+
         var card = UiKit.Box(parent, name, UiKit.Card, anchor, size, offset, radius: 26f);
         card.GetComponent<UiImage>()!.Outline = UiKit.CardEdge;
         card.AddComponent(new UiAnimation { Effect = UiEffect.Pop, Amount = 0.06f, Seconds = 0.28, PlayWhenShown = true });
         return card;
     }
+
+    /// <summary>The rectangles of every card built on the canvas.</summary>
+    public static UiRect[] Cards(SceneObject canvas) =>
+        canvas.SelfAndDescendants()
+            .Where(o => o.Name.EndsWith(CardSuffix, StringComparison.Ordinal) && o.GetComponent<UiImage>() is not null)
+            .Select(o => o.GetComponent<UiRect>()).OfType<UiRect>().ToArray();
 
     /// <summary>A card's title with its icon in a gold disc on the left, and a line under it.</summary>
     public static (UiImage Icon, UiText Title, UiText Subtitle) Header(SceneObject card, string name, string sprite, string title, string subtitle)

@@ -53,6 +53,8 @@ public static class StartSceneBuilder
         var privacy = ConsentPanels.Privacy(canvas);
         var consent = ConsentPanels.Consent(canvas);
         var loading = LoadingScreen(canvas);
+        // The cards keep clear of a shown banner: the level panels' reach up to its edge, the settings' under it.
+        canvas.AddComponent(new BannerClearance { parts = MenuKit.Cards(canvas) });
 
         menu.mainMenuPanel = main.Panel;
         menu.levelsPanel = offroad.Panel;
