@@ -65,7 +65,10 @@ public static class DrivingHudBuilder
         var guide = scene.Add("Guidance").AddComponent(new RouteGuide { stops = links.LevelStops, run = links.Run, bus = links.Bus });
         var arrow = AddRouteArrow(scene, guide, links.View);
         var hud = UiKit.Rect(links.GameplayPanel, "DrivingHud", Anchor.Stretch);
-        MirrorFrames.Build(hud, links.View);
+        if (links.Bus.GetComponent<MirrorViews>() is { } mirrors)
+        {
+            MirrorFrames.Build(hud, mirrors);
+        }
         var (card, map) = GuidanceHud.Build(hud, guide, links.Traffic);
         var screen = OnScreenControls.Build(hud, links);
         hud.AddComponent(new DrivingShortcuts { screen = screen });

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
-using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
 using BusRoute.Game.Ui;
 using BusRoute.Game.Vehicles;
@@ -10,26 +9,22 @@ namespace BusRoute.Game.DrivingHud;
 
 /// <summary>
 /// The housings round the two mirror pictures of the view from the driver's seat: a dark frame with a
-/// light edge on the glass, shown exactly while the mirrors are.
+/// light edge on the glass, shown exactly while the mirrors are (switched in the same frame).
 /// </summary>
-public sealed class MirrorFrames : SceneScript, IEveryFrame
+public static class MirrorFrames
 {
     private const float Housing = 8f;
     private static readonly Rgba HousingColour = new(24, 26, 32);
     private static readonly Rgba GlassEdge = new(200, 210, 224, 200);
 
-    public SceneObject frames = null!;
-    public ViewMode view = null!;
-
-    public void EveryFrame() => frames.SetActive(view.Interior);
-
-    public static void Build(SceneObject hud, ViewMode view)
+    public static void Build(SceneObject hud, MirrorViews mirrors)
     {
+        ArgumentNullException.ThrowIfNull(mirrors);
         var frames = UiKit.Rect(hud, "MirrorFrames", Anchor.Stretch);
         Frame(frames, "LeftMirror", RearMirrors.Left);
         Frame(frames, "RightMirror", RearMirrors.Right);
-        frames.SetActive(false);
-        hud.AddComponent(new MirrorFrames { frames = frames, view = view });
+        frames.SetActive(mirrors.Shown);
+        mirrors.ShownChanged += frames.SetActive;
     }
 
     private static void Frame(SceneObject parent, string name, (Vector2 Position, Vector2 Size) glass)

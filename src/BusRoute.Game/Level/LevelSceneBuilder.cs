@@ -251,8 +251,8 @@ public static class LevelSceneBuilder
             Input = new PlayerDrivingInput(DriverSettings.Of(scene.World)),
         });
         bus.AddComponent(new CabinInstruments { view = refs.View });
-        bus.AddComponent(new CabView { follow = refs.MainCamera.GetComponent<FollowCamera>() });
-        RearMirrors.Attach(bus, BusFactory.BuildInfo(k), refs.View);
+        var cab = bus.AddComponent(new CabView { follow = refs.MainCamera.GetComponent<FollowCamera>() });
+        RearMirrors.Attach(bus, BusFactory.BuildInfo(k), refs.View, cab);
         bus.AddComponent(new TourCameraGuard { shelters = StopShelters.Footprints });
         ScoreWiring.Attach(bus, refs.Run, links.State, links.RedLights, links.Crowds);
         FeedbackWiring.Attach(bus, links.Shake);

@@ -27,6 +27,12 @@ public sealed class CabView : SceneScript, IEveryFrame
     /// <summary>How quickly the view swings round to a new look angle (1/s).</summary>
     public float LookResponse { get; set; } = 7f;
 
+    /// <summary>How near straight ahead a view swinging back counts as ahead again (radians).</summary>
+    public const float AheadRadians = 0.035f;
+
+    /// <summary>While a look key turns the view from the seat, and until it has swung back ahead.</summary>
+    public bool Turned { get; private set; }
+
     protected override void Created()
     {
         _pose = Object.FindChild(BusParts.InteriorView);
@@ -53,6 +59,7 @@ public sealed class CabView : SceneScript, IEveryFrame
 
         var wanted = follow?.LookAngle ?? 0f;
         _look += BusBodyPose.WrapAngle(wanted - _look) * (1f - MathF.Exp(-LookResponse * (float)Clock.DeltaTime));
+        Turned = wanted != 0f || MathF.Abs(BusBodyPose.WrapAngle(_look)) > AheadRadians;
         var drawn = _body is null ? Quaternion.Identity : _body.LocalRotation * Quaternion.Inverse(_bodyRestRotation);
         var at = _body is null ? _poseRest : _body.LocalPosition + Vector3.Transform(_poseRest - _bodyRest, drawn);
         _pose.LocalPosition = at;

@@ -9,7 +9,7 @@ namespace BusRoute.Game.Vehicles;
 /// <summary>
 /// The bus's two side mirrors as seen from the driver's seat: a camera at each mirror looking back
 /// along the bus's side, its picture reversed as a mirror shows it, drawn into the mirror's place on the
-/// screen while the view is inside the bus.
+/// screen while the view is inside the bus and looks ahead.
 /// </summary>
 public static class RearMirrors
 {
@@ -22,12 +22,12 @@ public static class RearMirrors
     private const float LookOutDegrees = 8f;
     private const float LookDownDegrees = 7f;
 
-    public static void Attach(SceneObject bus, BusInfo info, ViewMode view)
+    public static MirrorViews Attach(SceneObject bus, BusInfo info, ViewMode view, CabView cab)
     {
         ArgumentNullException.ThrowIfNull(bus);
         ArgumentNullException.ThrowIfNull(info);
         var mirrors = new[] { Mirror(bus, "Mirror_Left", 1f, info, Left), Mirror(bus, "Mirror_Right", -1f, info, Right) };
-        bus.AddComponent(new MirrorViews { mirrors = mirrors, view = view });
+        return bus.AddComponent(new MirrorViews { mirrors = mirrors, view = view, cab = cab });
     }
 
     /// <param name="side">+1 the driver's side (+X), -1 the kerb side.</param>
@@ -40,17 +40,33 @@ public static class RearMirrors
     }
 }
 
-/// <summary>Switches the mirrors' cameras on while the view is inside the bus, off otherwise.</summary>
+/// <summary>
+/// Switches the mirrors' cameras on while the view is inside the bus and looks ahead, off otherwise: a
+/// view turned aside or back from the seat does not see them where they are drawn.
+/// </summary>
 public sealed class MirrorViews : SceneScript, IEveryFrame
 {
     public Camera[] mirrors = [];
     public ViewMode view = null!;
+    public CabView? cab;
+
+    public bool Shown { get; private set; }
+
+    /// <summary>Raised in the frame the mirrors come or go, so what frames them comes and goes with them.</summary>
+    public event Action<bool>? ShownChanged;
 
     public void EveryFrame()
     {
+        var shown = view.Interior && cab is not { Turned: true };
         foreach (var mirror in mirrors)
         {
-            mirror.Enabled = view.Interior;
+            mirror.Enabled = shown;
+        }
+
+        if (shown != Shown)
+        {
+            Shown = shown;
+            ShownChanged?.Invoke(shown);
         }
     }
 }

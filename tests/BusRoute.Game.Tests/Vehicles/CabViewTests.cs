@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Art.Buses;
 using BusRoute.Engine.Input;
+using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game.DrivingControls;
@@ -71,6 +72,37 @@ public sealed class CabViewTests : IDisposable
         _rig.World.Input.SetHeld(key, false);
         _rig.Run(1.5);
         Assert.True(Flat(Vector3.Transform(Eye.Forward, Quaternion.Inverse(bus.Rotation))).Y > 0.9f, "the view should come back ahead");
+    }
+
+    [Theory]
+    [InlineData(Key.B)]
+    [InlineData(Key.Q)]
+    [InlineData(Key.E)]
+    public void The_mirrors_go_while_the_view_is_turned_and_come_back_with_it_their_housings_in_step(Key key)
+    {
+        var cameras = _rig.Bus.GetComponentsInChildren<Camera>().Where(c => c.CanvasRect is not null).ToArray();
+        var housings = _rig.Find("MirrorFrames");
+        var shown = new List<bool>();
+        void Watch()
+        {
+            Assert.All(cameras, c => Assert.Equal(housings.ActiveSelf, c.Enabled));
+            shown.Add(housings.ActiveSelf);
+        }
+
+        Assert.Equal(2, cameras.Length);
+        Watch();
+        _rig.World.Input.SetHeld(key, true);
+
+        // The look key reaches the view a frame on, the frame it starts to turn.
+        _rig.Step(2);
+        Watch();
+        Assert.False(shown[^1], "the mirrors stay on as the view turns");
+        _rig.Run(1.5, Watch);
+        _rig.World.Input.SetHeld(key, false);
+        _rig.Run(2, Watch);
+
+        // On, off while turned and swinging back, on again: never a frame between.
+        Assert.Equal([true, false, true], shown.Where((s, i) => i == 0 || s != shown[i - 1]));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class CabinTests : IDisposable
     {
         RunWideValues.Reset();
         _rig.Bus.AddComponent(new CabinInstruments { view = _view });
-        RearMirrors.Attach(_rig.Bus, BusFactory.BuildInfo(0), _view);
+        RearMirrors.Attach(_rig.Bus, BusFactory.BuildInfo(0), _view, _rig.Bus.AddComponent(new CabView()));
         _rig.Driver.Bus = _rig.Vehicle;
     }
 
