@@ -44,6 +44,30 @@ public class InsetCameraRenderTests
         Assert.False(IsRed(shot.At(300, 200)) || IsBlue(shot.At(300, 200)), "the main view sees no box");
     }
 
+    [RenderFact]
+    public void An_inset_shows_the_sky_the_time_of_day_colours_not_the_plain_skybox()
+    {
+        var night = new Rgba(20, 24, 60);
+        using var rig = RenderRig.Open();
+        rig.Load(scene =>
+        {
+            scene.Look.Sky = new Skybox("Noon", new Rgba(90, 160, 240), new Rgba(90, 160, 240), new Rgba(90, 160, 240));
+            scene.Look.DaySky = new Skybox("Night", night, night, night);
+            scene.Add("Main").AddComponent(new Camera());
+            var inset = scene.Add("Inset");
+            inset.LookAt(new Vector3(0f, 0.2f, 1f));
+            inset.AddComponent(new Camera { CanvasRect = (new Vector2(800f, 100f), new Vector2(320f, 200f)), Mirrored = true, Priority = 5 });
+        });
+
+        rig.DrawFrames(2);
+        var shot = rig.Shoot("inset-night-sky");
+        var main = shot.At(300, 400);
+        var mirror = shot.At(960, 200);
+
+        Assert.True(main.B < 90, $"the main view's sky should be the night's: {main}");
+        Assert.True(mirror.B < 90 && Math.Abs(mirror.B - main.B) < 12, $"the mirror's sky {mirror} should be the main view's {main}");
+    }
+
     private static void Box(GameScene scene, string name, Vector3 at, Rgba colour)
     {
         var box = scene.Add(name);

@@ -171,7 +171,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shaders.SetFrame(shortened, view.Position);
         var calls = DrawOpaqueAndGatherTransparent(new ViewFrustum(view), FullFog.Of(shortened, view.Position),
             DetailLevels.Of(shortened, view.Position, DetailLevelsOn, InsetLook.PixelScale(view, target.Texture.Height)), view.Position);
-        _sky.Paint(look.Sky, view);
+        _sky.Paint(look.ShownSky, view);
         calls += 1 + DrawTransparent();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
