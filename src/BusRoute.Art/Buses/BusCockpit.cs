@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Art.Characters;
+using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using static BusRoute.Art.Buses.BusLayers;
 
@@ -21,12 +22,17 @@ internal static class BusCockpit
     private const float DialRadius = 0.095f;
     private const float DialLean = 0.35f;
 
+    /// <summary>How brightly the dash lamp lights the wheel and the instrument hood after dark, more than the cabin's lamps do.</summary>
+    public const float DashLight = 0.75f;
+
     private static readonly Rgba Dash = new(44, 46, 52);
-    private static readonly Rgba Hood = new(56, 60, 70);
-    private static readonly Rgba Face = new(20, 24, 32);
-    private static readonly Rgba Bezel = new(172, 178, 190);
-    private static readonly Rgba Tick = new(236, 238, 240);
-    private static readonly Rgba Redline = new(230, 70, 60);
+    private static readonly Rgba Hood = Glows.NightLight(new Rgba(56, 60, 70), DashLight);
+    private static readonly Rgba Face = Glows.NightLight(new Rgba(20, 24, 32), DashLight);
+
+    // The scales are backlit: after dark they shine as the dials' own lights.
+    private static readonly Rgba Bezel = Glows.NightLight(new Rgba(172, 178, 190), 0.85f);
+    private static readonly Rgba Tick = Glows.NightLight(new Rgba(236, 238, 240), 1f);
+    private static readonly Rgba Redline = Glows.NightLight(new Rgba(230, 70, 60), 1f);
     private static readonly Rgba NeedleColor = new(255, 120, 40);
     private static readonly Rgba Grip = new(38, 40, 46);
 

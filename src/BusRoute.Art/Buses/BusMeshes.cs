@@ -62,7 +62,7 @@ internal sealed record BusMeshes(
             Single(layers.Glass, name + " glass"),
             Single(layers.Lamps, name + " lamps"),
             Glows.LitAfterDark(Single(layers.Cabin, name + " cabin"), InteriorLight),
-            BusCockpit.SteeringWheel(name + " steering wheel"),
+            Glows.LitAfterDark(BusCockpit.SteeringWheel(name + " steering wheel"), BusCockpit.DashLight),
             BusCockpit.Needle(name + " speed needle"),
             Glows.LitAfterDark(CharacterMeshes.One("Driver", mb => CharacterSculptor.AddSeated(mb, CharacterLooks.Driver, DriverShoulder, DriverElbow)), InteriorLight),
             BusWheels.Build(name + " wheel FL", r, d.FrontWheelWidth, 1f, twin: false),

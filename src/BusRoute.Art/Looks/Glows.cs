@@ -26,11 +26,14 @@ public static class Glows
     /// <summary>A night-light colour: <paramref name="light"/> 0 (never glows) .. 1 (shines fully at night).</summary>
     public static Rgba NightLight(Rgba color, float light) => color.WithAlpha((byte)MathF.Round(255f * (1f - Math.Clamp(light, 0f, 1f))));
 
-    /// <summary>A copy of an opaque mesh lit from within after dark by this much (a bus's lit interior and those inside it).</summary>
+    /// <summary>
+    /// A copy of an opaque mesh lit from within after dark by this much (a bus's lit interior and those
+    /// inside it); a part that is a night light of its own (the instruments' backlight) keeps its stronger glow.
+    /// </summary>
     public static Mesh LitAfterDark(Mesh mesh, float light)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        return new Mesh(mesh.Name, mesh.Positions, mesh.Normals, mesh.Uvs, [.. mesh.Colors.Select(c => NightLight(c, light))], mesh.Indices);
+        return new Mesh(mesh.Name, mesh.Positions, mesh.Normals, mesh.Uvs, [.. mesh.Colors.Select(c => NightLight(c, MathF.Max(light, 1f - c.A / 255f)))], mesh.Indices);
     }
 
     /// <summary>

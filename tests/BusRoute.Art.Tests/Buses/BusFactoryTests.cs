@@ -106,6 +106,27 @@ public sealed class BusFactoryTests
         }
     }
 
+    /// <summary>A vertex's night light: how much of the night glow it shines by (0 takes only the sun and the sky).</summary>
+    private static float Glow(Rgba c) => 1f - c.A / 255f;
+
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void After_dark_the_dash_lamp_lights_the_wheel_and_the_dials_scales_shine(int k)
+    {
+        var body = BusFactory.Build(k).FindChild("Body")!;
+        var wheel = body.FindChild(BusInstruments.SteeringWheel)!.GetComponent<MeshRenderer>()!.Mesh!;
+        var cabin = body.FindChild("Interior")!.GetComponent<MeshRenderer>()!.Mesh!;
+        var dial = body.FindChild(BusInstruments.SpeedNeedle)!.LocalPosition;
+        var scale = Enumerable.Range(0, cabin.Positions.Length)
+            .Where(i => Vector3.Distance(cabin.Positions[i], dial) < 0.12f && cabin.Colors[i] is { R: > 200, G: > 200, B: > 200 })
+            .Select(i => cabin.Colors[i]).ToArray();
+
+        Assert.All(wheel.Colors, c => Assert.True(Glow(c) >= BusCockpit.DashLight - 0.01f, $"the wheel is lit after dark by {Glow(c):0.00}"));
+        Assert.NotEmpty(scale);
+        Assert.All(scale, c => Assert.Equal(1f, Glow(c), 2));
+        Assert.All(cabin.Colors, c => Assert.True(Glow(c) >= BusMeshes.InteriorLight - 0.01f, "the cabin's lamps light all of it"));
+    }
+
     [Theory]
     [MemberData(nameof(Buses))]
     public void Paths_lead_from_the_kerb_through_the_front_door_to_their_own_seat(int k)
