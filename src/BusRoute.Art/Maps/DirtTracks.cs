@@ -6,7 +6,7 @@ namespace BusRoute.Art.Maps;
 
 /// <summary>
 /// The dirt tracks drawn as brown strips lying just above the terrain along the track polylines, with
-/// darker wheel ruts, and white marker posts along both edges.
+/// darker wheel ruts, and white marker posts along both edges, each solid as it is drawn.
 /// </summary>
 internal static class DirtTracks
 {
@@ -16,9 +16,14 @@ internal static class DirtTracks
     private const float HalfWidth = MapLayout.TrackWidth / 2f;
     private const float SectionStep = 3f;
     private const float PostSpacing = 24f;
+
+    // A post's shaft and the reflector on it, as drawn: the shaft stands a little into the ground.
+    private const float PostSunk = 0.1f;
+    private static readonly Vector3 PostSize = new(0.14f, 1.1f, 0.14f);
+    private static readonly Vector3 ReflectorSize = new(0.16f, 0.16f, 0.16f);
     private static readonly float[] Ruts = [-3.5f, -1.5f, 1.5f, 3.5f];
 
-    public static void Add(ChunkedGeometry g, StopSites sites)
+    public static void Add(ChunkedGeometry g, StaticColliders colliders, StopSites sites)
     {
         var tracks = MapLayout.OffroadTracks;
         for (var k = 0; k < tracks.Count; k++)
@@ -38,7 +43,7 @@ internal static class DirtTracks
                 }
             }
 
-            AddPosts(g, tracks, k, sites);
+            AddPosts(g, colliders, tracks, k, sites);
         }
     }
 
@@ -96,7 +101,7 @@ internal static class DirtTracks
     }
 
     /// <summary>Posts down both sides, left out near junctions so crossings stay open.</summary>
-    private static void AddPosts(ChunkedGeometry g, IReadOnlyList<Vector2[]> tracks, int k, StopSites sites)
+    private static void AddPosts(ChunkedGeometry g, StaticColliders colliders, IReadOnlyList<Vector2[]> tracks, int k, StopSites sites)
     {
         var others = tracks.Where((_, i) => i != k).ToArray();
         foreach (var (point, dir) in Polyline.Walk(tracks[k], PostSpacing))
@@ -113,8 +118,9 @@ internal static class DirtTracks
 
                 var foot = MapLayout.ToWorld(p, Terrain.HeightAt(p));
                 var b = g.At(p).Detail;
-                b.AddBox(foot + new Vector3(0f, 0.45f, 0f), new Vector3(0.14f, 1.1f, 0.14f), Palette.PostWhite);
-                b.AddBox(foot + new Vector3(0f, 0.85f, 0f), new Vector3(0.16f, 0.16f, 0.16f), Palette.Reflector);
+                b.AddBox(foot + new Vector3(0f, PostSize.Y / 2f - PostSunk, 0f), PostSize, Palette.PostWhite);
+                b.AddBox(foot + new Vector3(0f, 0.85f, 0f), ReflectorSize, Palette.Reflector);
+                colliders.Box(SolidNames.TrackPost, new Vector2(foot.X, foot.Z), PostSize with { X = ReflectorSize.X, Z = ReflectorSize.Z }, foot.Y - PostSunk);
             }
         }
     }

@@ -8,7 +8,7 @@ namespace BusRoute.Art.Maps;
 /// <summary>
 /// Builds the off-road valley around <see cref="MapLayout.OffroadOrigin"/>: the height-field terrain of
 /// <see cref="Terrain"/> in 8×8 chunk meshes with the dirt tracks, posts, trees and rocks merged in, the
-/// lake's water surface, and solid colliders for the trees and boulders beside the tracks.
+/// lake's water surface, and solid colliders for the trees, boulders and marker posts beside the tracks.
 /// </summary>
 public static class OffroadMapBuilder
 {
@@ -42,7 +42,7 @@ public static class OffroadMapBuilder
         var map = new MapBlueprint(RootName, drawn);
         var chunks = new ChunkedGeometry(Area, Chunks);
         AddTerrain(chunks);
-        DirtTracks.Add(chunks, sites);
+        DirtTracks.Add(chunks, map.Colliders, sites);
         ValleyScenery.Add(chunks, map.Colliders, sites, new GroundRect(Area.Min + new Vector2(10f), Area.Max - new Vector2(10f)));
         map.Add(chunks, "Valley", MapMaterials.World);
         var (center, radius) = MapLayout.OffroadLake;

@@ -13,4 +13,7 @@ public static class SolidNames
     public const string StopPole = "StopPole";
 
     public const string Shelter = "ShelterSolid";
+
+    /// <summary>The valley's white marker posts along the track edges.</summary>
+    public const string TrackPost = "TrackPost";
 }

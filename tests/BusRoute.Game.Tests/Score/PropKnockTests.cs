@@ -14,7 +14,7 @@ namespace BusRoute.Game.Tests.Score;
 
 /// <summary>
 /// The street's furniture stands in the bus's way: driven into a lamp post, a tree, a light pole, a stop's
-/// pole or its shelter, the bus stops at it and is charged a collision as for a wall.
+/// pole or its shelter, or the valley's marker posts, the bus stops at it and is charged a collision as for a wall.
 /// </summary>
 public sealed class PropKnockTests
 {
@@ -29,12 +29,13 @@ public sealed class PropKnockTests
     [InlineData("LightPole")]
     [InlineData("StopPole")]
     [InlineData("ShelterSolid")]
+    [InlineData("TrackPost")]
     public void The_bus_driven_into_a_prop_stops_at_it_and_is_charged_a_collision(string prop)
     {
         var events = new List<(string Event, IReadOnlyDictionary<string, object?> Fields)>();
         using var rig = new DrivingRig(scene =>
         {
-            scene.Add(CityMapBuilder.Build(StopShelters.Sites));
+            scene.Add(prop == SolidNames.TrackPost ? OffroadMapBuilder.Build(StopShelters.Sites) : CityMapBuilder.Build(StopShelters.Sites));
             scene.Add(BusStop.BuildShelter(OutOfTown, 0f, "Test"));
             var bus = scene.AllObjects().First(o => o.Tag == "Player");
             ScoreWiring.Attach(bus, new RunContext(1, PlayMode.Level, 0, 0), new LevelState(new Timer()));
@@ -95,7 +96,7 @@ public sealed class PropKnockTests
 
     private static IEnumerable<Vector2> Starts(Vector2 at)
     {
-        if (at.X < -MapLayout.CityHalfSize)
+        if (at.X < -MapLayout.CityHalfSize || at.X > MapLayout.CityHalfSize)
         {
             foreach (var way in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
             {
