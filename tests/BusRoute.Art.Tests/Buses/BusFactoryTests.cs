@@ -154,6 +154,37 @@ public sealed class BusFactoryTests
         }
     }
 
+    /// <summary>
+    /// Along every walk between the kerb and a seat, a walker (as wide as a grown-up's shoulders) is either
+    /// wholly outside the bus, wholly inside its lining, or passing through the front door's opening:
+    /// never in a wall, never out beside the shell while inside it. The seated copies sit inside too.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void A_walk_into_the_bus_keeps_out_of_its_walls_and_goes_only_through_the_door(int k)
+    {
+        const float body = 0.22f;
+        const float lining = 0.09f;
+        var bus = BusFactory.Build(k);
+        var d = BusDesigns.All[k];
+        var (hw, hl) = (d.HalfWidth, d.HalfLength);
+        bool Outside(Vector2 p) => MathF.Abs(p.X) >= hw + body || MathF.Abs(p.Y) >= hl + body;
+        bool Inside(Vector2 p) => MathF.Abs(p.X) <= hw - lining - body && MathF.Abs(p.Y) <= hl - lining - body;
+        bool InTheDoorway(Vector2 p) => p.X < 0f && MathF.Abs(p.Y - d.FrontDoorZ) <= d.DoorWidth / 2f - body;
+
+        for (var i = 0; i < BusFactory.SeatCount; i++)
+        {
+            var path = bus.FindDescendant($"Path_{i}")!.GetComponent<PathContainer>()!;
+            for (var s = 0f; s <= path.Length; s += 0.02f)
+            {
+                var p = Flat(path.PointAt(s));
+                Assert.True(Outside(p) || Inside(p) || InTheDoorway(p), $"bus {k}, path {i}: a walker at {p} stands in the shell ({s:0.00} m along)");
+            }
+
+            Assert.True(Inside(Flat(bus.FindDescendant($"Seat_{i}")!.Position)), $"bus {k}: seat {i} lies outside the lining");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Buses))]
     public void A_walk_to_one_seat_never_brushes_another_seat_trigger(int k)

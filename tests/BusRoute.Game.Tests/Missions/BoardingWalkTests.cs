@@ -4,6 +4,7 @@ using BusRoute.Art.Characters;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Paths;
 using BusRoute.Engine.Scene;
+using BusRoute.Game.State;
 using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Missions;
@@ -69,6 +70,53 @@ public sealed class BoardingWalkTests
         rig.Run(15);
         Assert.True(follower.ReachedEnd);
         Assert.True(Vector3.Distance(walker.Position, follower.Path!.Waypoint(0)) < 0.05f);
+    }
+
+    /// <summary>
+    /// At a level's pickup and its final drop, every passenger on the move (walking up to the door, in,
+    /// down the aisle, to a seat, and out again) is, in the bus's own frame, wholly outside the shell,
+    /// wholly inside its lining or in the front door's opening: never in a wall, never beside the bus while inside.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(11)]
+    public void Passengers_walking_in_and_out_at_a_level_s_stops_keep_out_of_the_bus_s_walls(int level)
+    {
+        const float body = 0.22f;
+        const float lining = 0.09f;
+        const float narrowestDoor = 0.9f;
+        using var rig = GameRig.InLevel(level);
+        rig.Step();
+        rig.Run(2);
+        var info = BusFactory.BuildInfo(0);
+        var (hw, hl) = (info.Width / 2f, info.Length / 2f);
+        var door = rig.Bus.FindDescendant("Path_0")!.GetChild(1).LocalPosition.Z;
+        var seen = 0;
+        var faults = new List<string>();
+        void Check()
+        {
+            foreach (var walker in rig.Walkers.Where(w => w.ActiveInHierarchy && w.GetComponent<PathFollower>() is { IsMoving: true }))
+            {
+                var local = Vector3.Transform(walker.Position - rig.Bus.Position, Quaternion.Inverse(rig.Bus.Rotation));
+                var (x, z) = (MathF.Abs(local.X), MathF.Abs(local.Z));
+                var outside = x >= hw + body || z >= hl + body;
+                var inside = x <= hw - lining - body && z <= hl - lining - body;
+                var doorway = local.X < 0f && MathF.Abs(local.Z - door) <= narrowestDoor / 2f - body;
+                seen++;
+                if (!(outside || inside || doorway))
+                {
+                    faults.Add($"{walker.Name} at {local} ({rig.World.Clock.Time:0.00} s)");
+                }
+            }
+        }
+
+        rig.PullInAt(StopTags.Pickup);
+        rig.Run(30, Check);
+        rig.PullInAt(StopTags.FinalDrop);
+        rig.Run(8, Check);
+
+        Assert.True(seen > 600, $"only {seen} walking positions were seen");
+        Assert.Empty(faults.Take(5));
     }
 
     private static int Character(int seat) => (seat * 2 + 1) % PassengerFactory.Count;
