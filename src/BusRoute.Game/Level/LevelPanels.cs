@@ -2,6 +2,7 @@ using System.Numerics;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
+using BusRoute.Game.Ads;
 using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Score;
 using BusRoute.Game.State;
@@ -81,6 +82,8 @@ public static class LevelPanels
 
         foreach (var hidden in new[] { pausePanel, failPanel, completePanel })
         {
+            // The breaks show the large banner beside these cards: a card it would cover is drawn smaller beside it.
+            hidden.AddComponent(new BannerFit { card = hidden.FindChild(hidden.Name + "Card")!.GetComponent<UiRect>()! });
             hidden.SetActive(false);
         }
 

@@ -59,6 +59,25 @@ public sealed class BannerFitTests
         Assert.Equal((new Vector2(40f, 25f), new Vector2(1200f, 670f)), card.CanvasRect);
     }
 
+    [Theory]
+    [InlineData("CompletePanel")]
+    [InlineData("FailPanel")]
+    [InlineData("PausePanel")]
+    public void A_break_panel_keeps_clear_of_the_large_banner_shown_with_it(string panel)
+    {
+        using var rig = GameRig.InLevel(2, ads: "normal");
+        rig.Run(1.5);
+        AdsController.Instance.ShowBannerNative();
+        rig.Find(panel).SetActive(true);
+        rig.Step(2);
+        var card = rig.Find(panel + "Card").GetComponent<UiRect>()!;
+        var strip = AdsController.Instance.Object.FindDescendant("AdNativeBanner")!;
+        var banner = strip.GetComponent<UiRect>()!.CanvasRect;
+        Assert.True(strip.ActiveInHierarchy, $"no large banner shown at {banner}");
+        Assert.False(Overlap(card.CanvasRect, banner), $"the card {card.CanvasRect} lies under the banner {banner}");
+        Assert.True(card.DrawScale > 0.8f, $"the card is drawn at {card.DrawScale}");
+    }
+
     private static bool Overlap((Vector2 Position, Vector2 Size) a, (Vector2 Position, Vector2 Size) b) =>
         a.Position.X < b.Position.X + b.Size.X && b.Position.X < a.Position.X + a.Size.X &&
         a.Position.Y < b.Position.Y + b.Size.Y && b.Position.Y < a.Position.Y + a.Size.Y;
