@@ -10,7 +10,7 @@ public sealed partial class PassengersController
     {
         if (rotateCamera)
         {
-            CompletionOrbit.Turn(mainCamera, Object.Position, Clock.DeltaTime);
+            CompletionOrbit.Turn(mainCamera, Object, Clock.DeltaTime);
         }
 
         InteriorOverride.Apply(mainCamera, otherCamera, view);

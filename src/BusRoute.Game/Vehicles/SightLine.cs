@@ -40,7 +40,13 @@ public static class SightLine
     }
 
     /// <summary>How far along the ground from <paramref name="target"/> toward <paramref name="camera"/> the way is clear, at most all of it.</summary>
-    public static float Reach(PhysicsWorld physics, Vector3 target, Vector3 camera)
+    public static float Reach(PhysicsWorld physics, Vector3 target, Vector3 camera) => Reach(physics, target, camera, 0f);
+
+    /// <summary>
+    /// As <see cref="Reach(PhysicsWorld, Vector3, Vector3)"/> for a line of sight <paramref name="halfWidth"/> wide on
+    /// either side, so a thin post just beside the line is found too.
+    /// </summary>
+    public static float Reach(PhysicsWorld physics, Vector3 target, Vector3 camera, float halfWidth)
     {
         ArgumentNullException.ThrowIfNull(physics);
         var flat = Flat(camera - target);
@@ -51,8 +57,14 @@ public static class SightLine
         }
 
         var way = flat / length;
-        var reach = MathF.Min(length, Solid(physics, target, camera, way, length) - Margin);
         var across = new Vector3(-way.Z, 0f, way.X);
+        var reach = MathF.Min(length, Solid(physics, target, camera, way, length) - Margin);
+        if (halfWidth > 0f)
+        {
+            reach = MathF.Min(reach, Solid(physics, target + across * halfWidth, camera + across * halfWidth, way, length) - Margin);
+            reach = MathF.Min(reach, Solid(physics, target - across * halfWidth, camera - across * halfWidth, way, length) - Margin);
+        }
+
         foreach (var offset in CrownOffsets)
         {
             if (physics.Raycast(target + across * offset, way, length + CrownReach, Trunk) is { } tree)

@@ -9,16 +9,17 @@ using BusRoute.Game.Vehicles;
 namespace BusRoute.Game.Tests.Vehicles;
 
 /// <summary>
-/// Every camera round the bus (the chase camera, looking aside, a stop tour's shot, the final orbit)
-/// stays out of what is solid: with a wall, a post or a tree's crown halfway along its line of sight, it
-/// stands in front of it on the same line instead of inside or behind it.
+/// The cameras that ride with the bus (the chase camera, looking aside, a stop tour's shot) stay out of
+/// what is solid: with a wall, a post or a tree's crown halfway along the line of sight, the camera
+/// stands in front of it on the same line instead of inside or behind it. The final orbit finds its own
+/// room instead (<c>OrbitShotTests</c>).
 /// </summary>
 public sealed class CameraClearanceTests
 {
     public static TheoryData<string, string> Cases()
     {
         var cases = new TheoryData<string, string>();
-        foreach (var camera in new[] { "chase", "look aside", "tour", "orbit" })
+        foreach (var camera in new[] { "chase", "look aside", "tour" })
         {
             foreach (var blocker in new[] { "wall", "post", "crown" })
             {
@@ -66,14 +67,6 @@ public sealed class CameraClearanceTests
             case "tour":
                 var driving = rig.Bus.Scene!.Add("Driving Camera");
                 CameraTour.Run(driving, camera, new ViewMode(interior: false), 3, animate: false).MoveNext();
-
-                return (bus.Position + Vector3.UnitY * 1.5f, camera.Position);
-            case "orbit":
-                camera.Position = new Vector3(0f, 6.5f, -14f);
-                for (var frame = 0; frame < 60; frame++)
-                {
-                    CompletionOrbit.Turn(camera, bus.Position, 1.0 / 60);
-                }
 
                 return (bus.Position + Vector3.UnitY * 1.5f, camera.Position);
             default:
