@@ -11,6 +11,9 @@ public sealed class OrbitSweep
     /// <summary>How far before an end of the arc the camera starts to slow, in degrees.</summary>
     public const float Ease = 20f;
 
+    // A wide arc's ends are kept this far inside it.
+    private const float Inset = 8f;
+
     // Where no way shows the whole bus, the camera sways this far either side of the best.
     private const float Sway = 10f;
 
@@ -49,6 +52,12 @@ public sealed class OrbitSweep
             // Nowhere shows the whole bus: sway a little about where the camera can stand furthest out.
             from = (room.Widest() * OrbitRoom.Spacing) - Sway;
             span = 2f * Sway;
+        }
+        else if (span > 4f * Inset)
+        {
+            // The camera lingers where it turns back: not at the very edge of the open side, beside what closes it.
+            from += Inset;
+            span -= 2f * Inset;
         }
 
         // From inside the arc the camera sweeps on from where it is; from outside it, from the nearer end.
