@@ -4,12 +4,12 @@ namespace BusRoute.Game.Missions.Cameras;
 /// Which way round the bus the orbiting camera looks from, as time goes on: all the way round at the
 /// orbit's speed where the room goes all round; else back and forth across the widest open arc at that
 /// speed, slowing to a halt at each end and gathering speed again, so it never turns through a wall; an
-/// arc of a single degree holds the camera still.
+/// arc of a single probed way holds the camera still.
 /// </summary>
 public sealed class OrbitSweep
 {
-    /// <summary>How far before an end of the arc the camera starts to slow, in degrees.</summary>
-    public const float Ease = 20f;
+    // How far before an end of the arc the camera starts to slow, in degrees.
+    private const float Ease = 20f;
 
     // A wide arc's ends are kept this far inside it.
     private const float Inset = 8f;
