@@ -112,14 +112,16 @@ internal sealed class ShotJudge
         return null;
     }
 
-    /// <summary>The first solid thing on a line from the camera to the bus's middle, nose or tail, short of the bus itself.</summary>
+    /// <summary>The first solid thing on a line from the camera to the bus's middle or a corner of its nose or tail, short of the bus itself.</summary>
     public string? Blocking()
     {
         Matrix4x4.Invert(_bus.WorldMatrix, out var toBus);
         var half = _body.Size / 2f;
-        foreach (var end in new[] { 0f, half.Z - 0.5f, 0.5f - half.Z })
+        var side = half.X - 0.3f;
+        var end = half.Z - 0.5f;
+        foreach (var (x, z, name) in new[] { (0f, 0f, "the middle"), (side, end, "the nose"), (-side, end, "the nose"), (side, -end, "the tail"), (-side, -end, "the tail") })
         {
-            var to = Vector3.Transform(_body.Center + new Vector3(0f, 0f, end), _bus.WorldMatrix);
+            var to = Vector3.Transform(_body.Center + new Vector3(x, 0f, z), _bus.WorldMatrix);
             var from = _camera.Position;
             var steps = (int)(Vector3.Distance(from, to) / 0.25f);
             for (var i = 1; i < steps; i++)
@@ -132,9 +134,9 @@ internal sealed class ShotJudge
                 }
 
                 // A thin post in front of the bus's nose or tail hides nothing of it; in front of its middle it would.
-                if (Inside(p, thinToo: end == 0f) is { } solid)
+                if (Inside(p, thinToo: z == 0f) is { } solid)
                 {
-                    return $"{solid} (on the way to {(end == 0f ? "the middle" : end > 0f ? "the nose" : "the tail")})";
+                    return $"{solid} (on the way to {name})";
                 }
             }
         }

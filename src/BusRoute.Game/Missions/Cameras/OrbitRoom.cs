@@ -8,7 +8,7 @@ namespace BusRoute.Game.Missions.Cameras;
 /// <summary>
 /// The room round a halted bus for a camera circling it, probed once as the orbit begins: every two
 /// degrees round the bus, how far out the camera may stand and how high, so that nothing solid and no
-/// rise of the ground stands between it and the bus's middle, nose or tail, and nothing stands close
+/// rise of the ground stands between it and the bus's middle or the corners of its nose and tail, and nothing stands close
 /// beside it either (the ways a few degrees either side are looked at too). The radius and the height
 /// change only gradually round the circle, so a camera going round eases in and out instead of jumping.
 /// A way is open where the whole bus fits in the picture from there.
@@ -73,8 +73,7 @@ public sealed class OrbitRoom
         ArgumentNullException.ThrowIfNull(physics);
         ArgumentNullException.ThrowIfNull(body);
         var middle = Vector3.Transform(body.Center, busToWorld);
-        var half = body.Size.Z / 2f;
-        Vector3[] ends = [Vector3.Transform(body.Center + new Vector3(0f, 0f, half), busToWorld), Vector3.Transform(body.Center - new Vector3(0f, 0f, half), busToWorld)];
+        var ends = Ends(body, busToWorld);
         var corners = Corners(body, busToWorld);
         var reach = new float[Ways];
         var raise = new float[Ways];
@@ -83,7 +82,7 @@ public sealed class OrbitRoom
             var way = Direction(i);
             (reach[i], raise[i]) = Best(physics, middle, groundY, way);
 
-            // The whole bus is to be seen, not only its middle: come nearer while its nose or tail is hidden,
+            // The whole bus is to be seen, not only its middle: come nearer while a corner of its nose or tail is hidden,
             // as long as the bus would still fit in the picture.
             var camera = (middle + (way * reach[i])) with { Y = groundY + Height + raise[i] };
             while (Fits(corners, middle, way, reach[i] - FanStep, camera.Y, fieldOfView) && !SeesAll(physics, ends, camera))
@@ -202,6 +201,19 @@ public sealed class OrbitRoom
         }
 
         return true;
+    }
+
+    /// <summary>The four corners of the bus's nose and tail, halfway up its sides.</summary>
+    private static Vector3[] Ends(BoxCollider body, Matrix4x4 busToWorld)
+    {
+        var half = body.Size / 2f;
+        return
+        [
+            Vector3.Transform(body.Center + new Vector3(half.X, 0f, half.Z), busToWorld),
+            Vector3.Transform(body.Center + new Vector3(-half.X, 0f, half.Z), busToWorld),
+            Vector3.Transform(body.Center + new Vector3(half.X, 0f, -half.Z), busToWorld),
+            Vector3.Transform(body.Center + new Vector3(-half.X, 0f, -half.Z), busToWorld),
+        ];
     }
 
     private static Vector3[] Corners(BoxCollider body, Matrix4x4 busToWorld)
