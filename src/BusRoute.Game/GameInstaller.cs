@@ -31,7 +31,8 @@ public static class GameInstaller
         });
         if (startLevel is not null || startMode is not null)
         {
-            LevelContent.MakeAhead(startLevel ?? 1, PlayMode.Normalize(startMode ?? PlayMode.Level), sounds: true);
+            // Even reading the level table to see what to make is kept off the thread that opens the window.
+            Task.Run(() => LevelContent.MakeAhead(startLevel ?? 1, PlayMode.Normalize(startMode ?? PlayMode.Level), sounds: true));
         }
     }
 
