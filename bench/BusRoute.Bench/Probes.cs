@@ -142,20 +142,6 @@ internal static class Probes
         return new JsonObject { ["firstFrameTimestamp"] = firstFrame, ["peakWorkingSetMb"] = PeakWorkingSetMb() };
     }
 
-    /// <summary>A bare window opened with the game's flags, to its first cleared frame.</summary>
-    public static JsonObject StartBare()
-    {
-        if (!BareWindow.OpenAndDrawFirstFrame(Uncapped, ConsoleLog()))
-        {
-            throw new InvalidOperationException("no window could be opened");
-        }
-
-        var firstFrame = Stopwatch.GetTimestamp();
-        var result = new JsonObject { ["firstFrameTimestamp"] = firstFrame, ["peakWorkingSetMb"] = PeakWorkingSetMb() };
-        BareWindow.Close();
-        return result;
-    }
-
     // The frame under way when measuring starts began with the world's creation; only frames after it count.
     private static void StartProfile(GameWorld world)
     {
