@@ -24,7 +24,8 @@ internal static class Probes
     // Room for the world draws of a frame; a city frame makes about a hundred.
     private const int DrawsPerFrame = 256;
 
-    private static readonly DesktopOptions Uncapped = new() { Vsync = false, TargetFps = 0 };
+    // Each probe's process opens one window, as the game does.
+    private static readonly DesktopOptions Uncapped = new() { Vsync = false, TargetFps = 0, OneWindowPerRun = true };
 
     /// <summary>
     /// A level in the window: the game's frames, the same draws replayed bare, and empty frames. The three

@@ -29,11 +29,11 @@ public sealed class DesktopHost : IDisposable
     private GameWorld? _lastDrawn;
     private bool _disposed;
 
-    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font, Task<RaylibAudioBackend?> audio)
+    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font, Task<RaylibAudioBackend?> audio, bool oneWindowPerRun)
     {
         _log = log;
         Renderer = renderer;
-        _world = new WorldRenderer(log);
+        _world = new WorldRenderer(log) { LetsGoOfMeshArrays = oneWindowPerRun };
         _ui = new UiPainter(font, log);
         _input = new InputReader(log);
         Links = new XdgUrlOpener(log);
@@ -109,7 +109,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         log.Info($"desktop: GL renderer {renderer}");
-        return new DesktopHost(log, renderer, font, audio);
+        return new DesktopHost(log, renderer, font, audio, options.OneWindowPerRun);
     }
 
     /// <summary>
