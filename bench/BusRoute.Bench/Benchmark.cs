@@ -15,7 +15,7 @@ internal static class Benchmark
     private const double FloorTarget = 1.3;
     private const double EmptyWindowTarget = 2.5;
     private const double StartUpTarget = 2.0;
-    private const double MemoryTargetMb = 250;
+    private const double MemoryTargetMb = 200;
     private static readonly Dictionary<string, double> HeadlessTargets = new() { ["1"] = 300, ["10"] = 300, ["20"] = 300, ["all"] = 500 };
 
     public static JsonObject Run(BenchSettings settings, TextWriter progress)
@@ -27,7 +27,7 @@ internal static class Benchmark
 
         progress.WriteLine("bench: start-up");
         var (game, bare, bareMemory) = StartUp(settings.StartUpRuns);
-        figures.Add(new Figure("start-up to first menu frame", "ms", game, bare, "bare window's first frame", $"<= {StartUpTarget}x", game <= StartUpTarget * bare));
+        figures.Add(new Figure("start-up to first menu frame", "ms", game, bare, "minimal bare window's first frame", $"<= {StartUpTarget}x", game <= StartUpTarget * bare));
 
         foreach (var level in settings.RenderLevels)
         {
@@ -145,7 +145,10 @@ internal static class Benchmark
         figures.Add(new Figure($"headless {Levels(levels)} allocated per frame mean", "B", (double)s["allocatedBytesPerFrame"]!["mean"]!, 0, "nothing"));
     }
 
-    /// <summary>Median first-frame times of the game and of a bare window, alternating runs so drift hits both alike.</summary>
+    /// <summary>
+    /// Median first-frame times of the game and of the minimal bare window (a program of its own: no game
+    /// assemblies, no display check), alternating runs so drift hits both alike.
+    /// </summary>
     private static (double GameMs, double BareMs, double BareMemoryMb) StartUp(int runs)
     {
         var game = new List<double>();
@@ -154,7 +157,7 @@ internal static class Benchmark
         for (var i = 0; i < runs; i++)
         {
             game.Add(FirstFrameMs(ChildRun.Run("start-game")));
-            var b = ChildRun.Run("start-bare");
+            var b = LoadProbes.BareProgram();
             bare.Add(FirstFrameMs(b));
             bareMemory = Math.Max(bareMemory, (double)b["peakWorkingSetMb"]!);
         }

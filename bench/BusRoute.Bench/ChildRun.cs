@@ -62,7 +62,6 @@ internal static class ChildRun
             ["simulate", var levels, var limit] => Probes.Simulate(levels, limit == "all" ? null : int.Parse(limit)),
             ["draws", var kind, var level, var warmUp, var frames] => DrawProbes.Compare(kind, int.Parse(level), int.Parse(warmUp), int.Parse(frames)),
             ["start-game"] => Probes.StartGame(),
-            ["start-bare"] => Probes.StartBare(),
             ["press-to-driving", var level] => LoadProbes.PressToDriving(int.Parse(level)),
             ["start-to-driving", var level] => LoadProbes.StartToDriving(int.Parse(level)),
             ["hitches", var level, var limit] => LoadProbes.Hitches(int.Parse(level), limit == "all" ? null : int.Parse(limit)),

@@ -24,7 +24,8 @@ internal static class Probes
     // Room for the world draws of a frame; a city frame makes about a hundred.
     private const int DrawsPerFrame = 256;
 
-    private static readonly DesktopOptions Uncapped = new() { Vsync = false, TargetFps = 0 };
+    // Each probe's process opens one window, as the game does.
+    private static readonly DesktopOptions Uncapped = new() { Vsync = false, TargetFps = 0, OneWindowPerRun = true };
 
     /// <summary>
     /// A level in the window: the game's frames, the same draws replayed bare, and empty frames. The three
@@ -140,20 +141,6 @@ internal static class Probes
         host.AfterFrame = () => firstFrame ??= Stopwatch.GetTimestamp();
         RunFrames(host, world, 1);
         return new JsonObject { ["firstFrameTimestamp"] = firstFrame, ["peakWorkingSetMb"] = PeakWorkingSetMb() };
-    }
-
-    /// <summary>A bare window opened with the game's flags, to its first cleared frame.</summary>
-    public static JsonObject StartBare()
-    {
-        if (!BareWindow.OpenAndDrawFirstFrame(Uncapped, ConsoleLog()))
-        {
-            throw new InvalidOperationException("no window could be opened");
-        }
-
-        var firstFrame = Stopwatch.GetTimestamp();
-        var result = new JsonObject { ["firstFrameTimestamp"] = firstFrame, ["peakWorkingSetMb"] = PeakWorkingSetMb() };
-        BareWindow.Close();
-        return result;
     }
 
     // The frame under way when measuring starts began with the world's creation; only frames after it count.

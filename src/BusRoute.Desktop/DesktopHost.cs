@@ -29,17 +29,17 @@ public sealed class DesktopHost : IDisposable
     private GameWorld? _lastDrawn;
     private bool _disposed;
 
-    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font)
+    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font, Task<RaylibAudioBackend?> audio, bool oneWindowPerRun)
     {
         _log = log;
         Renderer = renderer;
-        _world = new WorldRenderer(log);
+        _world = new WorldRenderer(log) { LetsGoOfMeshArrays = oneWindowPerRun };
         _ui = new UiPainter(font, log);
         _input = new InputReader(log);
         Links = new XdgUrlOpener(log);
-        if (RaylibAudioBackend.TryOpen(log) is { } audio)
+        if (audio.Result is { } device)
         {
-            Audio = audio;
+            Audio = device;
         }
         else
         {
@@ -90,8 +90,14 @@ public sealed class DesktopHost : IDisposable
         }
 
         var font = UiFont.BeginLoad(UiFont.BundledPath);
+
+        // The sound device is looked for while the window opens: neither waits for the other. The library's
+        // messages go through the game's log from the first, whichever thread they come from.
+        WindowLibraryLog.Install(log);
+        var audio = Task.Run(() => RaylibAudioBackend.TryOpen(log));
         if (WindowOpener.Open(options, log) is not { } renderer)
         {
+            audio.Result?.Dispose();
             return null;
         }
 
@@ -103,7 +109,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         log.Info($"desktop: GL renderer {renderer}");
-        return new DesktopHost(log, renderer, font);
+        return new DesktopHost(log, renderer, font, audio, options.OneWindowPerRun);
     }
 
     /// <summary>

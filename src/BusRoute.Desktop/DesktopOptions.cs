@@ -29,4 +29,11 @@ public sealed record DesktopOptions
 
     /// <summary>Frames per second the window waits for; 0 draws as fast as it can (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>
+    /// The window stays open for the whole run, so the device copies of meshes kept on the device (the
+    /// maps') are kept for the run and their arrays let go once uploaded. Off where a process opens
+    /// windows one after another (tests): a later window would find nothing left to upload.
+    /// </summary>
+    public bool OneWindowPerRun { get; init; }
 }

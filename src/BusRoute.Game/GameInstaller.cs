@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using BusRoute.Art.Buses;
 using BusRoute.Art.Icons;
 using BusRoute.Art.Sound;
@@ -31,7 +32,8 @@ public static class GameInstaller
         });
         if (startLevel is not null || startMode is not null)
         {
-            LevelContent.MakeAhead(startLevel ?? 1, PlayMode.Normalize(startMode ?? PlayMode.Level), sounds: true);
+            // Even reading the level table to see what to make is kept off the thread that opens the window.
+            Task.Run(() => LevelContent.MakeAhead(startLevel ?? 1, PlayMode.Normalize(startMode ?? PlayMode.Level), sounds: true));
         }
     }
 
@@ -81,13 +83,15 @@ public static class GameInstaller
         }
 
         // The menu creates the unlock keys on its first frame; a direct start skips the menu, and an absent
-        // key would read 0, so a completion would store 1 under "UnLockedLevelsOffroad".
-        Levels.CreateUnlockKeys(world.Store);
-        world.Store.SetInt(SavedKeys.ModeFre, PlayMode.Normalize(options.StartMode ?? PlayMode.Level));
+        // key would read 0, so a completion would store 1 under "UnLockedLevelsOffroad". They go to the disk
+        // with the mode and the bus in one write, not one flushed file each, while the game starts.
+        List<(string Key, int Value)> keys = [.. Levels.MissingUnlockKeys(world.Store), (SavedKeys.ModeFre, PlayMode.Normalize(options.StartMode ?? PlayMode.Level))];
         if (options.StartBus is { } chosen)
         {
-            world.Store.SetInt(SavedKeys.Bus, chosen);
+            keys.Add((SavedKeys.Bus, chosen));
         }
+
+        world.Store.SetInts(CollectionsMarshal.AsSpan(keys));
 
         // Without --bus the saved bus is driven, as the menu would have it.
         MenuManager.carSelected = world.Store.GetInt(SavedKeys.Bus);

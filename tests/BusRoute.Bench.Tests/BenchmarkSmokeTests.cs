@@ -15,7 +15,7 @@ public sealed class BenchmarkSmokeTests
         [
             "level 1 frame p50 / bare loop, same draws", "level 1 frame p99 / bare loop, same draws", "level 1 frame p50 / empty window",
             "level 1 process CPU p50 / bare loop, same draws", "level 1 allocated per frame p50 / bare loop, same draws",
-            "level 1 peak working set / bare window process", "start-up to first menu frame / bare window's first frame",
+            "level 1 peak working set / bare window process", "start-up to first menu frame / minimal bare window's first frame",
             "headless level 1 speed / real time", "headless level 1 allocated per frame p50 / nothing",
             "level 1 triangles per frame / every chunk whole", "level 1 draws per frame / every chunk whole",
             "level 1 detail levels frame p50 / every chunk whole", "level 1 UI section / the frame's mean",

@@ -26,10 +26,11 @@ internal sealed class RenderRig : IDisposable
     public GameWorld World => Rig.World;
 
     /// <summary>A window over a world whose scenes the test builds.</summary>
-    public static RenderRig Open() => Open(host => new WorldRig(new WorldOptions { Audio = host.Audio, Links = host.Links }));
+    public static RenderRig Open(DesktopOptions? options = null) =>
+        Open(host => new WorldRig(new WorldOptions { Audio = host.Audio, Links = host.Links }), options);
 
     /// <summary>A window over the whole game, started as the options ask.</summary>
-    public static RenderRig OpenGame(GameOptions options) => Open(host => GameRig.Start(options, audio: host.Audio));
+    public static RenderRig OpenGame(GameOptions options) => Open(host => GameRig.Start(options, audio: host.Audio), null);
 
     public GameScene Load(Action<GameScene> build, int buildIndex = 0) => Rig.Load(build, buildIndex);
 
@@ -55,11 +56,11 @@ internal sealed class RenderRig : IDisposable
         }
     }
 
-    private static RenderRig Open(Func<DesktopHost, WorldRig> rigFor)
+    private static RenderRig Open(Func<DesktopHost, WorldRig> rigFor, DesktopOptions? options)
     {
         DisplayKeepAlive.Hold();
         var log = new GameLog();
-        var host = DesktopHost.TryCreate(new DesktopOptions(), log);
+        var host = DesktopHost.TryCreate(options ?? new DesktopOptions(), log);
         Assert.True(host is not null, "no window opened: " + string.Join("; ", log.Lines));
         return new RenderRig(host, log, rigFor(host));
     }

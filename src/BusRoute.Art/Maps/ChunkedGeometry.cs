@@ -136,18 +136,12 @@ internal sealed class ChunkedGeometry
     }
 
     /// <summary>Every chunk's meshes with their outlines and far copies, named "{prefix}_{i}_{j}" (with a suffix when a chunk splits).</summary>
-    public IEnumerable<ChunkMesh> Build(string prefix)
+    public IReadOnlyList<ChunkMesh> Build(string prefix)
     {
-        for (var j = 0; j < _count; j++)
-        {
-            for (var i = 0; i < _count; i++)
-            {
-                foreach (var built in _chunks[j * _count + i].Build($"{prefix}_{i}_{j}"))
-                {
-                    yield return built;
-                }
-            }
-        }
+        // Chunks are merged and thinned independently, side by side; the meshes keep the chunks' order.
+        var built = new ChunkMesh[_chunks.Length][];
+        Parallel.For(0, _chunks.Length, k => built[k] = [.. _chunks[k].Build($"{prefix}_{k % _count}_{k / _count}")]);
+        return [.. built.SelectMany(meshes => meshes)];
     }
 }
 

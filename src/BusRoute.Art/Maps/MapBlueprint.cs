@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using BusRoute.Art.Looks;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
@@ -21,7 +22,7 @@ internal sealed class MapBlueprint(string rootName, bool drawn)
     {
         if (drawn)
         {
-            _meshes.AddRange(meshes.Select(m => (m, material, (Mesh?)null, (Mesh?)null)));
+            _meshes.AddRange(meshes.Select(m => (KeptOnDevice(m), material, (Mesh?)null, (Mesh?)null)));
         }
     }
 
@@ -33,10 +34,19 @@ internal sealed class MapBlueprint(string rootName, bool drawn)
     {
         if (drawn)
         {
-            _meshes.AddRange(chunks.Build(prefix).Select(built => (built.Mesh, material, built.Outline, built.Far)));
+            _meshes.AddRange(chunks.Build(prefix).Select(built => (KeptOnDevice(built.Mesh), material, KeptOnDevice(built.Outline), KeptOnDevice(built.Far))));
         }
 
-        _nightLights.AddRange(chunks.BuildNightLights(prefix));
+        _nightLights.AddRange(chunks.BuildNightLights(prefix).Select(mesh => KeptOnDevice(mesh)));
+    }
+
+    // A map is planned once a run and drawn from the same meshes in every scene that shows it; nothing reads
+    // their arrays once they are drawn, so a renderer may keep only its device copies.
+    [return: NotNullIfNotNull(nameof(mesh))]
+    private static Mesh? KeptOnDevice(Mesh? mesh)
+    {
+        mesh?.KeptOnDevice = true;
+        return mesh;
     }
 
     /// <summary>Every mesh the map draws: chunks with their outlines and far copies, and the night lights.</summary>

@@ -53,13 +53,14 @@ public static class OffroadMapBuilder
 
     private static void AddTerrain(ChunkedGeometry chunks)
     {
-        foreach (var cell in chunks.Cells)
+        // Each cell fills only its own chunk, so the cells are worked out side by side.
+        Parallel.ForEach(chunks.Cells, cell =>
         {
             var layers = chunks.At(cell.Center);
             AddHeightField(layers.Ground, cell, Cell);
             AddHeightField(layers.FarGround, cell, FarCell);
             AddHeightField(layers.Outline, cell, OutlineCell);
-        }
+        });
     }
 
     private static void AddHeightField(MeshBuilder b, GroundRect cell, float size)

@@ -26,12 +26,18 @@ internal sealed class GpuMesh
     public int Triangles { get; }
 
     /// <summary>Null for a mesh without triangles: there is nothing to draw.</summary>
+    /// <exception cref="InvalidOperationException">The mesh's arrays were let go after an earlier upload.</exception>
     public static unsafe GpuMesh? Upload(EngineMesh mesh)
     {
-        var count = mesh.Positions.Length;
-        if (count == 0 || mesh.Indices.Length == 0)
+        var count = mesh.VertexCount;
+        if (count == 0 || mesh.TriangleCount == 0)
         {
             return null;
+        }
+
+        if (!mesh.HasArrays)
+        {
+            throw new InvalidOperationException($"Mesh '{mesh.Name}' cannot be uploaded again: its arrays were let go when a renderer that keeps its copies for the run first uploaded it");
         }
 
         var handle = new RlMesh(count, mesh.TriangleCount);

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace BusRoute.Desktop.Rendering;
 
-/// <summary>Uploads procedural textures with mipmaps.</summary>
+/// <summary>Uploads procedural textures with their smaller levels.</summary>
 internal static class GpuTexture
 {
     // Tiny textures are patterns (stripes, checks) that should stay crisp; larger ones are smoothed.
@@ -12,20 +12,20 @@ internal static class GpuTexture
     public static unsafe Texture2D Upload(TextureData data)
     {
         Texture2D texture;
-        fixed (Rgba* pixels = data.Pixels)
+        var (levels, count) = MipLevels.Of(data.Pixels, data.Width, data.Height);
+        fixed (Rgba* pixels = levels)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = data.Width,
                 Height = data.Height,
-                Mipmaps = 1,
+                Mipmaps = count,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         var pattern = data.Width <= PatternSize && data.Height <= PatternSize;
         Raylib.SetTextureFilter(texture, pattern ? TextureFilter.Point : TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);

@@ -27,7 +27,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const double UploadAheadMsPerFrame = 3;
 
     private readonly SceneCollector _collector = new();
-    private readonly UploadCache<EngineMesh, GpuMesh?> _meshes = new(GpuMesh.Upload, GpuMesh.Release);
+    private readonly UploadCache<EngineMesh, GpuMesh?> _meshes;
+    private readonly HashSet<EngineMesh> _onDeviceOnly = new(ReferenceEqualityComparer.Instance);
     private readonly UploadCache<TextureData, Texture2D> _textures = new(GpuTexture.Upload, GpuTexture.Release);
     private readonly List<(GpuMesh Mesh, MeshDraw Draw, float Depth)> _transparent = [];
     private readonly Dictionary<Camera, RenderTexture2D> _insetTargets = new(ReferenceEqualityComparer.Instance);
@@ -41,14 +42,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int _meshDraws;
     private long _triangles;
     private GameScene? _sceneOfCaches;
+    private long _framesInScene;
+    private bool _letGoSinceCollected;
 
     public WorldRenderer(GameLog log)
     {
+        _meshes = new(Upload, GpuMesh.Release);
         _sky = new SkyPainter(log);
         _material = Raylib.LoadMaterialDefault();
         _shaders = new WorldShaders(log, _material.Shader);
         _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
     }
+
+    /// <summary>
+    /// The renderer is the run's only one: the device copies of meshes kept on the device stay for the run
+    /// (a scene that does not draw them does not free them) and the meshes' own arrays are let go once uploaded.
+    /// </summary>
+    public bool LetsGoOfMeshArrays { get; init; }
 
     /// <summary>Meshes currently on the GPU (empty meshes count too: they are remembered as nothing to draw).</summary>
     public int UploadedMeshes => _meshes.Count;
@@ -323,7 +333,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// After a scene change, frees the GPU copies that no loaded scene uses any more and hands the memory
+    /// After a scene change, frees the GPU copies that no loaded scene uses any more (but those whose
+    /// arrays were let go: they could not be made again) and hands the memory
     /// of the old scene and of the new one's building back to the system, before the new scene's copies
     /// are made: a level's building leaves some two hundred megabytes of garbage, and the collector would
     /// keep that room on top of the new copies. The first scene of a run replaces none, and when its
@@ -333,6 +344,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (ReferenceEquals(world.Scenes.Active, _sceneOfCaches))
         {
+            // The arrays let go in the scene's first frame (its uploads) go back too, once that frame is shown.
+            if (++_framesInScene == 1 && _letGoSinceCollected)
+            {
+                Collect();
+            }
+
             return;
         }
 
@@ -343,12 +360,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var meshes = new HashSet<EngineMesh>();
         var textures = new HashSet<TextureData>();
         SceneCollector.CollectReferenced(world, meshes, textures);
+        meshes.UnionWith(_onDeviceOnly);
         _meshes.KeepOnly(meshes);
         _textures.KeepOnly(textures);
+        _framesInScene = 0;
         if (replaces || GC.GetTotalAllocatedBytes() >= GarbageWorthCollecting)
         {
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Collect();
         }
+    }
+
+    private void Collect()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _letGoSinceCollected = false;
+    }
+
+    /// <summary>The device copy, and for a mesh kept on the device in the run's only renderer, its arrays let go.</summary>
+    private GpuMesh? Upload(EngineMesh mesh)
+    {
+        var uploaded = GpuMesh.Upload(mesh);
+        if (LetsGoOfMeshArrays && mesh.KeptOnDevice && mesh.HasArrays)
+        {
+            mesh.LetGoOfArrays();
+            _onDeviceOnly.Add(mesh);
+            _letGoSinceCollected = true;
+        }
+
+        return uploaded;
     }
 
     /// <summary>

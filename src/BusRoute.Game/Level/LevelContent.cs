@@ -39,18 +39,20 @@ public static class LevelContent
             Task.Run(() => MakeSounds(run, sounds)));
     }
 
-    /// <summary>The maps' meshes, offered for upload as each map is made.</summary>
+    /// <summary>The maps' meshes (none for an undrawn world), made whether or not a renderer takes them (a straight start has none yet), offered for upload as each map is made.</summary>
     private static void MakeMaps(PlayedMaps played, bool drawn, UploadsAhead? uploads)
     {
         var sites = StopShelters.Sites;
         if (played.City)
         {
-            uploads?.Offer(CityMapBuilder.Prepare(sites, drawn));
+            var meshes = CityMapBuilder.Prepare(sites, drawn);
+            uploads?.Offer(meshes);
         }
 
         if (played.Offroad)
         {
-            uploads?.Offer(OffroadMapBuilder.Prepare(sites, drawn));
+            var meshes = OffroadMapBuilder.Prepare(sites, drawn);
+            uploads?.Offer(meshes);
         }
     }
 

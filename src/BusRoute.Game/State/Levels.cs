@@ -25,13 +25,9 @@ public static class Levels
     /// <summary>Creates the two unlock keys with the first level of each map when they are absent, as on a first run.</summary>
     public static void CreateUnlockKeys(IKeyValueStore store)
     {
-        ArgumentNullException.ThrowIfNull(store);
-        foreach (var (key, first) in new[] { (SavedKeys.UnLockedLevelsCity, FirstUnlockedCity), (SavedKeys.UnLockedLevelsOffroad, FirstUnlockedOffroad) })
+        if (MissingUnlockKeys(store) is { Length: > 0 } missing)
         {
-            if (!store.HasKey(key))
-            {
-                store.SetInt(key, first);
-            }
+            store.SetInts(missing);
         }
     }
 
@@ -51,6 +47,13 @@ public static class Levels
         {
             store.SetInt(SavedKeys.UnLockedLevelsOffroad, offroad + 1);
         }
+    }
+
+    /// <summary>The unlock keys the store does not hold yet, each with its first value, for a caller that writes them with others in one go.</summary>
+    public static (string Key, int Value)[] MissingUnlockKeys(IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return [.. new[] { (SavedKeys.UnLockedLevelsCity, FirstUnlockedCity), (SavedKeys.UnLockedLevelsOffroad, FirstUnlockedOffroad) }.Where(k => !store.HasKey(k.Item1))];
     }
 
     /// <summary>

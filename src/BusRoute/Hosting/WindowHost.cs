@@ -50,7 +50,7 @@ public sealed class WindowHost : IGameHost
         });
         GameInstaller.PrepareStartContent(options.Level, options.Mode);
         WindowFailure.Handler = reason => errors.WriteLine(NoWindow([.. reasons, reason]));
-        var desktop = DesktopHost.TryCreate(new DesktopOptions { Msaa = options.Msaa, Icon = AppIcon.Draw(WindowIconSize) }, log);
+        var desktop = DesktopHost.TryCreate(new DesktopOptions { Msaa = options.Msaa, Icon = AppIcon.Draw(WindowIconSize), OneWindowPerRun = true }, log);
         if (desktop is null)
         {
             errors.WriteLine(NoWindow(reasons));
