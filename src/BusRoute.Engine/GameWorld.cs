@@ -34,7 +34,12 @@ public sealed record WorldOptions
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
+    // Async-local rather than thread-static: it follows a test's awaits onto other threads, yet a flow that
+    // did not make or step this world (a test beside it on the same pool thread) never sees it.
+    private static readonly AsyncLocal<GameWorld?> s_running = new();
+
     private double _fixedAccumulator;
+    private bool _disposed;
 
     public GameWorld(WorldOptions? options = null)
     {
@@ -57,7 +62,22 @@ public sealed class GameWorld : IDisposable
         Scenes = new SceneManager(this);
         Log.ErrorLogged += (where, message) => Trace.Write("error", ("where", where), ("message", message));
         Trace.FileFailed += message => Log.Error("trace", message);
+        Enter();
     }
+
+    /// <summary>
+    /// The world running on the calling flow (its thread and the async work that continues from it): the
+    /// one last made, stepped, entered or loading a scene there. Values a game keeps for its whole run
+    /// in static members are read through it, so each world keeps its own. A flow with no world
+    /// running, or whose world was disposed, has no run to read from: that is an error, never a default.
+    /// </summary>
+    public static GameWorld Running =>
+        s_running.Value is { _disposed: false } world
+            ? world
+            : throw new InvalidOperationException("no game world is running here: make, step or enter one first");
+
+    /// <summary>This run's values that outlive its scenes; see <see cref="Running"/>.</summary>
+    public RunWideStore RunWide { get; } = new();
 
     public GameClock Clock { get; }
 
@@ -114,9 +134,25 @@ public sealed class GameWorld : IDisposable
     /// <summary>Set with <see cref="QuitRequested"/> when the run ends because something failed (the bot gave up); the host exits non-zero.</summary>
     public bool QuitFailed { get; set; }
 
+    /// <summary>
+    /// Starts pure work (content made ahead) on a worker thread that no world runs on: reaching for a run's
+    /// values there fails at once instead of racing the world's own thread.
+    /// </summary>
+    public static Task RunDetached(Action work)
+    {
+        using (ExecutionContext.SuppressFlow())
+        {
+            return Task.Run(work);
+        }
+    }
+
+    /// <summary>Makes this the running world of the calling flow, as making, stepping and loading a scene do.</summary>
+    public void Enter() => s_running.Value = this;
+
     /// <summary>One frame: button presses under the pointers, clock, UI navigation keys, fixed physics steps with trigger reports, scripts, routines, late updates, scene loads.</summary>
     public void Step(double realSeconds)
     {
+        Enter();
         Profile.EndFrame();
         Ui.PressAtPointers(Input.Pointers);
         Clock.Advance(realSeconds);
@@ -239,6 +275,12 @@ public sealed class GameWorld : IDisposable
     /// <summary>Ends the run: the trace is closed, the sound stopped and the store (which the world owns) released.</summary>
     public void Dispose()
     {
+        _disposed = true;
+        if (s_running.Value == this)
+        {
+            s_running.Value = null;
+        }
+
         Trace.Dispose();
         Audio.Dispose();
         (Store as IDisposable)?.Dispose();

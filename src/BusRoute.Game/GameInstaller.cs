@@ -24,8 +24,8 @@ public static class GameInstaller
     /// </summary>
     public static void PrepareStartContent(int? startLevel = null, int? startMode = null)
     {
-        Task.Run(() => _ = Sounds.GameplayMusic.Samples);
-        Task.Run(() =>
+        GameWorld.RunDetached(() => _ = Sounds.GameplayMusic.Samples);
+        GameWorld.RunDetached(() =>
         {
             _ = Sounds.Click.Samples;
             BusFactory.MakeMeshes();
@@ -33,7 +33,7 @@ public static class GameInstaller
         if (startLevel is not null || startMode is not null)
         {
             // Even reading the level table to see what to make is kept off the thread that opens the window.
-            Task.Run(() => LevelContent.MakeAhead(startLevel ?? 1, PlayMode.Normalize(startMode ?? PlayMode.Level), sounds: true));
+            GameWorld.RunDetached(() => LevelContent.MakeAhead(startLevel ?? 1, PlayMode.Normalize(startMode ?? PlayMode.Level), sounds: true));
         }
     }
 

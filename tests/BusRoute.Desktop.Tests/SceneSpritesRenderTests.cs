@@ -9,7 +9,7 @@ using BusRoute.TestKit;
 namespace BusRoute.Desktop.Tests;
 
 /// <summary>The sprites the game's own menu and level screens name: each has shape data and draws.</summary>
-public sealed class SceneSpritesRenderTests : IDisposable
+public sealed class SceneSpritesRenderTests
 {
     private const int GalleryIndex = 9;
     private const float Cell = 120f;
@@ -17,9 +17,6 @@ public sealed class SceneSpritesRenderTests : IDisposable
     // Eight a row, three rows below the banner.
     private const int PerPage = 24;
 
-    public SceneSpritesRenderTests() => RunWideValues.Reset();
-
-    public void Dispose() => RunWideValues.Reset();
 
     [RenderFact]
     public void Every_sprite_the_menu_and_level_scenes_show_has_shapes_and_draws_ink()

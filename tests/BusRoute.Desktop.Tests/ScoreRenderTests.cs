@@ -10,12 +10,8 @@ using BusRoute.TestKit;
 namespace BusRoute.Desktop.Tests;
 
 /// <summary>The score and the bays as the player sees them, in the real level scene driven by the bot.</summary>
-public sealed class ScoreRenderTests : IDisposable
+public sealed class ScoreRenderTests
 {
-    public ScoreRenderTests() => RunWideValues.Reset();
-
-    public void Dispose() => RunWideValues.Reset();
-
     [RenderFact]
     public void The_complete_panel_shows_three_earned_stars_the_breakdown_and_a_new_best()
     {

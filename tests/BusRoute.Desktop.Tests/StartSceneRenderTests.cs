@@ -6,12 +6,8 @@ using Raylib_cs;
 namespace BusRoute.Desktop.Tests;
 
 /// <summary>The game's own first screen, drawn for real: the menu over its lit stage, with the consent panel on a first start.</summary>
-public sealed class StartSceneRenderTests : IDisposable
+public sealed class StartSceneRenderTests
 {
-    public StartSceneRenderTests() => RunWideValues.Reset();
-
-    public void Dispose() => RunWideValues.Reset();
-
     [RenderFact]
     public void A_first_start_shows_the_consent_panel_over_the_menu()
     {

@@ -111,15 +111,8 @@ public sealed class GameRig : WorldRig
         return Active.Add(StopZoneBuilder.Build(tag, new Vector2(at.X, at.Z), heading));
     }
 
-    protected override void Dispose(bool disposing)
-    {
-        base.Dispose(disposing);
-        RunWideValues.Reset();
-    }
-
     private static GameRig Install(GameOptions? options, int seed, IAudioBackend? audio, bool drawn)
     {
-        RunWideValues.Reset();
         var rig = new GameRig(new MemoryStore(), new NoUrlOpener(), seed, audio, drawn);
         GameInstaller.Install(rig.World, options ?? Offline);
         return rig;

@@ -49,6 +49,7 @@ public sealed class SceneManager
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has this build index");
         }
 
+        _world.Enter();
         _pending = null;
         Active?.Unload();
         var scene = new GameScene(_world, buildIndex, entry.Name);

@@ -20,8 +20,6 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
     private const string WeakPlatformLevel = "27";
     private const int WeakMemoryMb = 600;
 
-    private static AdsController? _instance;
-
     public CallbackList rewardFunction = new();
     public bool TestIds;
     public string BannerID = "";
@@ -40,35 +38,36 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
     public string DeviceModel = "";
     public bool DeviceInculdeExculde_Flag = true;
 
-    /// <summary>The world the template was registered in; the static accessor creates the service there.</summary>
-    public static new GameWorld? World { get; private set; }
+    /// <summary>The running world when the template was registered in it (else none); the static accessor creates the service there.</summary>
+    public static new GameWorld? World => ThisRun.World;
 
     /// <summary>The ad networks of that world; the reward buttons ask the secondary network directly.</summary>
-    public static AdNetworks? Networks { get; private set; }
+    public static AdNetworks? Networks => ThisRun.Networks;
 
     /// <summary>An interstitial or video covers the screen; a bot closes it by clicking "AdClose" or "AdSkip".</summary>
     public static bool IsFullScreenAdShowing => Networks?.Screen.IsFullScreenShowing ?? false;
 
-    /// <summary>The registered ad service, found among the loaded scenes or created from its template.</summary>
+    /// <summary>The running world's ad service, found among the loaded scenes or created from its template.</summary>
     public static AdsController Instance
     {
         get
         {
-            if (IsAlive(_instance))
+            var run = ThisRun;
+            if (IsAlive(run.Instance))
             {
-                return _instance!;
+                return run.Instance!;
             }
 
-            var world = World ?? throw new InvalidOperationException("Ads are not installed: register the AdsController template first");
-            _instance = world.FindObjectOfType<AdsController>();
-            if (_instance is null)
+            var world = run.World ?? throw new InvalidOperationException("Ads are not installed: register the AdsController template first");
+            run.Instance = world.FindObjectOfType<AdsController>();
+            if (run.Instance is null)
             {
                 var created = world.Templates.Instantiate(TemplateName, world.Scenes.Active ?? world.Scenes.Persistent);
-                _instance = created.GetComponent<AdsController>()
-                            ?? throw new InvalidOperationException($"The '{TemplateName}' template carries no AdsController");
+                run.Instance = created.GetComponent<AdsController>()
+                               ?? throw new InvalidOperationException($"The '{TemplateName}' template carries no AdsController");
             }
 
-            return _instance;
+            return run.Instance;
         }
     }
 
@@ -77,9 +76,10 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        World = world;
-        Networks = new AdNetworks(world, settings.Network);
-        _instance = null;
+        var run = world.RunWide.Get<RunValues>();
+        run.World = world;
+        run.Networks = new AdNetworks(world, settings.Network);
+        run.Instance = null;
         world.Templates.Register(TemplateName, () => AdsTemplate.Build(settings));
     }
 
@@ -113,13 +113,14 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
 
     protected override void Created()
     {
-        if (IsAlive(_instance) && _instance != this)
+        var run = Object.World.RunWide.Get<RunValues>();
+        if (IsAlive(run.Instance) && run.Instance != this)
         {
             Object.Destroy();
             return;
         }
 
-        _instance = this;
+        run.Instance = this;
         Object.World.Scenes.SurviveLoad(Object);
         Sdk.Screen.Attach(Object);
         Object.AddComponent(new AdNetworkPump(Sdk));
@@ -145,7 +146,9 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
 
     private static int getSDKInt(GameWorld world) => world.Device.PlatformLevel;
 
-    private AdNetworks Sdk => Networks ?? throw new InvalidOperationException("Ads are not installed: register the AdsController template first");
+    private static RunValues ThisRun => GameWorld.Running.RunWide.Get<RunValues>();
+
+    private AdNetworks Sdk => Object.World.RunWide.Get<RunValues>().Networks ?? throw new InvalidOperationException("Ads are not installed: register the AdsController template first");
 
     private bool AdsSwitchedOff => Object.World.Store.GetInt(SavedKeys.IsAdsPlay) != 0;
 
@@ -207,5 +210,14 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
         }
 
         return _API_Level == WeakPlatformLevel && Object.World.Device.SystemMemoryMb < WeakMemoryMb;
+    }
+
+    /// <summary>The service's run-wide values, kept by its world, so that a second world has a service of its own.</summary>
+    private sealed class RunValues
+    {
+        /// <summary>The registered controller; one whose object was destroyed counts as none.</summary>
+        public AdsController? Instance;
+        public GameWorld? World;
+        public AdNetworks? Networks;
     }
 }

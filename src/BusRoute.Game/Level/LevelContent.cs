@@ -3,6 +3,7 @@ using BusRoute.Art.Characters;
 using BusRoute.Art.Looks;
 using BusRoute.Art.Maps;
 using BusRoute.Art.Sound;
+using BusRoute.Engine;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Rendering;
 using BusRoute.Game.Pedestrians;
@@ -16,8 +17,9 @@ namespace BusRoute.Game.Level;
 /// colliders, where their people walk and the figures they walk as, the passengers, and the level's
 /// sounds down to the stations it announces. Each piece is made once per run behind a cache that lets
 /// one thread make it, so a build that comes before a worker is done waits for that piece instead of
-/// making it again. Nothing here touches a scene, the world or its random numbers: the same seed plays
-/// the same game whether the work was done ahead or not.
+/// making it again. Nothing here touches a scene, the world, its run-wide values or its random numbers
+/// (the workers run detached from every world): the same seed plays the same game whether the work was
+/// done ahead or not.
 /// </summary>
 public static class LevelContent
 {
@@ -34,9 +36,9 @@ public static class LevelContent
         var run = new RunContext(level, mode, 0, 0);
         var played = PlayedMaps.Of(run);
         return Task.WhenAll(
-            Task.Run(() => MakeMaps(played, drawn, uploads)),
-            Task.Run(() => MakePeople(played)),
-            Task.Run(() => MakeSounds(run, sounds)));
+            GameWorld.RunDetached(() => MakeMaps(played, drawn, uploads)),
+            GameWorld.RunDetached(() => MakePeople(played)),
+            GameWorld.RunDetached(() => MakeSounds(run, sounds)));
     }
 
     /// <summary>The maps' meshes (none for an undrawn world), made whether or not a renderer takes them (a straight start has none yet), offered for upload as each map is made.</summary>

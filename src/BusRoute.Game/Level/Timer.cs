@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using BusRoute.Engine;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
@@ -15,10 +16,18 @@ namespace BusRoute.Game.Level;
 public sealed class Timer : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>Hand-over with the level end, one of the <see cref="GameOver"/> values.</summary>
-    public static int GameOverChecker;
+    public static int GameOverChecker
+    {
+        get => ThisRun.GameOverChecker;
+        set => ThisRun.GameOverChecker = value;
+    }
 
     /// <summary>The level ended before the countdown began.</summary>
-    public static bool stop;
+    public static bool stop
+    {
+        get => ThisRun.stop;
+        set => ThisRun.stop = value;
+    }
 
     private const int WarningSeconds = 9;
 
@@ -121,5 +130,14 @@ public sealed class Timer : SceneScript, IFirstFrame, IEveryFrame
         var seconds = TimeCounter - 60 * minutes;
         Timetxt.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
         World.Trace.Write("timer_text", ("text", Timetxt.Text));
+    }
+
+    private static RunValues ThisRun => GameWorld.Running.RunWide.Get<RunValues>();
+
+    /// <summary>The countdown's run-wide values, kept by the world that is running, so that a second world keeps its own.</summary>
+    private sealed class RunValues
+    {
+        public int GameOverChecker;
+        public bool stop;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using BusRoute.Engine;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
@@ -19,16 +20,32 @@ public sealed class MenuManager : SceneScript, IFirstFrame
     private const int SelectionPulseChild = 2;
 
     /// <summary>The chosen level (1-20); 0 until a level is chosen in this run.</summary>
-    public static int levelNumber;
+    public static int levelNumber
+    {
+        get => ThisRun.levelNumber;
+        set => ThisRun.levelNumber = value;
+    }
 
     /// <summary>The confirmed bus, which picks its paint.</summary>
-    public static int carSelected;
+    public static int carSelected
+    {
+        get => ThisRun.carSelected;
+        set => ThisRun.carSelected = value;
+    }
 
     /// <summary>The menu opens on the off-road level panel after an off-road level (tested before <see cref="nextCity"/>).</summary>
-    public static bool next;
+    public static bool next
+    {
+        get => ThisRun.next;
+        set => ThisRun.next = value;
+    }
 
     /// <summary>The menu opens on the city level panel after a city level.</summary>
-    public static bool nextCity;
+    public static bool nextCity
+    {
+        get => ThisRun.nextCity;
+        set => ThisRun.nextCity = value;
+    }
 
     public SceneObject mainMenuPanel = null!;
 
@@ -281,5 +298,16 @@ public sealed class MenuManager : SceneScript, IFirstFrame
 
         button.Object.GetChild(1).SetActive(false);
         button.Object.GetChild(0).SetActive(true);
+    }
+
+    private static RunValues ThisRun => GameWorld.Running.RunWide.Get<RunValues>();
+
+    /// <summary>The menu's run-wide values, kept by the world that is running, so that a second world keeps its own.</summary>
+    private sealed class RunValues
+    {
+        public int levelNumber;
+        public int carSelected;
+        public bool next;
+        public bool nextCity;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using BusRoute.Engine;
 using BusRoute.Engine.Animation;
 using BusRoute.Engine.Audio;
 using BusRoute.Engine.Paths;
@@ -22,7 +23,11 @@ namespace BusRoute.Game.Missions;
 public sealed partial class PassengersController : SceneScript, IFirstFrame, IEveryFrame
 {
     /// <summary>The gameplay music is switched on; stops bring it back only while this is set.</summary>
-    public static bool sound = true;
+    public static bool sound
+    {
+        get => ThisRun.sound;
+        set => ThisRun.sound = value;
+    }
 
     public SceneObject mainCamera = null!;
     public SceneObject otherCamera = null!;
@@ -147,5 +152,13 @@ public sealed partial class PassengersController : SceneScript, IFirstFrame, IEv
                 move(passenger, passengerAnimators![i]);
             }
         }
+    }
+
+    private static RunValues ThisRun => GameWorld.Running.RunWide.Get<RunValues>();
+
+    /// <summary>The controller's run-wide value, kept by the world that is running, so that a second world keeps its own.</summary>
+    private sealed class RunValues
+    {
+        public bool sound = true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 
@@ -16,7 +17,11 @@ namespace BusRoute.Game.Vehicles;
 public sealed class FollowCamera : SceneScript, ILateFrame
 {
     /// <summary>The interior-view flag: true while the driver's-eye view is on. Lives for the whole run.</summary>
-    public static bool isInterior;
+    public static bool isInterior
+    {
+        get => ThisRun.isInterior;
+        set => ThisRun.isInterior = value;
+    }
 
     /// <summary>High and far enough behind that the stop bay ahead shows over the bus's roof.</summary>
     public const float DefaultDistance = 14f;
@@ -153,4 +158,12 @@ public sealed class FollowCamera : SceneScript, ILateFrame
         busPosition + Direction(heading) * LookAhead + Vector3.UnitY * LookHeight;
 
     private static Vector3 Direction(float heading) => new(MathF.Sin(heading), 0f, MathF.Cos(heading));
+
+    private static RunValues ThisRun => GameWorld.Running.RunWide.Get<RunValues>();
+
+    /// <summary>The camera's run-wide value, kept by the world that is running, so that a second world keeps its own.</summary>
+    private sealed class RunValues
+    {
+        public bool isInterior;
+    }
 }

@@ -12,14 +12,11 @@ namespace BusRoute.Game.Tests.Autoplay;
 /// A driver who knows nothing of the route, only the route arrow and the distance the HUD gives, plays
 /// whole levels headless; meanwhile the arrow is checked every frame against the stop zones themselves.
 /// </summary>
-public sealed class ArrowFollowerTests : IDisposable
+public sealed class ArrowFollowerTests
 {
     private const int MaxFrames = 60 * 240;
     private readonly List<(string Event, IReadOnlyDictionary<string, object?> Fields)> _events = [];
 
-    public ArrowFollowerTests() => RunWideValues.Reset();
-
-    public void Dispose() => RunWideValues.Reset();
 
     [Theory]
     [InlineData(1)]

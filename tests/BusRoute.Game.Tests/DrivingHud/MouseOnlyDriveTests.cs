@@ -13,12 +13,8 @@ namespace BusRoute.Game.Tests.DrivingHud;
 /// on-screen wheel and lets go of it to press the accelerator or the brake pedal, steering by the route
 /// arrow and the distance to the stop as a player reads them off the screen. No key, no gamepad, no axis.
 /// </summary>
-public sealed class MouseOnlyDriveTests : IDisposable
+public sealed class MouseOnlyDriveTests
 {
-    public MouseOnlyDriveTests() => RunWideValues.Reset();
-
-    public void Dispose() => RunWideValues.Reset();
-
     [Fact]
     public void Level_1_is_driven_to_its_completion_with_the_mouse_alone()
     {

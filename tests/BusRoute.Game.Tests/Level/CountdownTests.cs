@@ -144,9 +144,8 @@ public sealed class CountdownTests
     /// <summary>A scene with nothing but the countdown on its canvas: no level controller to fall back on.</summary>
     private static WorldRig CountdownAlone(int level, out Timer countdown)
     {
-        RunWideValues.Reset();
-        MenuManager.levelNumber = level;
         var rig = new WorldRig();
+        MenuManager.levelNumber = level;
         Timer timer = null!;
         rig.Load(scene =>
         {

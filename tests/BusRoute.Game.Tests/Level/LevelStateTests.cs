@@ -1,3 +1,4 @@
+using BusRoute.Engine;
 using BusRoute.Engine.Scene;
 using BusRoute.Game.Level;
 using BusRoute.Game.Score;
@@ -14,7 +15,6 @@ public sealed class LevelStateTests
     [InlineData(false, LevelPhase.Failed, LevelPanel.Fail)]
     public void The_first_claim_stands_and_only_it_is_granted_again(bool completeFirst, LevelPhase phase, LevelPanel panel)
     {
-        RunWideValues.Reset();
         var state = Started(out _);
         Func<bool> first = completeFirst ? state.ClaimCompletion : state.ClaimFailure;
         Func<bool> other = completeFirst ? state.ClaimFailure : state.ClaimCompletion;
@@ -29,7 +29,8 @@ public sealed class LevelStateTests
     [Fact]
     public void The_completion_stops_the_countdown_and_tells_its_seconds_left_once()
     {
-        RunWideValues.Reset();
+        // The countdown's hand-over values belong to the run that is going on.
+        using var run = new GameWorld();
         var state = Started(out var timer);
         timer.TimeCounter = 42;
         var told = new List<int>();

@@ -5,12 +5,8 @@ using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Menu;
 
-public sealed class ReturnFromLevelTests : IDisposable
+public sealed class ReturnFromLevelTests
 {
-    public ReturnFromLevelTests() => RunWideValues.Reset();
-
-    public void Dispose() => RunWideValues.Reset();
-
     [Fact]
     public void Completing_level_1_and_pressing_Next_reopens_the_city_level_panel_with_level_2_open()
     {

@@ -1,10 +1,6 @@
 using BusRoute.Engine.Storage;
-using BusRoute.Game.Menu;
-using BusRoute.Game.Missions;
 using BusRoute.Game.State;
-using BusRoute.Game.Vehicles;
 using BusRoute.TestKit;
-using Timer = BusRoute.Game.Level.Timer;
 
 namespace BusRoute.Game.Tests.State;
 
@@ -48,16 +44,4 @@ public sealed class LevelsTests
     [InlineData(-1, PlayMode.Level)]
     public void Stored_modes_other_than_the_free_drives_mean_level_mode(int stored, int mode) =>
         Assert.Equal(mode, PlayMode.Normalize(stored));
-
-    [Fact]
-    public void Reset_puts_every_run_wide_value_back_to_its_start()
-    {
-        (MenuManager.levelNumber, MenuManager.carSelected, MenuManager.next, MenuManager.nextCity) = (5, 2, true, true);
-        (Timer.GameOverChecker, Timer.stop, PassengersController.sound, FollowCamera.isInterior) = (2, true, false, true);
-
-        RunWideValues.Reset();
-
-        Assert.Equal((0, 0, false, false), (MenuManager.levelNumber, MenuManager.carSelected, MenuManager.next, MenuManager.nextCity));
-        Assert.Equal((0, false, true, false), (Timer.GameOverChecker, Timer.stop, PassengersController.sound, FollowCamera.isInterior));
-    }
 }

@@ -5,12 +5,8 @@ using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.State;
 
-public sealed class SavedKeyRangesTests : IDisposable
+public sealed class SavedKeyRangesTests
 {
-    public SavedKeyRangesTests() => RunWideValues.Reset();
-
-    public void Dispose() => RunWideValues.Reset();
-
     [Theory]
     [InlineData(SavedKeys.UnLockedLevelsCity, -5, 1)]
     [InlineData(SavedKeys.UnLockedLevelsCity, 0, 1)]

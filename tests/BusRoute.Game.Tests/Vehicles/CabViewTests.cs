@@ -17,18 +17,13 @@ public sealed class CabViewTests : IDisposable
 
     public CabViewTests()
     {
-        RunWideValues.Reset();
         _rig = GameRig.Start(new GameOptions { AdsMode = "offline", StartLevel = 1 });
         _rig.Run(2.5);
         _rig.World.FindObjectOfType<DrivingControlsScreen>()!.ChangeCamera();
         _rig.Step();
     }
 
-    public void Dispose()
-    {
-        _rig.Dispose();
-        RunWideValues.Reset();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private SceneObject Eye => _rig.Find("OtherCamera");
 

@@ -15,17 +15,12 @@ public sealed class CabinTests : IDisposable
 
     public CabinTests()
     {
-        RunWideValues.Reset();
         _rig.Bus.AddComponent(new CabinInstruments { view = _view });
         RearMirrors.Attach(_rig.Bus, BusFactory.BuildInfo(0), _view, _rig.Bus.AddComponent(new CabView()));
         _rig.Driver.Bus = _rig.Vehicle;
     }
 
-    public void Dispose()
-    {
-        _rig.Dispose();
-        RunWideValues.Reset();
-    }
+    public void Dispose() => _rig.Dispose();
 
     [Theory]
     [InlineData(0.5f)]
