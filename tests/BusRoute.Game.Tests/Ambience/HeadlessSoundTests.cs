@@ -3,6 +3,7 @@ using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Ambience;
 
+[Collection(ClipsMadeOnce.Name)]
 public sealed class HeadlessSoundTests
 {
     // Without a sound device nothing hears the clips, so none is synthesized, though they play their lengths.

@@ -9,6 +9,7 @@ using BusRoute.TestKit;
 namespace BusRoute.Game.Tests.Level;
 
 /// <summary>What a level's press makes ahead is what its maps then draw, so the build plans nothing again.</summary>
+[Collection(ClipsMadeOnce.Name)]
 public sealed class LevelContentTests
 {
     [Theory]

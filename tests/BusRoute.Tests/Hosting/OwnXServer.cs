@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace BusRoute.Tests.Hosting;
 
 /// <summary>
-/// A virtual X server of the test's own on a free display number, with the server's default of resetting
+/// A virtual X server of the test's own on a display number it picks, with the server's default of resetting
 /// when its last client leaves, and its audit of clients coming and going on its error output.
 /// </summary>
 internal sealed class OwnXServer : IDisposable
@@ -11,11 +11,11 @@ internal sealed class OwnXServer : IDisposable
     private readonly Process _server;
     private readonly Task<string> _audit;
 
-    private OwnXServer(Process server, string display)
+    private OwnXServer(Process server, Task<string> audit, string display)
     {
         _server = server;
+        _audit = audit;
         Display = display;
-        _audit = server.StandardError.ReadToEndAsync();
     }
 
     public string Display { get; }
@@ -24,27 +24,25 @@ internal sealed class OwnXServer : IDisposable
 
     public static OwnXServer Start(params string[] extra)
     {
-        var number = Enumerable.Range(400 + (Environment.ProcessId % 200), 200)
-            .First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true };
-        foreach (var arg in (string[])[$":{number}", "-audit", "4", "-screen", "0", "1280x720x24", .. extra])
+        // The server picks a free display itself and names it on its output once clients can connect: a
+        // number the test chose could be taken by a test beside it between the check and the start.
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in (string[])["-displayfd", "1", "-audit", "4", "-screen", "0", "1280x720x24", .. extra])
         {
             start.ArgumentList.Add(arg);
         }
 
-        var server = new OwnXServer(Process.Start(start)!, $":{number}");
-        var deadline = Stopwatch.StartNew();
-        while (!File.Exists($"/tmp/.X11-unix/X{number}"))
+        var process = Process.Start(start)!;
+        var audit = process.StandardError.ReadToEndAsync();
+        var announced = process.StandardOutput.ReadLineAsync();
+        if (!announced.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(announced.Result, out var number))
         {
-            if (server._server.HasExited || deadline.Elapsed > TimeSpan.FromSeconds(30))
-            {
-                throw new Xunit.Sdk.XunitException($"Xvfb did not start on :{number}");
-            }
-
-            Thread.Sleep(50);
+            process.Kill();
+            process.Dispose();
+            throw new Xunit.Sdk.XunitException("Xvfb did not name the display it started on");
         }
 
-        return server;
+        return new OwnXServer(process, audit, $":{number}");
     }
 
     /// <summary>Ends the server as a crash or a logout would, and waits for it to be gone.</summary>

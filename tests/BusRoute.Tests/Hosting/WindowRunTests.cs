@@ -2,6 +2,7 @@ using BusRoute.Launch;
 
 namespace BusRoute.Tests.Hosting;
 
+[Collection(WindowInThisProcess.Name)]
 public sealed class WindowRunTests : GameRunFixture
 {
     private static readonly string[] DisplayVariables = ["DISPLAY", "WAYLAND_DISPLAY"];
@@ -32,28 +33,13 @@ public sealed class WindowRunTests : GameRunFixture
     [Fact]
     public void Without_a_display_the_window_run_fails_with_one_line_naming_the_ways_out()
     {
-        var saved = DisplayVariables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
-        try
-        {
-            foreach (var variable in DisplayVariables)
-            {
-                Environment.SetEnvironmentVariable(variable, null);
-            }
+        // A process of its own: taking the display away from this one would take it from the tests beside it.
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", Dir], DisplayVariables.ToDictionary(v => v, string? (_) => null));
 
-            var code = Run("--frames 5");
-
-            Assert.Equal(ExitCodes.Failed, code);
-            var line = Assert.Single(Errors.ToString().TrimEnd().Split('\n'));
-            Assert.Contains("--headless", line);
-            Assert.Contains("xvfb-run", line);
-        }
-        finally
-        {
-            foreach (var (variable, value) in saved)
-            {
-                Environment.SetEnvironmentVariable(variable, value);
-            }
-        }
+        Assert.Equal(ExitCodes.Failed, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
     }
 
     /// <summary>Each of these once ended in a crash inside the window library, with no message.</summary>
