@@ -4,7 +4,6 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game;
-using BusRoute.TestKit;
 
 namespace BusRoute.Desktop.Tests;
 

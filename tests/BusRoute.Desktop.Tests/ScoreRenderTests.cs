@@ -5,7 +5,6 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Game;
 using BusRoute.Game.Routes;
-using BusRoute.TestKit;
 
 namespace BusRoute.Desktop.Tests;
 

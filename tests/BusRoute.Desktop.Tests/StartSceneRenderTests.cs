@@ -1,6 +1,5 @@
 using BusRoute.Game;
 using BusRoute.Game.State;
-using BusRoute.TestKit;
 using Raylib_cs;
 
 namespace BusRoute.Desktop.Tests;

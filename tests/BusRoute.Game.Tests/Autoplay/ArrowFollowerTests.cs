@@ -4,7 +4,6 @@ using BusRoute.Game.Autoplay;
 using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Guidance;
 using BusRoute.Game.Routes;
-using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Autoplay;
 

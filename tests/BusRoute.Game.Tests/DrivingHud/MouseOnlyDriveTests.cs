@@ -4,7 +4,6 @@ using BusRoute.Engine.Input;
 using BusRoute.Game.DrivingHud;
 using BusRoute.Game.Guidance;
 using BusRoute.Game.Vehicles;
-using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.DrivingHud;
 

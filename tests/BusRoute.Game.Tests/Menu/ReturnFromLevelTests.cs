@@ -1,7 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Engine.UI;
 using BusRoute.Game.State;
-using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.Menu;
 

@@ -1,6 +1,5 @@
 using BusRoute.Engine.Storage;
 using BusRoute.Game.State;
-using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.State;
 

@@ -1,7 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Engine.Storage;
 using BusRoute.Game.State;
-using BusRoute.TestKit;
 
 namespace BusRoute.Game.Tests.State;
 
