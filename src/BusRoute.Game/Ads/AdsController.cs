@@ -53,21 +53,21 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
         get
         {
             var run = ThisRun;
-            if (IsAlive(run.Instance))
+            if (IsAlive(run._instance))
             {
-                return run.Instance!;
+                return run._instance!;
             }
 
             var world = run.World ?? throw new InvalidOperationException("Ads are not installed: register the AdsController template first");
-            run.Instance = world.FindObjectOfType<AdsController>();
-            if (run.Instance is null)
+            run._instance = world.FindObjectOfType<AdsController>();
+            if (run._instance is null)
             {
                 var created = world.Templates.Instantiate(TemplateName, world.Scenes.Active ?? world.Scenes.Persistent);
-                run.Instance = created.GetComponent<AdsController>()
-                               ?? throw new InvalidOperationException($"The '{TemplateName}' template carries no AdsController");
+                run._instance = created.GetComponent<AdsController>()
+                                ?? throw new InvalidOperationException($"The '{TemplateName}' template carries no AdsController");
             }
 
-            return run.Instance;
+            return run._instance;
         }
     }
 
@@ -79,7 +79,7 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
         var run = world.RunWide.Get<RunValues>();
         run.World = world;
         run.Networks = new AdNetworks(world, settings.Network);
-        run.Instance = null;
+        run._instance = null;
         world.Templates.Register(TemplateName, () => AdsTemplate.Build(settings));
     }
 
@@ -113,14 +113,14 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
 
     protected override void Created()
     {
-        var run = Object.World.RunWide.Get<RunValues>();
-        if (IsAlive(run.Instance) && run.Instance != this)
+        var run = OwnRun;
+        if (IsAlive(run._instance) && run._instance != this)
         {
             Object.Destroy();
             return;
         }
 
-        run.Instance = this;
+        run._instance = this;
         Object.World.Scenes.SurviveLoad(Object);
         Sdk.Screen.Attach(Object);
         Object.AddComponent(new AdNetworkPump(Sdk));
@@ -148,7 +148,10 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
 
     private static RunValues ThisRun => GameWorld.Running.RunWide.Get<RunValues>();
 
-    private AdNetworks Sdk => Object.World.RunWide.Get<RunValues>().Networks ?? throw new InvalidOperationException("Ads are not installed: register the AdsController template first");
+    // The values of the controller's own world, whichever world is running.
+    private RunValues OwnRun => Object.World.RunWide.Get<RunValues>();
+
+    private AdNetworks Sdk => OwnRun.Networks ?? throw new InvalidOperationException("Ads are not installed: register the AdsController template first");
 
     private bool AdsSwitchedOff => Object.World.Store.GetInt(SavedKeys.IsAdsPlay) != 0;
 
@@ -216,7 +219,7 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
     private sealed class RunValues
     {
         /// <summary>The registered controller; one whose object was destroyed counts as none.</summary>
-        public AdsController? Instance;
+        public AdsController? _instance;
         public GameWorld? World;
         public AdNetworks? Networks;
     }
