@@ -71,6 +71,15 @@ public sealed class DesktopHost : IDisposable
         set => _world.DetailLevelsOn = value;
     }
 
+    /// <summary>Widgets that do not change shown from their kept pictures (on unless a comparison or a test turns it off).</summary>
+    public bool RetainedUi
+    {
+        get => _ui.Pictures.Enabled;
+        set => _ui.Pictures.Enabled = value;
+    }
+
+    internal RetainedPictures UiPictures => _ui.Pictures;
+
     /// <summary>Draw calls of the last frame: one per mesh drawn, one for the sky, one per UI widget.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -158,6 +167,7 @@ public sealed class DesktopHost : IDisposable
     {
         _lastDrawn = world;
         Raylib.BeginDrawing();
+        _ui.PaintQueued(world, Viewport());
         Render(world);
         using var _ = world.Profile.Measure(ProfileSection.Present);
         Raylib.EndDrawing();
