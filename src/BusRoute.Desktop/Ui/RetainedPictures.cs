@@ -12,9 +12,10 @@ namespace BusRoute.Desktop.Ui;
 /// ordinary texture, and the widget is then shown from there at a whole pixel: the window gets the same
 /// pixels as drawing it directly within a few steps of rounding (a text's shadow is a layer of its own,
 /// as two layers in one picture would round twice). A widget whose look changes is drawn directly until
-/// it holds again. The painting happens as a frame starts, before its world is drawn: a software
-/// renderer finishes its queued frame before a target is read or shown, and at the frame's start there
-/// is none, while a texture only ever uploaded is shown as cheaply as any other.
+/// it holds again. A software renderer finishes all it has queued before a target drawn into is shown
+/// or read, so the pictures are painted as a frame starts, before its world is drawn, and read back as
+/// the next one starts, when the renderer has long finished them: nothing ever waits for it, and a
+/// texture only ever uploaded is shown as cheaply as any other.
 /// </summary>
 internal sealed class RetainedPictures : IDisposable
 {
@@ -41,6 +42,7 @@ internal sealed class RetainedPictures : IDisposable
     private readonly Dictionary<Component, Picture> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Picture> _queued = [];
     private readonly List<Picture> _painting = [];
+    private readonly List<Picture> _painted = [];
     private float[] _read = [];
     private byte[] _upload = [];
     private RenderTexture2D _scratch;
@@ -108,7 +110,7 @@ internal sealed class RetainedPictures : IDisposable
         }
 
         picture.Steady++;
-        if (picture.Steady >= SteadyFrames && !picture.Queued && !picture.TooLarge)
+        if (picture.Steady >= SteadyFrames && !picture.Queued && !picture.Collecting && !picture.TooLarge)
         {
             picture.Queued = true;
             picture.Box = box;
@@ -119,6 +121,32 @@ internal sealed class RetainedPictures : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Reads back the pictures painted as the last frame started and uploads them into the atlas, to be
+    /// shown from this frame on; one whose widget changed its look since is left unshown.
+    /// </summary>
+    public void Collect()
+    {
+        if (_painted.Count == 0)
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(_scratch);
+        for (var i = 0; i < _painted.Count; i++)
+        {
+            var picture = _painted[i];
+            picture.Collecting = false;
+            if (picture.Key.Equals(picture.PaintedKey) && _pictures.TryGetValue(picture.Widget, out var kept) && ReferenceEquals(kept, picture))
+            {
+                Upload(picture);
+            }
+        }
+
+        Raylib.EndTextureMode();
+        _painted.Clear();
     }
 
     /// <summary>Starts painting the queued pictures: the scratch becomes the target, blending as the atlas keeps colours.</summary>
@@ -187,18 +215,18 @@ internal sealed class RetainedPictures : IDisposable
     public static Vector2 Shift(Picture picture, int layer) =>
         new Vector2(picture.ScratchX - picture.Left, picture.ScratchY + (layer * picture.Height) - picture.Top) - picture.Anchor;
 
-    /// <summary>Marks a placed picture as painted: it is read back and shown from this frame on.</summary>
-    public void Painting(Picture picture) => _painting.Add(picture);
+    /// <summary>Marks a placed picture as painted for its look now: it is read back as the next frame starts.</summary>
+    public void Painting(Picture picture)
+    {
+        picture.PaintedKey = picture.Key;
+        picture.Collecting = true;
+        _painting.Add(picture);
+    }
 
-    /// <summary>Reads the painted pictures back and uploads them into the atlas, their colours as straight alpha.</summary>
+    /// <summary>Ends the painting; the renderer draws the pictures with this frame, and they are collected as the next starts.</summary>
     public void EndPainting()
     {
-        Rlgl.DrawRenderBatchActive();
-        for (var i = 0; i < _painting.Count; i++)
-        {
-            Upload(_painting[i]);
-        }
-
+        _painted.AddRange(_painting);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         for (var i = 0; i < _queued.Count; i++)
@@ -228,6 +256,7 @@ internal sealed class RetainedPictures : IDisposable
         _pictures.Clear();
         _queued.Clear();
         _painting.Clear();
+        _painted.Clear();
         _atlasRows = new Shelves(AtlasWidth, AtlasHeight);
         _full = false;
         if (_loaded)
@@ -288,7 +317,8 @@ internal sealed class RetainedPictures : IDisposable
         return atlas;
     }
 
-    // The scratch's rows run bottom up in GL's order; the atlas's top down, as the window library shows textures.
+    // The scratch's rows run bottom up in GL's order; the atlas's top down, as the window library shows
+    // textures. Colours are kept straight, so a picture blends as any drawn shape does.
     private unsafe void Upload(Picture picture)
     {
         var (width, height) = (picture.Width, picture.Height * picture.Layers);
@@ -367,10 +397,16 @@ internal sealed class Picture(Component widget)
 
     public PictureKey Key { get; set; }
 
+    /// <summary>The look the picture in the scratch was painted for.</summary>
+    public PictureKey PaintedKey { get; set; }
+
     /// <summary>Frames in a row the look has held.</summary>
     public int Steady { get; set; }
 
     public bool Queued { get; set; }
+
+    /// <summary>Painted in the scratch, waiting to be read back.</summary>
+    public bool Collecting { get; set; }
 
     public bool Ready { get; set; }
 

@@ -232,25 +232,22 @@ internal sealed class UiPainter : IDisposable
     }
 
     /// <summary>
-    /// Paints the pictures whose widgets' looks held last frame, each at its widget's fraction of a pixel,
-    /// to be shown from this frame on. Called as a frame starts, before its world is drawn; a widget
-    /// whose look changed since, or one of another scene or window size, is not painted.
+    /// Uploads the pictures painted as the last frame started, and paints those whose widgets' looks held
+    /// last frame, each at its widget's fraction of a pixel, to be shown from the next frame on. Called as
+    /// a frame starts, before its world is drawn; a widget whose look changed since, or one of another
+    /// scene or window size, is not painted.
     /// </summary>
     public void PaintQueued(GameWorld world, CanvasViewport viewport)
     {
+        using var _ = world.Profile.Measure(ProfileSection.Ui);
+        ReleasePicturesOnChange(world, viewport);
+        _pictures.Collect();
         var queued = _pictures.Queued;
         if (queued.Count == 0)
         {
             return;
         }
 
-        ReleasePicturesOnChange(world, viewport);
-        if (queued.Count == 0)
-        {
-            return;
-        }
-
-        using var _ = world.Profile.Measure(ProfileSection.Ui);
         _viewport = viewport;
         _spriteTable = world.Ui.Sprites;
         _pictures.BeginPainting();
