@@ -67,7 +67,8 @@ public sealed class RetainedUiRenderTests : IDisposable
             image = icon.AddComponent(new UiImage { Color = new Rgba(30, 40, 60), Sprite = Shapes.Name });
         });
 
-        rig.DrawFrames(4);
+        // Held two frames, painted as the third one's next starts, shown from the one after.
+        rig.DrawFrames(5);
         Assert.Equal(2, rig.Host.UiPictures.Painted);
 
         Action apply = change switch
@@ -127,8 +128,8 @@ public sealed class RetainedUiRenderTests : IDisposable
             Widget(window, new Vector2(110.5f, 60.5f), new Vector2(160f)).AddComponent(new UiImage { Color = Rgba.White, Sprite = Shapes.Name, Tinted = true, Rotation = 12f });
         });
 
-        // More than one frame's scratch holds: the rest are painted at the next frames' starts.
-        rig.DrawFrames(6);
+        // More than one frame's scratch holds: the rest are painted as the next frames start.
+        rig.DrawFrames(8);
         Assert.Equal(7, rig.Host.UiPictures.Painted);
         AssertSameAsDrawnDirectly(rig, "retained-widgets");
     }
@@ -186,18 +187,19 @@ public sealed class RetainedUiRenderTests : IDisposable
     }
 
     [RenderFact]
-    public void A_scene_change_frees_the_kept_pictures_of_the_scene_before()
+    public void A_scene_change_forgets_the_kept_pictures_of_the_scene_before()
     {
         using var rig = RenderRig.Open();
         rig.Load(scene => Widget(Canvas(scene), new Vector2(100f), new Vector2(300f, 60f)).AddComponent(new UiText { Text = "Maple Square" }));
-        rig.DrawFrames(4);
-        Assert.True(rig.Host.UiPictures.HoldsAtlas);
+        rig.DrawFrames(5);
+        Assert.Equal(1, rig.Host.UiPictures.Painted);
 
+        // The same place and size in the next scene, another text: no picture of the first may show there.
         rig.Load(scene => Widget(Canvas(scene), new Vector2(100f), new Vector2(300f, 60f)).AddComponent(new UiText { Text = "Lantern Road" }));
         rig.DrawFrames(1);
 
-        Assert.False(rig.Host.UiPictures.HoldsAtlas);
         Assert.Equal(1, rig.Host.UiPictures.Count);
+        AssertSameAsDrawnDirectly(rig, "retained-next-scene");
     }
 
     // The last frame drawn again with every widget drawn directly; the screenshot draws the same world twice.

@@ -65,8 +65,6 @@ internal sealed class RetainedPictures : IDisposable
     /// <summary>Widgets whose pictures are kept.</summary>
     public int Count => _pictures.Count;
 
-    public bool HoldsAtlas => _loaded;
-
     /// <summary>The widgets whose pictures are to be painted as the next frame starts.</summary>
     public IReadOnlyList<Picture> Queued => _queued;
 
@@ -250,7 +248,7 @@ internal sealed class RetainedPictures : IDisposable
         }
     }
 
-    /// <summary>Forgets every picture and frees the textures: the scene changed or the window took another size.</summary>
+    /// <summary>Forgets every picture: the scene changed or the window took another size. The textures stay for the next.</summary>
     public void Release()
     {
         _pictures.Clear();
@@ -259,6 +257,11 @@ internal sealed class RetainedPictures : IDisposable
         _painted.Clear();
         _atlasRows = new Shelves(AtlasWidth, AtlasHeight);
         _full = false;
+    }
+
+    public void Dispose()
+    {
+        Release();
         if (_loaded)
         {
             Raylib.UnloadRenderTexture(_scratch);
@@ -267,25 +270,27 @@ internal sealed class RetainedPictures : IDisposable
         }
     }
 
-    public void Dispose() => Release();
-
-    /// <summary>A premultiplied pixel as straight colour and coverage, as blending a drawn shape expects.</summary>
+    /// <summary>Premultiplied RGBA floats as straight colour and coverage in bytes, as blending a drawn shape expects.</summary>
     internal static void Straight(ReadOnlySpan<float> premultiplied, Span<byte> straight)
     {
-        var alpha = Math.Clamp(premultiplied[3], 0f, 1f);
-        if (alpha <= 0f)
+        for (var i = 0; i + 3 < premultiplied.Length; i += 4)
         {
-            straight.Clear();
-            return;
-        }
+            var alpha = Math.Clamp(premultiplied[i + 3], 0f, 1f);
+            if (alpha <= 0f)
+            {
+                straight.Slice(i, 4).Clear();
+                continue;
+            }
 
-        for (var c = 0; c < 3; c++)
-        {
-            straight[c] = (byte)MathF.Round(Math.Clamp(premultiplied[c] / alpha, 0f, 1f) * 255f);
+            var unit = 255f / alpha;
+            straight[i] = Byte(premultiplied[i] * unit);
+            straight[i + 1] = Byte(premultiplied[i + 1] * unit);
+            straight[i + 2] = Byte(premultiplied[i + 2] * unit);
+            straight[i + 3] = Byte(alpha * 255f);
         }
-
-        straight[3] = (byte)MathF.Round(alpha * 255f);
     }
+
+    private static byte Byte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 255f));
 
     // The scratch keeps each layer's colour times coverage; 8 bits would round it on every shape a
     // widget paints, so half floats, and 8 bits only where those cannot be drawn into.
@@ -330,14 +335,10 @@ internal sealed class RetainedPictures : IDisposable
         }
 
         GlPixels.Read(picture.ScratchX, ScratchHeight - picture.ScratchY - height, width, height, _read);
+        var stride = width * 4;
         for (var row = 0; row < height; row++)
         {
-            var from = (height - 1 - row) * width * 4;
-            var to = row * width * 4;
-            for (var x = 0; x < width * 4; x += 4)
-            {
-                Straight(_read.AsSpan(from + x, 4), _upload.AsSpan(to + x, 4));
-            }
+            Straight(_read.AsSpan((height - 1 - row) * stride, stride), _upload.AsSpan(row * stride, stride));
         }
 
         fixed (byte* pixels = _upload)
