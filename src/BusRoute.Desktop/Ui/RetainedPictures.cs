@@ -49,8 +49,8 @@ internal sealed class RetainedPictures : IDisposable
     private Texture2D _atlas;
     private bool _loaded;
     private bool _full;
-    private Shelves _atlasRows = new(AtlasWidth, AtlasHeight);
-    private Shelves _scratchRows = new(ScratchWidth, ScratchHeight);
+    private readonly Shelves _atlasRows = new(AtlasWidth, AtlasHeight);
+    private readonly Shelves _scratchRows = new(ScratchWidth, ScratchHeight);
 
     /// <summary>Off, every widget is drawn directly; it cannot be on where the GL library cannot read pixels back.</summary>
     public bool Enabled
@@ -162,7 +162,7 @@ internal sealed class RetainedPictures : IDisposable
             Wipe();
         }
 
-        _scratchRows = new Shelves(ScratchWidth, ScratchHeight);
+        _scratchRows.Clear();
         Raylib.BeginTextureMode(_scratch);
         Raylib.ClearBackground(Color.Blank);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -255,7 +255,7 @@ internal sealed class RetainedPictures : IDisposable
         _queued.Clear();
         _painting.Clear();
         _painted.Clear();
-        _atlasRows = new Shelves(AtlasWidth, AtlasHeight);
+        _atlasRows.Clear();
         _full = false;
     }
 
@@ -359,7 +359,7 @@ internal sealed class RetainedPictures : IDisposable
             picture.HasSlot = false;
         }
 
-        _atlasRows = new Shelves(AtlasWidth, AtlasHeight);
+        _atlasRows.Clear();
         _full = false;
     }
 }
@@ -371,6 +371,8 @@ internal sealed class Shelves(int width, int height)
     private int _rowX;
     private int _rowY;
     private int _rowHeight;
+
+    public void Clear() => (_rowX, _rowY, _rowHeight) = (0, 0, 0);
 
     public bool Allocate(int w, int h, out int x, out int y)
     {
