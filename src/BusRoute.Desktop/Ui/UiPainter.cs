@@ -14,7 +14,7 @@ namespace BusRoute.Desktop.Ui;
 /// rounded rectangles with their sprites, texts wrapped and centred in their rectangles, and an
 /// outline on the control that keyboard or gamepad would press. Works in canvas units; the 2D camera
 /// scales them into the letterboxed window area. Widgets whose look holds are shown from their kept
-/// pictures (<see cref="RetainedPictures"/>), painted after the frame's UI once they have held.
+/// pictures (<see cref="RetainedPictures"/>), painted as a frame starts once they have held.
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
@@ -38,7 +38,7 @@ internal sealed class UiPainter : IDisposable
     private GameWorld? _worldOfPictures;
     private GameScene? _sceneOfPictures;
     private CanvasViewport _viewportOfPictures;
-        private float _measureSize;
+    private float _measureSize;
     private int _widgets;
     private CanvasViewport _viewport;
     private SpriteTable? _spriteTable;
