@@ -29,12 +29,16 @@ public sealed class DesktopHost : IDisposable
     private GameWorld? _lastDrawn;
     private bool _disposed;
 
-    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font, Task<RaylibAudioBackend?> audio, bool oneWindowPerRun)
+    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font, Task<RaylibAudioBackend?> audio, bool oneWindowPerRun, bool multisampled)
     {
         _log = log;
         Renderer = renderer;
         _world = new WorldRenderer(log) { LetsGoOfMeshArrays = oneWindowPerRun };
         _ui = new UiPainter(font, log);
+
+        // Multisampling smooths the edges of what is drawn directly, which a kept picture would lose, and
+        // comes with a graphics card, which draws the widgets cheaply anyway.
+        _ui.Pictures.Enabled = !multisampled;
         _input = new InputReader(log);
         Links = new XdgUrlOpener(log);
         if (audio.Result is { } device)
@@ -71,7 +75,7 @@ public sealed class DesktopHost : IDisposable
         set => _world.DetailLevelsOn = value;
     }
 
-    /// <summary>Widgets that do not change shown from their kept pictures (on unless a comparison or a test turns it off).</summary>
+    /// <summary>Widgets that do not change shown from their kept pictures: on in a window without multisampling, unless a comparison turns it off.</summary>
     public bool RetainedUi
     {
         get => _ui.Pictures.Enabled;
@@ -118,7 +122,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         log.Info($"desktop: GL renderer {renderer}");
-        return new DesktopHost(log, renderer, font, audio, options.OneWindowPerRun);
+        return new DesktopHost(log, renderer, font, audio, options.OneWindowPerRun, WindowOpener.WantsMultisampling(options.Msaa, renderer));
     }
 
     /// <summary>

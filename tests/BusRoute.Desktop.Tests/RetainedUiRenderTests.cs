@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
@@ -200,6 +201,19 @@ public sealed class RetainedUiRenderTests : IDisposable
 
         Assert.Equal(1, rig.Host.UiPictures.Count);
         AssertSameAsDrawnDirectly(rig, "retained-next-scene");
+    }
+
+    [RenderTheory]
+    [InlineData(MsaaChoice.Auto, true)]
+    [InlineData(MsaaChoice.On, false)]
+    public void Only_a_window_without_multisampling_keeps_pictures(MsaaChoice msaa, bool kept)
+    {
+        DisplayKeepAlive.Hold();
+        var log = new GameLog();
+        using var host = DesktopHost.TryCreate(new DesktopOptions { Msaa = msaa }, log);
+
+        Assert.True(host is not null, "no window opened: " + string.Join("; ", log.Lines));
+        Assert.Equal(kept, host.RetainedUi);
     }
 
     // The last frame drawn again with every widget drawn directly; the screenshot draws the same world twice.
