@@ -29,16 +29,13 @@ public sealed class DesktopHost : IDisposable
     private GameWorld? _lastDrawn;
     private bool _disposed;
 
-    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font, Task<RaylibAudioBackend?> audio, bool oneWindowPerRun, bool multisampled)
+    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font, Task<RaylibAudioBackend?> audio, bool oneWindowPerRun, bool keepsPictures)
     {
         _log = log;
         Renderer = renderer;
         _world = new WorldRenderer(log) { LetsGoOfMeshArrays = oneWindowPerRun };
         _ui = new UiPainter(font, log);
-
-        // Multisampling smooths the edges of what is drawn directly, which a kept picture would lose, and
-        // comes with a graphics card, which draws the widgets cheaply anyway.
-        _ui.Pictures.Enabled = !multisampled;
+        _ui.Pictures.Enabled = keepsPictures;
         _input = new InputReader(log);
         Links = new XdgUrlOpener(log);
         if (audio.Result is { } device)
@@ -84,6 +81,13 @@ public sealed class DesktopHost : IDisposable
 
     internal RetainedPictures UiPictures => _ui.Pictures;
 
+    /// <summary>
+    /// Whether a window keeps pictures of its widgets: not where it is multisampled, which smooths the
+    /// edges of what is drawn directly (a kept picture would lose that) and comes with a graphics card,
+    /// which draws the widgets cheaply anyway.
+    /// </summary>
+    internal static bool KeepsPictures(MsaaChoice msaa, string renderer) => !WindowOpener.WantsMultisampling(msaa, renderer);
+
     /// <summary>Draw calls of the last frame: one per mesh drawn, one for the sky, one per UI widget.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -122,7 +126,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         log.Info($"desktop: GL renderer {renderer}");
-        return new DesktopHost(log, renderer, font, audio, options.OneWindowPerRun, WindowOpener.WantsMultisampling(options.Msaa, renderer));
+        return new DesktopHost(log, renderer, font, audio, options.OneWindowPerRun, KeepsPictures(options.Msaa, renderer));
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusRoute.Engine.Diagnostics;
 using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
@@ -181,6 +180,12 @@ public sealed class RetainedUiRenderTests : IDisposable
         var painted = rig.Host.UiPictures.Painted;
 
         Raylib_cs.Raylib.SetWindowSize(1000, 640);
+        for (var frame = 0; frame < 600 && (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) != (1000, 640); frame++)
+        {
+            rig.DrawFrames(1);
+        }
+
+        Assert.Equal((1000, 640), (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
         rig.DrawFrames(60);
 
         Assert.True(rig.Host.UiPictures.Painted > painted, "no picture was painted at the new size");
@@ -203,18 +208,16 @@ public sealed class RetainedUiRenderTests : IDisposable
         AssertSameAsDrawnDirectly(rig, "retained-next-scene");
     }
 
-    [RenderTheory]
-    [InlineData(MsaaChoice.Auto, true)]
-    [InlineData(MsaaChoice.On, false)]
-    public void Only_a_window_without_multisampling_keeps_pictures(MsaaChoice msaa, bool kept)
-    {
-        DisplayKeepAlive.Hold();
-        var log = new GameLog();
-        using var host = DesktopHost.TryCreate(new DesktopOptions { Msaa = msaa }, log);
-
-        Assert.True(host is not null, "no window opened: " + string.Join("; ", log.Lines));
-        Assert.Equal(kept, host.RetainedUi);
-    }
+    // A window opened multisampled leaves the window library asking for it in later windows of the
+    // process, so the choice is tested without one.
+    [Theory]
+    [InlineData(MsaaChoice.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData(MsaaChoice.Off, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData(MsaaChoice.On, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData(MsaaChoice.Auto, "Radeon RX 6600", false)]
+    [InlineData(MsaaChoice.Off, "Radeon RX 6600", true)]
+    public void Only_a_window_without_multisampling_keeps_pictures(MsaaChoice msaa, string renderer, bool kept) =>
+        Assert.Equal(kept, DesktopHost.KeepsPictures(msaa, renderer));
 
     // The last frame drawn again with every widget drawn directly; the screenshot draws the same world twice.
     // Blending a picture rounds once or twice more than drawing it (its colour and its coverage are kept
