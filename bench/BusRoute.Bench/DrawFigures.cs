@@ -4,7 +4,8 @@ namespace BusRoute.Bench;
 
 /// <summary>
 /// The drawing figures from the A/B probes: triangles, draws and frame times with the detail levels
-/// against every chunk drawn whole, the driver's seat against the chase camera, and the UI section.
+/// against every chunk drawn whole, the driver's seat against the chase camera, and the UI section with
+/// the kept pictures of widgets that do not change against every widget drawn directly.
 /// </summary>
 internal static class DrawFigures
 {
@@ -25,10 +26,15 @@ internal static class DrawFigures
             Ratio(figures, $"level {level} triangles per frame", "", on["worldTriangles"], off["worldTriangles"], "every chunk whole", TrianglesTarget);
             Ratio(figures, $"level {level} draws per frame", "", on["worldDraws"], off["worldDraws"], "every chunk whole", null);
             Ratio(figures, $"level {level} detail levels frame p50", "ms", on["wallMs"]!["p50"], off["wallMs"]!["p50"], "every chunk whole", DetailFrameTarget);
-            var ui = (double)on["uiMs"]!;
+
+            progress.WriteLine($"bench: level {level}, kept widget pictures against drawing every widget");
+            var retained = ChildRun.Run("draws", "ui", N(level), N(settings.WarmUpFrames), N(settings.Frames));
+            raw[$"ui {level}"] = retained.DeepClone();
+            var (kept, direct) = (retained["a"]!, retained["b"]!);
+            var ui = (double)kept["uiMs"]!;
             // A UI section over no profiled frames measured nothing, so it meets no target.
-            var profiled = (long)on["profiledFrames"]! > 0;
-            figures.Add(new Figure($"level {level} UI section", "ms", ui, (double)on["wallMs"]!["mean"]!, "the frame's mean", $"<= {UiTargetMs} ms", profiled && ui <= UiTargetMs));
+            var profiled = (long)kept["profiledFrames"]! > 0;
+            figures.Add(new Figure($"level {level} UI section", "ms", ui, (double)direct["uiMs"]!, "every widget drawn directly", $"<= {UiTargetMs} ms", profiled && ui <= UiTargetMs));
 
             progress.WriteLine($"bench: level {level}, driver's seat against the chase camera");
             var seat = ChildRun.Run("draws", "seat", N(level), N(settings.WarmUpFrames), N(settings.Frames));

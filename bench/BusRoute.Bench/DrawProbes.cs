@@ -23,7 +23,7 @@ internal static class DrawProbes
     private const int SettleFrames = 20;
 
     /// <summary>The comparisons the probe can make: what side A and side B set.</summary>
-    public static IReadOnlyList<string> Kinds { get; } = ["detail", "seat"];
+    public static IReadOnlyList<string> Kinds { get; } = ["detail", "seat", "ui"];
 
     public static JsonObject Compare(string kind, int level, int warmUp, int frames)
     {
@@ -60,8 +60,9 @@ internal static class DrawProbes
     }
 
     /// <summary>
-    /// Side A is the game as it draws; side B, for "detail", draws every chunk whole up to full fog, and
-    /// for "seat" is the chase camera against A's driver's seat. Returns whether the driver's seat is now on.
+    /// Side A is the game as it draws; side B, for "detail", draws every chunk whole up to full fog, for
+    /// "seat" is the chase camera against A's driver's seat, and for "ui" draws every widget directly
+    /// instead of from its kept picture. Returns whether the driver's seat is now on.
     /// </summary>
     private static bool Set(string kind, int side, DesktopHost desktop, GameWorld world, bool seated, Action frame)
     {
@@ -69,6 +70,9 @@ internal static class DrawProbes
         {
             case "detail":
                 desktop.DetailLevels = side == 0;
+                return seated;
+            case "ui":
+                desktop.RetainedUi = side == 0;
                 return seated;
             case "seat":
                 var want = side == 0;

@@ -29,12 +29,13 @@ public sealed class DesktopHost : IDisposable
     private GameWorld? _lastDrawn;
     private bool _disposed;
 
-    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font, Task<RaylibAudioBackend?> audio, bool oneWindowPerRun)
+    private DesktopHost(GameLog log, string renderer, Task<RasterFont?> font, Task<RaylibAudioBackend?> audio, bool oneWindowPerRun, bool keepsPictures)
     {
         _log = log;
         Renderer = renderer;
         _world = new WorldRenderer(log) { LetsGoOfMeshArrays = oneWindowPerRun };
         _ui = new UiPainter(font, log);
+        _ui.Pictures.Enabled = keepsPictures;
         _input = new InputReader(log);
         Links = new XdgUrlOpener(log);
         if (audio.Result is { } device)
@@ -70,6 +71,22 @@ public sealed class DesktopHost : IDisposable
         get => _world.DetailLevelsOn;
         set => _world.DetailLevelsOn = value;
     }
+
+    /// <summary>Widgets that do not change shown from their kept pictures: on in a window without multisampling, unless a comparison turns it off.</summary>
+    public bool RetainedUi
+    {
+        get => _ui.Pictures.Enabled;
+        set => _ui.Pictures.Enabled = value;
+    }
+
+    internal RetainedPictures UiPictures => _ui.Pictures;
+
+    /// <summary>
+    /// Whether a window keeps pictures of its widgets: not where it is multisampled, which smooths the
+    /// edges of what is drawn directly (a kept picture would lose that) and comes with a graphics card,
+    /// which draws the widgets cheaply anyway.
+    /// </summary>
+    internal static bool KeepsPictures(MsaaChoice msaa, string renderer) => !WindowOpener.WantsMultisampling(msaa, renderer);
 
     /// <summary>Draw calls of the last frame: one per mesh drawn, one for the sky, one per UI widget.</summary>
     public int LastDrawCalls { get; private set; }
@@ -109,7 +126,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         log.Info($"desktop: GL renderer {renderer}");
-        return new DesktopHost(log, renderer, font, audio, options.OneWindowPerRun);
+        return new DesktopHost(log, renderer, font, audio, options.OneWindowPerRun, KeepsPictures(options.Msaa, renderer));
     }
 
     /// <summary>
@@ -158,6 +175,7 @@ public sealed class DesktopHost : IDisposable
     {
         _lastDrawn = world;
         Raylib.BeginDrawing();
+        _ui.PaintQueued(world, Viewport());
         Render(world);
         using var _ = world.Profile.Measure(ProfileSection.Present);
         Raylib.EndDrawing();

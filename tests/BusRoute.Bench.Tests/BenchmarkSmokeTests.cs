@@ -18,7 +18,7 @@ public sealed class BenchmarkSmokeTests
             "level 1 peak working set / bare window process", "start-up to first menu frame / minimal bare window's first frame",
             "headless level 1 speed / real time", "headless level 1 allocated per frame p50 / nothing",
             "level 1 triangles per frame / every chunk whole", "level 1 draws per frame / every chunk whole",
-            "level 1 detail levels frame p50 / every chunk whole", "level 1 UI section / the frame's mean",
+            "level 1 detail levels frame p50 / every chunk whole", "level 1 UI section / every widget drawn directly",
             "level 1 driver's seat frame p50 / chase camera", "level 1 driver's seat frame p99 / chase camera",
             "level 1 mirror triangles per frame / main view's",
             "level 1 load work, press to driving (first in the run) / an ordinary frame before it",
@@ -32,7 +32,7 @@ public sealed class BenchmarkSmokeTests
         Assert.All(figures.Values.Where(f => (double?)f["floor"] is > 0), f => Assert.NotNull(f["ratio"]));
 
         // Timed sections come from the frame profile, which times nothing until it is switched on.
-        Assert.True((double?)figures["level 1 UI section / the frame's mean"]["game"] > 0, "the UI section timed nothing");
+        Assert.True((double?)figures["level 1 UI section / every widget drawn directly"]["game"] > 0, "the UI section timed nothing");
         Assert.All(results["split"]!.AsObject(), s => Assert.Contains("physics", s.Value!.AsObject().Select(kv => kv.Key)));
         Assert.False(string.IsNullOrEmpty((string?)results["machine"]!["renderer"]));
         Assert.NotNull(JsonNode.Parse(results.ToJsonString()));

@@ -11,6 +11,11 @@ internal sealed class SpritePainter(UiFont font)
     private const int CornerSegments = 6;
     private const int RingSegments = 24;
 
+    // Labels are measured at this size and scaled: a text's width grows in step with its size.
+    private const float MeasureSize = 64f;
+
+    private readonly Dictionary<Sprite, float> _reaches = new(ReferenceEqualityComparer.Instance);
+
     public void Paint(Sprite sprite, Rectangle rect, Color ink, Color paper, float rotationDegrees = 0f)
     {
         var square = SpriteSquare.In(rect, Sprite.SquareShare, rotationDegrees);
@@ -40,6 +45,38 @@ internal sealed class SpritePainter(UiFont font)
             Paint(shape, square, shape.Color.Role == ShapeColorRole.Fixed ? Multiply(shape.Color.Fixed.ToColor(), tint) : tint);
         }
     }
+
+    /// <summary>How far from its square's centre, in halves of the square, any of the sprite's shapes reaches, turned any way.</summary>
+    public float Reach(Sprite sprite)
+    {
+        if (_reaches.TryGetValue(sprite, out var known))
+        {
+            return known;
+        }
+
+        var reach = 0f;
+        foreach (var shape in sprite.Shapes)
+        {
+            reach = MathF.Max(reach, Reach(shape));
+        }
+
+        _reaches.Add(sprite, reach);
+        return reach;
+    }
+
+    private float Reach(SpriteShape shape) => shape switch
+    {
+        RectShape r => Corners(r.Min, r.Max) + r.Outline,
+        CircleShape c => c.Center.Length() + c.Radius,
+        RingShape r => r.Center.Length() + r.Outer,
+        PolygonShape p => p.Points.Length == 0 ? 0f : p.Points.Max(point => point.Length()),
+        LineShape l => MathF.Max(l.From.Length(), l.To.Length()) + l.Thickness,
+        LabelShape l => l.Center.Length() + (font.Measure(l.Text, MeasureSize) * (l.Size / MeasureSize)).Length(),
+        _ => 0f,
+    };
+
+    private static float Corners(Vector2 min, Vector2 max) =>
+        MathF.Max(MathF.Max(min.Length(), max.Length()), MathF.Max(new Vector2(min.X, max.Y).Length(), new Vector2(max.X, min.Y).Length()));
 
     private static Color Multiply(Color a, Color b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
