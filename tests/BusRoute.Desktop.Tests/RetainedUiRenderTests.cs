@@ -8,7 +8,7 @@ using BusRoute.TestKit;
 namespace BusRoute.Desktop.Tests;
 
 /// <summary>Widgets that hold their look are shown from kept pictures: painted again only on a change, and pixel for pixel as drawn directly.</summary>
-public sealed class RetainedUiRenderTests : IDisposable
+public sealed class RetainedUiRenderTests
 {
     private static readonly Sprite Shapes = new SpriteBuilder("retained-shapes")
         .RoundedBox(-1f, -1f, 1f, 1f, 0.3f)
@@ -22,10 +22,6 @@ public sealed class RetainedUiRenderTests : IDisposable
     private static readonly Sprite Other = new SpriteBuilder("retained-other")
         .Circle(Vector2.Zero, 0.9f)
         .Build();
-
-    public RetainedUiRenderTests() => RunWideValues.Reset();
-
-    public void Dispose() => RunWideValues.Reset();
 
     // What a language, the units, a state, an animation or a banner pushing the HUD aside can change.
     public static TheoryData<string, bool> Changes => new()
