@@ -12,7 +12,7 @@ internal enum Detail
 }
 
 /// <summary>
-/// How much of a map chunk shows from the camera, by the distance of its nearest point: all of it near by,
+/// How much of a map chunk shows from the camera, by the distance of its box's nearest point: all of it near by,
 /// its far copy (no pieces too thin or small to tell apart) past <see cref="FarFrom"/>, and only its
 /// outline where the fog has mostly or wholly covered it. Turned off, every mesh keeps its full detail
 /// up to full fog, as the benchmark's comparison draws.
@@ -50,9 +50,9 @@ internal readonly struct DetailLevels
         return new DetailLevels(eye, MathF.Min(FarFrom / MathF.Max(pixelScale, 1f), outline), outline);
     }
 
-    public Detail For(Vector3 center, float radius)
+    public Detail For(WorldBox box)
     {
-        var nearest = Vector3.Distance(center, _eye) - radius;
+        var nearest = box.NearestDistance(_eye);
         return nearest >= _outline ? Detail.Outline : nearest >= _far ? Detail.Far : Detail.Full;
     }
 }

@@ -6,15 +6,16 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace BusRoute.Desktop.Rendering;
 
-/// <summary>A mesh uploaded to the GPU with the bounding sphere the culling tests against.</summary>
+/// <summary>A mesh uploaded to the GPU with the bounding sphere the culling tests against and the box the detail is chosen by.</summary>
 internal sealed class GpuMesh
 {
-    private GpuMesh(RlMesh mesh, Vector3 center, float radius, int triangles)
+    private GpuMesh(RlMesh mesh, Vector3 center, Vector3 halfSize, int triangles)
     {
         Handle = mesh;
         Triangles = triangles;
         Center = center;
-        Radius = radius;
+        HalfSize = halfSize;
+        Radius = halfSize.Length();
     }
 
     public RlMesh Handle { get; }
@@ -22,6 +23,9 @@ internal sealed class GpuMesh
     public Vector3 Center { get; }
 
     public float Radius { get; }
+
+    /// <summary>Half the size of the mesh's bounds along each axis.</summary>
+    public Vector3 HalfSize { get; }
 
     public int Triangles { get; }
 
@@ -63,9 +67,7 @@ internal sealed class GpuMesh
         handle.TexCoords = null;
         handle.Colors = null;
 
-        var center = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
-        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f;
-        return new GpuMesh(handle, center, radius, mesh.TriangleCount);
+        return new GpuMesh(handle, (mesh.BoundsMin + mesh.BoundsMax) / 2f, (mesh.BoundsMax - mesh.BoundsMin) / 2f, mesh.TriangleCount);
     }
 
     public static void Release(GpuMesh? mesh)
@@ -83,5 +85,16 @@ internal sealed class GpuMesh
             new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         return (Vector3.Transform(Center, world), Radius * scale);
+    }
+
+    /// <summary>The world-axis box around the mesh's bounds under a world matrix (turned bounds make it larger).</summary>
+    public WorldBox WorldBox(in Matrix4x4 world)
+    {
+        var h = HalfSize;
+        var half = new Vector3(
+            MathF.Abs(world.M11) * h.X + MathF.Abs(world.M21) * h.Y + MathF.Abs(world.M31) * h.Z,
+            MathF.Abs(world.M12) * h.X + MathF.Abs(world.M22) * h.Y + MathF.Abs(world.M32) * h.Z,
+            MathF.Abs(world.M13) * h.X + MathF.Abs(world.M23) * h.Y + MathF.Abs(world.M33) * h.Z);
+        return new WorldBox(Vector3.Transform(Center, world), half);
     }
 }

@@ -260,7 +260,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 _transparent.Add((mesh, draw, frustum.Depth(center)));
                 continue;
             }
-            else if (levels.For(center, radius) is var detail && detail != Detail.Full)
+            else if (levels.For(mesh.WorldBox(draw.World)) is var detail && detail != Detail.Full)
             {
                 mesh = Coarser(draw, detail) ?? mesh;
             }
