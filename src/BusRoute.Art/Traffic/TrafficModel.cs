@@ -3,8 +3,8 @@ using BusRoute.Engine.Rendering;
 
 namespace BusRoute.Art.Traffic;
 
-/// <summary>A wheel of a traffic vehicle: its name, its hub in the vehicle's (or trailer's) space and its mesh, axle along X.</summary>
-public sealed record WheelSpot(string Name, Vector3 Hub, Mesh Mesh);
+/// <summary>A wheel of a traffic vehicle: its name, its hub in the vehicle's (or trailer's) space, its mesh (axle along X) and the lighter copy drawn far off.</summary>
+public sealed record WheelSpot(string Name, Vector3 Hub, Mesh Mesh, Mesh Far);
 
 /// <summary>
 /// What a traffic vehicle looks like and how much room it takes: one merged body mesh, the footprint box

@@ -85,7 +85,7 @@ internal static class TruckBody
         {
             foreach (var (side, x) in new[] { ("L", HubX + 0.05f), ("R", -HubX - 0.05f) })
             {
-                wheels.Add(new WheelSpot($"TrailerWheel_{a}{side}", new Vector3(x, WheelRadius, TrailerAxles[a]), TrafficWheel.For(WheelRadius, 0.56f, x)));
+                wheels.Add(TrafficWheel.Spot($"TrailerWheel_{a}{side}", new Vector3(x, WheelRadius, TrailerAxles[a]), WheelRadius, 0.56f));
             }
         }
 

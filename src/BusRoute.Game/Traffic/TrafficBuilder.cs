@@ -111,7 +111,7 @@ public static class TrafficBuilder
     private static RotateTyre Wheel(SceneObject parent, WheelSpot spot)
     {
         var wheel = parent.AddChild(new SceneObject(spot.Name) { LocalPosition = spot.Hub });
-        wheel.AddComponent(new MeshRenderer(spot.Mesh, TrafficModels.Material));
+        wheel.AddComponent(new MeshRenderer(spot.Mesh, TrafficModels.Material) { FarDetail = spot.Far });
         return wheel.AddComponent<RotateTyre>();
     }
 }
