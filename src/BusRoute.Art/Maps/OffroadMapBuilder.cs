@@ -58,9 +58,17 @@ public static class OffroadMapBuilder
         {
             var layers = chunks.At(cell.Center);
             AddHeightField(layers.Ground, cell, Cell);
-            AddHeightField(layers.FarGround, cell, FarCell);
+            AddFarHeightField(layers.FarGround, cell);
             AddHeightField(layers.Outline, cell, OutlineCell);
         });
+    }
+
+    /// <summary>The far copy's terrain, its border stitched to the full one's, so a cell drawn far beside one drawn near leaves no crack.</summary>
+    private static void AddFarHeightField(MeshBuilder b, GroundRect cell)
+    {
+        var cells = (int)MathF.Round(cell.Size.X / FarCell);
+        var finer = (int)MathF.Round(FarCell / Cell);
+        b.AddStitchedHeightField(cell.Min, cell.Size.X / cells, cells, finer, (x, z) => Terrain.HeightAt(new Vector2(x, z)), TerrainColors.At);
     }
 
     private static void AddHeightField(MeshBuilder b, GroundRect cell, float size)

@@ -357,6 +357,79 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
+    /// A square height field of <paramref name="cells"/> × <paramref name="cells"/> cells, like
+    /// <see cref="AddHeightField"/>, whose border also carries the points of a field <paramref name="finer"/>
+    /// times finer: laid beside such a finer field, it meets it edge to edge with no crack between.
+    /// </summary>
+    public MeshBuilder AddStitchedHeightField(Vector2 corner, float cellSize, int cells, int finer,
+        Func<float, float, float> heightAt, Func<Vector3, Vector3, Rgba> colorAt)
+    {
+        if (cells < 2 || finer < 1)
+        {
+            throw new ArgumentException("a stitched field needs two cells a side and a whole finer step");
+        }
+
+        var fine = cells * finer;
+        var part = Begin((cells + 1) * (cells + 1) + 4 * fine);
+        var index = new Dictionary<(int I, int J), int>();
+
+        // Points on the finer grid, so shared border points are worked out as the finer field does.
+        int At(int i, int j)
+        {
+            if (!index.TryGetValue((i, j), out var v))
+            {
+                var step = cellSize / finer;
+                var (x, z) = (corner.X + i * step, corner.Y + j * step);
+                var p = new Vector3(x, heightAt(x, z), z);
+                var n = Vector3.Normalize(new Vector3(
+                    heightAt(x - cellSize, z) - heightAt(x + cellSize, z), 2f * cellSize, heightAt(x, z - cellSize) - heightAt(x, z + cellSize)));
+                v = part.Positions.Count;
+                Emit(part, p, n, new Vector2(i / (float)finer, j / (float)finer), colorAt(p, n));
+                index.Add((i, j), v);
+            }
+
+            return v;
+        }
+
+        var ring = new List<int>();
+        for (var j = 0; j < cells; j++)
+        {
+            for (var i = 0; i < cells; i++)
+            {
+                // The cell's corners in the winding of the plain field's triangles, each side's border points between.
+                (int I, int J)[] corners = [(i, j), (i, j + 1), (i + 1, j + 1), (i + 1, j)];
+                ring.Clear();
+                var start = 0;
+                for (var k = 0; k < 4; k++)
+                {
+                    var (a, b) = (corners[k], corners[(k + 1) % 4]);
+                    if (!OnBorder(a, b, cells) && !OnBorder(corners[(k + 3) % 4], a, cells))
+                    {
+                        start = ring.Count;
+                    }
+
+                    ring.Add(At(a.I * finer, a.J * finer));
+                    for (var m = 1; OnBorder(a, b, cells) && m < finer; m++)
+                    {
+                        ring.Add(At(a.I * finer + (b.I - a.I) * m, a.J * finer + (b.J - a.J) * m));
+                    }
+                }
+
+                // A fan from a corner on no border side: every triangle of it has area.
+                for (var k = 1; k < ring.Count - 1; k++)
+                {
+                    Tri(part, ring[start], ring[(start + k) % ring.Count], ring[(start + k + 1) % ring.Count]);
+                }
+            }
+        }
+
+        return this;
+    }
+
+    private static bool OnBorder((int I, int J) a, (int I, int J) b, int cells) =>
+        (a.I == b.I && (a.I == 0 || a.I == cells)) || (a.J == b.J && (a.J == 0 || a.J == cells));
+
+    /// <summary>
     /// Adds everything another builder holds, after what this one has, so it is drawn later; each of
     /// its meshes-to-be stays whole. The other builder's geometry is taken as it is (no transform).
     /// With <paramref name="uv"/> every appended vertex takes that one texture coordinate, so untextured

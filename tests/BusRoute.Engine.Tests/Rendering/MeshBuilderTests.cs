@@ -35,7 +35,32 @@ public class MeshBuilderTests
         ["disc down"] = b => b.AddDisc(Vector3.Zero, 1f, 9, Grey, facingUp: false),
         ["ground rect"] = b => b.AddGroundRect(new Vector2(-1f, -2f), new Vector2(3f, 4f), 0.1f, Grey),
         ["height field"] = b => b.AddHeightField(new Vector2(-5f, -5f), 1f, 10, 10, (x, z) => MathF.Sin(x * 0.5f) + 0.3f * z, (_, _) => Grey),
+        ["stitched height field"] = b => b.AddStitchedHeightField(new Vector2(-5f, -5f), 2f, 5, 2, (x, z) => MathF.Sin(x * 0.5f) + 0.3f * z, (_, _) => Grey),
     };
+
+    [Theory]
+    [InlineData(5, 2)]
+    [InlineData(2, 3)]
+    [InlineData(4, 1)]
+    public void A_stitched_field_covers_its_square_once_and_shares_every_border_point_of_the_finer_field(int cells, int finer)
+    {
+        static float Height(float x, float z) => 0.4f * MathF.Sin(x) + 0.2f * z;
+        var coarse = Build(b => b.AddStitchedHeightField(Vector2.Zero, 6f, cells, finer, Height, (_, _) => Grey));
+        var fine = Build(b => b.AddHeightField(Vector2.Zero, 6f / finer, cells * finer, cells * finer, Height, (_, _) => Grey));
+
+        // Seen from above the triangles tile the square: their areas add up to it and none is empty.
+        var areas = Enumerable.Range(0, coarse.TriangleCount).Select(t =>
+        {
+            var (a, b, c) = (coarse.Positions[coarse.Indices[t * 3]], coarse.Positions[coarse.Indices[t * 3 + 1]], coarse.Positions[coarse.Indices[t * 3 + 2]]);
+            return MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z)) / 2f;
+        }).ToArray();
+        Assert.All(areas, area => Assert.True(area > 0.01f));
+        Assert.Equal(36f * cells * cells, areas.Sum(), 2);
+
+        var side = 6f * cells;
+        var border = fine.Positions.Where(p => p.X is 0f || p.Z is 0f || MathF.Abs(p.X - side) < 1e-3f || MathF.Abs(p.Z - side) < 1e-3f);
+        Assert.All(border, p => Assert.Contains(coarse.Positions, q => Vector3.Distance(p, q) < 1e-3f));
+    }
 
     [Theory]
     [MemberData(nameof(Primitives))]
