@@ -8,7 +8,7 @@ namespace BusRoute.Game.Level;
 /// failed, with the pause beside it. The final stop and the failures (the countdown running out, a fail
 /// volume) claim their ending here before they act, and the first claim stands: a level that reached its
 /// final stop in time cannot fail during the drop, and one whose time ran out cannot complete afterwards.
-/// The completion stops the countdown and tells the seconds it had left.
+/// The completion stops the countdown and keeps the seconds it had left.
 /// </summary>
 public sealed class LevelState(Timer countdown) : ILevelState
 {
@@ -23,13 +23,13 @@ public sealed class LevelState(Timer countdown) : ILevelState
         _ => Paused ? LevelPanel.Pause : LevelPanel.Driving,
     };
 
+    public int? SecondsLeft { get; private set; }
+
     private bool Ended => Phase is LevelPhase.Complete or LevelPhase.Failed;
 
     public event Action<SceneObject>? StopReached;
 
     public event Action<string>? StopServed;
-
-    public event Action<int>? LevelCompleted;
 
     public event Action? TimeUp;
 
@@ -77,7 +77,7 @@ public sealed class LevelState(Timer countdown) : ILevelState
         if (Phase != LevelPhase.Complete)
         {
             Phase = LevelPhase.Complete;
-            LevelCompleted?.Invoke(countdown.StopForCompletion());
+            SecondsLeft = countdown.StopForCompletion();
         }
 
         return true;

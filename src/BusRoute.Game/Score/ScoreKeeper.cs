@@ -16,9 +16,9 @@ namespace BusRoute.Game.Score;
 /// <summary>
 /// Keeps the score of a level run beside the mission controller on the bus. It only watches and listens:
 /// the level's state tells it each stop the bus reaches (it judges the stop there, before the stop's
-/// sequence starts), each stop served and the completion with the seconds left; it follows the bus's
-/// acceleration while passengers are aboard, counts the knocks, the red lights run and the people sent
-/// running, and once the level is complete rates the run, keeps the level's best and tells the trace.
+/// sequence starts) and each stop served; it follows the bus's acceleration while passengers are aboard,
+/// counts the knocks, the red lights run and the people sent running, and in its first frame after the
+/// completion takes the seconds the state kept, rates the run, keeps the level's best and tells the trace.
 /// </summary>
 public sealed class ScoreKeeper : SceneScript, IFirstFrame, IEveryFrame, IEveryPhysicsStep
 {
@@ -41,7 +41,7 @@ public sealed class ScoreKeeper : SceneScript, IFirstFrame, IEveryFrame, IEveryP
     /// <summary>The level and mode this scene was built for.</summary>
     public RunContext run = null!;
 
-    /// <summary>The level's state, which tells the stops reached and served and the completion.</summary>
+    /// <summary>The level's state, which tells the stops reached and served and keeps the seconds left at the completion.</summary>
     public ILevelState state = null!;
 
     /// <summary>The watch on the bus at red lights; none in a scene without them.</summary>
@@ -92,7 +92,6 @@ public sealed class ScoreKeeper : SceneScript, IFirstFrame, IEveryFrame, IEveryP
 
         state.StopReached += OnStopReached;
         state.StopServed += OnStopServed;
-        state.LevelCompleted += OnLevelCompleted;
         _level = run.Level;
         var plan = LevelTable.Find(_level);
         if (plan is null || run.Mode != PlayMode.Level)
@@ -107,8 +106,9 @@ public sealed class ScoreKeeper : SceneScript, IFirstFrame, IEveryFrame, IEveryP
     public void EveryFrame()
     {
         // Rated in the keeper's own frame after the completion, not inside the stop that completed it.
-        if (Sheet is { SecondsLeft: not null } sheet && Result is null)
+        if (_finalReached && Result is null && Sheet is { } sheet && state.SecondsLeft is { } secondsLeft)
         {
+            sheet.Finish(secondsLeft);
             Rate(sheet);
         }
     }
@@ -170,14 +170,6 @@ public sealed class ScoreKeeper : SceneScript, IFirstFrame, IEveryFrame, IEveryP
         if (LastStop is { LeftAt: null } last && last.Stop.Tag == tag)
         {
             LastStop = (last.Stop, Clock.Time);
-        }
-    }
-
-    private void OnLevelCompleted(int secondsLeft)
-    {
-        if (_finalReached && Sheet is { SecondsLeft: null } sheet)
-        {
-            sheet.Finish(secondsLeft);
         }
     }
 

@@ -20,14 +20,14 @@ public interface ILevelState
     /// </summary>
     LevelPanel Panel { get; }
 
+    /// <summary>The seconds the countdown had left when the completion was granted; null before.</summary>
+    int? SecondsLeft { get; }
+
     /// <summary>The bus met a stop zone, before its sequence starts and while the zone is still on.</summary>
     event Action<SceneObject>? StopReached;
 
     /// <summary>A pickup or drop stop let the bus go again; the zone's tag.</summary>
     event Action<string>? StopServed;
-
-    /// <summary>The level was completed, with the seconds the countdown had left.</summary>
-    event Action<int>? LevelCompleted;
 
     /// <summary>The countdown ran out and hands the failure on.</summary>
     event Action? TimeUp;
@@ -40,7 +40,7 @@ public interface ILevelState
 
     /// <summary>
     /// Claims the completion: true when the level is completed, now or already; false when it had failed.
-    /// The first grant stops the countdown and tells <see cref="LevelCompleted"/>.
+    /// The first grant stops the countdown and keeps its <see cref="SecondsLeft"/>.
     /// </summary>
     bool ClaimCompletion();
 

@@ -27,20 +27,19 @@ public sealed class LevelStateTests
     }
 
     [Fact]
-    public void The_completion_stops_the_countdown_and_tells_its_seconds_left_once()
+    public void The_completion_stops_the_countdown_and_keeps_its_seconds_left_from_the_first_grant()
     {
         // The countdown's hand-over values belong to the run that is going on.
         using var run = new GameWorld();
         var state = Started(out var timer);
         timer.TimeCounter = 42;
-        var told = new List<int>();
-        state.LevelCompleted += told.Add;
+        Assert.Null(state.SecondsLeft);
 
         state.ClaimCompletion();
         timer.TimeCounter = -1;
         state.ClaimCompletion();
 
-        Assert.Equal([42], told);
+        Assert.Equal(42, state.SecondsLeft);
         Assert.Equal(GameOver.Completed, Timer.GameOverChecker);
         Assert.True(Timer.stop);
     }
