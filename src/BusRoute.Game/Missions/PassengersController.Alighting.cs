@@ -1,6 +1,7 @@
 using System.Collections;
 using BusRoute.Engine.Timing;
 using BusRoute.Game.Ads;
+using BusRoute.Game.Missions.Cameras;
 using BusRoute.Game.Missions.Stops;
 using BusRoute.Game.State;
 using BusRoute.Game.Ui;
@@ -127,4 +128,7 @@ public sealed partial class PassengersController
 
         return state.ClaimCompletion();
     }
+
+    /// <summary>The alighting tour: both camera poses for 3 s each.</summary>
+    public IEnumerator ChangeDropCam() => CameraTour.Run(mainCamera, otherCamera, view, 3, animate: false);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using BusRoute.Engine.Timing;
+using BusRoute.Game.Missions.Cameras;
 using BusRoute.Game.Missions.Stops;
 using BusRoute.Game.State;
 using BusRoute.Game.Ui;
@@ -77,4 +78,7 @@ public sealed partial class PassengersController
     private IEnumerable<int> SecondGroup() => Enumerable.Range(counter, BoardingGroups.SecondGroupSize(LevelNumber));
 
     private IEnumerable<int> ThirdGroup() => BoardingGroups.ThirdGroup(LevelNumber, passengers?.Length ?? 0);
+
+    /// <summary>The boarding tour: both camera poses for 10 s each, the tour camera's animator running.</summary>
+    public IEnumerator ChangeCamPositions() => CameraTour.Run(mainCamera, otherCamera, view, 10, animate: true);
 }

@@ -7,6 +7,7 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.Timing;
+using BusRoute.Game.Missions.Cameras;
 using BusRoute.Game.Missions.LevelStart;
 using BusRoute.Game.Missions.Stops;
 using BusRoute.Game.State;
@@ -18,7 +19,7 @@ namespace BusRoute.Game.Missions;
 /// The mission controller on the bus: it holds the level's passengers and the scene's references and
 /// tells the level's story, from the passenger lay-out and the traffic start here to the stop-zone
 /// dispatch, the pickups, the drops and the completion in its other parts. The work of each step is
-/// done by the small helpers beside it: LevelStart, Cameras, Stops and Completion.
+/// done by the small helpers beside it: LevelStart, Cameras, Stops and Completion; each camera tour stands beside the stops that run it.
 /// </summary>
 public sealed partial class PassengersController : SceneScript, IFirstFrame, IEveryFrame
 {
@@ -95,6 +96,17 @@ public sealed partial class PassengersController : SceneScript, IFirstFrame, IEv
 
         BusPaint.Apply(run.Paint, [red, green, blue, yellow], busParts);
         thnxN = thanxSound.Clip;
+    }
+
+    /// <summary>The cameras every frame: the completion orbit and the interior view.</summary>
+    public void EveryFrame()
+    {
+        if (rotateCamera)
+        {
+            CompletionOrbit.Turn(mainCamera, Object, Clock.DeltaTime);
+        }
+
+        InteriorOverride.Apply(mainCamera, otherCamera, view);
     }
 
     /// <summary>The passenger lay-out: finds the level's passengers, hides them, then shows the first group.</summary>
