@@ -4,6 +4,7 @@ using BusRoute.Engine.Rendering;
 using BusRoute.Engine.Scene;
 using BusRoute.Engine.Scripts;
 using BusRoute.Engine.UI;
+using BusRoute.Game.State;
 using BusRoute.Game.Ui;
 
 namespace BusRoute.Game.Score;

@@ -1,3 +1,5 @@
+using BusRoute.Game.State;
+
 namespace BusRoute.Game.Score;
 
 /// <summary>A finished level run as the complete panel shows it.</summary>
