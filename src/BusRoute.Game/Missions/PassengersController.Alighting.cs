@@ -39,8 +39,8 @@ public sealed partial class PassengersController
         AtStop.SetHandlerTrigger("Open");
         AtStop.OpenDoors();
         yield return Wait.Game(0.2);
-        Move(StopPlans.Leaving(LevelNumber, StopTags.FinalDrop), PassengerMoves.Alight);
-        yield return Wait.Game(StopPlans.Hold(LevelNumber, StopTags.FinalDrop));
+        Move(Leaving(StopTags.FinalDrop), PassengerMoves.Alight);
+        yield return Wait.Game(HoldAt(StopTags.FinalDrop));
         AtStop.CloseDoors();
         StartRoutine(LevelComplete());
     }
@@ -94,8 +94,8 @@ public sealed partial class PassengersController
         AtStop.SetHandlerTrigger("Open");
         AtStop.OpenDoors();
         yield return Wait.Game(0.2);
-        Move(StopPlans.Leaving(LevelNumber, tag), PassengerMoves.Alight);
-        yield return Wait.Game(StopPlans.Hold(LevelNumber, tag));
+        Move(Leaving(tag), PassengerMoves.Alight);
+        yield return Wait.Game(HoldAt(tag));
         yield return CloseDoorsAndAnnounce(tag, station);
     }
 

@@ -24,7 +24,7 @@ public sealed partial class PassengersController
         AtStop.OpenDoors();
         yield return Wait.Game(0.5);
         ActiveWalk_1();
-        yield return Wait.Game(StopPlans.Hold(LevelNumber, StopTags.Pickup));
+        yield return Wait.Game(HoldAt(StopTags.Pickup));
         Sounds.DoorChime();
         yield return Wait.Game(0.5);
         AtStop.CloseDoors();
@@ -68,7 +68,7 @@ public sealed partial class PassengersController
         AtStop.OpenDoors();
         yield return Wait.Game(0.5);
         walk();
-        yield return Wait.Game(StopPlans.Hold(LevelNumber, tag));
+        yield return Wait.Game(HoldAt(tag));
         yield return CloseDoorsAndAnnounce(tag, station);
         Move(groupShownAfter(), PassengerMoves.Show);
         yield return Wait.Game(2);

@@ -1,10 +1,14 @@
 using System.Collections;
 using BusRoute.Engine.Physics;
+using BusRoute.Game.Routes;
 using BusRoute.Game.State;
 
 namespace BusRoute.Game.Missions;
 
-/// <summary>The stop-zone dispatch: the zone's tag picks the sequence, and the zone fires once.</summary>
+/// <summary>
+/// The stop-zone dispatch: the zone's tag picks the sequence, and the zone fires once; beside it, what the
+/// level table's row plans for each stop.
+/// </summary>
 public sealed partial class PassengersController
 {
     /// <summary>
@@ -58,7 +62,7 @@ public sealed partial class PassengersController
     /// <summary>The first pickup switches on the later stop zones its level's row names and swaps its road works.</summary>
     private void PrepareLevelObjects()
     {
-        var plan = StopPlans.FirstPickup(LevelNumber);
+        var plan = LevelTable.Find(LevelNumber)?.FirstPickup ?? FirstPickupPlan.None;
         foreach (var tag in plan.SwitchOn)
         {
             lateZones.GetValueOrDefault(tag)?.SetActive(true);
@@ -70,4 +74,10 @@ public sealed partial class PassengersController
             roadWorks[1].SetActive(false);
         }
     }
+
+    /// <summary>Who gets off at a drop; a number without a level has nobody to let off.</summary>
+    private IReadOnlyList<int> Leaving(string dropTag) => LevelTable.Find(LevelNumber)?.Leaving.GetValueOrDefault(dropTag) ?? [];
+
+    /// <summary>How long the doors stay open at a stop for the walk; a number without a level has nobody to wait for.</summary>
+    private double HoldAt(string tag) => LevelTable.Find(LevelNumber)?.Holds.GetValueOrDefault(tag) ?? 0;
 }
