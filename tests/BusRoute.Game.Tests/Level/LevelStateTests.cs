@@ -15,6 +15,8 @@ public sealed class LevelStateTests
     [InlineData(false, LevelPhase.Failed, LevelPanel.Fail)]
     public void The_first_claim_stands_and_only_it_is_granted_again(bool completeFirst, LevelPhase phase, LevelPanel panel)
     {
+        // The completion writes the countdown's hand-over values, which belong to a running world.
+        using var run = new GameWorld();
         var state = Started(out _);
         Func<bool> first = completeFirst ? state.ClaimCompletion : state.ClaimFailure;
         Func<bool> other = completeFirst ? state.ClaimFailure : state.ClaimCompletion;
