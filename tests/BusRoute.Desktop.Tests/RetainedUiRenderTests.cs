@@ -4,100 +4,13 @@ using BusRoute.Engine.Scene;
 using BusRoute.Engine.UI;
 using BusRoute.Game;
 using BusRoute.TestKit;
+using static BusRoute.Desktop.Tests.RetainedUiChecks;
 
 namespace BusRoute.Desktop.Tests;
 
 /// <summary>Widgets that hold their look are shown from kept pictures: painted again only on a change, and pixel for pixel as drawn directly.</summary>
 public sealed class RetainedUiRenderTests
 {
-    private static readonly Sprite Shapes = new SpriteBuilder("retained-shapes")
-        .RoundedBox(-1f, -1f, 1f, 1f, 0.3f)
-        .Circle(new Vector2(-0.4f, -0.4f), 0.3f, ShapeColor.Paper)
-        .Ring(new Vector2(0.4f, -0.4f), 0.15f, 0.35f, 20f, 300f, ShapeColor.Of(new Rgba(220, 30, 30)))
-        .Triangle(new Vector2(-0.8f, 0.8f), new Vector2(0f, 0.1f), new Vector2(0.7f, 0.9f), ShapeColor.Paper)
-        .Line(new Vector2(-0.9f, 0f), new Vector2(0.9f, 0.3f), 0.08f, ShapeColor.Of(new Rgba(40, 200, 90, 160)))
-        .Label("P", new Vector2(0.45f, 0.45f), 0.6f, ShapeColor.Paper)
-        .Build();
-
-    private static readonly Sprite Other = new SpriteBuilder("retained-other")
-        .Circle(Vector2.Zero, 0.9f)
-        .Build();
-
-    // What a language, the units, a state, an animation or a banner pushing the HUD aside can change.
-    public static TheoryData<string, bool> Changes => new()
-    {
-        { "text", true },
-        { "text colour", true },
-        { "font size", true },
-        { "alignment", true },
-        { "shadow", true },
-        { "image colour", true },
-        { "sprite", true },
-        { "tinted", true },
-        { "rotation", true },
-        { "corner radius", true },
-        { "outline", true },
-        { "size", true },
-        { "drawn scale", true },
-        { "half a pixel over", true },
-        { "a whole pixel over", false },
-        { "the same text again", false },
-        { "nothing", false },
-    };
-
-    [RenderTheory]
-    [MemberData(nameof(Changes))]
-    public void A_kept_picture_is_painted_again_when_its_look_changes_and_not_otherwise(string change, bool repainted)
-    {
-        using var rig = RenderRig.Open();
-        rig.World.Ui.Sprites.Add(Shapes, Other);
-        UiText text = null!;
-        UiImage image = null!;
-        UiRect imageRect = null!;
-        rig.Load(scene =>
-        {
-            var canvas = Canvas(scene);
-            text = Widget(canvas, new Vector2(100f, 80f), new Vector2(300f, 60f)).AddComponent(new UiText { Text = "Maple Square" });
-            var icon = Widget(canvas, new Vector2(500f, 80f), new Vector2(120f));
-            imageRect = icon.GetComponent<UiRect>()!;
-            image = icon.AddComponent(new UiImage { Color = new Rgba(30, 40, 60), Sprite = Shapes.Name });
-        });
-
-        // Held two frames, painted as the third one's next starts, shown from the one after.
-        rig.DrawFrames(5);
-        Assert.Equal(2, rig.Host.UiPictures.Painted);
-
-        Action apply = change switch
-        {
-            "text" => () => text.Text = "Lantern Road",
-            "text colour" => () => text.Color = new Rgba(255, 214, 64),
-            "font size" => () => text.FontSize = 30f,
-            "alignment" => () => text.Align = TextAlign.Left,
-            "shadow" => () => text.Shadow = false,
-            "image colour" => () => image.Color = new Rgba(200, 60, 60),
-            "sprite" => () => image.Sprite = Other.Name,
-            "tinted" => () => image.Tinted = true,
-            "rotation" => () => image.Rotation = 30f,
-            "corner radius" => () => image.CornerRadius = 30f,
-            "outline" => () => image.Outline = Rgba.White,
-            "size" => () => imageRect.Size = new Vector2(130f),
-            "drawn scale" => () => imageRect.Scale = 1.1f,
-            "half a pixel over" => () => imageRect.Offset += new Vector2(0.5f, 0f),
-            "a whole pixel over" => () => imageRect.Offset += new Vector2(1f, 0f),
-            "the same text again" => () => text.Text = string.Concat("Maple", " Square"),
-            _ => () => { },
-        };
-        apply();
-
-        // The frame right after the change shows it, drawn directly until its new picture is painted.
-        rig.DrawFrames(1);
-        AssertSameAsDrawnDirectly(rig, "retained-change");
-        rig.DrawFrames(6);
-
-        Assert.Equal(repainted ? 3 : 2, rig.Host.UiPictures.Painted);
-        AssertSameAsDrawnDirectly(rig, "retained-changed");
-    }
-
     [RenderFact]
     public void Kept_pictures_of_texts_sprites_and_turned_shapes_match_drawing_them_directly()
     {
@@ -214,58 +127,4 @@ public sealed class RetainedUiRenderTests
     [InlineData(MsaaChoice.Off, "Radeon RX 6600", true)]
     public void Only_a_window_without_multisampling_keeps_pictures(MsaaChoice msaa, string renderer, bool kept) =>
         Assert.Equal(kept, DesktopHost.KeepsPictures(msaa, renderer));
-
-    // The last frame drawn again with every widget drawn directly; the screenshot draws the same world twice.
-    // Blending a picture rounds once or twice more than drawing it (its colour and its coverage are kept
-    // in 8 bits): a step per channel, up to three where a glyph's soft edge meets its neighbour's or the
-    // line below's shadow, a few dozen pixels of a screen at most.
-    // At a scale of the canvas other than 1, painting a shape elsewhere in the scratch rounds its corners'
-    // positions differently: a few edge pixels of a shape without soft edges come out one pixel over.
-    private static void AssertSameAsDrawnDirectly(RenderRig rig, string name, int flippedPixels = 0)
-    {
-        var kept = rig.Shoot(name + "-kept");
-        rig.Host.RetainedUi = false;
-        var direct = rig.Shoot(name + "-direct");
-        rig.Host.RetainedUi = true;
-
-        var worst = 0;
-        var twoSteps = 0;
-        var flipped = 0;
-        for (var y = 0; y < kept.Height; y++)
-        {
-            for (var x = 0; x < kept.Width; x++)
-            {
-                var (a, b) = (kept.At(x, y), direct.At(x, y));
-                var most = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-                if (most > 3)
-                {
-                    flipped++;
-                    continue;
-                }
-
-                worst = Math.Max(worst, most);
-                twoSteps += most > 1 ? 1 : 0;
-            }
-        }
-
-        Assert.True(flipped <= flippedPixels, $"{flipped} pixels differ by more than three steps");
-        Assert.True(twoSteps <= 100, $"{twoSteps} pixels differ by more than a step, by up to {worst} in a channel");
-    }
-
-    private static SceneObject Find(RenderRig rig, string name) => rig.World.Scenes.Active!.AllObjects().First(o => o.Name == name);
-
-    private static SceneObject Canvas(GameScene scene)
-    {
-        var canvas = scene.Add("Canvas");
-        canvas.AddComponent(new UiCanvas());
-        canvas.AddComponent(new UiRect { Anchor = Anchor.Stretch });
-        return canvas;
-    }
-
-    private static SceneObject Widget(SceneObject parent, Vector2 offset, Vector2 size)
-    {
-        var widget = parent.AddChild(new SceneObject("Widget"));
-        widget.AddComponent(new UiRect { Offset = offset, Size = size });
-        return widget;
-    }
 }
