@@ -44,9 +44,6 @@ public sealed partial class AdsController : SceneScript, IFirstFrame
     /// <summary>The ad networks of that world; the reward buttons ask the secondary network directly.</summary>
     public static AdNetworks? Networks => ThisRun.Networks;
 
-    /// <summary>An interstitial or video covers the screen; a bot closes it by clicking "AdClose" or "AdSkip".</summary>
-    public static bool IsFullScreenAdShowing => Networks?.Screen.IsFullScreenShowing ?? false;
-
     /// <summary>The running world's ad service, found among the loaded scenes or created from its template.</summary>
     public static AdsController Instance
     {

@@ -23,7 +23,7 @@ public sealed class AdCoverTests
         rig.Run(2);
         var shownText = rig.TimerTexts.Last();
         Show(ad);
-        Assert.True(AdsController.IsFullScreenAdShowing);
+        Assert.True(AdsController.Networks!.Screen.IsFullScreenShowing);
         rig.World.Input.SetScriptedHeld(Key.Up, true);
         var start = rig.Bus.Position;
 

@@ -75,7 +75,7 @@ public sealed class AdFailureReliabilityTests : IDisposable
     private static void ShowsWithin(GameRig rig, SceneObject panel) => rig.RunUntil(
         () =>
         {
-            if (AdsController.IsFullScreenAdShowing)
+            if (AdsController.Networks!.Screen.IsFullScreenShowing)
             {
                 _ = rig.World.Ui.Click("AdSkip") || rig.World.Ui.Click("AdClose");
             }
@@ -89,7 +89,7 @@ public sealed class AdFailureReliabilityTests : IDisposable
         rig.RunUntil(
             () =>
             {
-                if (!AdsController.IsFullScreenAdShowing)
+                if (!AdsController.Networks!.Screen.IsFullScreenShowing)
                 {
                     return true;
                 }

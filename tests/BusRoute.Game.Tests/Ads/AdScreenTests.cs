@@ -54,7 +54,7 @@ public sealed class AdScreenTests
 
         rig.RunPast(VideoPlayer.LengthSeconds);
         Assert.True(video || rig.World.Ui.Click("AdClose"));
-        Assert.False(AdsController.IsFullScreenAdShowing);
+        Assert.False(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.True(Drawn(native), "the large banner stays hidden after the ad");
     }
 
@@ -89,7 +89,7 @@ public sealed class AdScreenTests
         rig.RunPast(0.5);
         Assert.True(rig.World.Ui.Click("AdClose"));
 
-        Assert.False(AdsController.IsFullScreenAdShowing);
+        Assert.False(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.True(rig.World.Ui.ClickAt(CentreOf(pause)));
         Assert.Equal(1, pauses);
         Assert.Equal(1, rig.CountEvents("primary interstitial closed"));

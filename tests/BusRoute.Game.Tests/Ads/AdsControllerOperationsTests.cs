@@ -70,7 +70,7 @@ public sealed class AdsControllerOperationsTests
         };
         run();
 
-        Assert.Equal(adsPlay, AdsController.IsFullScreenAdShowing);
+        Assert.Equal(adsPlay, AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.Equal(adsPlay && operation == "CompleteAds", controller.NativebannerView!.IsOnScreen);
     }
 
@@ -100,7 +100,7 @@ public sealed class AdsControllerOperationsTests
 
         controller.CompleteAds();
 
-        Assert.True(AdsController.IsFullScreenAdShowing);
+        Assert.True(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.NotSame(shown, controller.interstitial);
         Assert.False(controller.interstitial!.IsLoaded);
         Assert.True(controller.NativebannerView!.IsOnScreen);
@@ -117,7 +117,7 @@ public sealed class AdsControllerOperationsTests
 
         controller.CompleteAds();
 
-        Assert.False(AdsController.IsFullScreenAdShowing);
+        Assert.False(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.Same(loading, controller.interstitial);
         Assert.Equal(1, rig.CountEvents("primary interstitial request"));
         rig.RunPast(1);
@@ -140,7 +140,7 @@ public sealed class AdsControllerOperationsTests
 
         controller.CompleteAds();
 
-        Assert.Equal(secondaryReady, AdsController.IsFullScreenAdShowing);
+        Assert.Equal(secondaryReady, AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.Equal(secondaryReady ? 1 : 0, rig.CountEvents("secondary video show"));
         Assert.Equal(!secondaryReady, controller.interstitial is not null);
     }
@@ -157,7 +157,7 @@ public sealed class AdsControllerOperationsTests
         Assert.NotSame(before, controller.interstitial);
         Assert.Equal(2, rig.CountEvents("primary interstitial request"));
         Assert.Equal(1, rig.CountEvents("primary rewarded request"));
-        Assert.False(AdsController.IsFullScreenAdShowing);
+        Assert.False(AdsController.Networks!.Screen.IsFullScreenShowing);
     }
 
     [Theory]
@@ -182,7 +182,7 @@ public sealed class AdsControllerOperationsTests
         rig.RunPast(VideoPlayer.LengthSeconds);
 
         Assert.Equal(rewards, granted);
-        Assert.False(AdsController.IsFullScreenAdShowing);
+        Assert.False(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.True(controller.isRewaredVideo());
     }
 
@@ -200,12 +200,12 @@ public sealed class AdsControllerOperationsTests
         controller.ShowInterstitial();
         Assert.NotNull(controller.bannerView);
         Assert.NotNull(controller.interstitial);
-        Assert.False(AdsController.IsFullScreenAdShowing);
+        Assert.False(AdsController.Networks!.Screen.IsFullScreenShowing);
 
         rig.RunPast(1);
         controller.ShowInterstitial();
 
-        Assert.True(AdsController.IsFullScreenAdShowing);
+        Assert.True(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.True(controller.bannerView.IsOnScreen);
     }
 
@@ -221,7 +221,7 @@ public sealed class AdsControllerOperationsTests
         controller.HideBannerNative();
         controller.CompleteAds();
 
-        Assert.True(AdsController.IsFullScreenAdShowing);
+        Assert.True(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.Same(loaded, controller.interstitial);
         Assert.Equal(1, rig.CountEvents("primary interstitial request"));
         Assert.Equal(0, rig.CountEvents("primary native_banner show"));

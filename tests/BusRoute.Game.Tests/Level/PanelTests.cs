@@ -122,7 +122,7 @@ public sealed class PanelTests
         rig.Run(1.5);
         rig.World.Input.Tap(Key.P);
         rig.RunUntil(() => rig.Manager.pausePanel.ActiveSelf);
-        Assert.True(AdsController.IsFullScreenAdShowing);
+        Assert.True(AdsController.Networks!.Screen.IsFullScreenShowing);
 
         rig.World.Input.Tap(Key.Escape);
         rig.Step();

@@ -179,7 +179,7 @@ public sealed class MenuManagerTests
         var (real, game) = (rig.World.Clock.RealTime, rig.World.Clock.Time);
 
         Assert.True(rig.World.Ui.Click("Level_1"));
-        rig.Game.RunUntil(() => AdsController.IsFullScreenAdShowing);
+        rig.Game.RunUntil(() => AdsController.Networks!.Screen.IsFullScreenShowing);
         rig.Game.RunUntil(() => rig.World.Ui.Click("AdClose"));
         var closed = rig.World.Clock.RealTime;
         rig.Game.RunUntil(() => rig.World.Scenes.ActiveBuildIndex == BuildIndex.Level);

@@ -55,7 +55,7 @@ public sealed class AlightingSequenceTests
         rig.RunToGameTime(start + 5.1);
         Assert.True(rig.Controller.completePanel.ActiveSelf);
         Assert.False(rig.Controller.loading.ActiveSelf);
-        Assert.False(AdsController.IsFullScreenAdShowing);
+        Assert.False(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.Empty(rig.Values("error", "message"));
     }
 }

@@ -49,7 +49,7 @@ public sealed class RandomInputTests
             }
 
             rig.Step();
-            if (clock.Time > lastGameTime || scenes != lastScenes || AdsController.IsFullScreenAdShowing || rig.World.Ui.LiveButtons().Count > 0)
+            if (clock.Time > lastGameTime || scenes != lastScenes || AdsController.Networks!.Screen.IsFullScreenShowing || rig.World.Ui.LiveButtons().Count > 0)
             {
                 lastProgress = clock.RealTime;
             }

@@ -76,19 +76,19 @@ public sealed class RunWideValuesTests
         first.World.Enter();
         var firstService = AdsController.Instance;
         firstService.ShowInterstitial();
-        Assert.True(AdsController.IsFullScreenAdShowing);
+        Assert.True(AdsController.Networks!.Screen.IsFullScreenShowing);
         var held = first.TimerTexts.Last();
         var counted = second.TimerTexts.Count();
         first.Run(2);
         second.Run(2);
 
-        Assert.False(AdsController.IsFullScreenAdShowing);
+        Assert.False(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.NotSame(firstService, AdsController.Instance);
         Assert.Same(second.World, AdsController.World);
         Assert.Same(second.World, AdsController.Instance.Object.World);
         Assert.True(second.TimerTexts.Count() > counted, "the second world's clock stood under the first world's ad");
         first.World.Enter();
-        Assert.True(AdsController.IsFullScreenAdShowing);
+        Assert.True(AdsController.Networks!.Screen.IsFullScreenShowing);
         Assert.Same(firstService, AdsController.Instance);
         Assert.Equal(held, first.TimerTexts.Last());
     }
