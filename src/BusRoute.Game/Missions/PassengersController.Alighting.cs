@@ -34,6 +34,7 @@ public sealed partial class PassengersController
         PanelSwitch.Hide(gameplayPanel);
         StartRoutine(ChangeDropCam());
         AtStop.Hold();
+        _orbitAhead = true;
         Sounds.DoorChime();
         yield return Wait.Game(0.5);
         AtStop.SetHandlerTrigger("Open");

@@ -60,6 +60,10 @@ public sealed partial class PassengersController : SceneScript, IFirstFrame, IEv
     public Material blue = null!;
     public Material yellow = null!;
     public bool rotateCamera;
+
+    // The final drop holds the bus where the orbit will circle it: the room round it is probed meanwhile.
+    private bool _orbitAhead;
+
     public SceneObject?[]? passengers;
     public Animator?[]? passengerAnimators;
     public int counter;
@@ -104,6 +108,10 @@ public sealed partial class PassengersController : SceneScript, IFirstFrame, IEv
         if (rotateCamera)
         {
             CompletionOrbit.Turn(mainCamera, Object, Clock.DeltaTime);
+        }
+        else if (_orbitAhead)
+        {
+            CompletionOrbit.SurveyAhead(mainCamera, Object);
         }
 
         InteriorOverride.Apply(mainCamera, otherCamera, view);

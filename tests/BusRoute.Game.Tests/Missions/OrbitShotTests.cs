@@ -67,6 +67,41 @@ public sealed class OrbitShotTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Probed_ahead_a_few_ways_a_frame_the_orbit_takes_the_path_it_takes_when_probing_at_once(bool busMovedAfter)
+    {
+        var (direct, directCamera) = Stage(scene => Place(scene, "a kerb with a shelter and buildings"));
+        var (ahead, aheadCamera) = Stage(scene => Place(scene, "a kerb with a shelter and buildings"));
+        using (direct)
+        using (ahead)
+        {
+            for (var frame = 0; frame < 20; frame++)
+            {
+                CompletionOrbit.SurveyAhead(aheadCamera, ahead.Bus);
+                ahead.Step();
+                direct.Step();
+            }
+
+            if (busMovedAfter)
+            {
+                foreach (var rig in new[] { direct, ahead })
+                {
+                    rig.Bus.Position += new Vector3(0f, 0f, 2f);
+                    rig.Step();
+                }
+            }
+
+            for (var frame = 0; frame < 240; frame++)
+            {
+                Orbit(direct, directCamera);
+                Orbit(ahead, aheadCamera);
+                Assert.True(Vector3.Distance(directCamera.Position, aheadCamera.Position) < 1e-4f, $"frame {frame}: {directCamera.Position} against {aheadCamera.Position}");
+            }
+        }
+    }
+
     [Fact]
     public void Walled_in_all_round_the_orbit_still_keeps_out_of_the_walls_and_moves_smoothly()
     {

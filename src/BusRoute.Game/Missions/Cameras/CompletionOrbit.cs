@@ -9,7 +9,8 @@ namespace BusRoute.Game.Missions.Cameras;
 
 /// <summary>
 /// After the level is complete the driving camera circles the bus instead of following it, looking at
-/// the bus's middle. The room round the stop is probed once, as the orbit begins (<see cref="OrbitRoom"/>):
+/// the bus's middle. The room round the stop is probed once (<see cref="OrbitRoom"/>), a few ways a frame
+/// while the bus stands at its last stop (<see cref="SurveyAhead"/>), or at once as the orbit begins:
 /// the camera goes all the way round where there is room all round, else back and forth across the open
 /// side (<see cref="OrbitSweep"/>), coming nearer and rising only where the room asks for it. It starts
 /// on that path as near the driving camera's place as the room allows: a cut, as the switch from the
@@ -24,7 +25,25 @@ public static class CompletionOrbit
     private static readonly Vector3 DefaultBody = new(2.5f, 3.2f, 12f);
     private const float DefaultFieldOfView = 60f;
 
+    // Ways probed a frame ahead of the orbit: the whole circle in a quarter of a second, no frame long.
+    private const int WaysPerFrame = 12;
+
     private static readonly ConditionalWeakTable<SceneObject, Flight> Flights = new();
+    private static readonly ConditionalWeakTable<SceneObject, OrbitRoom.Survey> Surveys = new();
+
+    /// <summary>One frame's share of probing the room round <paramref name="bus"/>, halted, before its orbit begins.</summary>
+    public static void SurveyAhead(SceneObject camera, SceneObject bus)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(bus);
+        if (!Surveys.TryGetValue(camera, out var survey) || survey.BusToWorld != bus.WorldMatrix)
+        {
+            survey = NewSurvey(camera, bus);
+            Surveys.AddOrUpdate(camera, survey);
+        }
+
+        survey.Advance(WaysPerFrame);
+    }
 
     /// <summary>One frame of the orbit round <paramref name="bus"/>; the camera's following is switched off again every frame.</summary>
     public static void Turn(SceneObject camera, SceneObject bus, double frameSeconds)
@@ -37,16 +56,26 @@ public static class CompletionOrbit
         flight.Place(camera);
     }
 
+    private static OrbitRoom.Survey NewSurvey(SceneObject camera, SceneObject bus) => new(
+        camera.World.Physics,
+        BodyOf(bus),
+        bus.WorldMatrix,
+        bus.Position.Y,
+        camera.GetComponent<Camera>()?.FieldOfViewDegrees ?? DefaultFieldOfView);
+
+    private static BoxCollider BodyOf(SceneObject bus) =>
+        bus.GetComponent<BoxCollider>() ?? new BoxCollider { Size = DefaultBody, Center = Vector3.UnitY * (DefaultBody.Y / 2f) };
+
     private sealed class Flight(OrbitRoom room, OrbitSweep sweep, Vector3 middle)
     {
         public double Elapsed { get; set; }
 
         public static Flight Begin(SceneObject camera, SceneObject bus)
         {
-            var body = bus.GetComponent<BoxCollider>() ?? new BoxCollider { Size = DefaultBody, Center = Vector3.UnitY * (DefaultBody.Y / 2f) };
-            var middle = Vector3.Transform(body.Center, bus.WorldMatrix);
-            var fieldOfView = camera.GetComponent<Camera>()?.FieldOfViewDegrees ?? DefaultFieldOfView;
-            var room = OrbitRoom.Probe(camera.World.Physics, body, bus.WorldMatrix, bus.Position.Y, fieldOfView);
+            var middle = Vector3.Transform(BodyOf(bus).Center, bus.WorldMatrix);
+            var survey = Surveys.TryGetValue(camera, out var ahead) && ahead.BusToWorld == bus.WorldMatrix ? ahead : NewSurvey(camera, bus);
+            Surveys.Remove(camera);
+            var room = survey.Finish();
             var offset = camera.Position - middle;
             var yaw = MathF.Atan2(offset.X, offset.Z) * 180f / MathF.PI;
             return new Flight(room, OrbitSweep.Plan(room, yaw, Speed), middle);

@@ -6,7 +6,7 @@ using BusRoute.Game.Vehicles;
 namespace BusRoute.Game.Missions.Cameras;
 
 /// <summary>
-/// The room round a halted bus for a camera circling it, probed once as the orbit begins: every two
+/// The room round a halted bus for a camera circling it, probed once for the orbit: every two
 /// degrees round the bus, how far out the camera may stand and how high, so that nothing solid and no
 /// rise of the ground stands between it and the bus's middle or the corners of its nose and tail, and nothing stands close
 /// beside it either (the ways a few degrees either side are looked at too). The radius and the height
@@ -70,53 +70,94 @@ public sealed class OrbitRoom
     /// </summary>
     public static OrbitRoom Probe(PhysicsWorld physics, BoxCollider body, Matrix4x4 busToWorld, float groundY, float fieldOfView)
     {
-        ArgumentNullException.ThrowIfNull(physics);
-        ArgumentNullException.ThrowIfNull(body);
-        var middle = Vector3.Transform(body.Center, busToWorld);
-        var ends = Ends(body, busToWorld);
-        var corners = Corners(body, busToWorld);
-        var reach = new float[Ways];
-        var raise = new float[Ways];
-        for (var i = 0; i < Ways; i++)
-        {
-            var way = Direction(i);
-            (reach[i], raise[i]) = Best(physics, middle, groundY, way);
+        var survey = new Survey(physics, body, busToWorld, groundY, fieldOfView);
+        survey.Advance(Ways);
+        return survey.Finish();
+    }
 
-            // The whole bus is to be seen, not only its middle: come nearer while a corner of its nose or tail is hidden,
-            // as long as the bus would still fit in the picture.
-            var camera = (middle + (way * reach[i])) with { Y = groundY + Height + raise[i] };
-            while (Fits(corners, middle, way, reach[i] - FanStep, camera.Y, fieldOfView) && !SeesAll(physics, ends, camera))
+    /// <summary>
+    /// The probe taken a few ways at a time, so it can be spread over the frames while the bus stands at its
+    /// last stop instead of costing one long frame as the orbit begins; finished, it is the same room.
+    /// </summary>
+    public sealed class Survey
+    {
+        private readonly PhysicsWorld _physics;
+        private readonly float _groundY;
+        private readonly float _fieldOfView;
+        private readonly Vector3 _middle;
+        private readonly Vector3[] _ends;
+        private readonly Vector3[] _corners;
+        private readonly float[] _reach = new float[Ways];
+        private readonly float[] _raise = new float[Ways];
+        private int _done;
+
+        public Survey(PhysicsWorld physics, BoxCollider body, Matrix4x4 busToWorld, float groundY, float fieldOfView)
+        {
+            ArgumentNullException.ThrowIfNull(physics);
+            ArgumentNullException.ThrowIfNull(body);
+            _physics = physics;
+            _groundY = groundY;
+            _fieldOfView = fieldOfView;
+            BusToWorld = busToWorld;
+            _middle = Vector3.Transform(body.Center, busToWorld);
+            _ends = Ends(body, busToWorld);
+            _corners = Corners(body, busToWorld);
+        }
+
+        /// <summary>Where the bus stood when the survey began; a bus moved since needs a survey of its own.</summary>
+        public Matrix4x4 BusToWorld { get; }
+
+        /// <summary>Probes up to <paramref name="ways"/> more ways round the bus.</summary>
+        public void Advance(int ways)
+        {
+            for (var end = Math.Min(_done + ways, Ways); _done < end; _done++)
             {
-                reach[i] -= FanStep;
-                camera = (middle + (way * reach[i])) with { Y = camera.Y };
+                var i = _done;
+                var way = Direction(i);
+                (_reach[i], _raise[i]) = Best(_physics, _middle, _groundY, way);
+
+                // The whole bus is to be seen, not only its middle: come nearer while a corner of its nose or tail is hidden,
+                // as long as the bus would still fit in the picture.
+                var camera = (_middle + (way * _reach[i])) with { Y = _groundY + Height + _raise[i] };
+                while (Fits(_corners, _middle, way, _reach[i] - FanStep, camera.Y, _fieldOfView) && !SeesAll(_physics, _ends, camera))
+                {
+                    _reach[i] -= FanStep;
+                    camera = (_middle + (way * _reach[i])) with { Y = camera.Y };
+                }
             }
         }
 
-        // Where the camera stands must be clear with its neighbours too: the least reach and the most raise
-        // round it, then no steeper than the slopes allow, never further out nor lower than that.
-        var radius = new float[Ways];
-        var height = new float[Ways];
-        for (var i = 0; i < Ways; i++)
+        /// <summary>The room, with whatever ways are still unprobed probed now.</summary>
+        public OrbitRoom Finish()
         {
-            radius[i] = float.MaxValue;
-            height[i] = float.MinValue;
-            for (var k = -Beside; k <= Beside; k++)
+            Advance(Ways);
+
+            // Where the camera stands must be clear with its neighbours too: the least reach and the most raise
+            // round it, then no steeper than the slopes allow, never further out nor lower than that.
+            var radius = new float[Ways];
+            var height = new float[Ways];
+            for (var i = 0; i < Ways; i++)
             {
-                var j = Wrap(i + k);
-                radius[i] = MathF.Min(radius[i], reach[j]);
-                height[i] = MathF.Max(height[i], raise[j]);
+                radius[i] = float.MaxValue;
+                height[i] = float.MinValue;
+                for (var k = -Beside; k <= Beside; k++)
+                {
+                    var j = Wrap(i + k);
+                    radius[i] = MathF.Min(radius[i], _reach[j]);
+                    height[i] = MathF.Max(height[i], _raise[j]);
+                }
             }
-        }
 
-        radius = Envelope(radius, RadiusSlope, below: true);
-        height = [.. Envelope(height, HeightSlope, below: false).Select(h => groundY + Height + h)];
-        var open = new bool[Ways];
-        for (var i = 0; i < Ways; i++)
-        {
-            open[i] = Fits(corners, middle, Direction(i), radius[i], height[i], fieldOfView) && SeesAll(physics, ends, (middle + (Direction(i) * radius[i])) with { Y = height[i] });
-        }
+            radius = Envelope(radius, RadiusSlope, below: true);
+            height = [.. Envelope(height, HeightSlope, below: false).Select(h => _groundY + Height + h)];
+            var open = new bool[Ways];
+            for (var i = 0; i < Ways; i++)
+            {
+                open[i] = Fits(_corners, _middle, Direction(i), radius[i], height[i], _fieldOfView) && SeesAll(_physics, _ends, (_middle + (Direction(i) * radius[i])) with { Y = height[i] });
+            }
 
-        return new OrbitRoom(radius, height, open);
+            return new OrbitRoom(radius, height, open);
+        }
     }
 
     /// <summary>How far out from the bus's upright axis the camera stands, toward this heading (degrees, as a yaw).</summary>
