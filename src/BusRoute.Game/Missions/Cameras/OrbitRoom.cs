@@ -89,7 +89,11 @@ public sealed class OrbitRoom
         private readonly Vector3[] _corners;
         private readonly float[] _reach = new float[Ways];
         private readonly float[] _raise = new float[Ways];
+        private readonly bool[] _open = new bool[Ways];
+        private float[]? _radius;
+        private float[]? _height;
         private int _done;
+        private int _opened;
 
         public Survey(PhysicsWorld physics, BoxCollider body, Matrix4x4 busToWorld, float groundY, float fieldOfView)
         {
@@ -107,56 +111,66 @@ public sealed class OrbitRoom
         /// <summary>Where the bus stood when the survey began; a bus moved since needs a survey of its own.</summary>
         public Matrix4x4 BusToWorld { get; }
 
-        /// <summary>Probes up to <paramref name="ways"/> more ways round the bus.</summary>
+        /// <summary>Probes up to <paramref name="ways"/> more ways round the bus: first how far and how high, then which are open.</summary>
         public void Advance(int ways)
         {
-            for (var end = Math.Min(_done + ways, Ways); _done < end; _done++)
+            for (var step = 0; step < ways && _opened < Ways; step++)
             {
-                var i = _done;
-                var way = Direction(i);
-                (_reach[i], _raise[i]) = Best(_physics, _middle, _groundY, way);
-
-                // The whole bus is to be seen, not only its middle: come nearer while a corner of its nose or tail is hidden,
-                // as long as the bus would still fit in the picture.
-                var camera = (_middle + (way * _reach[i])) with { Y = _groundY + Height + _raise[i] };
-                while (Fits(_corners, _middle, way, _reach[i] - FanStep, camera.Y, _fieldOfView) && !SeesAll(_physics, _ends, camera))
+                if (_done < Ways)
                 {
-                    _reach[i] -= FanStep;
-                    camera = (_middle + (way * _reach[i])) with { Y = camera.Y };
+                    Reach(_done++);
+                }
+                else
+                {
+                    _radius ??= Radii();
+                    _height ??= Heights();
+                    var i = _opened++;
+                    _open[i] = Fits(_corners, _middle, Direction(i), _radius[i], _height[i], _fieldOfView) && SeesAll(_physics, _ends, (_middle + (Direction(i) * _radius[i])) with { Y = _height[i] });
                 }
             }
         }
 
-        /// <summary>The room, with whatever ways are still unprobed probed now.</summary>
+        /// <summary>The room, with whatever is still unprobed probed now.</summary>
         public OrbitRoom Finish()
         {
-            Advance(Ways);
+            Advance(2 * Ways);
+            return new OrbitRoom(_radius!, _height!, _open);
+        }
 
-            // Where the camera stands must be clear with its neighbours too: the least reach and the most raise
-            // round it, then no steeper than the slopes allow, never further out nor lower than that.
-            var radius = new float[Ways];
-            var height = new float[Ways];
+        private void Reach(int i)
+        {
+            var way = Direction(i);
+            (_reach[i], _raise[i]) = Best(_physics, _middle, _groundY, way);
+
+            // The whole bus is to be seen, not only its middle: come nearer while a corner of its nose or tail is hidden,
+            // as long as the bus would still fit in the picture.
+            var camera = (_middle + (way * _reach[i])) with { Y = _groundY + Height + _raise[i] };
+            while (Fits(_corners, _middle, way, _reach[i] - FanStep, camera.Y, _fieldOfView) && !SeesAll(_physics, _ends, camera))
+            {
+                _reach[i] -= FanStep;
+                camera = (_middle + (way * _reach[i])) with { Y = camera.Y };
+            }
+        }
+
+        // Where the camera stands must be clear with its neighbours too: the least reach and the most raise
+        // round it, then no steeper than the slopes allow, never further out nor lower than that.
+        private float[] Radii() => Envelope(Round(_reach, MathF.Min), RadiusSlope, below: true);
+
+        private float[] Heights() => [.. Envelope(Round(_raise, MathF.Max), HeightSlope, below: false).Select(h => _groundY + Height + h)];
+
+        private static float[] Round(float[] values, Func<float, float, float> pick)
+        {
+            var result = new float[Ways];
             for (var i = 0; i < Ways; i++)
             {
-                radius[i] = float.MaxValue;
-                height[i] = float.MinValue;
+                result[i] = values[i];
                 for (var k = -Beside; k <= Beside; k++)
                 {
-                    var j = Wrap(i + k);
-                    radius[i] = MathF.Min(radius[i], _reach[j]);
-                    height[i] = MathF.Max(height[i], _raise[j]);
+                    result[i] = pick(result[i], values[Wrap(i + k)]);
                 }
             }
 
-            radius = Envelope(radius, RadiusSlope, below: true);
-            height = [.. Envelope(height, HeightSlope, below: false).Select(h => _groundY + Height + h)];
-            var open = new bool[Ways];
-            for (var i = 0; i < Ways; i++)
-            {
-                open[i] = Fits(_corners, _middle, Direction(i), radius[i], height[i], _fieldOfView) && SeesAll(_physics, _ends, (_middle + (Direction(i) * radius[i])) with { Y = height[i] });
-            }
-
-            return new OrbitRoom(radius, height, open);
+            return result;
         }
     }
 
